@@ -1,0 +1,10 @@
+namespace Zigstack.Engine.Animation;
+
+/// <summary>Drives an animated object's nodes while a state plays (a scale pop, a limb swing, a slide).</summary>
+public interface IStateMotion
+{
+    /// <param name="animator">The animator playing the state; resolve nodes through <see cref="Animator.Resolve"/>.</param>
+    /// <param name="time">Seconds since the state was entered, at the animator's speed.</param>
+    /// <param name="normalizedTime">time / duration, 0 for a state without duration; may pass 1 in a looping state.</param>
+    void Apply(Animator animator, float time, float normalizedTime);
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+
+namespace Zigstack.Engine.Input;
+
+/// <summary>
+/// The input of one frame. The host writes raw pointer and key state between frames; the scene's tick
+/// turns it into touches with phases at the start of the frame, so every reader in a frame sees the same.
+/// </summary>
+public sealed class InputState
+{
+    private const int MaxTouches = 4;
+
+    private readonly Touch[] _touches = new Touch[MaxTouches];
+    private readonly PointerFeed[] _feeds = new PointerFeed[MaxTouches];
+    private readonly bool[] _wasDown = new bool[MaxTouches];
+    private readonly Vector2[] _lastPosition = new Vector2[MaxTouches];
+    private bool _backPending;
+
+    public int TouchCount { get; private set; }
+
+    /// <summary>True in the frame in which the back key (Escape) went down.</summary>
+    public bool BackPressed { get; private set; }
+
+    /// <summary>The window size in pixels, for mapping screen positions.</summary>
+    public Vector2 ScreenSize { get; set; } = new(540, 960);
+
+    public Touch GetTouch(int index)
+    {
+        if ((uint)index >= (uint)TouchCount)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index));
+        }
+
+        return _touches[index];
+    }
+
+    /// <summary>Host side: whether pointer <paramref name="finger"/> is down and where, as of now.</summary>
+    public void SetPointer(int finger, bool down, Vector2 position)
+    {
+        if ((uint)finger < MaxTouches)
+        {
+            _feeds[finger] = new PointerFeed(down, position);
+        }
+    }
+
+    /// <summary>Host side: the back key went down since the last frame.</summary>
+    public void PressBack() => _backPending = true;
+
+    /// <summary>Turns the raw state into this frame's touches.</summary>
+    public void BeginFrame()
+    {
+        BackPressed = _backPending;
+        _backPending = false;
+        var count = 0;
+        for (var finger = 0; finger < MaxTouches; finger++)
+        {
+            var feed = _feeds[finger];
+            var was = _wasDown[finger];
+            TouchPhase phase;
+            if (feed.Down && !was)
+            {
+                phase = TouchPhase.Began;
+            }
+            else if (feed.Down)
+            {
+                phase = feed.Position == _lastPosition[finger] ? TouchPhase.Stationary : TouchPhase.Moved;
+            }
+            else if (was)
+            {
+                phase = TouchPhase.Ended;
+            }
+            else
+            {
+                continue;
+            }
+
+            var delta = phase == TouchPhase.Began ? Vector2.Zero : feed.Position - _lastPosition[finger];
+            _touches[count++] = new Touch(finger, phase, feed.Position, delta);
+            _wasDown[finger] = feed.Down;
+            _lastPosition[finger] = feed.Position;
+        }
+
+        TouchCount = count;
+    }
+
+    private readonly record struct PointerFeed(bool Down, Vector2 Position);
+}

@@ -1,0 +1,8 @@
+namespace Zigstack.Engine.Logging;
+
+public enum LogLevel : byte
+{
+    Information,
+    Warning,
+    Error,
+}

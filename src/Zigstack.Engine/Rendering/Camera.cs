@@ -1,0 +1,44 @@
+using System.Numerics;
+using Zigstack.Engine.Scenes;
+
+namespace Zigstack.Engine.Rendering;
+
+/// <summary>A perspective camera looking along its node's forward axis; maps screen points into the world.</summary>
+public sealed class Camera : Component
+{
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    public float Near { get; set; } = 0.1f;
+
+    public float Far { get; set; } = 300f;
+
+    public Color Background { get; set; } = new(0.55f, 0.78f, 0.95f);
+
+    /// <summary>A ray from the camera through a pixel of a screen of the given size (origin top left).</summary>
+    public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 pixel, Vector2 screenSize)
+    {
+        var aspect = screenSize.X / MathF.Max(screenSize.Y, 1f);
+        var tan = MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f);
+        var nx = ((pixel.X / MathF.Max(screenSize.X, 1f)) * 2f) - 1f;
+        var ny = 1f - ((pixel.Y / MathF.Max(screenSize.Y, 1f)) * 2f);
+
+        // The screen's right is the world's +x as the camera sees it (x grows to the right of the view).
+        var local = new Vector3(nx * tan * aspect, ny * tan, 1f);
+        var direction = Vector3.Normalize(Vector3.Transform(local, Transform.Rotation));
+        return (Transform.Position, direction);
+    }
+
+    /// <summary>Where a pixel's ray meets the horizontal plane at <paramref name="height"/>; null when it never does.</summary>
+    public Vector3? ScreenToWorldOnPlane(Vector2 pixel, Vector2 screenSize, float height = 0f)
+    {
+        var (origin, direction) = ScreenPointToRay(pixel, screenSize);
+        if (MathF.Abs(direction.Y) < 1e-6f)
+        {
+            return null;
+        }
+
+        var t = (height - origin.Y) / direction.Y;
+        return t < 0f ? null : origin + (direction * t);
+    }
+}

@@ -1,0 +1,102 @@
+using Zigstack.Engine.Scenes;
+
+namespace Zigstack.Engine.Routines;
+
+/// <summary>Steps the scene's routines once per frame, each when its wait is over.</summary>
+public sealed class RoutineRunner
+{
+    private readonly Scene _scene;
+    private readonly List<Routine> _routines = [];
+    private bool _hasStopped;
+
+    internal RoutineRunner(Scene scene) => _scene = scene;
+
+    public int Count => _routines.Count;
+
+    /// <summary>Runs the routine's first step at once, up to its first wait.</summary>
+    public Routine Start(Component owner, IEnumerator<Wait> steps)
+    {
+        var routine = new Routine(owner, steps) { LastFrame = _scene.Time.FrameCount };
+        _routines.Add(routine);
+        Advance(routine);
+        return routine;
+    }
+
+    public void Stop(Routine routine)
+    {
+        if (routine.IsRunning)
+        {
+            routine.IsRunning = false;
+            _hasStopped = true;
+        }
+    }
+
+    public void StopAll(Component owner)
+    {
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            if (_routines[i].Owner == owner)
+            {
+                Stop(_routines[i]);
+            }
+        }
+    }
+
+    internal void Step()
+    {
+        var now = _scene.Time.TimeSinceStart;
+        var frame = _scene.Time.FrameCount;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var routine = _routines[i];
+            if (!routine.IsRunning || routine.LastFrame == frame)
+            {
+                continue;
+            }
+
+            if (!routine.Owner.SceneObject.ActiveInHierarchy)
+            {
+                // Deactivating the owner's object ends its routines, as destroying it does.
+                Stop(routine);
+                continue;
+            }
+
+            if (now + 1e-9 < routine.ResumeAt)
+            {
+                continue;
+            }
+
+            routine.LastFrame = frame;
+            Advance(routine);
+        }
+
+        if (_hasStopped)
+        {
+            _routines.RemoveAll(static r => !r.IsRunning);
+            _hasStopped = false;
+        }
+    }
+
+    private void Advance(Routine routine)
+    {
+        bool more;
+        try
+        {
+            more = routine.Steps.MoveNext();
+        }
+        catch (Exception e)
+        {
+            _scene.ReportException(e, $"routine of {routine.Owner.GetType().Name} on '{routine.Owner.SceneObject.Name}'");
+            more = false;
+        }
+
+        if (!more)
+        {
+            Stop(routine);
+            return;
+        }
+
+        var wait = routine.Steps.Current ?? Wait.NextFrame;
+        routine.ResumeAt = _scene.Time.TimeSinceStart + wait.Seconds;
+    }
+}

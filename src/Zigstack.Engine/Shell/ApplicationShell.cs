@@ -1,0 +1,30 @@
+namespace Zigstack.Engine.Shell;
+
+/// <summary>What the game asks of the application: frame rates, version, quitting, the clock and the data folder.</summary>
+public sealed class ApplicationShell
+{
+    public ApplicationShell(string dataFolder, string version, IClock? clock = null)
+    {
+        DataFolder = dataFolder;
+        Version = version;
+        Clock = clock ?? new SystemClock();
+    }
+
+    public string DataFolder { get; }
+
+    public string Version { get; }
+
+    public IClock Clock { get; }
+
+    public DateTime Now => Clock.Now;
+
+    /// <summary>The display's refresh rate in hertz, as the host reads it.</summary>
+    public int RefreshRate { get; set; } = 60;
+
+    /// <summary>The frame rate the game asks the host for; 0 or less leaves it to the host.</summary>
+    public int TargetFrameRate { get; set; } = -1;
+
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+}

@@ -1,0 +1,18 @@
+using Zigstack.Engine.Shell;
+
+namespace Core;
+
+/// <summary>What a host decides before the game boots.</summary>
+public sealed class GameSessionOptions
+{
+    public required string DataFolder { get; init; }
+
+    public string Version { get; init; } = "1.0";
+
+    /// <summary>Seeds the gameplay random generator so a run can be repeated; null seeds from the clock.</summary>
+    public int? Seed { get; init; }
+
+    public IClock? Clock { get; init; }
+
+    public int RefreshRate { get; init; } = 60;
+}
