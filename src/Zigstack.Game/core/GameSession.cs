@@ -30,6 +30,7 @@ public sealed class GameSession
     public static GameSession Boot(GameSessionOptions options, Log log)
     {
         Directory.CreateDirectory(options.DataFolder);
+        StaticState.ResetAll();
         var scene = new Scene(log);
         var preferences = new PreferenceStore(Path.Combine(options.DataFolder, "preferences.json"), log);
         var shell = new ApplicationShell(options.DataFolder, options.Version, options.Clock) { RefreshRate = options.RefreshRate };
