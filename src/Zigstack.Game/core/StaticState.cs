@@ -17,5 +17,6 @@ internal static class StaticState
         PlayerStartPosition.ResetForBoot();
         GarbageObjectCollector.ResetForBoot();
         GoogleAdMobService.ResetForBoot();
+        RunStatistics.ResetForBoot();
     }
 }

@@ -1,0 +1,97 @@
+namespace Core;
+
+/// <summary>
+/// Figures of a run for the host's report: per level, advertisements, sounds, analytics and clicks.
+/// Subsystems count into it; nothing in the game reads it back.
+/// </summary>
+public static class RunStatistics
+{
+    private static readonly List<LevelStatistics> _levels = [];
+    private static readonly Dictionary<string, int> _clicks = new(StringComparer.Ordinal);
+
+    public static IReadOnlyList<LevelStatistics> Levels => _levels;
+
+    public static IReadOnlyDictionary<string, int> Clicks => _clicks;
+
+    /// <summary>The level being built or played, or null before the first one.</summary>
+    public static LevelStatistics? Current => _levels.Count == 0 ? null : _levels[^1];
+
+    public static int LevelsCompleted { get; private set; }
+
+    public static int BannersShown { get; set; }
+
+    public static int InterstitialsShown { get; set; }
+
+    public static int RewardedShown { get; set; }
+
+    public static int RewardedEarned { get; set; }
+
+    public static int SoundsPlayed { get; set; }
+
+    public static int AnalyticsEvents { get; set; }
+
+    /// <summary>Starts the figures of a newly built level; a rebuild of an unplayed level replaces its entry.</summary>
+    public static LevelStatistics BeginLevel(int level, int blocks)
+    {
+        if (Current is { Completed: false } open)
+        {
+            _levels.Remove(open);
+        }
+
+        var stats = new LevelStatistics(level, blocks);
+        _levels.Add(stats);
+        return stats;
+    }
+
+    public static void CompleteLevel(int score, float seconds)
+    {
+        if (Current is not { Completed: false } stats)
+        {
+            return;
+        }
+
+        stats.Score = score;
+        stats.Seconds = seconds;
+        stats.Completed = true;
+        LevelsCompleted++;
+    }
+
+    public static void CountClick(string buttonClass) =>
+        _clicks[buttonClass] = _clicks.GetValueOrDefault(buttonClass) + 1;
+
+    internal static void ResetForBoot()
+    {
+        _levels.Clear();
+        _clicks.Clear();
+        LevelsCompleted = 0;
+        BannersShown = 0;
+        InterstitialsShown = 0;
+        RewardedShown = 0;
+        RewardedEarned = 0;
+        SoundsPlayed = 0;
+        AnalyticsEvents = 0;
+    }
+}
+
+/// <summary>One level's figures, as the report writes them.</summary>
+public sealed class LevelStatistics(int level, int blocks)
+{
+    public int Level { get; } = level;
+
+    public int Blocks { get; } = blocks;
+
+    public int BoxesSpawned { get; set; }
+
+    public int BoxesCollected { get; set; }
+
+    public int Merges { get; set; }
+
+    /// <summary>Boxes delivered per tier slot.</summary>
+    public int[] DeliveredPerTier { get; } = new int[3];
+
+    public int Score { get; set; }
+
+    public float Seconds { get; set; }
+
+    public bool Completed { get; set; }
+}
