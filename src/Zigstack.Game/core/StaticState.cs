@@ -18,5 +18,6 @@ internal static class StaticState
         GarbageObjectCollector.ResetForBoot();
         GoogleAdMobService.ResetForBoot();
         RunStatistics.ResetForBoot();
+        Master.Scripts.Game.Player.InputManager.ResetForBoot();
     }
 }
