@@ -18,16 +18,16 @@ internal static class PlayerContent
                 template = PlayerTemplate.Create(),
                 velocity = Positive(file, "velocity"),
                 angleSpeed = Positive(file, "angleSpeed"),
-                maxTurnAngle = file.Float("maxTurnAngle", 0f, 90f),
+                maxTurnAngle = Positive(file, "maxTurnAngle", max: 90f),
                 cargoCapacity = file.Int("cargoCapacity", min: 1),
                 tierScale = file.Float("tierScale", min: 0f),
             };
         }
     }
 
-    private static float Positive(ContentFile file, string field)
+    private static float Positive(ContentFile file, string field, float max = float.MaxValue)
     {
-        var value = file.Float(field);
+        var value = file.Float(field, max: max);
         return value > 0f ? value : throw file.Error(field, $"must be greater than 0 (is {value.ToString(System.Globalization.CultureInfo.InvariantCulture)})");
     }
 }

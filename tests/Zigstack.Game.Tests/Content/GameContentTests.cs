@@ -38,6 +38,7 @@ public sealed class GameContentTests
     [InlineData("\"velocity\": 7.5", "\"velocity\": -2", "field 'velocity'")]
     [InlineData("\"angleSpeed\": 12", "\"angleSpeed\": \"fast\"", "field 'angleSpeed'")]
     [InlineData("\"maxTurnAngle\": 40", "\"maxTurnAngle\": 120", "field 'maxTurnAngle'")]
+    [InlineData("\"maxTurnAngle\": 40", "\"maxTurnAngle\": 0", "field 'maxTurnAngle'")]
     [InlineData("\"cargoCapacity\": 8", "\"cargoCapacity\": 0", "field 'cargoCapacity'")]
     [InlineData("\"cargoCapacity\": 8", "\"cargoCapacity\": 2.5", "field 'cargoCapacity'")]
     [InlineData(", \"tierScale\": 0.25", "", "field 'tierScale': is missing")]

@@ -105,6 +105,20 @@ public sealed class RuntimeUpdateTests
         Assert.Equal(before, RuntimeUpdate.Count);
     }
 
+    [Fact]
+    public void A_failing_system_is_logged_and_the_pass_goes_on()
+    {
+        using var game = TestSession.Started();
+        _a.Once = () => throw new InvalidOperationException("broken");
+        Register(_a, _b);
+
+        game.Tick();
+
+        Assert.Equal(["A", "B"], _trace);
+        Assert.Equal(1, game.Session.Scene.ExceptionCount);
+        Assert.Equal(1, game.Log.Errors);
+    }
+
     private static void Register(params RunProbe[] systems)
     {
         foreach (var s in systems)
