@@ -17,7 +17,12 @@ public sealed class BootstrapTests
     {
         using var game = new TestSession();
         var starts = 0;
-        onStateStart += () => starts++;
+        var levelAtStart = 0;
+        onStateStart += () =>
+        {
+            starts++;
+            levelAtStart = Progress.GameLevel;
+        };
 
         Assert.NotNull(RuntimeData.PlayerSettings);
         Assert.NotNull(RuntimeData.CargoesSettings);
@@ -37,7 +42,7 @@ public sealed class BootstrapTests
         Assert.Equal("[GAME]", Player.Transform.Parent!.SceneObject.Name);
         Assert.Equal(PlayerStartPosition.Position, Player.Transform.Position);
         Assert.Equal(Quaternion.Identity, Player.Transform.Rotation);
-        Assert.True(Progress.GameLevel >= 1, "the saved level is loaded before the level is built");
+        Assert.True(levelAtStart >= 1, "the saved level is loaded before Start builds the level");
 
         game.Tick(10);
         Assert.Equal(State.Start, CurrentState);
