@@ -188,16 +188,24 @@ public sealed class DataEncoderTests : IDisposable
     [Fact]
     public void A_failed_write_of_bytes_warns_but_a_failed_write_of_a_string_reaches_the_caller()
     {
-        DataEncoder.WriteToFile("7B7D");
-        Directory.Delete(_game.DataFolder, recursive: true);
-        Directory.CreateDirectory(_game.DataFolder);
+        // A folder standing where the save file belongs cannot be replaced by a file.
         Directory.CreateDirectory(SaveFile);
 
         DataEncoder.WriteToFile([0x7B, 0x7D]);
         Assert.Equal([(LogLevel.Warning, "DataEncoder.WriteToFile() Wrong format!")], _game.LogLines.Lines);
 
         Assert.ThrowsAny<IOException>(() => DataEncoder.WriteToFile("7B7D"));
-        Assert.Empty(Directory.GetFiles(_game.DataFolder));
+        Assert.Empty(Directory.GetFiles(_game.DataFolder, "SVGDT*"));
+    }
+
+    [Fact]
+    public void A_write_into_a_missing_folder_reports_that_folder_to_the_caller()
+    {
+        Directory.Delete(_game.DataFolder, recursive: true);
+
+        Assert.Throws<DirectoryNotFoundException>(() => DataEncoder.WriteToFile("7B7D"));
+        DataEncoder.WriteToFile([0x7B, 0x7D]);
+        Assert.Equal([(LogLevel.Warning, "DataEncoder.WriteToFile() Wrong format!")], _game.LogLines.Lines);
     }
 
     private static string Hex(string json) => Convert.ToHexString(System.Text.Encoding.UTF8.GetBytes(json));
