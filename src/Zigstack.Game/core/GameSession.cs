@@ -1,10 +1,9 @@
-using System.Numerics;
+using Utilities;
 using Zigstack.Engine.Logging;
-using Zigstack.Engine.Mathematics;
 using Zigstack.Engine.Preferences;
-using Zigstack.Engine.Rendering;
 using Zigstack.Engine.Scenes;
 using Zigstack.Engine.Shell;
+using Zigstack.Game.Content;
 
 namespace Core;
 
@@ -26,32 +25,26 @@ public sealed class GameSession
 
     public Log Log => Scene.Log;
 
-    /// <summary>Boots the one scene: every creation step runs before the first frame.</summary>
+    /// <summary>
+    /// Boots the one scene: statics cleared, content loaded, every object built and every creation step run
+    /// before the first frame. Bad content throws a <see cref="ContentException"/> naming file, field and entry.
+    /// </summary>
     public static GameSession Boot(GameSessionOptions options, Log log)
     {
         Directory.CreateDirectory(options.DataFolder);
         StaticState.ResetAll();
+        if (options.Seed is { } seed)
+        {
+            Probabilities.Seed(seed);
+        }
+
         var scene = new Scene(log);
         var preferences = new PreferenceStore(Path.Combine(options.DataFolder, "preferences.json"), log);
         var shell = new ApplicationShell(options.DataFolder, options.Version, options.Clock) { RefreshRate = options.RefreshRate };
         Platform.Reset(scene, preferences, shell);
 
-        // Placeholder scene until the game's own content is built here.
-        scene.Build(s =>
-        {
-            var camera = s.CreateObject("Main Camera");
-            camera.AddComponent<Camera>();
-            camera.Transform.SetPositionAndRotation(new Vector3(0, 9, -10), Rotations.Euler(35, 0, 0));
-            var light = s.CreateObject("Sun");
-            light.AddComponent<Light>();
-            light.Transform.Rotation = Rotations.Euler(50, -30, 0);
-            var ground = s.CreateObject("Ground");
-            ground.AddComponent<MeshRenderer>().Material = new Material("Road", new Color(0.35f, 0.36f, 0.4f));
-            ground.Transform.LocalScale = new Vector3(8, 0.2f, 60);
-            var box = s.CreateObject("Box");
-            box.AddComponent<MeshRenderer>().Material = new Material("Green", new Color(0.3f, 0.8f, 0.35f));
-            box.Transform.Position = new Vector3(0, 0.6f, 2);
-        });
+        var content = GameContent.Load();
+        scene.Build(s => GameScene.Build(s, content));
         return new GameSession(scene, preferences, shell);
     }
 

@@ -1,3 +1,4 @@
+using Utilities;
 using Zigstack.Engine.Scenes;
 
 namespace Core;
@@ -17,19 +18,7 @@ public sealed class GarbageObjectCollector : Component
     }
 
     /// <summary>Destroys every parked object at the end of the frame.</summary>
-    public static void Clear()
-    {
-        if (_transform is null)
-        {
-            return;
-        }
-
-        for (var i = 0; i < _transform.ChildCount; i++)
-        {
-            var child = _transform.GetChild(i).SceneObject;
-            child.Scene?.Destroy(child);
-        }
-    }
+    public static void Clear() => Hierarchy.RemoveChildObjects(_transform);
 
     internal static int Count => _transform?.ChildCount ?? 0;
 

@@ -1,5 +1,6 @@
 using Master.Scripts.Game;
 using Master.Scripts.SDK;
+using Utilities;
 
 namespace Core;
 
@@ -19,5 +20,6 @@ internal static class StaticState
         GoogleAdMobService.ResetForBoot();
         RunStatistics.ResetForBoot();
         Master.Scripts.Game.Player.InputManager.ResetForBoot();
+        Probabilities.ResetForBoot();
     }
 }

@@ -1,0 +1,14 @@
+using Zigstack.Engine.Scenes;
+
+namespace Zigstack.Game.Content;
+
+/// <summary>The one scene of the game, put together from small builders; each adds its own objects.</summary>
+internal static class GameScene
+{
+    public static void Build(Scene scene, GameContent content)
+    {
+        BootstrapObjects.Build(scene, content);
+        CameraAndLight.Build(scene);
+        TemporaryGround.Build(scene);
+    }
+}

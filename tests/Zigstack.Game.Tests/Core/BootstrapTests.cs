@@ -1,0 +1,140 @@
+using System.Numerics;
+using Core;
+using Master.Scripts.Game;
+using Master.Scripts.Game.Player;
+using Utilities;
+using Zigstack.Game.Tests.Support;
+using static Master.Scripts.Game.RuntimeData;
+using Progress = Master.Scripts.Game.GameSettings;
+
+namespace Zigstack.Game.Tests.Core;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class BootstrapTests
+{
+    [Fact]
+    public void Boot_runs_every_creation_step_and_the_first_frame_enters_start_with_the_player()
+    {
+        using var game = new TestSession();
+        var starts = 0;
+        var levelAtStart = 0;
+        onStateStart += () =>
+        {
+            starts++;
+            levelAtStart = Progress.GameLevel;
+        };
+
+        Assert.NotNull(RuntimeData.PlayerSettings);
+        Assert.NotNull(RuntimeData.CargoesSettings);
+        Assert.NotNull(RuntimeData.LevelSettings);
+        Assert.NotNull(RuntimeData.GameSettings);
+        Assert.NotNull(RuntimeData.ShopSettings);
+        Assert.NotNull(RuntimeData.LevelManager);
+        Assert.Null(Player);
+        Assert.Equal(game.Session.Shell.RefreshRate, game.Session.Shell.TargetFrameRate);
+
+        game.Tick();
+
+        Assert.Equal(1, starts);
+        Assert.Equal(State.Start, CurrentState);
+        Assert.NotNull(Player);
+        Assert.Equal("[PLAYER]", Player.SceneObject.Name);
+        Assert.Equal("[GAME]", Player.Transform.Parent!.SceneObject.Name);
+        Assert.Equal(PlayerStartPosition.Position, Player.Transform.Position);
+        Assert.Equal(Quaternion.Identity, Player.Transform.Rotation);
+        Assert.True(levelAtStart >= 1, "the saved level is loaded before Start builds the level");
+
+        game.Tick(10);
+        Assert.Equal(State.Start, CurrentState);
+        Assert.Equal(0, game.Session.Scene.ExceptionCount);
+        Assert.Equal(0, game.Log.Errors);
+    }
+
+    [Fact]
+    public void The_scene_holds_the_bootstrap_objects_the_camera_and_the_light()
+    {
+        using var game = new TestSession();
+        var scene = game.Session.Scene;
+        foreach (var name in new[] { "[GAME]", "PlayerStart", "[GARBAGE]", "[LEVEL]", "Main Camera", "Directional Light" })
+        {
+            Assert.NotNull(scene.FindRoot(name));
+        }
+
+        var camera = scene.FindRoot("Main Camera")!.Transform;
+        Assert.True(camera.Position.Y > 0 && camera.Position.Z < PlayerStartPosition.Position.Z, "behind and above the start");
+        Assert.True(camera.Forward.Z > 0.5f && camera.Forward.Y < 0f, "looking down the road");
+    }
+
+    [Fact]
+    public void A_seeded_boot_repeats_the_gameplay_draws()
+    {
+        int[] Draws(int seed)
+        {
+            using var game = new TestSession(seed);
+            var draws = new int[8];
+            for (var i = 0; i < draws.Length; i++)
+            {
+                draws[i] = Probabilities.GetRndBetween(0, 1000);
+            }
+
+            return draws;
+        }
+
+        Assert.Equal(Draws(7), Draws(7));
+        Assert.NotEqual(Draws(7), Draws(8));
+    }
+
+    [Fact]
+    public void Arrival_stops_the_game_in_the_same_frame_and_finishes_it_once_the_delay_has_accumulated()
+    {
+        using var game = TestSession.Started();
+        ChangeState(State.PlayGame);
+        var trace = new List<string>();
+        // Arrival reported from inside the pass by a system that stays registered, so the timer appended
+        // behind it runs in the arrival frame too (a system removing itself first would skip it there).
+        var arrival = new RunProbe("arrival", trace) { Once = PlayerReachFinalPosition };
+        RuntimeUpdate.AddSystem(arrival);
+
+        game.Tick();
+        Assert.Equal(State.StopGame, CurrentState);
+
+        var finishFrame = TestSession.FramesUntil(GameManager.EndGameDelay);
+        for (var frame = 2; frame < finishFrame; frame++)
+        {
+            game.Tick();
+            Assert.Equal(State.StopGame, CurrentState);
+        }
+
+        game.Tick();
+        Assert.Equal(State.Finish, CurrentState);
+        Assert.Equal(State.StopGame, PreviousState);
+    }
+
+    [Fact]
+    public void A_reload_resets_the_player_and_clears_parked_objects_only_after_the_delay()
+    {
+        using var game = TestSession.Started();
+        var parked = game.Session.Scene.CreateObject("Parked box");
+        parked.Transform.Position = new Vector3(1.5f, 0.5f, 30f);
+        GarbageObjectCollector.AddToGarbage(parked);
+        Assert.Equal("[GARBAGE]", parked.Transform.Parent!.SceneObject.Name);
+        Assert.Equal(new Vector3(1.5f, 0.5f, 30f), parked.Transform.Position);
+        var player = Player;
+
+        ChangeState(State.ReloadGame);
+
+        var resetFrame = TestSession.FramesUntil(GameManager.ReloadGameDelay);
+        for (var frame = 1; frame < resetFrame; frame++)
+        {
+            game.Tick();
+            Assert.False(parked.IsDestroying);
+            Assert.True(parked.ActiveInHierarchy);
+        }
+
+        game.Tick();
+        Assert.True(parked.IsDestroyed);
+        Assert.Equal(0, GarbageObjectCollector.Count);
+        Assert.Same(player, Player);
+        Assert.False(player.SceneObject.IsDestroying);
+    }
+}

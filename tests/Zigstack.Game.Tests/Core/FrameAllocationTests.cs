@@ -1,0 +1,26 @@
+using Master.Scripts.Game;
+using Zigstack.Game.Tests.Support;
+
+namespace Zigstack.Game.Tests.Core;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class FrameAllocationTests
+{
+    [Fact]
+    public void Steady_frames_with_running_timers_allocate_nothing()
+    {
+        using var game = TestSession.Started();
+        var trace = new List<string>(capacity: 1000);
+        var probe = new RunProbe("steady", trace);
+        RuntimeUpdate.AddSystem(probe);
+        RuntimeData.ChangeState(RuntimeData.State.ReloadGame);
+        game.Tick(5);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Tick(10);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(15, trace.Count);
+    }
+}

@@ -1,0 +1,70 @@
+using Core;
+using Zigstack.Engine.Logging;
+
+namespace Zigstack.Game.Tests.Support;
+
+/// <summary>
+/// A booted headless game in a temporary data folder, ticking fixed 1/60 s frames. The log is captured;
+/// the folder is removed on dispose.
+/// </summary>
+public sealed class TestSession : IDisposable
+{
+    public const float FrameTime = 1f / 60f;
+
+    public TestSession(int? seed = null)
+    {
+        DataFolder = Path.Combine(Path.GetTempPath(), "zigstack-tests", Guid.NewGuid().ToString("N"));
+        Log.AddSink(LogLines);
+        Session = GameSession.Boot(new GameSessionOptions { DataFolder = DataFolder, Seed = seed }, Log);
+    }
+
+    public string DataFolder { get; }
+
+    public Log Log { get; } = new();
+
+    public MemoryLogSink LogLines { get; } = new();
+
+    public GameSession Session { get; }
+
+    /// <summary>Boots and runs the first frame, so the game has entered Start.</summary>
+    public static TestSession Started(int? seed = null)
+    {
+        var session = new TestSession(seed);
+        session.Tick();
+        return session;
+    }
+
+    public void Tick(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Session.Tick(FrameTime);
+        }
+    }
+
+    /// <summary>How many frames of <see cref="FrameTime"/> a float accumulator needs to reach <paramref name="seconds"/>.</summary>
+    public static int FramesUntil(float seconds)
+    {
+        var accumulated = 0f;
+        var frames = 0;
+        while (accumulated < seconds)
+        {
+            accumulated += FrameTime;
+            frames++;
+        }
+
+        return frames;
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is harmless.
+        }
+    }
+}
