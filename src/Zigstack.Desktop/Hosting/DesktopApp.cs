@@ -1,5 +1,6 @@
 using Core;
 using Zigstack.Desktop.CommandLine;
+using Zigstack.Desktop.Rendering;
 using Zigstack.Desktop.Reporting;
 using Zigstack.Engine.Logging;
 using Zigstack.Engine.Shell;
@@ -63,6 +64,7 @@ public static class DesktopApp
             return Fail(bootError!);
         }
 
+        AddOverlays(windowSession, window.Overlays);
         var windowRecorder = new FrameRecorder(options.Frames ?? WindowSampleCapacity);
         var ok = window.Run(
             windowSession,
@@ -72,6 +74,14 @@ public static class DesktopApp
             options.ScreenshotFrame,
             log);
         return Finish(windowSession, windowRecorder, options, ok);
+    }
+
+    /// <summary>What is drawn over the 3D scene, bottom first: the UI, then the ad cards above it.</summary>
+    private static void AddOverlays(GameSession session, OverlayStack overlays)
+    {
+        // No overlay exists yet; the UI and ad-card renderers register here when they are built.
+        _ = session;
+        _ = overlays;
     }
 
     private static GameSession? Boot(CommandLineOptions options, string dataFolder, int refreshRate, Log log, out string? error)
