@@ -3,9 +3,29 @@ using Raylib_cs;
 
 namespace Zigstack.Desktop.Rendering;
 
-/// <summary>One lambert shader for every mesh: a directional light, ambient, emission, texture times colour.</summary>
-internal sealed class LambertShader : IDisposable
+/// <summary>
+/// The lambert shading of every mesh: a directional light, ambient, emission, texture times colour. One
+/// variant draws a single mesh per call, the other many copies of a mesh with one material per call.
+/// </summary>
+internal sealed unsafe class LambertShader : IDisposable
 {
+    private const string InstancedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -57,9 +77,15 @@ internal sealed class LambertShader : IDisposable
     private float _lastEmission = float.NaN;
     private int _lastUnlit = -1;
 
-    public LambertShader()
+    public LambertShader(bool instanced)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
+        if (instanced)
+        {
+            // raylib 5.5 sends instance matrices to the attribute named by the model-matrix slot.
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        }
+
         _lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _ambient = Raylib.GetShaderLocation(Shader, "ambient");

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Zigstack.Engine.Rendering;
 using Zigstack.Engine.Scenes;
@@ -9,7 +11,8 @@ namespace Zigstack.Desktop.Rendering;
 
 /// <summary>
 /// Draws the scene's mesh renderers and particles from its camera, lit by its first light. Walks the
-/// hierarchy each frame into reused lists (inactive branches are skipped), then draws mesh by mesh.
+/// hierarchy each frame into reused lists (inactive branches are skipped), then draws mesh by mesh,
+/// one instanced call for each material that many renderers share.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -18,10 +21,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<MeshRenderer>[] _byMesh = new List<MeshRenderer>[PrimitiveMeshes.Count];
     private readonly List<ParticleEffect> _effects = new(32);
     private readonly PrimitiveMeshes _meshes = new();
-    private readonly LambertShader _shader = new();
+    private const int InstancingThreshold = 4;
+
+    private readonly LambertShader _shader = new(instanced: false);
+    private readonly LambertShader _instancedShader = new(instanced: true);
+    // A cached delegate: sorting with an IComparer would wrap it in a new delegate every frame.
+    private static readonly Comparison<MeshRenderer> _materialOrder = CompareMaterials;
     private readonly TextureCache _textures = new();
     private readonly Texture2D _white;
     private Raylib_cs.Material _material;
+    private Raylib_cs.Material _instancedMaterial;
+    private Matrix4x4[] _instances = new Matrix4x4[256];
     private EngineCamera? _camera;
     private Light? _light;
 
@@ -35,6 +45,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        _instancedMaterial = Raylib.LoadMaterialDefault();
+        _instancedMaterial.Shader = _instancedShader.Shader;
     }
 
     /// <summary>Mesh renderers drawn in the last frame, for the frame-rate overlay and tests.</summary>
@@ -67,12 +79,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var mesh = 0; mesh < _byMesh.Length; mesh++)
         {
             var list = _byMesh[mesh];
-            var gpuMesh = _meshes.Get((PrimitiveMesh)mesh);
-            for (var i = 0; i < list.Count; i++)
-            {
-                DrawRenderer(list[i], gpuMesh);
-                drawn++;
-            }
+            drawn += list.Count;
+            DrawMeshGroup(list, (PrimitiveMesh)mesh);
         }
 
         DrawParticles();
@@ -87,6 +95,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _textures.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
+        _instancedShader.Dispose();
     }
 
     private void Collect(Scene scene)
@@ -154,17 +163,66 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var c = _light.Color;
         var a = _light.Ambient;
-        _shader.SetLight(_light.Direction, new Vector3(c.R, c.G, c.B) * _light.Intensity, new Vector3(a.R, a.G, a.B));
+        var color = new Vector3(c.R, c.G, c.B) * _light.Intensity;
+        var ambient = new Vector3(a.R, a.G, a.B);
+        _shader.SetLight(_light.Direction, color, ambient);
+        _instancedShader.SetLight(_light.Direction, color, ambient);
     }
 
-    private void DrawRenderer(MeshRenderer renderer, Mesh mesh)
+    /// <summary>Renderers of one mesh: runs that share a material go in one instanced call, the rest one by one.</summary>
+    private void DrawMeshGroup(List<MeshRenderer> list, PrimitiveMesh kind)
     {
-        EngineMaterial material = renderer.Material!;
-        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        var mesh = _meshes.Get(kind);
+        CollectionsMarshal.AsSpan(list).Sort(_materialOrder);
+        var start = 0;
+        while (start < list.Count)
+        {
+            var material = list[start].Material!;
+            var end = start + 1;
+            while (end < list.Count && ReferenceEquals(list[end].Material, material))
+            {
+                end++;
+            }
+
+            if (end - start >= InstancingThreshold)
+            {
+                DrawInstanced(list, start, end - start, mesh, kind, material);
+            }
+            else
+            {
+                for (var i = start; i < end; i++)
+                {
+                    ApplyMaterial(ref _material, _shader, material);
+                    Raylib.DrawMesh(mesh, _material, PrimitiveMeshes.ModelMatrix(kind, list[i].Transform.LocalToWorld));
+                }
+            }
+
+            start = end;
+        }
+    }
+
+    private void DrawInstanced(List<MeshRenderer> list, int start, int count, Mesh mesh, PrimitiveMesh kind, EngineMaterial material)
+    {
+        if (_instances.Length < count)
+        {
+            _instances = new Matrix4x4[Math.Max(count, _instances.Length * 2)];
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            _instances[i] = PrimitiveMeshes.ModelMatrix(kind, list[start + i].Transform.LocalToWorld);
+        }
+
+        ApplyMaterial(ref _instancedMaterial, _instancedShader, material);
+        Raylib.DrawMeshInstanced(mesh, _instancedMaterial, _instances, count);
+    }
+
+    private void ApplyMaterial(ref Raylib_cs.Material target, LambertShader shader, EngineMaterial material)
+    {
+        var map = &target.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = RaylibColor.From(material.Color);
         map->Texture = material.Texture is null ? _white : _textures.Get(material.Texture);
-        _shader.SetSurface(material.Emission, material.Unlit);
-        Raylib.DrawMesh(mesh, _material, PrimitiveMeshes.ModelMatrix(renderer.Mesh, renderer.Transform.LocalToWorld));
+        shader.SetSurface(material.Emission, material.Unlit);
     }
 
     private void DrawParticles()
@@ -185,4 +243,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
     }
+
+    /// <summary>Brings renderers that share a material next to each other; the order among materials does not matter.</summary>
+    private static int CompareMaterials(MeshRenderer x, MeshRenderer y) =>
+        RuntimeHelpers.GetHashCode(x.Material).CompareTo(RuntimeHelpers.GetHashCode(y.Material));
 }
