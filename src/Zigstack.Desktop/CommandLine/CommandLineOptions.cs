@@ -1,0 +1,28 @@
+namespace Zigstack.Desktop.CommandLine;
+
+/// <summary>What the command line asked for; null means the option was not given.</summary>
+public sealed record CommandLineOptions
+{
+    public const int DefaultScreenshotFrame = 120;
+
+    public bool Headless { get; init; }
+
+    /// <summary>Kept for the bot that will play the game; the hosts do not act on it yet.</summary>
+    public bool Autoplay { get; init; }
+
+    public int? Levels { get; init; }
+
+    public int? Frames { get; init; }
+
+    public int? Seed { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public int ScreenshotFrame { get; init; } = DefaultScreenshotFrame;
+
+    public string? ReportPath { get; init; }
+
+    public bool ShowHelp { get; init; }
+}

@@ -1,0 +1,33 @@
+using Raylib_cs;
+using Zigstack.Engine.Logging;
+
+namespace Zigstack.Desktop.Hosting;
+
+/// <summary>Saves what has been drawn this frame to any path (TakeScreenshot only writes into the working folder).</summary>
+internal static class Screenshot
+{
+    /// <summary>Call after drawing and before EndDrawing, while the frame is still in the back buffer.</summary>
+    public static bool Save(string path, Log log)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        var image = Raylib.LoadImageFromScreen();
+        var ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (ok)
+        {
+            log.Info($"Screenshot.Save() Wrote {path}");
+        }
+        else
+        {
+            log.Error($"Screenshot.Save() Could not write {path}");
+        }
+
+        return ok;
+    }
+}

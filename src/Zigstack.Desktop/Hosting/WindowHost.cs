@@ -1,0 +1,88 @@
+using Core;
+using Raylib_cs;
+using Zigstack.Desktop.Rendering;
+using Zigstack.Desktop.Reporting;
+using Zigstack.Engine.Logging;
+
+namespace Zigstack.Desktop.Hosting;
+
+/// <summary>The game in a resizable portrait raylib window; frames take the time they really take.</summary>
+internal sealed class WindowHost : IDisposable
+{
+    public const int Width = 540;
+    public const int Height = 960;
+
+    private readonly WindowInput _input = new();
+    private SceneRenderer? _renderer;
+    private int _targetFps = -1;
+
+    private WindowHost(int refreshRate) => RefreshRate = refreshRate;
+
+    /// <summary>The monitor's refresh rate in hertz (60 when the display does not say).</summary>
+    public int RefreshRate { get; }
+
+    public OverlayStack Overlays { get; } = new();
+
+    /// <summary>Opens the window; the caller has checked that there is a display.</summary>
+    public static WindowHost Open()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(Width, Height, "Zigstack");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return new WindowHost(refresh > 0 ? refresh : 60);
+    }
+
+    /// <summary>Runs until the window closes or a limit is reached; false when a wanted screenshot was not written.</summary>
+    public bool Run(GameSession session, FrameRecorder recorder, RunLimits limits, string? screenshotPath, int screenshotFrame, Log log)
+    {
+        _renderer ??= new SceneRenderer();
+        var screenshotDone = screenshotPath is null;
+        var screenshotOk = true;
+        while (!Raylib.WindowShouldClose() && !limits.IsReached(session, recorder.Frames))
+        {
+            ApplyTargetFps(session);
+            _input.Feed(session.Scene.Input, Overlays);
+            recorder.Tick(session, Raylib.GetFrameTime());
+            var width = Raylib.GetScreenWidth();
+            var height = Raylib.GetScreenHeight();
+            Raylib.BeginDrawing();
+            _renderer.Draw(session.Scene, width, height);
+            Overlays.Draw(width, height);
+            if (!screenshotDone && recorder.Frames >= screenshotFrame)
+            {
+                screenshotDone = true;
+                screenshotOk = Screenshot.Save(screenshotPath!, log);
+            }
+
+            Raylib.EndDrawing();
+        }
+
+        if (!screenshotDone)
+        {
+            log.Warning($"WindowHost.Run() The run ended at frame {recorder.Frames}, before screenshot frame {screenshotFrame}");
+            return false;
+        }
+
+        return screenshotOk;
+    }
+
+    public void Dispose()
+    {
+        _renderer?.Dispose();
+        _renderer = null;
+        Raylib.CloseWindow();
+    }
+
+    private void ApplyTargetFps(GameSession session)
+    {
+        // The game may ask for a rate at any time; otherwise follow the monitor.
+        var wanted = session.Shell.TargetFrameRate > 0 ? session.Shell.TargetFrameRate : RefreshRate;
+        if (wanted != _targetFps)
+        {
+            _targetFps = wanted;
+            Raylib.SetTargetFPS(wanted);
+        }
+    }
+}

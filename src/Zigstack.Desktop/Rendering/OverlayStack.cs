@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace Zigstack.Desktop.Rendering;
+
+/// <summary>Overlays in drawing order; clicks go to the top one first.</summary>
+public sealed class OverlayStack
+{
+    private readonly List<IOverlay> _overlays = [];
+
+    public int Count => _overlays.Count;
+
+    public void Add(IOverlay overlay) => _overlays.Add(overlay);
+
+    public void Draw(int width, int height)
+    {
+        for (var i = 0; i < _overlays.Count; i++)
+        {
+            _overlays[i].Draw(width, height);
+        }
+    }
+
+    public bool HandleClick(Vector2 pixel)
+    {
+        for (var i = _overlays.Count - 1; i >= 0; i--)
+        {
+            if (_overlays[i].HandleClick(pixel))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

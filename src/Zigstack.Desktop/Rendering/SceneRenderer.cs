@@ -1,0 +1,250 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Zigstack.Engine.Rendering;
+using Zigstack.Engine.Scenes;
+using EngineCamera = Zigstack.Engine.Rendering.Camera;
+using EngineMaterial = Zigstack.Engine.Rendering.Material;
+
+namespace Zigstack.Desktop.Rendering;
+
+/// <summary>
+/// Draws the scene's mesh renderers and particles from its camera, lit by its first light. Walks the
+/// hierarchy each frame into reused lists (inactive branches are skipped), then draws mesh by mesh,
+/// one instanced call for each material that many renderers share.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private static readonly Raylib_cs.Color _noCameraBackground = new(24, 24, 28, 255);
+
+    private readonly List<MeshRenderer>[] _byMesh = new List<MeshRenderer>[PrimitiveMeshes.Count];
+    private readonly List<ParticleEffect> _effects = new(32);
+    private readonly PrimitiveMeshes _meshes = new();
+    private const int InstancingThreshold = 4;
+
+    private readonly LambertShader _shader = new(instanced: false);
+    private readonly LambertShader _instancedShader = new(instanced: true);
+    // A cached delegate: sorting with an IComparer would wrap it in a new delegate every frame.
+    private static readonly Comparison<MeshRenderer> _materialOrder = CompareMaterials;
+    private readonly TextureCache _textures = new();
+    private readonly Texture2D _white;
+    private Raylib_cs.Material _material;
+    private Raylib_cs.Material _instancedMaterial;
+    private Matrix4x4[] _instances = new Matrix4x4[256];
+    private EngineCamera? _camera;
+    private Light? _light;
+
+    public SceneRenderer()
+    {
+        for (var i = 0; i < _byMesh.Length; i++)
+        {
+            _byMesh[i] = new List<MeshRenderer>(256);
+        }
+
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+        _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        _instancedMaterial = Raylib.LoadMaterialDefault();
+        _instancedMaterial.Shader = _instancedShader.Shader;
+    }
+
+    /// <summary>Mesh renderers drawn in the last frame, for the frame-rate overlay and tests.</summary>
+    public int DrawnCount { get; private set; }
+
+    public void Draw(Scene scene, int width, int height)
+    {
+        Collect(scene);
+        if (_camera is null)
+        {
+            Raylib.ClearBackground(_noCameraBackground);
+            DrawnCount = 0;
+            return;
+        }
+
+        Raylib.ClearBackground(RaylibColor.From(_camera.Background));
+        var node = _camera.Transform;
+        var position = node.Position;
+        // BeginMode3D keeps raylib's matrix stack and depth test; the matrices are replaced by ours.
+        var view = new Camera3D(position, position + node.Forward, node.Up, _camera.FieldOfView, CameraProjection.Perspective);
+        Raylib.BeginMode3D(view);
+        Rlgl.SetMatrixProjection(CameraMatrices.MirroredPerspective(_camera.FieldOfView, width / (float)Math.Max(height, 1), _camera.Near, _camera.Far));
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(CameraMatrices.View(position, node.Forward, node.Up));
+
+        // The mirror flips the winding of every triangle; draw both sides rather than guess per mesh.
+        Rlgl.DisableBackfaceCulling();
+        SetLight();
+        var drawn = 0;
+        for (var mesh = 0; mesh < _byMesh.Length; mesh++)
+        {
+            var list = _byMesh[mesh];
+            drawn += list.Count;
+            DrawMeshGroup(list, (PrimitiveMesh)mesh);
+        }
+
+        DrawParticles();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+        DrawnCount = drawn;
+    }
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        _meshes.Dispose();
+        _shader.Dispose();
+        _instancedShader.Dispose();
+    }
+
+    private void Collect(Scene scene)
+    {
+        for (var i = 0; i < _byMesh.Length; i++)
+        {
+            _byMesh[i].Clear();
+        }
+
+        _effects.Clear();
+        _camera = null;
+        _light = null;
+        for (var i = 0; i < scene.RootCount; i++)
+        {
+            Visit(scene.GetRoot(i));
+        }
+    }
+
+    private void Visit(SceneObject obj)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        for (var i = 0; i < obj.ComponentCount; i++)
+        {
+            var component = obj.GetComponentAt(i);
+            if (!component.Enabled)
+            {
+                continue;
+            }
+
+            switch (component)
+            {
+                case MeshRenderer renderer when renderer.Material is not null:
+                    _byMesh[(int)renderer.Mesh].Add(renderer);
+                    break;
+                case ParticleEffect effect when effect.LiveCount > 0:
+                    _effects.Add(effect);
+                    break;
+                case EngineCamera camera:
+                    _camera ??= camera;
+                    break;
+                case Light light:
+                    _light ??= light;
+                    break;
+            }
+        }
+
+        var node = obj.Transform;
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            Visit(node.GetChild(i).SceneObject);
+        }
+    }
+
+    private void SetLight()
+    {
+        if (_light is null)
+        {
+            _shader.SetLight(-Vector3.UnitY, Vector3.Zero, Vector3.One);
+            return;
+        }
+
+        var c = _light.Color;
+        var a = _light.Ambient;
+        var color = new Vector3(c.R, c.G, c.B) * _light.Intensity;
+        var ambient = new Vector3(a.R, a.G, a.B);
+        _shader.SetLight(_light.Direction, color, ambient);
+        _instancedShader.SetLight(_light.Direction, color, ambient);
+    }
+
+    /// <summary>Renderers of one mesh: runs that share a material go in one instanced call, the rest one by one.</summary>
+    private void DrawMeshGroup(List<MeshRenderer> list, PrimitiveMesh kind)
+    {
+        var mesh = _meshes.Get(kind);
+        CollectionsMarshal.AsSpan(list).Sort(_materialOrder);
+        var start = 0;
+        while (start < list.Count)
+        {
+            var material = list[start].Material!;
+            var end = start + 1;
+            while (end < list.Count && ReferenceEquals(list[end].Material, material))
+            {
+                end++;
+            }
+
+            if (end - start >= InstancingThreshold)
+            {
+                DrawInstanced(list, start, end - start, mesh, kind, material);
+            }
+            else
+            {
+                for (var i = start; i < end; i++)
+                {
+                    ApplyMaterial(ref _material, _shader, material);
+                    Raylib.DrawMesh(mesh, _material, PrimitiveMeshes.ModelMatrix(kind, list[i].Transform.LocalToWorld));
+                }
+            }
+
+            start = end;
+        }
+    }
+
+    private void DrawInstanced(List<MeshRenderer> list, int start, int count, Mesh mesh, PrimitiveMesh kind, EngineMaterial material)
+    {
+        if (_instances.Length < count)
+        {
+            _instances = new Matrix4x4[Math.Max(count, _instances.Length * 2)];
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            _instances[i] = PrimitiveMeshes.ModelMatrix(kind, list[start + i].Transform.LocalToWorld);
+        }
+
+        ApplyMaterial(ref _instancedMaterial, _instancedShader, material);
+        Raylib.DrawMeshInstanced(mesh, _instancedMaterial, _instances, count);
+    }
+
+    private void ApplyMaterial(ref Raylib_cs.Material target, LambertShader shader, EngineMaterial material)
+    {
+        var map = &target.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = RaylibColor.From(material.Color);
+        map->Texture = material.Texture is null ? _white : _textures.Get(material.Texture);
+        shader.SetSurface(material.Emission, material.Unlit);
+    }
+
+    private void DrawParticles()
+    {
+        for (var e = 0; e < _effects.Count; e++)
+        {
+            var effect = _effects[e];
+            for (var i = 0; i < effect.Capacity; i++)
+            {
+                ref readonly var p = ref effect.GetParticle(i);
+                if (p.Age >= p.Lifetime)
+                {
+                    continue;
+                }
+
+                var fade = 1f - (p.Age / p.Lifetime);
+                Raylib.DrawCube(p.Position, p.Size, p.Size, p.Size, RaylibColor.From(p.Color, fade));
+            }
+        }
+    }
+
+    /// <summary>Brings renderers that share a material next to each other; the order among materials does not matter.</summary>
+    private static int CompareMaterials(MeshRenderer x, MeshRenderer y) =>
+        RuntimeHelpers.GetHashCode(x.Material).CompareTo(RuntimeHelpers.GetHashCode(y.Material));
+}

@@ -1,0 +1,49 @@
+using System.Diagnostics;
+using Core;
+
+namespace Zigstack.Desktop.Reporting;
+
+/// <summary>Runs the game's frame and measures its logic time and allocation, without allocating itself.</summary>
+public sealed class FrameRecorder
+{
+    private readonly int[] _gcAtStart = new int[3];
+
+    public FrameRecorder(int capacity)
+    {
+        LogicMicros = new FrameSamples(capacity);
+        AllocatedBytes = new FrameSamples(capacity);
+        for (var gen = 0; gen < _gcAtStart.Length; gen++)
+        {
+            _gcAtStart[gen] = GC.CollectionCount(gen);
+        }
+    }
+
+    public long Frames { get; private set; }
+
+    public FrameSamples LogicMicros { get; }
+
+    public FrameSamples AllocatedBytes { get; }
+
+    public void Tick(GameSession session, float deltaTime)
+    {
+        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var start = Stopwatch.GetTimestamp();
+        session.Tick(deltaTime);
+        var elapsed = Stopwatch.GetTimestamp() - start;
+        var bytesAfter = GC.GetAllocatedBytesForCurrentThread();
+        Frames++;
+        LogicMicros.Add(elapsed * 1_000_000.0 / Stopwatch.Frequency);
+        AllocatedBytes.Add(bytesAfter - bytesBefore);
+    }
+
+    public int[] GcCollectionsSinceStart()
+    {
+        var counts = new int[_gcAtStart.Length];
+        for (var gen = 0; gen < counts.Length; gen++)
+        {
+            counts[gen] = GC.CollectionCount(gen) - _gcAtStart[gen];
+        }
+
+        return counts;
+    }
+}

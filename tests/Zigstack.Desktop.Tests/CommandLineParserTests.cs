@@ -1,0 +1,68 @@
+using Zigstack.Desktop.CommandLine;
+
+namespace Zigstack.Desktop.Tests;
+
+public sealed class CommandLineParserTests
+{
+    [Fact]
+    public void NoArgumentsMeanAWindowedGameWithDefaults()
+    {
+        var options = CommandLineParser.Parse([]).Options!;
+
+        Assert.Equal(new CommandLineOptions(), options);
+        Assert.False(options.Headless);
+        Assert.Null(options.Frames);
+        Assert.Equal(CommandLineOptions.DefaultScreenshotFrame, options.ScreenshotFrame);
+    }
+
+    public static TheoryData<string[], CommandLineOptions> ValidCases => new()
+    {
+        { ["--headless"], new CommandLineOptions { Headless = true } },
+        { ["--autoplay", "--levels", "3"], new CommandLineOptions { Autoplay = true, Levels = 3 } },
+        { ["--headless", "--frames", "600"], new CommandLineOptions { Headless = true, Frames = 600 } },
+        { ["--seed", "-17"], new CommandLineOptions { Seed = -17 } },
+        { ["--seed", "2147483647"], new CommandLineOptions { Seed = int.MaxValue } },
+        { ["--data-dir", "my data"], new CommandLineOptions { DataDir = "my data" } },
+        { ["--report", "out/run.json"], new CommandLineOptions { ReportPath = "out/run.json" } },
+        { ["--screenshot", "a.png"], new CommandLineOptions { ScreenshotPath = "a.png" } },
+        {
+            ["--frames", "200", "--screenshot", "a.png", "--screenshot-frame", "200"],
+            new CommandLineOptions { Frames = 200, ScreenshotPath = "a.png", ScreenshotFrame = 200 }
+        },
+        { ["--help"], new CommandLineOptions { ShowHelp = true } },
+    };
+
+    [Theory]
+    [MemberData(nameof(ValidCases))]
+    public void ValidArgumentsFillTheOptions(string[] args, CommandLineOptions expected)
+    {
+        var result = CommandLineParser.Parse(args);
+
+        Assert.Null(result.Error);
+        Assert.Equal(expected, result.Options);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--fullscreen' (see --help)", "--fullscreen")]
+    [InlineData("unexpected argument 'play' (see --help)", "play")]
+    [InlineData("--frames needs a value", "--frames")]
+    [InlineData("--frames needs a value", "--frames", "--headless")]
+    [InlineData("--frames expects a whole number above 0, got '0'", "--frames", "0")]
+    [InlineData("--frames expects a whole number above 0, got '-5'", "--frames", "-5")]
+    [InlineData("--levels expects a whole number above 0, got 'two'", "--levels", "two")]
+    [InlineData("--frames expects a whole number above 0, got '99999999999'", "--frames", "99999999999")]
+    [InlineData("--seed expects a 32-bit whole number, got '1.5'", "--seed", "1.5")]
+    [InlineData("--report needs a value", "--report")]
+    [InlineData("--data-dir needs a non-empty value", "--data-dir", " ")]
+    [InlineData("--headless is given twice", "--headless", "--headless")]
+    [InlineData("--screenshot-frame needs --screenshot PATH", "--screenshot-frame", "10")]
+    [InlineData("--screenshot-frame 120 comes after the last frame (--frames 60)", "--frames", "60", "--screenshot", "a.png")]
+    public void BadArgumentsGiveOneLineThatNamesTheProblem(string expected, params string[] args)
+    {
+        var result = CommandLineParser.Parse(args);
+
+        Assert.Null(result.Options);
+        Assert.Equal(expected, result.Error);
+        Assert.DoesNotContain('\n', result.Error!);
+    }
+}

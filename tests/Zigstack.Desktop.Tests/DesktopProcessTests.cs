@@ -1,0 +1,85 @@
+using System.Text.Json;
+using Xunit.Abstractions;
+
+namespace Zigstack.Desktop.Tests;
+
+public sealed class DesktopProcessTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void HeadlessRunEndsCleanlyAndReportsItsFrames()
+    {
+        using var temp = new TempFolder();
+        var report = temp.File("report.json");
+
+        var (exitCode, _, stderr) = DesktopProcess.Run(
+            ["--headless", "--frames", "300", "--data-dir", temp.File("data"), "--report", report, "--seed", "7"]);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}; stderr: {stderr}");
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        var root = doc.RootElement;
+        Assert.Equal(300, root.GetProperty("frames").GetInt32());
+        Assert.Equal(0, root.GetProperty("exceptions").GetInt32());
+        Assert.Equal(0, root.GetProperty("log").GetProperty("errors").GetInt32());
+        Assert.Equal(3, root.GetProperty("gcCollections").GetArrayLength());
+        Assert.True(root.GetProperty("logicMicrosPerFrame").GetProperty("max").GetDouble() > 0);
+        Assert.Equal(0, root.GetProperty("allocatedBytesPerFrame").GetProperty("p50").GetDouble());
+        Assert.True(File.Exists(Path.Combine(temp.File("data"), "zigstack.log")), "the log file goes to the data folder");
+    }
+
+    [Fact]
+    public void BadOptionExitsWithCodeTwoAndOneLine()
+    {
+        var (exitCode, _, stderr) = DesktopProcess.Run(["--headless", "--frames", "lots"]);
+
+        Assert.Equal(2, exitCode);
+        Assert.Equal("zigstack: --frames expects a whole number above 0, got 'lots'", stderr.TrimEnd());
+    }
+
+    [Fact]
+    public void WindowWithoutADisplayPointsAtHeadless()
+    {
+        using var temp = new TempFolder();
+
+        var (exitCode, _, stderr) = DesktopProcess.Run(
+            ["--frames", "10", "--data-dir", temp.FullPath],
+            configure: info =>
+            {
+                info.Environment.Remove("DISPLAY");
+                info.Environment.Remove("WAYLAND_DISPLAY");
+            });
+
+        Assert.NotEqual(0, exitCode);
+        Assert.Contains("--headless", stderr);
+        Assert.Single(stderr.TrimEnd().Split('\n'));
+    }
+
+    [Fact]
+    public void WindowRunUnderXvfbWritesAScreenshot()
+    {
+        var xvfbRun = DesktopProcess.FindOnPath("xvfb-run");
+        if (xvfbRun is null)
+        {
+            Assert.True(
+                string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI")),
+                "xvfb-run is missing; CI must be able to run the window test");
+            output.WriteLine("SKIPPED: xvfb-run is not installed, so the window test cannot run here (bash .ci/run installs it).");
+            return;
+        }
+
+        using var temp = new TempFolder();
+        var shot = temp.File("shots/frame.png");
+        var report = temp.File("report.json");
+
+        var (exitCode, _, stderr) = DesktopProcess.Run(
+            ["--frames", "90", "--screenshot", shot, "--screenshot-frame", "60", "--data-dir", temp.File("data"), "--report", report],
+            wrapper: xvfbRun);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}; stderr: {stderr}");
+        var png = File.ReadAllBytes(shot);
+        Assert.True(png.Length > 2000, $"screenshot is only {png.Length} bytes");
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(90, doc.RootElement.GetProperty("frames").GetInt32());
+        Assert.Equal(0, doc.RootElement.GetProperty("exceptions").GetInt32());
+    }
+}

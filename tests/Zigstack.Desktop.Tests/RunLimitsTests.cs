@@ -1,0 +1,49 @@
+using Core;
+using Zigstack.Desktop.Hosting;
+using Zigstack.Desktop.Reporting;
+using Zigstack.Engine.Logging;
+
+namespace Zigstack.Desktop.Tests;
+
+[CollectionDefinition(nameof(GameStatics), DisableParallelization = true)]
+public sealed class GameStatics;
+
+[Collection(nameof(GameStatics))]
+public sealed class RunLimitsTests
+{
+    [Fact]
+    public void HeadlessRunStopsAtTheFrameLimit()
+    {
+        using var temp = new TempFolder();
+        var session = GameSession.Boot(new GameSessionOptions { DataFolder = temp.FullPath }, new Log());
+        var recorder = new FrameRecorder(100);
+
+        HeadlessHost.Run(session, recorder, new RunLimits(45, levels: null));
+
+        Assert.Equal(45, recorder.Frames);
+        Assert.Equal(45, session.Scene.Time.FrameCount);
+        Assert.Equal(45, recorder.LogicMicros.Count);
+    }
+
+    [Fact]
+    public void CompletedLevelsAndAQuitEndTheRun()
+    {
+        using var temp = new TempFolder();
+        var session = GameSession.Boot(new GameSessionOptions { DataFolder = temp.FullPath }, new Log());
+        var limits = new RunLimits(1000, levels: 2);
+
+        Assert.False(limits.IsReached(session, 10));
+        RunStatistics.BeginLevel(1, 6);
+        RunStatistics.CompleteLevel(10, 12f);
+        Assert.False(limits.IsReached(session, 10));
+        RunStatistics.BeginLevel(2, 6);
+        RunStatistics.CompleteLevel(20, 14f);
+        Assert.True(limits.IsReached(session, 10));
+
+        var other = GameSession.Boot(new GameSessionOptions { DataFolder = temp.FullPath }, new Log());
+        var noLevelLimit = new RunLimits(1000, levels: null);
+        Assert.False(noLevelLimit.IsReached(other, 10));
+        other.Shell.Quit();
+        Assert.True(noLevelLimit.IsReached(other, 10));
+    }
+}

@@ -1,0 +1,135 @@
+using System.Text.Json;
+using Core;
+using Zigstack.Desktop.Reporting;
+
+namespace Zigstack.Desktop.Tests;
+
+public sealed class RunReportWriterTests
+{
+    [Fact]
+    public void PercentilesUseTheNearestRankOfTheSamples()
+    {
+        var samples = new FrameSamples(100);
+        // 1..100 in a scrambled order: the percentiles must not depend on arrival order.
+        for (var i = 0; i < 100; i++)
+        {
+            samples.Add(((i * 37) % 100) + 1);
+        }
+
+        Assert.Equal(50, samples.Percentile(50));
+        Assert.Equal(99, samples.Percentile(99));
+        Assert.Equal(100, samples.Percentile(100));
+        Assert.Equal(1, samples.Percentile(0));
+        Assert.Equal(100, samples.Max);
+        Assert.Equal(50.5, samples.Mean, 9);
+    }
+
+    [Fact]
+    public void SamplesPastTheCapacityStillCountInMeanAndMax()
+    {
+        var samples = new FrameSamples(2);
+        samples.Add(0);
+        samples.Add(0);
+        samples.Add(30);
+
+        Assert.Equal(3, samples.Count);
+        Assert.Equal(10, samples.Mean, 9);
+        Assert.Equal(30, samples.Max);
+        Assert.Equal(0, samples.Percentile(50));
+    }
+
+    [Fact]
+    public void EmptySamplesReportZeros()
+    {
+        var samples = new FrameSamples(10);
+
+        Assert.Equal(0, samples.Mean);
+        Assert.Equal(0, samples.Max);
+        Assert.Equal(0, samples.Percentile(99));
+    }
+
+    [Fact]
+    public void ReportHasTheFieldsAndFiguresToolsRead()
+    {
+        var micros = new FrameSamples(4);
+        foreach (var v in new[] { 10.0, 20.0, 30.0, 400.0 })
+        {
+            micros.Add(v);
+        }
+
+        var bytes = new FrameSamples(4);
+        foreach (var v in new[] { 0.0, 0.0, 0.0, 1200.0 })
+        {
+            bytes.Add(v);
+        }
+
+        var level = new LevelStatistics(2, 6) { BoxesSpawned = 42, BoxesCollected = 31, Merges = 7, Score = 61, Seconds = 38.25f };
+        level.DeliveredPerTier[0] = 10;
+        level.DeliveredPerTier[1] = 4;
+        level.DeliveredPerTier[2] = 1;
+        var report = new RunReport
+        {
+            Frames = 4,
+            LevelsCompleted = 1,
+            Levels = [level],
+            FinalMoney = 180,
+            FinalBestScore = 70,
+            FinalLevel = 3,
+            BannersShown = 1,
+            InterstitialsShown = 2,
+            RewardedShown = 3,
+            RewardedEarned = 1,
+            SoundsPlayed = 123,
+            AnalyticsEvents = 12,
+            Clicks = new Dictionary<string, int> { ["UIButtonPlay"] = 3, ["UIButtonNext"] = 2 },
+            LogicMicros = micros,
+            AllocatedBytes = bytes,
+            GcCollections = [5, 1, 0],
+            Exceptions = 2,
+            LogErrors = 4,
+            LogWarnings = 9,
+        };
+
+        using var stream = new MemoryStream();
+        RunReportWriter.Write(report, stream);
+        using var doc = JsonDocument.Parse(stream.ToArray());
+        var root = doc.RootElement;
+
+        string[] expectedFields =
+        [
+            "frames", "levelsCompleted", "levels", "final", "ads", "sounds", "analyticsEvents", "clicks",
+            "logicMicrosPerFrame", "allocatedBytesPerFrame", "gcCollections", "exceptions", "log",
+        ];
+        Assert.Equal(expectedFields, root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(4, root.GetProperty("frames").GetInt32());
+        var written = root.GetProperty("levels")[0];
+        Assert.Equal(2, written.GetProperty("level").GetInt32());
+        Assert.Equal(6, written.GetProperty("blocks").GetInt32());
+        Assert.Equal(42, written.GetProperty("boxesSpawned").GetInt32());
+        Assert.Equal(31, written.GetProperty("boxesCollected").GetInt32());
+        Assert.Equal(7, written.GetProperty("merges").GetInt32());
+        Assert.Equal([10, 4, 1], written.GetProperty("deliveredPerTier").EnumerateArray().Select(e => e.GetInt32()));
+        Assert.Equal(61, written.GetProperty("score").GetInt32());
+        Assert.Equal(38.25, written.GetProperty("seconds").GetDouble(), 3);
+        Assert.Equal(180, root.GetProperty("final").GetProperty("money").GetInt32());
+        Assert.Equal(70, root.GetProperty("final").GetProperty("bestScore").GetInt32());
+        Assert.Equal(3, root.GetProperty("final").GetProperty("level").GetInt32());
+        Assert.Equal(2, root.GetProperty("ads").GetProperty("interstitialsShown").GetInt32());
+        Assert.Equal(3, root.GetProperty("ads").GetProperty("rewardedShown").GetInt32());
+        Assert.Equal(123, root.GetProperty("sounds").GetProperty("played").GetInt32());
+        Assert.Equal(2, root.GetProperty("clicks").GetProperty("UIButtonNext").GetInt32());
+        var logic = root.GetProperty("logicMicrosPerFrame");
+        Assert.Equal(115, logic.GetProperty("mean").GetDouble());
+        Assert.Equal(20, logic.GetProperty("p50").GetDouble());
+        Assert.Equal(400, logic.GetProperty("p99").GetDouble());
+        Assert.Equal(400, logic.GetProperty("max").GetDouble());
+        var alloc = root.GetProperty("allocatedBytesPerFrame");
+        Assert.Equal(["mean", "p50", "max"], alloc.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(300, alloc.GetProperty("mean").GetDouble());
+        Assert.Equal(0, alloc.GetProperty("p50").GetDouble());
+        Assert.Equal([5, 1, 0], root.GetProperty("gcCollections").EnumerateArray().Select(e => e.GetInt32()));
+        Assert.Equal(2, root.GetProperty("exceptions").GetInt32());
+        Assert.Equal(4, root.GetProperty("log").GetProperty("errors").GetInt32());
+        Assert.Equal(9, root.GetProperty("log").GetProperty("warnings").GetInt32());
+    }
+}
