@@ -1,5 +1,6 @@
 using Master.Scripts.Game;
 using Master.Scripts.SDK;
+using Master.Scripts.UI;
 
 namespace Core;
 
@@ -18,5 +19,6 @@ internal static class StaticState
         GarbageObjectCollector.ResetForBoot();
         GoogleAdMobService.ResetForBoot();
         RunStatistics.ResetForBoot();
+        UIManager.ResetForBoot();
     }
 }
