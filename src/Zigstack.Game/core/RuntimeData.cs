@@ -1,8 +1,8 @@
 using System.Numerics;
 using Core;
-using Master.Scripts.Game.Cargo;
-using Master.Scripts.Game.Level;
 using Master.Scripts.Game.Player;
+using Master.Scripts.Game.Level;
+using Master.Scripts.Game.Cargo;
 using Master.Scripts.SDK;
 using Zigstack.Engine.Scenes;
 
