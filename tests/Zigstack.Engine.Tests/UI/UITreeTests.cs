@@ -37,6 +37,55 @@ public sealed class UITreeTests
         Assert.Equal(["canvas bottom", "image panel 0.25", "text panel 0.25", "canvas top", "image top 1"], visitor.Calls);
     }
 
+    [Fact]
+    public void WalkingAndHitTestingAStillTreeAllocatesNothing()
+    {
+        var scene = new Scene(new Log());
+        for (var c = 0; c < 3; c++)
+        {
+            var layer = scene.CreateObject($"layer{c}");
+            layer.AddComponent<Canvas>().DrawOrder = 3 - c;
+            for (var i = 0; i < 10; i++)
+            {
+                var item = layer.CreateChild($"item{i}");
+                item.AddComponent<UIRect>().Place(Vector2.Zero, new Vector2(i * 100, c * 100), new Vector2(90));
+                item.AddComponent<UIImage>();
+                item.AddComponent<UIText>().Text = "label";
+                item.AddComponent<Button>();
+            }
+        }
+
+        var tree = new UITree(scene);
+        var dispatcher = new UIPointerDispatcher(scene);
+        var counter = new Counter();
+        var screen = new Vector2(540, 960);
+        tree.Walk(counter, screen);
+        dispatcher.HitTest(new Vector2(500, 900), screen);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            tree.Walk(counter, screen);
+            dispatcher.HitTest(new Vector2(500, 900), screen);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(101 * 60, counter.Elements);
+    }
+
+    private sealed class Counter : IUIVisitor
+    {
+        public int Elements { get; private set; }
+
+        public void BeginCanvas(Canvas canvas)
+        {
+        }
+
+        public void DrawImage(UIImage image, in UIDrawState state) => Elements++;
+
+        public void DrawText(UIText text, in UIDrawState state) => Elements++;
+    }
+
     private sealed class Recorder : IUIVisitor
     {
         public List<string> Calls { get; } = [];

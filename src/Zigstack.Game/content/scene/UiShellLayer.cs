@@ -16,8 +16,8 @@ internal static class UiShellLayer
         var hint = Label(layer, "ApplicationCloseController", Bottom, new Vector2(0, -240), new Vector2(900, 100), "Press back again to exit", 52, bold: true, outline: 4);
         hint.SceneObject.AddComponent<ApplicationCloseController>();
 
-        var fps = Label(layer, "LabelFps", Top, new Vector2(-110, 6), new Vector2(200, 40), string.Empty, 28, TextAnchor.MiddleLeft);
-        var playTime = Label(layer, "LabelPlayTime", Top, new Vector2(110, 6), new Vector2(200, 40), string.Empty, 28, TextAnchor.MiddleRight);
+        var fps = Label(layer, "LabelFps", Top, new Vector2(-80, 6), new Vector2(150, 40), string.Empty, 28, TextAnchor.MiddleLeft);
+        var playTime = Label(layer, "LabelPlayTime", Top, new Vector2(80, 6), new Vector2(150, 40), string.Empty, 28, TextAnchor.MiddleRight);
         fps.Color = playTime.Color = UiPalette.Text.WithAlpha(0.6f);
         var debug = layer.AddComponent<DebugUI>();
         debug.labelFps = fps;
