@@ -1,6 +1,7 @@
 using Master.Scripts.Game;
 using Master.Scripts.SDK;
 using Utilities;
+using Master.Scripts.UI;
 
 namespace Core;
 
@@ -21,5 +22,6 @@ internal static class StaticState
         RunStatistics.ResetForBoot();
         Master.Scripts.Game.Player.InputManager.ResetForBoot();
         Probabilities.ResetForBoot();
+        UIManager.ResetForBoot();
     }
 }

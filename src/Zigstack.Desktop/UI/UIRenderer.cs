@@ -1,0 +1,143 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Zigstack.Engine.Logging;
+using Zigstack.Engine.UI;
+using EngineColor = Zigstack.Engine.Rendering.Color;
+
+namespace Zigstack.Desktop.UI;
+
+/// <summary>
+/// Draws UI elements with raylib 2D: rounded rectangles cut by their fill amount, textures stretched over
+/// their rectangle (textured images draw square corners), and labels in the UI fonts with an optional
+/// outline. A pressed button draws darker and slightly smaller. Label text is kept as UTF-8 per label and
+/// converted again only when the text changes, so a still frame allocates nothing.
+/// </summary>
+internal sealed unsafe class UIRenderer : IUIVisitor, IDisposable
+{
+    private const int CornerSegments = 12;
+    private const float PressedShade = 0.8f;
+    private const float PressedShrink = 0.04f;
+
+    private static readonly Vector2[] OutlineDirections =
+    [
+        new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
+    ];
+
+    private readonly UIFonts _fonts;
+    private readonly UITextureCache _textures = new();
+    private readonly Dictionary<UIText, TextBytes> _texts = new(ReferenceEqualityComparer.Instance);
+
+    public UIRenderer(Log log) => _fonts = new UIFonts(log);
+
+    public void BeginCanvas(Canvas canvas)
+    {
+    }
+
+    public void DrawImage(UIImage image, in UIDrawState state)
+    {
+        var rect = state.Pressed ? Shrink(state.Rect) : state.Rect;
+        var fraction = image.VisibleFraction;
+        var width = rect.Width * fraction;
+        if (width < 0.5f || rect.Height < 0.5f)
+        {
+            return;
+        }
+
+        var color = Tint(image.Color, state.Alpha, state.Pressed);
+        if (color.A == 0)
+        {
+            return;
+        }
+
+        var dest = new Rectangle(rect.X, rect.Y, width, rect.Height);
+        if (image.Texture is { } texture)
+        {
+            var gpu = _textures.Get(texture);
+            var source = new Rectangle(0, 0, texture.Width * fraction, texture.Height);
+            Raylib.DrawTexturePro(gpu, source, dest, Vector2.Zero, 0f, color);
+            return;
+        }
+
+        var radius = image.CornerRadius * state.Scale.Y;
+        var shortSide = MathF.Min(width, rect.Height);
+        if (radius <= 0.5f || shortSide <= 1f)
+        {
+            Raylib.DrawRectangleRec(dest, color);
+            return;
+        }
+
+        Raylib.DrawRectangleRounded(dest, MathF.Min(1f, 2f * radius / shortSide), CornerSegments, color);
+    }
+
+    public void DrawText(UIText text, in UIDrawState state)
+    {
+        var size = text.FontSize * state.Scale.Y;
+        if (size < 1f)
+        {
+            return;
+        }
+
+        var font = text.Bold ? _fonts.Bold : _fonts.Regular;
+        var bytes = BytesOf(text);
+        fixed (byte* raw = bytes)
+        {
+            var utf8 = (sbyte*)raw;
+            var spacing = size * 0.02f;
+            var measured = Raylib.MeasureTextEx(font, utf8, size, spacing);
+            var rect = state.Rect;
+            var position = new Vector2(
+                rect.X + ((rect.Width - measured.X) * text.HorizontalFraction),
+                rect.Y + ((rect.Height - measured.Y) * text.VerticalFraction));
+            position = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
+            var outline = text.OutlineWidth * state.Scale.Y;
+            if (outline >= 0.5f)
+            {
+                var outlineColor = Tint(text.OutlineColor, state.Alpha, false);
+                for (var i = 0; i < OutlineDirections.Length; i++)
+                {
+                    Raylib.DrawTextEx(font, utf8, position + (OutlineDirections[i] * outline), size, spacing, outlineColor);
+                }
+            }
+
+            Raylib.DrawTextEx(font, utf8, position, size, spacing, Tint(text.Color, state.Alpha, false));
+        }
+    }
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        _fonts.Dispose();
+    }
+
+    private byte[] BytesOf(UIText text)
+    {
+        var current = text.Text;
+        if (_texts.TryGetValue(text, out var cached) && ReferenceEquals(cached.Source, current))
+        {
+            return cached.Bytes;
+        }
+
+        var bytes = new byte[Encoding.UTF8.GetByteCount(current) + 1];
+        Encoding.UTF8.GetBytes(current, bytes);
+        _texts[text] = new TextBytes(current, bytes);
+        return bytes;
+    }
+
+    private static ScreenRect Shrink(ScreenRect r)
+    {
+        var dx = r.Width * PressedShrink * 0.5f;
+        var dy = r.Height * PressedShrink * 0.5f;
+        return new ScreenRect(r.X + dx, r.Y + dy, r.Width - (2 * dx), r.Height - (2 * dy));
+    }
+
+    private static Color Tint(EngineColor c, float alpha, bool pressed)
+    {
+        var k = pressed ? PressedShade : 1f;
+        return new Color(ToByte(c.R * k), ToByte(c.G * k), ToByte(c.B * k), ToByte(c.A * alpha));
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)((v * 255f) + 0.5f), 0, 255);
+
+    private readonly record struct TextBytes(string Source, byte[] Bytes);
+}

@@ -1,0 +1,69 @@
+using System.Globalization;
+using System.Numerics;
+using Master.Scripts.UI.Screens;
+using Zigstack.Engine.Scenes;
+using Zigstack.Engine.UI;
+using static Zigstack.Game.Content.UiBuild;
+
+namespace Zigstack.Game.Content;
+
+/// <summary>
+/// The result: a header over a shine, the boxes delivered per tier slot, the money total, and the buttons
+/// to go on (the offer to watch an advertisement with a small next button below it, or the big next button
+/// alone) plus the store in the bottom right corner. The header starts disabled and the offer hidden, as
+/// the screen leaves them before the result is drawn.
+/// </summary>
+internal static class UiFinishScreen
+{
+    public static FinishLayout Build(SceneObject root)
+    {
+        var screen = Layer(root, "UIScreenFinish", UiScreens.ScreenOrder);
+        screen.AddComponent<UIScreenFinish>();
+        Fill(screen, "Shade", UiPalette.Shade, blocksTaps: true);
+
+        var shine = Image(screen, "VfxShine", Top, new Vector2(0, 250), new Vector2(820, 300), UiPalette.Title.WithAlpha(0.22f), 150).SceneObject;
+        var header = Label(screen, "TextHeader", Top, new Vector2(0, 300), new Vector2(1000, 200), "New Record!", 130, bold: true, outline: 8);
+        header.Color = UiPalette.Title;
+        header.Enabled = false;
+
+        var panel = Image(screen, "Result", Center, new Vector2(0, -60), new Vector2(760, 600), UiPalette.Panel, 50).SceneObject;
+        var scores = new UIText[UiGameScreen.TierSlots];
+        for (var tier = 0; tier < scores.Length; tier++)
+        {
+            var row = Node(panel, $"Tier{tier}", Top, new Vector2(0, 40 + (tier * 120)), new Vector2(600, 100));
+            var icon = 64f + (tier * 12f);
+            var box = Image(row, "Box", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(icon), UiPalette.Fill, 14);
+            box.GetComponent<UIRect>()!.Pivot = new Vector2(0f, 0.5f);
+            Caption(box.SceneObject, (tier + 1).ToString(CultureInfo.InvariantCulture), 36);
+            var label = Label(row, "TextScore", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(300, 90), "0", 70, TextAnchor.MiddleRight, bold: true, outline: 3);
+            label.GetComponent<UIRect>()!.Pivot = new Vector2(1f, 0.5f);
+            scores[tier] = label;
+        }
+
+        var moneyRow = Node(panel, "MoneyRow", Bottom, new Vector2(0, -40), new Vector2(600, 120));
+        Coin(moneyRow, "Coin", new Vector2(0f, 0.5f), Vector2.Zero, 96).GetComponent<UIRect>()!.Pivot = new Vector2(0f, 0.5f);
+        var money = Label(moneyRow, "TextMoney", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(400, 110), string.Empty, 96, TextAnchor.MiddleRight, bold: true, outline: 4);
+        money.GetComponent<UIRect>()!.Pivot = new Vector2(1f, 0.5f);
+        money.Color = UiPalette.Coin;
+
+        var watchAds = Button(screen, "UIButtonMultiplyScoreForAds", Bottom, new Vector2(0, -430), new Vector2(620, 180), UiPalette.Play, "x2  WATCH AD", 70);
+        watchAds.SetActive(false);
+        var next = Button(screen, "UIButtonNext", Bottom, new Vector2(0, -280), new Vector2(340, 110), UiPalette.Neutral, "NEXT", 54);
+        next.SetActive(false);
+        var nextNoAds = Button(screen, "UIButtonNextNoAds", Bottom, new Vector2(0, -400), new Vector2(560, 190), UiPalette.Play, "NEXT", 100);
+        var store = Button(screen, "UIButtonStore", BottomRight, new Vector2(-40, -40), new Vector2(260, 150), UiPalette.Action, "STORE", 56);
+
+        return new FinishLayout
+        {
+            Screen = screen,
+            Shine = shine,
+            Header = header,
+            Money = money,
+            Scores = scores,
+            StoreButton = store,
+            WatchAdsButton = watchAds,
+            NextButton = next,
+            NextNoAdsButton = nextNoAds,
+        };
+    }
+}

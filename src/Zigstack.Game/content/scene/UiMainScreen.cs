@@ -1,0 +1,32 @@
+using System.Numerics;
+using Core;
+using Master.Scripts.UI.Elements;
+using Master.Scripts.UI.Screens;
+using Zigstack.Engine.Scenes;
+using Zigstack.Engine.UI;
+using static Zigstack.Game.Content.UiBuild;
+
+namespace Zigstack.Game.Content;
+
+/// <summary>The menu over the road: the title, the level in the top left corner, a big play button, the store.</summary>
+internal static class UiMainScreen
+{
+    public static MainLayout Build(SceneObject root)
+    {
+        var screen = Layer(root, "UIScreenMain", UiScreens.ScreenOrder);
+        screen.AddComponent<UIScreenMain>();
+        var level = Label(screen, "UIDrawGameLevel", TopLeft, new Vector2(50, 60), new Vector2(460, 100), "Level 1", 64, TextAnchor.MiddleLeft, bold: true, outline: 4);
+        level.SceneObject.AddComponent<UIDrawGameLevel>();
+
+        var title = Label(screen, "Title", Top, new Vector2(0, 330), new Vector2(1000, 240), "Zigstack", 200, bold: true, outline: 10);
+        title.Color = UiPalette.Title;
+        Label(screen, "Subtitle", Top, new Vector2(0, 560), new Vector2(900, 80), "Tap to zigzag, stack to score", 48, outline: 3);
+
+        var play = Button(screen, "UIButtonPlay", Bottom, new Vector2(0, -520), new Vector2(560, 200), UiPalette.Play, "PLAY", 110);
+        var store = Button(screen, "UIButtonStore", BottomRight, new Vector2(-40, -40), new Vector2(260, 150), UiPalette.Action, "STORE", 56);
+        var version = Label(screen, "ApplicationVersionDrawer", Bottom, new Vector2(0, -60), new Vector2(400, 60), string.Empty, 34);
+        version.Color = UiPalette.Text.WithAlpha(0.7f);
+        version.SceneObject.AddComponent<ApplicationVersionDrawer>();
+        return new MainLayout { Screen = screen, PlayButton = play, StoreButton = store };
+    }
+}

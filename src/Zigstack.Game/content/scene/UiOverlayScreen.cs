@@ -1,0 +1,76 @@
+using System.Numerics;
+using Master.Scripts.UI.Elements;
+using Master.Scripts.UI.Screens;
+using Zigstack.Engine.Scenes;
+using Zigstack.Engine.UI;
+using static Zigstack.Game.Content.UiBuild;
+
+namespace Zigstack.Game.Content;
+
+/// <summary>
+/// Shown with the menu, finish and store screens: the money panel in the top right corner and the settings
+/// corner at the bottom left (the settings button, or in the store the close button in its place), with
+/// the settings panel of sound and music toggles above it.
+/// </summary>
+internal static class UiOverlayScreen
+{
+    private static readonly Vector2 CornerButton = new(150, 150);
+
+    public static OverlayLayout Build(SceneObject root)
+    {
+        var screen = Layer(root, "UIScreenOverlay", UiScreens.OverlayOrder);
+        screen.AddComponent<UIScreenOverlay>();
+        BuildMoneyPanel(screen);
+
+        var settings = Button(screen, "UIButtonSettings", BottomLeft, new Vector2(40, -40), CornerButton, UiPalette.Neutral, string.Empty, 0);
+        Burger(settings);
+        var close = Button(screen, "UIButtonCloseSettings", BottomLeft, new Vector2(40, -40), CornerButton, UiPalette.Neutral, "X", 80);
+        close.SetActive(false);
+
+        var panel = Image(screen, "UISettingsPanel", BottomLeft, new Vector2(40, -220), new Vector2(150, 330), UiPalette.Panel, 40).SceneObject;
+        panel.GetComponent<UIImage>()!.RaycastTarget = true;
+        var sound = Toggle(panel, "UIButtonSound", new Vector2(0, 15), "SFX", out var soundOff);
+        var music = Toggle(panel, "UIButtonMusic", new Vector2(0, 170), "MUSIC", out var musicOff);
+        panel.SetActive(false);
+
+        return new OverlayLayout
+        {
+            Screen = screen,
+            SettingsButton = settings,
+            CloseStoreButton = close,
+            SettingsPanel = panel,
+            SoundButton = sound,
+            SoundOffMark = soundOff,
+            MusicButton = music,
+            MusicOffMark = musicOff,
+        };
+    }
+
+    private static void BuildMoneyPanel(SceneObject screen)
+    {
+        var panel = Image(screen, "MoneyPanel", TopRight, new Vector2(-40, 40), new Vector2(340, 110), UiPalette.Panel, 55).SceneObject;
+        panel.AddComponent<UIGroup>();
+        panel.AddComponent<UIDrawMoneyPanel>();
+        Coin(panel, "Coin", new Vector2(0f, 0.5f), new Vector2(20, 0), 76).GetComponent<UIRect>()!.Pivot = new Vector2(0f, 0.5f);
+        var money = Label(panel, "UIDrawMoney", new Vector2(1f, 0.5f), new Vector2(-30, 0), new Vector2(220, 90), "0", 64, TextAnchor.MiddleRight, bold: true, outline: 3);
+        money.GetComponent<UIRect>()!.Pivot = new Vector2(1f, 0.5f);
+        money.SceneObject.AddComponent<UIDrawMoney>();
+    }
+
+    private static void Burger(SceneObject button)
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            Image(button, "Line", Center, new Vector2(0, (i - 1) * 30), new Vector2(76, 14), UiPalette.Text, 7);
+        }
+    }
+
+    private static SceneObject Toggle(SceneObject panel, string name, Vector2 position, string caption, out SceneObject offMark)
+    {
+        var button = Button(panel, name, Top, position, new Vector2(120, 120), UiPalette.Action, caption, 30);
+        button.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 0f);
+        offMark = Image(button, "Off", Center, Vector2.Zero, new Vector2(130, 16), UiPalette.Outline, 8).SceneObject;
+        offMark.SetActive(false);
+        return button;
+    }
+}

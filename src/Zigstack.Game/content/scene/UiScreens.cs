@@ -1,0 +1,37 @@
+using Master.Scripts.UI;
+using Zigstack.Engine.Scenes;
+
+namespace Zigstack.Game.Content;
+
+/// <summary>
+/// The user interface of the scene: the manager and the seven screens with their displays, and a shell
+/// layer for the exit hint and the diagnostics. Draw orders: screens 10, overlay 20, loading 30,
+/// advertisement blocker 40, shell 50. The returned layout names the objects that the buttons'
+/// components and the finish and store screens' own behaviour attach to.
+/// </summary>
+internal static class UiScreens
+{
+    public const int ScreenOrder = 10;
+    public const int OverlayOrder = 20;
+    public const int LoadingOrder = 30;
+    public const int AdvertisementOrder = 40;
+    public const int ShellOrder = 50;
+
+    public static UiLayout Build(Scene scene)
+    {
+        var root = scene.CreateObject("[UI]");
+        root.AddComponent<UIManager>();
+        return new UiLayout
+        {
+            Root = root,
+            Loading = UiLoadingScreen.Build(root),
+            Overlay = UiOverlayScreen.Build(root),
+            Main = UiMainScreen.Build(root),
+            Game = UiGameScreen.Build(root),
+            Finish = UiFinishScreen.Build(root),
+            Store = UiStoreScreen.Build(root),
+            Advertisement = UiAdvertisementScreen.Build(root),
+            Shell = UiShellLayer.Build(root),
+        };
+    }
+}

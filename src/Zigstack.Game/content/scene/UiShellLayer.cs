@@ -1,0 +1,27 @@
+using System.Numerics;
+using Core;
+using Master.Scripts.Tools;
+using Zigstack.Engine.Scenes;
+using Zigstack.Engine.UI;
+using static Zigstack.Game.Content.UiBuild;
+
+namespace Zigstack.Game.Content;
+
+/// <summary>Above everything: the back key's exit hint and the diagnostic readouts; nothing here takes taps.</summary>
+internal static class UiShellLayer
+{
+    public static SceneObject Build(SceneObject root)
+    {
+        var layer = Layer(root, "[SHELL]", UiScreens.ShellOrder);
+        var hint = Label(layer, "ApplicationCloseController", Bottom, new Vector2(0, -240), new Vector2(900, 100), "Press back again to exit", 52, bold: true, outline: 4);
+        hint.SceneObject.AddComponent<ApplicationCloseController>();
+
+        var fps = Label(layer, "LabelFps", Top, new Vector2(-80, 6), new Vector2(150, 40), string.Empty, 28, TextAnchor.MiddleLeft);
+        var playTime = Label(layer, "LabelPlayTime", Top, new Vector2(80, 6), new Vector2(150, 40), string.Empty, 28, TextAnchor.MiddleRight);
+        fps.Color = playTime.Color = UiPalette.Text.WithAlpha(0.6f);
+        var debug = layer.AddComponent<DebugUI>();
+        debug.labelFps = fps;
+        debug.labelPlayTime = playTime;
+        return layer;
+    }
+}

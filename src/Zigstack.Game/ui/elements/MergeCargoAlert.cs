@@ -1,0 +1,26 @@
+using System.Globalization;
+using Zigstack.Engine.Animation;
+using Zigstack.Engine.Scenes;
+using Zigstack.Engine.UI;
+
+namespace Master.Scripts.UI.Elements;
+
+/// <summary>The "x N" pop-up of a merge: N is how many fresh boxes the merged box stands for.</summary>
+public sealed class MergeCargoAlert : Component
+{
+#pragma warning disable IDE1006 // scene-set field
+    public UIText multiplierText = null!;
+#pragma warning restore IDE1006
+
+    private readonly int _playState = AnimationHash.Of("Action");
+    private Animator? _animator;
+
+    /// <summary>The reaction to a cargo box's merge notice.</summary>
+    public void ShowMultiplier(int multiplier)
+    {
+        multiplierText.Text = string.Format(CultureInfo.InvariantCulture, "x {0}", multiplier);
+        _animator?.Play(_playState);
+    }
+
+    protected override void Start() => _animator = GetComponent<Animator>();
+}

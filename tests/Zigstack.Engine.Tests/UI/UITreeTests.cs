@@ -1,0 +1,99 @@
+using System.Numerics;
+using Zigstack.Engine.Logging;
+using Zigstack.Engine.Scenes;
+using Zigstack.Engine.UI;
+
+namespace Zigstack.Engine.Tests.UI;
+
+public sealed class UITreeTests
+{
+    [Fact]
+    public void DrawsLayersBottomUpParentsBeforeChildrenWithGroupAlphaMultiplied()
+    {
+        var scene = new Scene(new Log());
+        var top = scene.CreateObject("top");
+        top.AddComponent<Canvas>().DrawOrder = 3;
+        top.AddComponent<UIImage>();
+        var bottom = scene.CreateObject("bottom");
+        bottom.AddComponent<Canvas>().DrawOrder = 1;
+        bottom.AddComponent<UIGroup>().Alpha = 0.5f;
+        var panel = bottom.CreateChild("panel");
+        panel.AddComponent<UIGroup>().Alpha = 0.5f;
+        panel.AddComponent<UIImage>();
+        panel.AddComponent<UIText>().Text = "label";
+        var hidden = panel.CreateChild("hidden");
+        hidden.AddComponent<UIImage>();
+        hidden.SetActive(false);
+        var muted = panel.CreateChild("muted");
+        muted.AddComponent<UIImage>().Enabled = false;
+        muted.AddComponent<UIText>().Text = string.Empty;
+        var off = scene.CreateObject("off");
+        off.AddComponent<Canvas>().Enabled = false;
+        off.AddComponent<UIImage>();
+        var visitor = new Recorder();
+
+        new UITree(scene).Walk(visitor, new Vector2(540, 960));
+
+        Assert.Equal(["canvas bottom", "image panel 0.25", "text panel 0.25", "canvas top", "image top 1"], visitor.Calls);
+    }
+
+    [Fact]
+    public void WalkingAndHitTestingAStillTreeAllocatesNothing()
+    {
+        var scene = new Scene(new Log());
+        for (var c = 0; c < 3; c++)
+        {
+            var layer = scene.CreateObject($"layer{c}");
+            layer.AddComponent<Canvas>().DrawOrder = 3 - c;
+            for (var i = 0; i < 10; i++)
+            {
+                var item = layer.CreateChild($"item{i}");
+                item.AddComponent<UIRect>().Place(Vector2.Zero, new Vector2(i * 100, c * 100), new Vector2(90));
+                item.AddComponent<UIImage>();
+                item.AddComponent<UIText>().Text = "label";
+                item.AddComponent<Button>();
+            }
+        }
+
+        var tree = new UITree(scene);
+        var dispatcher = new UIPointerDispatcher(scene);
+        var counter = new Counter();
+        var screen = new Vector2(540, 960);
+        tree.Walk(counter, screen);
+        dispatcher.HitTest(new Vector2(500, 900), screen);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            tree.Walk(counter, screen);
+            dispatcher.HitTest(new Vector2(500, 900), screen);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(101 * 60, counter.Elements);
+    }
+
+    private sealed class Counter : IUIVisitor
+    {
+        public int Elements { get; private set; }
+
+        public void BeginCanvas(Canvas canvas)
+        {
+        }
+
+        public void DrawImage(UIImage image, in UIDrawState state) => Elements++;
+
+        public void DrawText(UIText text, in UIDrawState state) => Elements++;
+    }
+
+    private sealed class Recorder : IUIVisitor
+    {
+        public List<string> Calls { get; } = [];
+
+        public void BeginCanvas(Canvas canvas) => Calls.Add($"canvas {canvas.SceneObject.Name}");
+
+        public void DrawImage(UIImage image, in UIDrawState state) => Calls.Add($"image {image.SceneObject.Name} {state.Alpha}");
+
+        public void DrawText(UIText text, in UIDrawState state) => Calls.Add($"text {text.SceneObject.Name} {state.Alpha}");
+    }
+}

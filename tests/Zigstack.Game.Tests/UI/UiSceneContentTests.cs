@@ -1,0 +1,75 @@
+using System.Numerics;
+using Master.Scripts.Game;
+using Zigstack.Engine.Scenes;
+using Zigstack.Engine.UI;
+using State = Master.Scripts.Game.RuntimeData.State;
+
+namespace Zigstack.Game.Tests.UI;
+
+[Collection("Game statics")]
+public sealed class UiSceneContentTests
+{
+    public static TheoryData<int, int> Windows => new() { { 540, 960 }, { 1080, 2400 }, { 768, 1024 }, { 1920, 1080 } };
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void NoElementOfAnyScreenIsCutOffByTheWindow(int width, int height)
+    {
+        var ui = new UiFixture();
+        var screen = new Vector2(width, height);
+        var rects = new List<UIRect>();
+        ui.Layout.Root.GetComponentsInChildren(rects, includeInactive: true);
+
+        Assert.True(rects.Count > 100);
+        foreach (var rect in rects)
+        {
+            var r = UIRect.ResolveObject(rect.SceneObject, screen, out _);
+            Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.Right <= width + 0.5f && r.Bottom <= height + 0.5f, $"{Path(rect.SceneObject)} at {r}");
+        }
+    }
+
+    [Theory]
+    // state, the object tapped (its centre) or "middle" -> the button that takes the tap, "" for the game
+    [InlineData(State.Start, "middle", "blocked")] // the loading card keeps taps from the game
+    [InlineData(State.Menu, "UIScreenMain/UIButtonPlay", "UIButtonPlay")]
+    [InlineData(State.Menu, "UIScreenOverlay/UIButtonSettings", "UIButtonSettings")]
+    [InlineData(State.PlayGame, "middle", "")] // every tap on the run's display steers
+    [InlineData(State.PlayGame, "UIScreenGame/UIScoreDrawer/Tier0", "")]
+    [InlineData(State.PlayGame, "UIScreenMain/UIButtonPlay", "")] // closed screens take nothing
+    [InlineData(State.Finish, "UIScreenFinish/UIButtonNextNoAds", "UIButtonNextNoAds")]
+    [InlineData(State.Finish, "UIScreenFinish/UIButtonStore", "UIButtonStore")]
+    [InlineData(State.Store, "UIScreenStore/ButtonNextPage", "ButtonNextPage")]
+    public void TapsReachTheButtonsOfTheOpenScreenAndPassToTheGameElsewhere(State state, string target, string expected)
+    {
+        var ui = new UiFixture();
+        if (state != State.Start)
+        {
+            RuntimeData.ChangeState(state);
+        }
+
+        var screen = new Vector2(540, 960);
+        var point = target == "middle" ? screen * 0.5f : UIRect.ResolveObject(ui.Layout.Root.FindChild(target)!, screen, out _).Center;
+        var hit = new UIPointerDispatcher(ui.Scene).HitTest(point, screen);
+
+        var name = hit.Kind switch
+        {
+            UIHitKind.Button => hit.Button!.SceneObject.Name,
+            UIHitKind.Blocked => "blocked",
+            _ => string.Empty,
+        };
+        Assert.Equal(expected, name);
+    }
+
+    [Fact]
+    public void AFullScreenAdBlocksEveryTapOfTheRun()
+    {
+        var ui = new UiFixture();
+        RuntimeData.ChangeState(State.PlayGame);
+        RuntimeData.onFullScreenAd!(true);
+
+        Assert.True(new UIPointerDispatcher(ui.Scene).Click(new Vector2(270, 480), new Vector2(540, 960)));
+    }
+
+    private static string Path(SceneObject obj) =>
+        obj.Transform.Parent is null ? obj.Name : Path(obj.Transform.Parent.SceneObject) + "/" + obj.Name;
+}
