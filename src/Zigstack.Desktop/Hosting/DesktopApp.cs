@@ -2,6 +2,7 @@ using Core;
 using Zigstack.Desktop.CommandLine;
 using Zigstack.Desktop.Rendering;
 using Zigstack.Desktop.Reporting;
+using Zigstack.Desktop.UI;
 using Zigstack.Engine.Logging;
 using Zigstack.Engine.Shell;
 
@@ -79,9 +80,8 @@ public static class DesktopApp
     /// <summary>What is drawn over the 3D scene, bottom first: the UI, then the ad cards above it.</summary>
     private static void AddOverlays(GameSession session, OverlayStack overlays)
     {
-        // No overlay exists yet; the UI and ad-card renderers register here when they are built.
-        _ = session;
-        _ = overlays;
+        // Bottom first: the game's UI, then the advertisement card over everything.
+        overlays.Add(new UIOverlay(session.Scene));
     }
 
     private static GameSession? Boot(CommandLineOptions options, string dataFolder, int refreshRate, Log log, out string? error)
