@@ -1,3 +1,4 @@
+using AudioSystem;
 using Master.Scripts.Game;
 using Master.Scripts.SDK;
 
@@ -17,6 +18,9 @@ internal static class StaticState
         PlayerStartPosition.ResetForBoot();
         GarbageObjectCollector.ResetForBoot();
         GoogleAdMobService.ResetForBoot();
+        GoogleAdMobData.ResetForBoot();
+        FirebaseSDK.ResetForBoot();
+        AudioManager.ResetForBoot();
         RunStatistics.ResetForBoot();
     }
 }
