@@ -172,12 +172,13 @@ public sealed class AudioSource : Component
             }
         }
 
-        for (var i = _oneShots.Count - 1; i >= 0; i--)
+        // Forward, so overlapping one-shots reach the backend in the order they were asked for.
+        for (var i = 0; i < _oneShots.Count; i++)
         {
             var shot = _oneShots[i];
             if (now >= shot.End)
             {
-                _oneShots.RemoveAt(i);
+                _oneShots.RemoveAt(i--);
                 continue;
             }
 
