@@ -161,7 +161,8 @@ public sealed class AdNetwork
             chain = _dispatchChain;
         }
 
-        chain.Wait();
+        // A wait handle, not Wait(): Wait may run a queued callback inline on this thread.
+        ((IAsyncResult)chain).AsyncWaitHandle.WaitOne();
     }
 
     private void RunDue()

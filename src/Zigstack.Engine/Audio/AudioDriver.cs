@@ -78,11 +78,12 @@ public sealed class AudioDriver : Component
     protected internal override void LateUpdate()
     {
         var now = Time.TimeSinceStart;
-        for (var i = _active.Count - 1; i >= 0; i--)
+        // In the order the sources were woken, so the backend hears them as the game asked.
+        for (var i = 0; i < _active.Count; i++)
         {
             if (!_active[i].Step(_backend, now))
             {
-                _active.RemoveAt(i);
+                _active.RemoveAt(i--);
             }
         }
 

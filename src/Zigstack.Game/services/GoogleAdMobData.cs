@@ -75,8 +75,11 @@ public static class GoogleAdMobData
     /// <summary>Runs the game with other identifiers or network behaviour (tests); null goes back to the file.</summary>
     internal static void Use(AdsConfiguration? configuration) => _current = configuration;
 
-    /// <summary>Drops a configuration a test put in place; the shipped file is read again on first use.</summary>
-    internal static void ResetForBoot() => _current = null;
+    /// <summary>
+    /// Reads the shipped file again, dropping what a test put in place. Done at boot so a bad file stops the
+    /// game before its first frame, with the message naming the field.
+    /// </summary>
+    internal static void ResetForBoot() => _current = Load();
 
     private static bool IsUpperHex(string s)
     {

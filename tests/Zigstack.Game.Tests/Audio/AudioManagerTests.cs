@@ -194,6 +194,22 @@ public sealed class AudioManagerTests
     }
 
     [Fact]
+    public void TheManagerPlacesTheAudioDriverSoAHostBackendHearsTheMusic()
+    {
+        using var boot = Boot();
+        var backend = new CountingBackend();
+        var driver = boot.Scene.FindComponent<AudioDriver>();
+        Assert.NotNull(driver);
+        driver.Backend = backend;
+
+        AudioManager.PlayMusic(Theme);
+        AudioManager.PlaySound(Short, 0.5f, 0f);
+        boot.Frames(1);
+
+        Assert.Equal([("theme", true, 1f), ("short", false, 0.5f)], backend.Started);
+    }
+
+    [Fact]
     public void InitializeWithoutTheComponentBuildsNothing()
     {
         using var boot = new ServiceBoot();
@@ -228,5 +244,28 @@ public sealed class AudioManagerTests
         Assert.Equal(0.5f, AudioManager.SoundSources[0]!.Volume);
         Assert.Equal(1, RunStatistics.SoundsPlayed);
         Assert.True(ambient.Mute);
+    }
+
+    private sealed class CountingBackend : IAudioBackend
+    {
+        public List<(string Clip, bool Loop, float Volume)> Started { get; } = [];
+
+        public int Play(AudioClip clip, float volume, bool loop, float startOffset)
+        {
+            Started.Add((clip.Name, loop, volume));
+            return Started.Count;
+        }
+
+        public void Stop(int voice)
+        {
+        }
+
+        public void SetVolume(int voice, float volume)
+        {
+        }
+
+        public void Update()
+        {
+        }
     }
 }
