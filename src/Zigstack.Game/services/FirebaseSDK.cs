@@ -22,7 +22,9 @@ public sealed class FirebaseSDK
     {
         Analytics = sdk;
         CheckCompleted = sdk.CheckAndFixDependenciesAsync()
-            .ContinueWith(check => OnDependenciesChecked(check.Result, log), TaskScheduler.Default);
+            .ContinueWith(
+                check => OnDependenciesChecked(check.IsCompletedSuccessfully ? check.Result : DependencyStatus.UnavailableOther, log),
+                TaskScheduler.Default);
     }
 
     /// <summary>How the SDK of the next <see cref="FirebaseSDK"/> behaves; a host sets it after boot to run with analytics failing.</summary>
