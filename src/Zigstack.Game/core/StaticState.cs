@@ -1,3 +1,4 @@
+using AudioSystem;
 using Master.Scripts.Game;
 using Master.Scripts.SDK;
 using Utilities;
@@ -19,6 +20,9 @@ internal static class StaticState
         PlayerStartPosition.ResetForBoot();
         GarbageObjectCollector.ResetForBoot();
         GoogleAdMobService.ResetForBoot();
+        GoogleAdMobData.ResetForBoot();
+        FirebaseSDK.ResetForBoot();
+        AudioManager.ResetForBoot();
         RunStatistics.ResetForBoot();
         Master.Scripts.Game.Player.InputManager.ResetForBoot();
         Probabilities.ResetForBoot();

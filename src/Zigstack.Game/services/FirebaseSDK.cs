@@ -1,20 +1,62 @@
+using Core;
+using Zigstack.Engine.Analytics;
+using Zigstack.Engine.Logging;
+
 namespace Master.Scripts.SDK;
 
-// Skeleton: analytics are completed with the services work.
+/// <summary>
+/// Starts the analytics SDK: its dependency check runs on a worker thread, and when it succeeds the event
+/// logger is built there and published with one reference store. Main-thread readers see no logger or a whole one.
+/// </summary>
 public sealed class FirebaseSDK
 {
-    public FirebaseAnalyticEvents? FirebaseAnalyticEvents => null;
-}
+    private FirebaseAnalyticEvents? _firebaseAnalyticEvents;
+    private AnalyticsApp? _firebaseApp;
 
-public sealed class FirebaseAnalyticEvents
-{
-    public void GameStart(int level) => _ = level;
+    public FirebaseSDK()
+        : this(new AnalyticsSdk(Platform.Shell.DataFolder, SdkSettings), Platform.Log)
+    {
+    }
 
-    public void GameEnd(int level) => _ = level;
+    internal FirebaseSDK(AnalyticsSdk sdk, Log log)
+    {
+        Analytics = sdk;
+        CheckCompleted = sdk.CheckAndFixDependenciesAsync()
+            .ContinueWith(
+                check => OnDependenciesChecked(check.IsCompletedSuccessfully ? check.Result : DependencyStatus.UnavailableOther, log),
+                TaskScheduler.Default);
+    }
 
-    public void StoreOpen(string openedFrom) => _ = openedFrom;
+    /// <summary>How the SDK of the next <see cref="FirebaseSDK"/> behaves; a host sets it after boot to run with analytics failing.</summary>
+    public static AnalyticsSettings? SdkSettings { get; set; }
 
-    public void MoneyReceived(int amount, string source) => _ = (amount, source);
+    /// <summary>The event logger; absent until the dependency check succeeded, and for good after it failed.</summary>
+    public FirebaseAnalyticEvents? FirebaseAnalyticEvents
+    {
+        get => Volatile.Read(ref _firebaseAnalyticEvents);
+        private set => Volatile.Write(ref _firebaseAnalyticEvents, value);
+    }
 
-    public void MoneySpent(int amount) => _ = amount;
+    internal AnalyticsSdk Analytics { get; }
+
+    internal AnalyticsApp? App => Volatile.Read(ref _firebaseApp);
+
+    /// <summary>Ends when the check's continuation has run (tests wait on it).</summary>
+    internal Task CheckCompleted { get; }
+
+    internal static void ResetForBoot() => SdkSettings = null;
+
+    private void OnDependenciesChecked(DependencyStatus status, Log log)
+    {
+        if (status != DependencyStatus.Available)
+        {
+            log.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} Could not resolve all Firebase dependencies: {1}", nameof(FirebaseSDK), status));
+            return;
+        }
+
+        log.Info("FirebaseSDK Complete!");
+        var app = Analytics.DefaultInstance;
+        Volatile.Write(ref _firebaseApp, app);
+        FirebaseAnalyticEvents = new FirebaseAnalyticEvents(app.Sdk);
+    }
 }

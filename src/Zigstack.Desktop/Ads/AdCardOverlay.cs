@@ -1,0 +1,159 @@
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using Zigstack.Engine.Ads;
+
+namespace Zigstack.Desktop.Ads;
+
+/// <summary>
+/// Draws the ad network's model over the game: the shown full-screen ad as a card with its countdown and
+/// close button, and the banner as a strip at the bottom. While a card is up it takes every click.
+/// Its methods match the window host's overlay hook (Draw, HandleClick).
+/// </summary>
+internal sealed class AdCardOverlay(Func<AdNetwork?> network)
+{
+    private static readonly Color Dim = new(0, 0, 0, 190);
+    private static readonly Color Card = new(250, 247, 240, 255);
+    private static readonly Color Ink = new(40, 44, 52, 255);
+    private static readonly Color Muted = new(110, 116, 128, 255);
+    private static readonly Color Accent = new(255, 176, 32, 255);
+    private static readonly Color TestBadge = new(214, 60, 60, 255);
+    private static readonly Color Strip = new(32, 36, 44, 235);
+
+    private readonly Func<AdNetwork?> _network = network;
+    private Rectangle _closeButton;
+    private Rectangle _banner;
+    private int _shownSeconds = -1;
+    private string _countdown = "";
+
+    public void Draw(int width, int height)
+    {
+        var ads = _network();
+        _banner = default;
+        _closeButton = default;
+        if (ads is null)
+        {
+            return;
+        }
+
+        if (ads.VisibleBanner is { } banner)
+        {
+            DrawBanner(banner, width, height);
+        }
+
+        if (ads.ShownAd is { } ad)
+        {
+            DrawCard(ad, width, height);
+        }
+    }
+
+    /// <summary>True when the click was the overlay's: a close, a banner tap, or any click while a card covers the game.</summary>
+    public bool HandleClick(Vector2 pixel)
+    {
+        var ads = _network();
+        if (ads is null)
+        {
+            return false;
+        }
+
+        if (ads.ShownAd is not null)
+        {
+            if (_closeButton.Width > 0 && Raylib.CheckCollisionPointRec(pixel, _closeButton))
+            {
+                ads.CloseShownAd();
+            }
+
+            return true;
+        }
+
+        if (ads.VisibleBanner is { } banner && _banner.Width > 0 && Raylib.CheckCollisionPointRec(pixel, _banner))
+        {
+            banner.Click();
+            return true;
+        }
+
+        return false;
+    }
+
+    private static void Centered(string text, float centerX, float y, int size, Color color)
+    {
+        var w = Raylib.MeasureText(text, size);
+        Raylib.DrawText(text, (int)(centerX - (w / 2f)), (int)y, size, color);
+    }
+
+    private void DrawBanner(BannerView banner, int width, int height)
+    {
+        // The 320 by 50 banner keeps its shape across the window's width, within reason.
+        var h = Math.Clamp(width * banner.Size.Height / (float)banner.Size.Width, 36f, height * 0.1f);
+        var y = banner.Position == AdPosition.Top ? 0f : height - h;
+        _banner = new Rectangle(0, y, width, h);
+        Raylib.DrawRectangleRec(_banner, Strip);
+        var size = (int)(h * 0.4f);
+        Centered("Banner ad", width / 2f, y + ((h - size) / 2f), size, Card);
+        if (banner.IsTest)
+        {
+            Raylib.DrawText("Test Ad", (int)(h * 0.25f), (int)(y + ((h - (size * 0.8f)) / 2f)), (int)(size * 0.8f), Accent);
+        }
+    }
+
+    private void DrawCard(FullScreenAd ad, int width, int height)
+    {
+        Raylib.DrawRectangle(0, 0, width, height, Dim);
+        var cardW = width * 0.84f;
+        var cardH = height * 0.62f;
+        var card = new Rectangle((width - cardW) / 2f, (height - cardH) / 2f, cardW, cardH);
+        Raylib.DrawRectangleRounded(card, 0.06f, 8, Card);
+        var cx = card.X + (cardW / 2f);
+        var unit = MathF.Max(12f, cardH / 18f);
+
+        if (ad.IsTest)
+        {
+            var badge = new Rectangle(card.X + (unit * 0.8f), card.Y + (unit * 0.8f), unit * 5.2f, unit * 1.4f);
+            Raylib.DrawRectangleRounded(badge, 0.5f, 6, TestBadge);
+            Centered(ad.Label, badge.X + (badge.Width / 2f), badge.Y + (unit * 0.3f), (int)(unit * 0.8f), Card);
+        }
+
+        Centered(ad.Title, cx, card.Y + (cardH * 0.22f), (int)(unit * 1.6f), Ink);
+        Centered(ad.AdUnitId, cx, card.Y + (cardH * 0.34f), (int)(unit * 0.6f), Muted);
+
+        var rewarded = ad.Format == AdFormat.Rewarded;
+        Centered(
+            rewarded ? "Watch to the end: the reward comes when the ad ends" : "Thanks for supporting the game",
+            cx,
+            card.Y + (cardH * 0.48f),
+            (int)(unit * 0.75f),
+            Ink);
+        Centered(Countdown(ad), cx, card.Y + (cardH * 0.6f), (int)(unit * 1.2f), rewarded && ad.RewardEarned ? Accent : Ink);
+
+        // Progress of the countdown along the card's foot.
+        var progress = ad.Duration <= 0f ? 1f : Math.Clamp(ad.Elapsed / ad.Duration, 0f, 1f);
+        var bar = new Rectangle(card.X + unit, card.Y + cardH - (unit * 1.6f), (cardW - (2 * unit)) * progress, unit * 0.5f);
+        Raylib.DrawRectangleRec(bar, Accent);
+
+        if (ad.CanClose)
+        {
+            var size = unit * 2.2f;
+            _closeButton = new Rectangle(card.X + cardW - size - (unit * 0.6f), card.Y + (unit * 0.6f), size, size);
+            Raylib.DrawRectangleRounded(_closeButton, 0.5f, 8, Ink);
+            Centered("X", _closeButton.X + (size / 2f), _closeButton.Y + (size * 0.2f), (int)(size * 0.6f), Card);
+        }
+    }
+
+    /// <summary>The countdown line, rebuilt only when the whole second changes.</summary>
+    private string Countdown(FullScreenAd ad)
+    {
+        var seconds = (int)MathF.Ceiling(ad.SecondsLeft);
+        var key = (seconds * 4) + (ad.Format == AdFormat.Rewarded ? 2 : 0) + (ad.RewardEarned ? 1 : 0);
+        if (key == _shownSeconds)
+        {
+            return _countdown;
+        }
+
+        _shownSeconds = key;
+        var s = seconds.ToString(CultureInfo.InvariantCulture);
+        _countdown = ad.Format == AdFormat.Rewarded
+            ? ad.RewardEarned ? "Reward earned!" : $"Reward in {s} s"
+            : seconds > 0 ? $"Close in {s} s" : "You can close the ad";
+        return _countdown;
+    }
+}

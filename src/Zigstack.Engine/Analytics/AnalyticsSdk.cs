@@ -1,0 +1,142 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Zigstack.Engine.Analytics;
+
+/// <summary>
+/// The simulated analytics SDK. The dependency check completes on a worker thread; once it reported
+/// Available, every logged event is appended as one JSON line (time, name, typed parameters) to
+/// analytics.jsonl in the data folder. Events logged before that, or after a failed check, are dropped.
+/// </summary>
+public sealed class AnalyticsSdk
+{
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+    private readonly Lock _gate = new();
+    private readonly Func<DateTime> _utcNow;
+    private int _status = -1;
+
+    public AnalyticsSdk(string dataFolder, AnalyticsSettings? settings = null, Func<DateTime>? utcNow = null)
+    {
+        FilePath = Path.Combine(dataFolder, AnalyticsSettings.FileName);
+        Settings = settings ?? new AnalyticsSettings();
+        _utcNow = utcNow ?? (static () => DateTime.UtcNow);
+    }
+
+    public string FilePath { get; }
+
+    public AnalyticsSettings Settings { get; }
+
+    /// <summary>The check's result, or null while it has not finished.</summary>
+    public DependencyStatus? Status
+    {
+        get
+        {
+            var s = Volatile.Read(ref _status);
+            return s < 0 ? null : (DependencyStatus)s;
+        }
+    }
+
+    public int EventsWritten { get; private set; }
+
+    public int EventsDropped { get; private set; }
+
+    /// <summary>Checks the SDK's dependencies on a worker thread; continuations run there too.</summary>
+    public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.Run(async () =>
+    {
+        if (Settings.CheckDuration > TimeSpan.Zero)
+        {
+            await Task.Delay(Settings.CheckDuration).ConfigureAwait(false);
+        }
+
+        Volatile.Write(ref _status, (int)Settings.CheckResult);
+        return Settings.CheckResult;
+    });
+
+    /// <summary>The SDK's default application object; exists once the check reported Available.</summary>
+    public AnalyticsApp DefaultInstance => Status == DependencyStatus.Available
+        ? new AnalyticsApp(this)
+        : throw new InvalidOperationException("The analytics dependencies have not been resolved.");
+
+    public bool LogEvent(string name, string parameterName, int value) => Write(name, [new AnalyticsParameter(parameterName, value)]);
+
+    public bool LogEvent(string name, string parameterName, long value) => Write(name, [new AnalyticsParameter(parameterName, value)]);
+
+    public bool LogEvent(string name, string parameterName, string value) => Write(name, [new AnalyticsParameter(parameterName, value)]);
+
+    public bool LogEvent(string name, params ReadOnlySpan<AnalyticsParameter> parameters) => Write(name, parameters);
+
+    private bool Write(string name, ReadOnlySpan<AnalyticsParameter> parameters)
+    {
+        lock (_gate)
+        {
+            if (Status != DependencyStatus.Available)
+            {
+                EventsDropped++;
+                return false;
+            }
+
+            var line = Format(_utcNow(), name, parameters);
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+                File.AppendAllText(FilePath, line, Utf8);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                EventsDropped++;
+                return false;
+            }
+
+            EventsWritten++;
+            return true;
+        }
+    }
+
+    internal static string Format(DateTime utc, string name, ReadOnlySpan<AnalyticsParameter> parameters)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("time", utc.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
+            json.WriteString("name", name);
+            json.WriteStartArray("parameters");
+            foreach (var p in parameters)
+            {
+                json.WriteStartObject();
+                json.WriteString("name", p.Name);
+                switch (p.Kind)
+                {
+                    case AnalyticsParameterKind.Int:
+                        json.WriteString("type", "int");
+                        json.WriteNumber("value", p.IntegerValue);
+                        break;
+                    case AnalyticsParameterKind.Long:
+                        json.WriteString("type", "long");
+                        json.WriteNumber("value", p.IntegerValue);
+                        break;
+                    default:
+                        json.WriteString("type", "string");
+                        json.WriteString("value", p.StringValue);
+                        break;
+                }
+
+                json.WriteEndObject();
+            }
+
+            json.WriteEndArray();
+            json.WriteEndObject();
+        }
+
+        return Utf8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length) + "\n";
+    }
+}
+
+/// <summary>The SDK's default application object, handed out once the dependency check succeeded.</summary>
+public sealed class AnalyticsApp
+{
+    internal AnalyticsApp(AnalyticsSdk sdk) => Sdk = sdk;
+
+    public AnalyticsSdk Sdk { get; }
+}

@@ -1,0 +1,38 @@
+using Zigstack.Engine.Audio;
+
+namespace AudioSystem.Content;
+
+/// <summary>
+/// Every sound the game ships, synthesised in code. Built once per process: the clips never change, and a
+/// test or headless run that boots the scene many times does not pay for the music again.
+/// </summary>
+public sealed class SoundContent
+{
+    private static readonly Lazy<SoundContent> Built = new(static () => new SoundContent());
+
+    private SoundContent()
+    {
+        ButtonClick = ButtonSounds.Click();
+        CargoPop = CargoSounds.PickUpPop();
+        CargoMerge = CargoSounds.MergeChime();
+        CoinTick = MoneySounds.CoinTick();
+        MainTheme = MusicTheme.Build();
+    }
+
+    public static SoundContent Instance => Built.Value;
+
+    /// <summary>Every UI button's click (GameSettings.sfxPushTheButton).</summary>
+    public AudioClip ButtonClick { get; }
+
+    /// <summary>A box picked up or handed over (CargoesSettings.sfxCargoDecrease).</summary>
+    public AudioClip CargoPop { get; }
+
+    /// <summary>Three boxes merging (CargoesSettings.sfxCargoMerge).</summary>
+    public AudioClip CargoMerge { get; }
+
+    /// <summary>The finish screen's money count (GameSettings.sfxMoney).</summary>
+    public AudioClip CoinTick { get; }
+
+    /// <summary>The looping main theme (GameSettings.mainTheme).</summary>
+    public AudioClip MainTheme { get; }
+}

@@ -1,0 +1,102 @@
+namespace AudioSystem.Content;
+
+/// <summary>
+/// Small building blocks for the synthesised sounds. Every voice starts at phase zero and its envelope
+/// returns to zero by the end of its span, so nothing clicks where notes start and stop.
+/// </summary>
+internal static class Synth
+{
+    public const int SampleRate = 44100;
+
+    public static double Frequency(int midiNote) => 440.0 * Math.Pow(2.0, (midiNote - 69) / 12.0);
+
+    public static int Samples(double seconds) => (int)Math.Round(seconds * SampleRate);
+
+    /// <summary>Attack ramp, exponential decay toward a floor, and a linear release that ends at exactly zero.</summary>
+    public static float Envelope(int i, int length, double attack, double decay, double release, double floor = 0)
+    {
+        var t = i / (double)SampleRate;
+        var a = attack <= 0 ? 1.0 : Math.Min(1.0, t / attack);
+        var d = decay <= 0 ? 1.0 : floor + ((1.0 - floor) * Math.Exp(-Math.Max(0.0, t - attack) / decay));
+        var remaining = (length - 1 - i) / (double)SampleRate;
+        var r = release <= 0 ? 1.0 : Math.Clamp(remaining / release, 0.0, 1.0);
+        return (float)(a * d * r);
+    }
+
+    /// <summary>Adds a tone with a few harmonics (amplitudes relative to the fundamental) into the buffer.</summary>
+    public static void AddTone(float[] buffer, int start, int length, double frequency, float amplitude, double attack, double decay, double release, params ReadOnlySpan<float> harmonics)
+    {
+        length = Math.Min(length, buffer.Length - start);
+        for (var i = 0; i < length; i++)
+        {
+            var phase = 2.0 * Math.PI * frequency * i / SampleRate;
+            var s = Math.Sin(phase);
+            for (var h = 0; h < harmonics.Length; h++)
+            {
+                s += harmonics[h] * Math.Sin(phase * (h + 2));
+            }
+
+            buffer[start + i] += (float)(s * amplitude) * Envelope(i, length, attack, decay, release);
+        }
+    }
+
+    /// <summary>A triangle wave tone: soft, for the bass and the arpeggio.</summary>
+    public static void AddTriangle(float[] buffer, int start, int length, double frequency, float amplitude, double attack, double decay, double release)
+    {
+        length = Math.Min(length, buffer.Length - start);
+        for (var i = 0; i < length; i++)
+        {
+            var cycle = (frequency * i / SampleRate) + 0.25;
+            var tri = (4.0 * Math.Abs(cycle - Math.Floor(cycle + 0.5))) - 1.0;
+            buffer[start + i] += (float)(tri * amplitude) * Envelope(i, length, attack, decay, release);
+        }
+    }
+
+    /// <summary>A tone whose pitch glides exponentially; the phase is integrated so the glide is smooth.</summary>
+    public static void AddGlide(float[] buffer, int start, int length, double fromHz, double toHz, float amplitude, double attack, double decay, double release)
+    {
+        length = Math.Min(length, buffer.Length - start);
+        var phase = 0.0;
+        for (var i = 0; i < length; i++)
+        {
+            var f = fromHz * Math.Pow(toHz / fromHz, i / (double)length);
+            buffer[start + i] += (float)(Math.Sin(phase) * amplitude) * Envelope(i, length, attack, decay, release);
+            phase += 2.0 * Math.PI * f / SampleRate;
+        }
+    }
+
+    /// <summary>Bright noise (first difference of white noise) from a fixed seed, so every build is the same.</summary>
+    public static void AddNoise(float[] buffer, int start, int length, float amplitude, double attack, double decay, double release, ref uint seed)
+    {
+        length = Math.Min(length, buffer.Length - start);
+        var previous = 0f;
+        for (var i = 0; i < length; i++)
+        {
+            seed = (seed * 1664525u) + 1013904223u;
+            var white = ((seed >> 8) / (float)(1 << 24) * 2f) - 1f;
+            buffer[start + i] += (white - previous) * 0.5f * amplitude * Envelope(i, length, attack, decay, release);
+            previous = white;
+        }
+    }
+
+    /// <summary>Scales the buffer so its loudest sample is <paramref name="peak"/>.</summary>
+    public static float[] Normalize(float[] buffer, float peak)
+    {
+        var max = 0f;
+        for (var i = 0; i < buffer.Length; i++)
+        {
+            max = MathF.Max(max, MathF.Abs(buffer[i]));
+        }
+
+        if (max > 0f)
+        {
+            var scale = peak / max;
+            for (var i = 0; i < buffer.Length; i++)
+            {
+                buffer[i] *= scale;
+            }
+        }
+
+        return buffer;
+    }
+}

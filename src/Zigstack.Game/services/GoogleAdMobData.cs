@@ -1,0 +1,123 @@
+using Core;
+using Zigstack.Engine.Ads;
+
+namespace Master.Scripts.SDK;
+
+/// <summary>
+/// The ad network identifiers (live and test), the test switch and the simulated network's behaviour,
+/// read once from content/ads.json and checked there.
+/// </summary>
+public static class GoogleAdMobData
+{
+    public const string FileName = "ads.json";
+
+    private static AdsConfiguration? _current;
+
+    public static AdsConfiguration Current => _current ??= Load();
+
+    public static string ApplicationIdetifier => Current.ApplicationIdentifier;
+
+    public static string Banner => Current.Banner;
+
+    public static string Interstitial => Current.Interstitial;
+
+    public static string Rewarded => Current.Rewarded;
+
+    public static string Test_ApplicationIdetifier => Current.TestApplicationIdentifier;
+
+    public static string Test_Banner => Current.TestBanner;
+
+    public static string Test_Interstitial => Current.TestInterstitial;
+
+    public static string Test_Rewarded => Current.TestRewarded;
+
+    public static string TestDeviceIdentifier => Current.TestDeviceIdentifier;
+
+    /// <summary>Reads and checks the shipped file; a bad value throws a <see cref="ContentException"/> naming it.</summary>
+    public static AdsConfiguration Load()
+    {
+        using var file = ContentFile.Open(FileName);
+        return Parse(file);
+    }
+
+    public static AdsConfiguration Parse(ContentFile file)
+    {
+        var testDevice = file.String("testDeviceIdentifier");
+        if (testDevice.Length != 32 || !IsUpperHex(testDevice))
+        {
+            throw file.Error("testDeviceIdentifier", "must be 32 uppercase hexadecimal digits");
+        }
+
+        return new AdsConfiguration
+        {
+            ApplicationIdentifier = file.String("applicationIdentifier"),
+            Banner = file.String("banner"),
+            Interstitial = file.String("interstitial"),
+            Rewarded = file.String("rewarded"),
+            TestApplicationIdentifier = file.String("testApplicationIdentifier"),
+            TestBanner = file.String("testBanner"),
+            TestInterstitial = file.String("testInterstitial"),
+            TestRewarded = file.String("testRewarded"),
+            TestDeviceIdentifier = testDevice,
+            UseTestIds = file.Bool("useTestIds"),
+            Network = new AdNetworkSettings
+            {
+                InitializationDelay = file.Float("initializationDelay", 0f, 60f),
+                LoadLatency = file.Float("loadLatency", 0f, 60f),
+                FillRate = file.Float("fillRate", 0f, 1f),
+                InterstitialCountdown = file.Float("interstitialCountdown", 0f, 120f),
+                RewardedDuration = file.Float("rewardedDuration", 0f, 120f),
+                Seed = file.Int("seed"),
+            },
+        };
+    }
+
+    /// <summary>Runs the game with other identifiers or network behaviour (tests); null goes back to the file.</summary>
+    internal static void Use(AdsConfiguration? configuration) => _current = configuration;
+
+    /// <summary>
+    /// Reads the shipped file again, dropping what a test put in place. Done at boot so a bad file stops the
+    /// game before its first frame, with the message naming the field.
+    /// </summary>
+    internal static void ResetForBoot() => _current = Load();
+
+    private static bool IsUpperHex(string s)
+    {
+        foreach (var c in s)
+        {
+            if (c is not ((>= '0' and <= '9') or (>= 'A' and <= 'F')))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+}
+
+/// <summary>The contents of ads.json.</summary>
+public sealed record AdsConfiguration
+{
+    public required string ApplicationIdentifier { get; init; }
+
+    public required string Banner { get; init; }
+
+    public required string Interstitial { get; init; }
+
+    public required string Rewarded { get; init; }
+
+    public required string TestApplicationIdentifier { get; init; }
+
+    public required string TestBanner { get; init; }
+
+    public required string TestInterstitial { get; init; }
+
+    public required string TestRewarded { get; init; }
+
+    public required string TestDeviceIdentifier { get; init; }
+
+    /// <summary>The value for the bootstrap's <c>useTestIdsForAdvertisements</c>.</summary>
+    public bool UseTestIds { get; init; }
+
+    public AdNetworkSettings Network { get; init; } = new();
+}
