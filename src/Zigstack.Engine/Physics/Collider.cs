@@ -24,21 +24,26 @@ public abstract class Collider : Component
 
     internal abstract Bounds ComputeWorldBounds();
 
-    internal virtual bool Overlaps(Collider other) => WorldBounds.Intersects(other.WorldBounds);
+    /// <summary>Set when the cached shape changed in the current physics step.</summary>
+    internal bool MovedThisStep { get; set; }
 
-    /// <summary>Refreshes the cached shape; true when the collider moved since the last step.</summary>
-    internal bool Refresh()
+    // A sphere knows the exact test against any shape, so a box asks the sphere (the test is symmetric).
+    internal virtual bool Overlaps(Collider other) =>
+        other is SphereCollider sphere ? sphere.Overlaps(this) : WorldBounds.Intersects(other.WorldBounds);
+
+    /// <summary>Brings the cached shape up to date with the node; marks the collider moved when it changed.</summary>
+    internal void Refresh()
     {
         var version = Transform.Version;
         if (version == _seenVersion)
         {
-            return false;
+            return;
         }
 
         _seenVersion = version;
         WorldBounds = ComputeWorldBounds();
         Body = SceneObject.GetComponentInParent<RigidBody>();
-        return true;
+        MovedThisStep = true;
     }
 
     internal void ForceRefresh() => _seenVersion = -1;

@@ -7,6 +7,7 @@ public sealed class RoutineRunner
 {
     private readonly Scene _scene;
     private readonly List<Routine> _routines = [];
+    private Routine? _stepping;
     private bool _hasStopped;
 
     internal RoutineRunner(Scene scene) => _scene = scene;
@@ -24,10 +25,17 @@ public sealed class RoutineRunner
 
     public void Stop(Routine routine)
     {
-        if (routine.IsRunning)
+        if (!routine.IsRunning)
         {
-            routine.IsRunning = false;
-            _hasStopped = true;
+            return;
+        }
+
+        routine.IsRunning = false;
+        _hasStopped = true;
+        if (routine != _stepping)
+        {
+            // Runs the routine's finally blocks; a routine that stops itself is disposed when its step returns.
+            Dispose(routine);
         }
     }
 
@@ -80,6 +88,8 @@ public sealed class RoutineRunner
     private void Advance(Routine routine)
     {
         bool more;
+        var outer = _stepping;
+        _stepping = routine;
         try
         {
             more = routine.Steps.MoveNext();
@@ -89,14 +99,32 @@ public sealed class RoutineRunner
             _scene.ReportException(e, $"routine of {routine.Owner.GetType().Name} on '{routine.Owner.SceneObject.Name}'");
             more = false;
         }
-
-        if (!more)
+        finally
         {
-            Stop(routine);
+            _stepping = outer;
+        }
+
+        if (!more || !routine.IsRunning)
+        {
+            routine.IsRunning = false;
+            _hasStopped = true;
+            Dispose(routine);
             return;
         }
 
         var wait = routine.Steps.Current ?? Wait.NextFrame;
         routine.ResumeAt = _scene.Time.TimeSinceStart + wait.Seconds;
+    }
+
+    private void Dispose(Routine routine)
+    {
+        try
+        {
+            routine.Steps.Dispose();
+        }
+        catch (Exception e)
+        {
+            _scene.ReportException(e, $"routine of {routine.Owner.GetType().Name} on '{routine.Owner.SceneObject.Name}'");
+        }
     }
 }
