@@ -12,13 +12,15 @@ public sealed class RoutineRunner
 
     internal RoutineRunner(Scene scene) => _scene = scene;
 
-    public int Count => _routines.Count;
+    /// <summary>Routines still running; stopped ones leave the list at the next step.</summary>
+    public int Count { get; private set; }
 
     /// <summary>Runs the routine's first step at once, up to its first wait.</summary>
     public Routine Start(Component owner, IEnumerator<Wait> steps)
     {
         var routine = new Routine(owner, steps) { LastFrame = _scene.Time.FrameCount };
         _routines.Add(routine);
+        Count++;
         Advance(routine);
         return routine;
     }
@@ -32,6 +34,7 @@ public sealed class RoutineRunner
 
         routine.IsRunning = false;
         _hasStopped = true;
+        Count--;
         if (routine != _stepping)
         {
             // Runs the routine's finally blocks; a routine that stops itself is disposed when its step returns.
@@ -106,8 +109,13 @@ public sealed class RoutineRunner
 
         if (!more || !routine.IsRunning)
         {
-            routine.IsRunning = false;
-            _hasStopped = true;
+            if (routine.IsRunning)
+            {
+                routine.IsRunning = false;
+                _hasStopped = true;
+                Count--;
+            }
+
             Dispose(routine);
             return;
         }
