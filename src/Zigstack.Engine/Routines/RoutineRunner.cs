@@ -5,6 +5,9 @@ namespace Zigstack.Engine.Routines;
 /// <summary>Steps the scene's routines once per frame, each when its wait is over.</summary>
 public sealed class RoutineRunner
 {
+    // Frame spans arrive as floats: five frames of 0.08 s add up to a hair under 0.4 s, and still reach it.
+    private const double ResumeTolerance = 1e-6;
+
     private readonly Scene _scene;
     private readonly List<Routine> _routines = [];
     private Routine? _stepping;
@@ -72,7 +75,7 @@ public sealed class RoutineRunner
                 continue;
             }
 
-            if (now + 1e-9 < routine.ResumeAt)
+            if (now + ResumeTolerance < routine.ResumeAt)
             {
                 continue;
             }
