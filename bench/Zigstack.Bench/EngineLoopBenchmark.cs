@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Zigstack.Engine.Logging;
@@ -11,27 +12,30 @@ namespace Zigstack.Bench;
 /// The engine's frame (Scene.Tick at 1/60 s) over a scene shaped like a level: idle components, a road of
 /// trigger boxes and a few runners moving through them.
 /// </summary>
-internal sealed class EngineLoopBenchmark : IBenchmark
+internal sealed class EngineLoopBenchmark(string name, int idleComponents, int stillColliders, int runners) : IBenchmark
 {
     private const float Frame = 1f / 60f;
-    private const int IdleComponents = 500;
-    private const int StillColliders = 195;
-    private const int Runners = 5;
     private const int WarmupFrames = 1000;
+    private static readonly TimeSpan WarmupTime = TimeSpan.FromSeconds(2);
     private const int MeasuredFrames = 5000;
 
-    public string Name => "engine";
+    public string Name => name;
 
-    public string Description => "Scene.Tick with 500 idle components and 200 colliders (5 moving bodies)";
+    public string Description =>
+        $"Scene.Tick with {idleComponents} idle components and {stillColliders + runners} colliders ({runners} moving bodies)";
 
     public void Run(TextWriter output)
     {
         var log = new Log();
         var scene = new Scene(log);
         Populate(scene);
-        for (var i = 0; i < WarmupFrames; i++)
+        // Long enough in wall time for the runtime to finish recompiling the hot paths at full speed.
+        var warmup = Stopwatch.StartNew();
+        var warmupFrames = 0;
+        while (warmupFrames < WarmupFrames || warmup.Elapsed < WarmupTime)
         {
             scene.Tick(Frame);
+            warmupFrames++;
         }
 
         var stats = new FrameStats(MeasuredFrames);
@@ -49,11 +53,12 @@ internal sealed class EngineLoopBenchmark : IBenchmark
         var c = CultureInfo.InvariantCulture;
         output.WriteLine(string.Format(
             c,
-            "scene: {0} components, {1} colliders, {2} routines, warm-up {3} frames",
+            "scene: {0} components, {1} colliders, {2} routines, warm-up {3} frames ({4:F1} s)",
             scene.ComponentCount,
             scene.Physics.ColliderCount,
             scene.Routines.Count,
-            WarmupFrames));
+            warmupFrames,
+            warmup.Elapsed.TotalSeconds));
         stats.Print(output, "Scene.Tick(1/60 s)");
         output.WriteLine(string.Format(
             c,
@@ -66,24 +71,24 @@ internal sealed class EngineLoopBenchmark : IBenchmark
             scene.ExceptionCount));
     }
 
-    private static void Populate(Scene scene) => scene.Build(s =>
+    private void Populate(Scene scene) => scene.Build(s =>
     {
         var road = s.CreateObject("road");
-        for (var i = 0; i < IdleComponents; i++)
+        for (var i = 0; i < idleComponents; i++)
         {
             var holder = i % 5 == 0 ? s.CreateObject("prop", road.Transform) : road;
             holder.AddComponent<Idle>();
         }
 
         // Boxes in three lanes along the road, as cargo and delivery areas lie in a level.
-        for (var i = 0; i < StillColliders; i++)
+        for (var i = 0; i < stillColliders; i++)
         {
             var box = s.CreateObject("box", road.Transform);
             box.Transform.Position = new Vector3((i % 3) - 1f, 0.5f, i);
             box.AddComponent<BoxCollider>().Size = new Vector3(0.6f);
         }
 
-        for (var i = 0; i < Runners; i++)
+        for (var i = 0; i < runners; i++)
         {
             var runner = s.CreateObject("runner");
             runner.Transform.Position = new Vector3(0f, 0.5f, i * 30f);
@@ -105,6 +110,7 @@ internal sealed class EngineLoopBenchmark : IBenchmark
     private sealed class Runner : Component
     {
         private static readonly Wait Pause = Wait.ForSeconds(0.05f);
+        private const float RoadLength = 195f;
         private float _z;
         private int _steps;
 
@@ -116,7 +122,7 @@ internal sealed class EngineLoopBenchmark : IBenchmark
 
         protected override void Update()
         {
-            _z = (_z + (8f * Time.DeltaTime)) % StillColliders;
+            _z = (_z + (8f * Time.DeltaTime)) % RoadLength;
             var x = 1.2f * MathF.Sin(_z * 0.7f);
             Transform.Position = new Vector3(x, 0.5f, _z);
         }

@@ -5,7 +5,8 @@ internal static class Program
 {
     private static readonly IBenchmark[] Benchmarks =
     [
-        new EngineLoopBenchmark(),
+        new EngineLoopBenchmark("engine", idleComponents: 500, stillColliders: 195, runners: 5),
+        new EngineLoopBenchmark("engine-still", idleComponents: 500, stillColliders: 200, runners: 0),
     ];
 
     private static int Main(string[] args)

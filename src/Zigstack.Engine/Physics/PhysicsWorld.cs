@@ -220,7 +220,14 @@ public sealed class PhysicsWorld
             for (var j = 0; j < _colliders.Count; j++)
             {
                 var other = _colliders[j];
-                if (other == m || (!m.IsTrigger && !other.IsTrigger) || !IsLive(other))
+                if (other == m || (!m.IsTrigger && !other.IsTrigger))
+                {
+                    continue;
+                }
+
+                // The cached boxes turn most pairs away before anything dearer is asked.
+                OverlapTests++;
+                if (!m.WorldBounds.Intersects(other.WorldBounds) || !IsLive(other))
                 {
                     continue;
                 }
@@ -239,7 +246,6 @@ public sealed class PhysicsWorld
                     continue;
                 }
 
-                OverlapTests++;
                 if (!m.Overlaps(other))
                 {
                     continue;
