@@ -144,6 +144,21 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void AnOnDisableThatSwitchesAnotherObjectDoesNotCutTheWalkShort()
+    {
+        var world = new TestWorld();
+        var screen = world.Scene.CreateObject("screen");
+        var other = world.Scene.CreateObject("other");
+        world.AddProbe(other, "other");
+        screen.AddComponent(new HideOnDisable(other));
+        world.AddProbe(screen.CreateChild("button"), "button");
+        world.Calls.Clear();
+
+        screen.SetActive(false);
+        Assert.Equal(["other.OnDisable", "button.OnDisable"], world.Calls);
+    }
+
+    [Fact]
     public void DisabledComponentIsSkippedButKeepsItsObject()
     {
         var world = new TestWorld();
@@ -197,6 +212,11 @@ public sealed class LifecycleTests
         calls.Add("routine 1");
         yield return Wait.NextFrame;
         calls.Add("routine 2");
+    }
+
+    private sealed class HideOnDisable(SceneObject other) : Component
+    {
+        protected internal override void OnDisable() => other.SetActive(false);
     }
 
     private sealed class Recorder(List<string> calls) : StateBehaviour

@@ -94,7 +94,8 @@ public sealed class TriggerTests
 
         runner.Transform.Position = new Vector3(0.1f, 0f, 0f);
         _world.Tick();
-        Assert.InRange(_world.Scene.Physics.OverlapTests, 1, 21);
+        // One moved collider: at most one test against each other collider and one per contact it has.
+        Assert.InRange(_world.Scene.Physics.OverlapTests, 1, 20 + 2);
     }
 
     [Theory]
