@@ -37,6 +37,7 @@ public sealed class TriggerTests
     [InlineData("disabled")]
     [InlineData("deactivated")]
     [InlineData("destroyed")]
+    [InlineData("solid")]
     public void ContactEntersOnceAndLeaves(string how)
     {
         var (runner, runnerProbe) = Make("runner", "sphere", new Vector3(0f, 0f, -3f));
@@ -63,6 +64,10 @@ public sealed class TriggerTests
             case "deactivated":
                 runner.SetActive(false);
                 break;
+            case "solid":
+                zone.GetComponent<Collider>()!.IsTrigger = false;
+                runner.GetComponent<Collider>()!.IsTrigger = false;
+                break;
             default:
                 _world.Scene.Destroy(zone);
                 break;
@@ -72,6 +77,47 @@ public sealed class TriggerTests
         Assert.Equal(["enter zone", "exit zone"], runnerProbe.Triggers);
         Assert.Equal(how == "destroyed" ? ["enter runner"] : ["enter runner", "exit runner"], zoneProbe.Triggers);
         Assert.Equal(0, _world.Scene.Physics.ContactCount);
+    }
+
+    [Theory]
+    [InlineData("center")]
+    [InlineData("radius")]
+    [InlineData("size")]
+    [InlineData("trigger")]
+    public void ChangingAShapeCountsAsMoving(string change)
+    {
+        var (runner, runnerProbe) = Make("runner", "sphere", new Vector3(0f, 0f, change == "trigger" ? 0f : 3f));
+        runner.AddComponent<RigidBody>();
+        var (zone, _) = Make("zone", "box", Vector3.Zero);
+        var sphere = runner.GetComponent<SphereCollider>()!;
+        var box = zone.GetComponent<BoxCollider>()!;
+        if (change == "trigger")
+        {
+            sphere.IsTrigger = false;
+            box.IsTrigger = false;
+        }
+
+        _world.Tick(2);
+        Assert.Empty(runnerProbe.Triggers);
+
+        switch (change)
+        {
+            case "center":
+                sphere.Center = new Vector3(0f, 0f, -3f);
+                break;
+            case "radius":
+                sphere.Radius = 3f;
+                break;
+            case "size":
+                box.Size = new Vector3(1f, 1f, 7f);
+                break;
+            default:
+                box.IsTrigger = true;
+                break;
+        }
+
+        _world.Tick();
+        Assert.Equal(["enter zone"], runnerProbe.Triggers);
     }
 
     [Fact]

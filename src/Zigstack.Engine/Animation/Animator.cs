@@ -6,7 +6,7 @@ namespace Zigstack.Engine.Animation;
 public sealed class Animator : Component
 {
     private readonly Dictionary<int, bool> _bools = [];
-    private readonly Dictionary<string, Transform?> _bindings = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Transform> _bindings = new(StringComparer.Ordinal);
     private AnimatorController? _controller;
     private AnimationState? _current;
     private int _pending;
@@ -68,9 +68,15 @@ public sealed class Animator : Component
     /// <summary>Finds a node below the animator's object by a path such as "Body/ArmL"; "" is the object itself.</summary>
     public Transform? Resolve(string path)
     {
-        if (!_bindings.TryGetValue(path, out var node))
+        if (_bindings.TryGetValue(path, out var node))
         {
-            node = path.Length == 0 ? Transform : SceneObject.FindChild(path)?.Transform;
+            return node;
+        }
+
+        // Only found nodes are kept, so a child added later is still found.
+        node = path.Length == 0 ? Transform : SceneObject.FindChild(path)?.Transform;
+        if (node is not null)
+        {
             _bindings[path] = node;
         }
 

@@ -7,11 +7,30 @@ namespace Zigstack.Engine.Physics;
 public abstract class Collider : Component
 {
     private int _seenVersion = -1;
+    private bool _isTrigger = true;
+    private System.Numerics.Vector3 _center;
 
     /// <summary>A trigger reports contacts and never blocks; a solid collider only stops a falling body at the ground.</summary>
-    public bool IsTrigger { get; set; } = true;
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            _isTrigger = value;
+            ForceRefresh();
+        }
+    }
 
-    public System.Numerics.Vector3 Center { get; set; }
+    /// <summary>The shape's centre in the node's local space.</summary>
+    public System.Numerics.Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ForceRefresh();
+        }
+    }
 
     /// <summary>The world box around the volume, as of the last physics step.</summary>
     public Bounds WorldBounds { get; private set; }

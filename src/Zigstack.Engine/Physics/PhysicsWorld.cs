@@ -176,9 +176,8 @@ public sealed class PhysicsWorld
         for (var i = _contacts.Count - 1; i >= 0; i--)
         {
             var (a, b) = _contacts[i];
-            var liveA = IsLive(a);
-            var liveB = IsLive(b);
-            if (liveA && liveB)
+            // A pair that turned into two solids (a dropped box) no longer reports, so it leaves too.
+            if (IsLive(a) && IsLive(b) && (a.IsTrigger || b.IsTrigger))
             {
                 if (!a.MovedThisStep && !b.MovedThisStep)
                 {
