@@ -38,6 +38,7 @@ public sealed class TriggerTests
     [InlineData("deactivated")]
     [InlineData("destroyed")]
     [InlineData("solid")]
+    [InlineData("carried")]
     public void ContactEntersOnceAndLeaves(string how)
     {
         var (runner, runnerProbe) = Make("runner", "sphere", new Vector3(0f, 0f, -3f));
@@ -63,6 +64,10 @@ public sealed class TriggerTests
                 break;
             case "deactivated":
                 runner.SetActive(false);
+                break;
+            case "carried":
+                // Picked up: the zone becomes part of the runner's body.
+                zone.Transform.SetParent(runner.Transform);
                 break;
             case "solid":
                 zone.GetComponent<Collider>()!.IsTrigger = false;

@@ -88,6 +88,8 @@ public sealed class PhysicsWorld
 
     private static bool HasBody(Collider c) => c.Body is { Destroyed: false };
 
+    private static bool SameBody(Collider a, Collider b) => a.Body is not null && a.Body == b.Body;
+
     private void MoveBodies(float dt)
     {
         for (var i = 0; i < _bodies.Count; i++)
@@ -176,8 +178,8 @@ public sealed class PhysicsWorld
         for (var i = _contacts.Count - 1; i >= 0; i--)
         {
             var (a, b) = _contacts[i];
-            // A pair that turned into two solids (a dropped box) no longer reports, so it leaves too.
-            if (IsLive(a) && IsLive(b) && (a.IsTrigger || b.IsTrigger))
+            // A pair that no longer qualifies (two solids now, or one body's parts) leaves like one that parted.
+            if (IsLive(a) && IsLive(b) && (a.IsTrigger || b.IsTrigger) && !SameBody(a, b))
             {
                 if (!a.MovedThisStep && !b.MovedThisStep)
                 {
@@ -233,7 +235,7 @@ public sealed class PhysicsWorld
 
                 // A trigger contact needs a body on one side; colliders of one body never touch each other.
                 var otherHasBody = HasBody(other);
-                if ((!mHasBody && !otherHasBody) || (mHasBody && m.Body == other.Body))
+                if ((!mHasBody && !otherHasBody) || SameBody(m, other))
                 {
                     continue;
                 }
