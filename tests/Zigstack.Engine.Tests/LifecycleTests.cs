@@ -192,6 +192,11 @@ public sealed class LifecycleTests
         Assert.Equal(
             ["a.Awake", "spawned.Awake", "spawned.OnEnable", "made spawned", "a.OnEnable", "b.Awake", "b.OnEnable"],
             world.Calls);
+
+        // First-frame steps still go in creation order.
+        world.Calls.Clear();
+        world.Tick();
+        Assert.Equal(["a.Start", "b.Start", "spawned.Start"], world.Calls.Where(c => c.EndsWith(".Start")));
     }
 
     [Fact]

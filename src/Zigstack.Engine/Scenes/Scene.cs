@@ -284,11 +284,24 @@ public sealed class Scene
             ReportException(e, $"{component.GetType().Name}.Awake on '{component.SceneObject.Name}'");
         }
 
-        _startQueue.Add(component);
+        QueueStart(component);
         if (component.IsActiveAndEnabled)
         {
             SetEnabledState(component, true);
         }
+    }
+
+    // First-frame steps run in creation order, though an Awake that instantiates wakes the new
+    // components before the rest of its own batch; those go back behind the older ones here.
+    private void QueueStart(Component component)
+    {
+        var at = _startQueue.Count;
+        while (at > 0 && _startQueue[at - 1].CreationIndex > component.CreationIndex)
+        {
+            at--;
+        }
+
+        _startQueue.Insert(at, component);
     }
 
     private void SetEnabledState(Component component, bool enabled)
