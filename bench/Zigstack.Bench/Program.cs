@@ -1,6 +1,34 @@
 namespace Zigstack.Bench;
 
+/// <summary>Runs the benchmark named on the command line ("all" runs every one) and prints its figures.</summary>
 internal static class Program
 {
-    private static int Main() => 0;
+    private static readonly IBenchmark[] Benchmarks =
+    [
+        new EngineLoopBenchmark("engine", idleComponents: 500, stillColliders: 195, runners: 5),
+        new EngineLoopBenchmark("engine-still", idleComponents: 500, stillColliders: 200, runners: 0),
+    ];
+
+    private static int Main(string[] args)
+    {
+        var name = args.Length > 0 ? args[0] : "all";
+        var ran = 0;
+        foreach (var benchmark in Benchmarks)
+        {
+            if (name == "all" || string.Equals(name, benchmark.Name, StringComparison.OrdinalIgnoreCase))
+            {
+                Console.Out.WriteLine($"== {benchmark.Name}: {benchmark.Description}");
+                benchmark.Run(Console.Out);
+                ran++;
+            }
+        }
+
+        if (ran > 0)
+        {
+            return 0;
+        }
+
+        Console.Error.WriteLine($"Unknown benchmark '{name}'. Choose one of: all, {string.Join(", ", Benchmarks.Select(b => b.Name))}");
+        return 2;
+    }
 }

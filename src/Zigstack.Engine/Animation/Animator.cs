@@ -6,11 +6,24 @@ namespace Zigstack.Engine.Animation;
 public sealed class Animator : Component
 {
     private readonly Dictionary<int, bool> _bools = [];
-    private readonly Dictionary<string, Transform?> _bindings = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Transform> _bindings = new(StringComparer.Ordinal);
+    private AnimatorController? _controller;
     private AnimationState? _current;
     private int _pending;
 
-    public AnimatorController? Controller { get; set; }
+    public AnimatorController? Controller
+    {
+        get => _controller;
+        set
+        {
+            if (_controller != value)
+            {
+                // A state of the old controller means nothing to the new one: start it from its default.
+                _controller = value;
+                _current = null;
+            }
+        }
+    }
 
     /// <summary>Playback speed factor; 1 plays states at their authored durations.</summary>
     public float Speed { get; set; } = 1f;
@@ -26,10 +39,23 @@ public sealed class Animator : Component
 
     public float NormalizedTime => _current is { Duration: > 0f } s ? StateTime / s.Duration : 0f;
 
-    /// <summary>Asks for a state; it is entered, and its behaviours told, in this frame's animation step.</summary>
-    public void Play(int stateHash) => _pending = stateHash;
+    /// <summary>Asks for a state; it is entered (again, when it is the current one), and its behaviours told, in this frame's animation step.</summary>
+    public void Play(int stateHash)
+    {
+        if (IsKnown(stateHash, null))
+        {
+            _pending = stateHash;
+        }
+    }
 
-    public void Play(string stateName) => Play(AnimationHash.Of(stateName));
+    public void Play(string stateName)
+    {
+        var hash = AnimationHash.Of(stateName);
+        if (IsKnown(hash, stateName))
+        {
+            _pending = hash;
+        }
+    }
 
     public void SetBool(int parameterHash, bool value) => _bools[parameterHash] = value;
 
@@ -42,9 +68,15 @@ public sealed class Animator : Component
     /// <summary>Finds a node below the animator's object by a path such as "Body/ArmL"; "" is the object itself.</summary>
     public Transform? Resolve(string path)
     {
-        if (!_bindings.TryGetValue(path, out var node))
+        if (_bindings.TryGetValue(path, out var node))
         {
-            node = path.Length == 0 ? Transform : SceneObject.FindChild(path)?.Transform;
+            return node;
+        }
+
+        // Only found nodes are kept, so a child added later is still found.
+        node = path.Length == 0 ? Transform : SceneObject.FindChild(path)?.Transform;
+        if (node is not null)
+        {
             _bindings[path] = node;
         }
 
@@ -114,6 +146,22 @@ public sealed class Animator : Component
         _current?.Motion?.Apply(this, StateTime, _current.Duration > 0f ? StateTime / _current.Duration : 0f);
     }
 
+    private bool IsKnown(int hash, string? name)
+    {
+        var controller = Controller;
+        if (controller is null || controller.HasState(hash))
+        {
+            return true;
+        }
+
+        Log()?.Warning(name is null
+            ? $"Animator.Play() State {hash} is not in controller '{controller.Name}' on '{SceneObject?.Name}'"
+            : $"Animator.Play() State '{name}' is not in controller '{controller.Name}' on '{SceneObject?.Name}'");
+        return false;
+    }
+
+    private Logging.Log? Log() => SceneObject?.Scene?.Log;
+
     private void CheckTransitions(AnimatorController controller)
     {
         var transitions = controller.Transitions;
@@ -133,7 +181,7 @@ public sealed class Animator : Component
         var state = controller.GetState(hash);
         if (state is null)
         {
-            Scene.Log.Warning($"Animator.Play() State {hash} is not in controller '{controller.Name}' on '{SceneObject.Name}'");
+            Scene.Log.Warning($"Animator State {hash} is not in controller '{controller.Name}' on '{SceneObject.Name}'");
             return;
         }
 

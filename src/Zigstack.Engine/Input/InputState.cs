@@ -13,6 +13,7 @@ public sealed class InputState
     private readonly Touch[] _touches = new Touch[MaxTouches];
     private readonly PointerFeed[] _feeds = new PointerFeed[MaxTouches];
     private readonly bool[] _wasDown = new bool[MaxTouches];
+    private readonly bool[] _pressedSinceFrame = new bool[MaxTouches];
     private readonly Vector2[] _lastPosition = new Vector2[MaxTouches];
     private bool _backPending;
 
@@ -39,6 +40,8 @@ public sealed class InputState
     {
         if ((uint)finger < MaxTouches)
         {
+            // A press released before the next frame still has to be seen as a tap.
+            _pressedSinceFrame[finger] |= down && !_feeds[finger].Down;
             _feeds[finger] = new PointerFeed(down, position);
         }
     }
@@ -56,6 +59,12 @@ public sealed class InputState
         {
             var feed = _feeds[finger];
             var was = _wasDown[finger];
+            if (!was && _pressedSinceFrame[finger])
+            {
+                feed = feed with { Down = true };
+            }
+
+            _pressedSinceFrame[finger] = false;
             TouchPhase phase;
             if (feed.Down && !was)
             {

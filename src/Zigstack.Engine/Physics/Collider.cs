@@ -7,11 +7,30 @@ namespace Zigstack.Engine.Physics;
 public abstract class Collider : Component
 {
     private int _seenVersion = -1;
+    private bool _isTrigger = true;
+    private System.Numerics.Vector3 _center;
 
     /// <summary>A trigger reports contacts and never blocks; a solid collider only stops a falling body at the ground.</summary>
-    public bool IsTrigger { get; set; } = true;
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            _isTrigger = value;
+            ForceRefresh();
+        }
+    }
 
-    public System.Numerics.Vector3 Center { get; set; }
+    /// <summary>The shape's centre in the node's local space.</summary>
+    public System.Numerics.Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ForceRefresh();
+        }
+    }
 
     /// <summary>The world box around the volume, as of the last physics step.</summary>
     public Bounds WorldBounds { get; private set; }
@@ -24,21 +43,26 @@ public abstract class Collider : Component
 
     internal abstract Bounds ComputeWorldBounds();
 
-    internal virtual bool Overlaps(Collider other) => WorldBounds.Intersects(other.WorldBounds);
+    /// <summary>Set when the cached shape changed in the current physics step.</summary>
+    internal bool MovedThisStep { get; set; }
 
-    /// <summary>Refreshes the cached shape; true when the collider moved since the last step.</summary>
-    internal bool Refresh()
+    // A sphere knows the exact test against any shape, so a box asks the sphere (the test is symmetric).
+    internal virtual bool Overlaps(Collider other) =>
+        other is SphereCollider sphere ? sphere.Overlaps(this) : WorldBounds.Intersects(other.WorldBounds);
+
+    /// <summary>Brings the cached shape up to date with the node; marks the collider moved when it changed.</summary>
+    internal void Refresh()
     {
         var version = Transform.Version;
         if (version == _seenVersion)
         {
-            return false;
+            return;
         }
 
         _seenVersion = version;
         WorldBounds = ComputeWorldBounds();
         Body = SceneObject.GetComponentInParent<RigidBody>();
-        return true;
+        MovedThisStep = true;
     }
 
     internal void ForceRefresh() => _seenVersion = -1;

@@ -13,10 +13,14 @@ public sealed class PhysicsWorld
 
     private const float GroundFriction = 6f;
 
+    // Below this a body on the ground stops, so a resting body stops touching its node.
+    private const float RestSpeed = 1e-3f;
+
     private readonly Scene _scene;
     private readonly List<Collider> _colliders = [];
     private readonly List<RigidBody> _bodies = [];
     private readonly List<Collider> _moved = [];
+    private readonly List<Collider> _colliderScratch = [];
     private readonly List<(Collider A, Collider B)> _contacts = [];
     private readonly HashSet<long> _contactKeys = [];
     private int _nextId;
@@ -28,6 +32,9 @@ public sealed class PhysicsWorld
 
     public int ContactCount => _contacts.Count;
 
+    /// <summary>Shape-against-shape tests made in the last step; a still scene makes none.</summary>
+    public int OverlapTests { get; private set; }
+
     internal void Add(Collider collider)
     {
         collider.Id = _nextId++;
@@ -36,16 +43,35 @@ public sealed class PhysicsWorld
 
     internal void Remove(Collider collider) => _hasRemoved = true;
 
-    internal void Add(RigidBody body) => _bodies.Add(body);
+    internal void Add(RigidBody body)
+    {
+        _bodies.Add(body);
+
+        // Colliders below the new body cached "no body"; make them look again.
+        _colliderScratch.Clear();
+        body.SceneObject.GetComponentsInChildren(_colliderScratch, includeInactive: true);
+        for (var i = 0; i < _colliderScratch.Count; i++)
+        {
+            _colliderScratch[i].ForceRefresh();
+        }
+
+        _colliderScratch.Clear();
+    }
 
     internal void Remove(RigidBody body) => _hasRemoved = true;
 
     internal void Step(float deltaTime)
     {
+        OverlapTests = 0;
         MoveBodies(deltaTime);
         CollectMoved();
         CheckLeaves();
         CheckEnters();
+        for (var i = 0; i < _moved.Count; i++)
+        {
+            _moved[i].MovedThisStep = false;
+        }
+
         _moved.Clear();
         if (_hasRemoved)
         {
@@ -59,6 +85,10 @@ public sealed class PhysicsWorld
         a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
 
     private static bool IsLive(Collider c) => !c.Destroyed && c.IsActiveAndEnabled;
+
+    private static bool HasBody(Collider c) => c.Body is { Destroyed: false };
+
+    private static bool SameBody(Collider a, Collider b) => a.Body is not null && a.Body == b.Body;
 
     private void MoveBodies(float dt)
     {
@@ -77,12 +107,21 @@ public sealed class PhysicsWorld
             }
 
             var transform = body.Transform;
-            var position = transform.Position + (velocity * dt);
+            var start = transform.Position;
+            var position = start + (velocity * dt);
             var solid = body.SceneObject.GetComponent<Collider>();
-            // The solid collider's lowest point after this step's move (its bounds are from the last step).
-            var bottom = solid is { IsTrigger: false }
-                ? solid.WorldBounds.Min.Y + (position.Y - transform.Position.Y)
-                : position.Y;
+            float bottom;
+            if (solid is { IsTrigger: false })
+            {
+                // The solid collider's lowest point after this step's move, from its shape as the node is now.
+                solid.Refresh();
+                bottom = solid.WorldBounds.Min.Y + (position.Y - start.Y);
+            }
+            else
+            {
+                bottom = position.Y;
+            }
+
             if (bottom < 0f && body.UseGravity)
             {
                 position.Y -= bottom;
@@ -90,10 +129,14 @@ public sealed class PhysicsWorld
                 var damping = MathF.Max(0f, 1f - (GroundFriction * dt));
                 velocity.X *= damping;
                 velocity.Z *= damping;
+                if (velocity.LengthSquared() < RestSpeed * RestSpeed)
+                {
+                    velocity = Vector3.Zero;
+                }
             }
 
             body.Velocity = velocity;
-            if (velocity != Vector3.Zero)
+            if (position != start)
             {
                 transform.Position = position;
             }
@@ -106,7 +149,12 @@ public sealed class PhysicsWorld
         {
             var c = _colliders[i];
             var live = IsLive(c);
-            var moved = live && c.Refresh();
+            if (live)
+            {
+                c.Refresh();
+            }
+
+            var moved = live && c.MovedThisStep;
             if (live != c.WasActive)
             {
                 c.WasActive = live;
@@ -115,7 +163,12 @@ public sealed class PhysicsWorld
 
             if (moved)
             {
+                c.MovedThisStep = true;
                 _moved.Add(c);
+            }
+            else
+            {
+                c.MovedThisStep = false;
             }
         }
     }
@@ -125,11 +178,19 @@ public sealed class PhysicsWorld
         for (var i = _contacts.Count - 1; i >= 0; i--)
         {
             var (a, b) = _contacts[i];
-            var liveA = IsLive(a);
-            var liveB = IsLive(b);
-            if (liveA && liveB && a.Overlaps(b))
+            // A pair that no longer qualifies (two solids now, or one body's parts) leaves like one that parted.
+            if (IsLive(a) && IsLive(b) && (a.IsTrigger || b.IsTrigger) && !SameBody(a, b))
             {
-                continue;
+                if (!a.MovedThisStep && !b.MovedThisStep)
+                {
+                    continue;
+                }
+
+                OverlapTests++;
+                if (a.Overlaps(b))
+                {
+                    continue;
+                }
             }
 
             _contacts.RemoveAt(i);
@@ -156,23 +217,42 @@ public sealed class PhysicsWorld
                 continue;
             }
 
+            var mHasBody = HasBody(m);
             for (var j = 0; j < _colliders.Count; j++)
             {
                 var other = _colliders[j];
-                if (other == m || !IsLive(other) || (!m.IsTrigger && !other.IsTrigger))
+                if (other == m || (!m.IsTrigger && !other.IsTrigger))
                 {
                     continue;
                 }
 
-                if (m.Body is null && other.Body is null)
+                // The cached boxes turn most pairs away before anything dearer is asked.
+                OverlapTests++;
+                if (!m.WorldBounds.Intersects(other.WorldBounds) || !IsLive(other))
                 {
                     continue;
                 }
 
-                if (!m.Overlaps(other) || !_contactKeys.Add(Key(m, other)))
+                // A trigger contact needs a body on one side; colliders of one body never touch each other.
+                var otherHasBody = HasBody(other);
+                if ((!mHasBody && !otherHasBody) || SameBody(m, other))
                 {
                     continue;
                 }
+
+                // Contacts were checked for leaving already; a pair of two moved colliders is met twice.
+                var key = Key(m, other);
+                if (_contactKeys.Contains(key))
+                {
+                    continue;
+                }
+
+                if (!m.Overlaps(other))
+                {
+                    continue;
+                }
+
+                _contactKeys.Add(key);
 
                 _contacts.Add((m, other));
                 Notify(m, other, enter: true);

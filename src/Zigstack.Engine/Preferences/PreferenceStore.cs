@@ -84,29 +84,44 @@ public sealed class PreferenceStore
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(folder);
         var temp = Path.Combine(folder, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
-        }
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
 
-        if (File.Exists(path))
+            if (File.Exists(path))
+            {
+                File.Copy(path, path + ".bak", overwrite: true);
+            }
+
+            File.Move(temp, path, overwrite: true);
+        }
+        finally
         {
-            File.Copy(path, path + ".bak", overwrite: true);
+            // A failed write leaves the old file in place and no stray temporary beside it.
+            if (File.Exists(temp))
+            {
+                File.Delete(temp);
+            }
         }
-
-        File.Move(temp, path, overwrite: true);
     }
 
     private void Load(string path)
     {
         if (!File.Exists(path))
         {
-            if (File.Exists(BackupPath) && TryRead(BackupPath))
+            if (!File.Exists(BackupPath))
             {
-                _log.Warning($"PreferenceStore.Load() {path} is missing; using its backup");
+                return;
             }
 
+            _log.Warning(TryRead(BackupPath)
+                ? $"PreferenceStore.Load() {path} is missing; using its backup"
+                : $"PreferenceStore.Load() {path} is missing and its backup could not be read; starting with defaults");
+            _dirty = true;
             return;
         }
 
@@ -116,9 +131,14 @@ public sealed class PreferenceStore
         }
 
         var aside = $"{path}.broken-{DateTime.UtcNow:yyyyMMddHHmmss}";
+        for (var n = 1; File.Exists(aside); n++)
+        {
+            aside = $"{path}.broken-{DateTime.UtcNow:yyyyMMddHHmmss}-{n}";
+        }
+
         try
         {
-            File.Move(path, aside, overwrite: true);
+            File.Move(path, aside);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

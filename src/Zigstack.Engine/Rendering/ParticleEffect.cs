@@ -57,6 +57,8 @@ public sealed class ParticleEffect : Component
         {
             Emit();
         }
+
+        LiveCount = Math.Max(LiveCount, Math.Min(Burst, _particles.Length));
     }
 
     public void Stop() => IsPlaying = false;
@@ -71,6 +73,12 @@ public sealed class ParticleEffect : Component
 
     protected internal override void Update()
     {
+        if (!IsPlaying && LiveCount == 0)
+        {
+            // An idle emitter costs nothing per frame.
+            return;
+        }
+
         var dt = Time.DeltaTime;
         if (IsPlaying)
         {

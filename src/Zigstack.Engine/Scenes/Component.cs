@@ -8,6 +8,8 @@ namespace Zigstack.Engine.Scenes;
 /// <summary>
 /// Behaviour attached to a scene object. The scene calls the hooks in the frame order:
 /// created (Awake), enabled, first frame (Start), per frame (Update), late (LateUpdate), destroyed.
+/// Awake runs once for every component, on an inactive object too (so a hidden screen can register);
+/// OnEnable, Start and the per-frame hooks wait until the component is enabled on an active object.
 /// </summary>
 public abstract class Component
 {

@@ -22,7 +22,8 @@ public sealed class Scene
     private readonly List<Component> _lateUpdaters = [];
     private readonly List<SceneObject> _destroyQueue = [];
     private readonly List<SceneObject> _destroyScratch = [];
-    private readonly List<Component> _componentScratch = [];
+    private readonly List<List<Component>> _scratchPool = [];
+    private int _scratchInUse;
     private readonly ComponentHooks _hooks = new();
     private int _batchDepth;
     private int _nextCreationIndex;
@@ -77,7 +78,7 @@ public sealed class Scene
     /// <summary>Builds a template's tree at a world pose under a parent, then runs the creation step of every new component.</summary>
     public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
-        BeginBatch();
+        var batch = BeginBatch();
         SceneObject root;
         try
         {
@@ -87,7 +88,7 @@ public sealed class Scene
         }
         finally
         {
-            EndBatch();
+            EndBatch(batch);
         }
 
         return root;
@@ -96,14 +97,14 @@ public sealed class Scene
     /// <summary>Builds many objects at once: creation steps run after the whole build, in creation order.</summary>
     public void Build(Action<Scene> builder)
     {
-        BeginBatch();
+        var batch = BeginBatch();
         try
         {
             builder(this);
         }
         finally
         {
-            EndBatch();
+            EndBatch(batch);
         }
     }
 
@@ -205,18 +206,18 @@ public sealed class Scene
 
     internal void NotifyActivation(SceneObject obj, bool active)
     {
-        _componentScratch.Clear();
-        obj.GetComponentsInChildren(_componentScratch, includeInactive: true);
-        for (var i = 0; i < _componentScratch.Count; i++)
+        var components = RentScratch();
+        obj.GetComponentsInChildren(components, includeInactive: true);
+        for (var i = 0; i < components.Count; i++)
         {
-            var c = _componentScratch[i];
+            var c = components[i];
             if (c.Awoken && !c.Destroyed)
             {
                 SetEnabledState(c, c.IsActiveAndEnabled);
             }
         }
 
-        _componentScratch.Clear();
+        ReturnScratch(components);
     }
 
     internal void NotifyEnabled(Component component, bool enabled)
@@ -227,7 +228,7 @@ public sealed class Scene
         }
     }
 
-    internal void OnParentChanged(SceneObject obj, bool wasRoot)
+    internal void OnParentChanged(SceneObject obj, bool wasRoot, bool wasActive)
     {
         var isRoot = obj.Transform.Parent is null;
         if (wasRoot && !isRoot)
@@ -238,24 +239,32 @@ public sealed class Scene
         {
             _roots.Add(obj);
         }
+
+        // Moving under an inactive parent (or out from under one) switches the subtree's components.
+        if (wasActive != obj.ActiveInHierarchy)
+        {
+            NotifyActivation(obj, !wasActive);
+        }
     }
 
-    private void BeginBatch() => _batchDepth++;
+    /// <summary>Opens a batch; the outermost one returns where its components start in the pending list.</summary>
+    private int BeginBatch() => _batchDepth++ == 0 ? _pendingAwake.Count : -1;
 
-    private void EndBatch()
+    private void EndBatch(int start)
     {
         if (--_batchDepth > 0)
         {
             return;
         }
 
-        // Awake may create more components; those land at the end of the list and are handled here too.
-        for (var i = 0; i < _pendingAwake.Count; i++)
+        // An Awake that instantiates opens a batch of its own: that one wakes only the components it
+        // appended and removes them, so this loop goes on with the rest of its own range.
+        for (var i = start; i < _pendingAwake.Count; i++)
         {
             AwakeAndEnable(_pendingAwake[i]);
         }
 
-        _pendingAwake.Clear();
+        _pendingAwake.RemoveRange(start, _pendingAwake.Count - start);
     }
 
     private void AwakeAndEnable(Component component)
@@ -275,11 +284,24 @@ public sealed class Scene
             ReportException(e, $"{component.GetType().Name}.Awake on '{component.SceneObject.Name}'");
         }
 
-        _startQueue.Add(component);
+        QueueStart(component);
         if (component.IsActiveAndEnabled)
         {
             SetEnabledState(component, true);
         }
+    }
+
+    // First-frame steps run in creation order, though an Awake that instantiates wakes the new
+    // components before the rest of its own batch; those go back behind the older ones here.
+    private void QueueStart(Component component)
+    {
+        var at = _startQueue.Count;
+        while (at > 0 && _startQueue[at - 1].CreationIndex > component.CreationIndex)
+        {
+            at--;
+        }
+
+        _startQueue.Insert(at, component);
     }
 
     private void SetEnabledState(Component component, bool enabled)
@@ -405,11 +427,11 @@ public sealed class Scene
             return;
         }
 
-        _componentScratch.Clear();
-        obj.GetComponentsInChildren(_componentScratch, includeInactive: true);
-        for (var i = 0; i < _componentScratch.Count; i++)
+        var components = RentScratch();
+        obj.GetComponentsInChildren(components, includeInactive: true);
+        for (var i = 0; i < components.Count; i++)
         {
-            var c = _componentScratch[i];
+            var c = components[i];
             if (c.Destroyed)
             {
                 continue;
@@ -435,11 +457,29 @@ public sealed class Scene
             }
         }
 
-        _componentScratch.Clear();
+        ReturnScratch(components);
         _hasDestroyedComponents = true;
         obj.Transform.SetParent(null, keepWorldPose: false);
         _roots.Remove(obj);
         MarkDestroyed(obj);
+    }
+
+    // Handlers of OnEnable, OnDisable and OnDestroy may switch or destroy other objects while a walk is
+    // under way, so each walk takes its own list from a small pool.
+    private List<Component> RentScratch()
+    {
+        if (_scratchInUse == _scratchPool.Count)
+        {
+            _scratchPool.Add([]);
+        }
+
+        return _scratchPool[_scratchInUse++];
+    }
+
+    private void ReturnScratch(List<Component> list)
+    {
+        list.Clear();
+        _scratchInUse--;
     }
 
     private static void MarkDestroyed(SceneObject obj)

@@ -176,13 +176,14 @@ public sealed class SceneObject
     public SceneObject? FindChild(string path)
     {
         var current = this;
-        foreach (var part in path.Split('/'))
+        foreach (var range in path.AsSpan().Split('/'))
         {
+            var part = path.AsSpan(range);
             SceneObject? next = null;
             for (var i = 0; i < current.Transform.ChildCount; i++)
             {
                 var child = current.Transform.GetChild(i).SceneObject;
-                if (child.Name == part)
+                if (part.SequenceEqual(child.Name))
                 {
                     next = child;
                     break;
@@ -218,9 +219,9 @@ public sealed class SceneObject
 
     internal List<Component> Components => _components;
 
-    internal void OnParentChanged(bool wasRoot)
+    internal void OnParentChanged(bool wasRoot, bool wasActive)
     {
-        Scene?.OnParentChanged(this, wasRoot);
+        Scene?.OnParentChanged(this, wasRoot, wasActive);
     }
 
     private void Attach(Component component)

@@ -128,6 +128,7 @@ public sealed class Transform
         var rotation = Rotation;
         var scale = LossyScale;
         var wasRoot = Parent is null;
+        var wasActive = SceneObject.ActiveInHierarchy;
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
@@ -145,7 +146,7 @@ public sealed class Transform
         }
 
         MarkDirty();
-        SceneObject.OnParentChanged(wasRoot);
+        SceneObject.OnParentChanged(wasRoot, wasActive);
     }
 
     internal void CopyChildren(List<Transform> into) => into.AddRange(_children);
