@@ -9,7 +9,7 @@ public sealed class FrameAllocationTests
     [Fact]
     public void Steady_frames_with_running_timers_allocate_nothing()
     {
-        using var game = TestSession.Started();
+        using var game = TestSession.Settled();
         var trace = new List<string>(capacity: 1000);
         var probe = new RunProbe("steady", trace);
         RuntimeUpdate.AddSystem(probe);

@@ -94,7 +94,7 @@ public sealed class RuntimeUpdateTests
     [Fact]
     public void Registered_systems_run_once_per_frame_of_a_booted_scene()
     {
-        using var game = TestSession.Started();
+        using var game = TestSession.Settled();
         var before = RuntimeUpdate.Count;
         RuntimeUpdate.AddSystem(_a);
         game.Tick(3);
@@ -108,7 +108,7 @@ public sealed class RuntimeUpdateTests
     [Fact]
     public void A_failing_system_is_logged_and_the_pass_goes_on()
     {
-        using var game = TestSession.Started();
+        using var game = TestSession.Settled();
         _a.Once = () => throw new InvalidOperationException("broken");
         Register(_a, _b);
 

@@ -34,6 +34,22 @@ public sealed class TestSession : IDisposable
         return session;
     }
 
+    /// <summary>
+    /// Boots and runs until the loading bar has led into the menu and the start-up counters are done, so
+    /// no short-lived run system is left to shift the order of the ones a test registers.
+    /// </summary>
+    public static TestSession Settled(int? seed = null)
+    {
+        var session = Started(seed);
+        session.Tick(FramesUntil(1.5f));
+        if (Master.Scripts.Game.RuntimeData.CurrentState != Master.Scripts.Game.RuntimeData.State.Menu)
+        {
+            throw new InvalidOperationException($"The game did not settle in the menu: {Master.Scripts.Game.RuntimeData.CurrentState}");
+        }
+
+        return session;
+    }
+
     public void Tick(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
