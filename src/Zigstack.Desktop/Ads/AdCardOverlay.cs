@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
+using Zigstack.Desktop.Rendering;
 using Zigstack.Engine.Ads;
 
 namespace Zigstack.Desktop.Ads;
@@ -10,7 +11,7 @@ namespace Zigstack.Desktop.Ads;
 /// close button, and the banner as a strip at the bottom. While a card is up it takes every click.
 /// Its methods match the window host's overlay hook (Draw, HandleClick).
 /// </summary>
-internal sealed class AdCardOverlay(Func<AdNetwork?> network)
+internal sealed class AdCardOverlay(Func<AdNetwork?> network) : IOverlay
 {
     private static readonly Color Dim = new(0, 0, 0, 190);
     private static readonly Color Card = new(250, 247, 240, 255);

@@ -1,8 +1,12 @@
 using Core;
+using Master.Scripts.SDK;
+using Zigstack.Desktop.Ads;
+using Zigstack.Desktop.Audio;
 using Zigstack.Desktop.CommandLine;
 using Zigstack.Desktop.Rendering;
 using Zigstack.Desktop.Reporting;
 using Zigstack.Desktop.UI;
+using Zigstack.Engine.Audio;
 using Zigstack.Engine.Logging;
 using Zigstack.Engine.Shell;
 
@@ -48,6 +52,8 @@ public static class DesktopApp
                 return Fail(error!);
             }
 
+            // Nobody is there to close a full-screen advertisement.
+            GoogleAdMobService.AutoCloseAds = true;
             var recorder = new FrameRecorder(options.Frames ?? HeadlessHost.DefaultFrameCap);
             HeadlessHost.Run(session, recorder, new RunLimits(options.Frames ?? HeadlessHost.DefaultFrameCap, options.Levels));
             return Finish(session, recorder, options, succeeded: true);
@@ -66,6 +72,7 @@ public static class DesktopApp
         }
 
         AddOverlays(windowSession, window.Overlays);
+        using var audio = AttachAudio(windowSession);
         var windowRecorder = new FrameRecorder(options.Frames ?? WindowSampleCapacity);
         var ok = window.Run(
             windowSession,
@@ -82,6 +89,21 @@ public static class DesktopApp
     {
         // Bottom first: the game's UI, then the advertisement card over everything.
         overlays.Add(new UIOverlay(session.Scene));
+        overlays.Add(new AdCardOverlay(static () => GoogleAdMobService.Network));
+    }
+
+    /// <summary>Plays the game's audio model on the sound device; without one the game runs silent.</summary>
+    private static IDisposable? AttachAudio(GameSession session)
+    {
+        var driver = session.Scene.FindComponent<AudioDriver>();
+        if (driver is null)
+        {
+            return null;
+        }
+
+        var backend = RaylibAudioBackend.Create(session.Log);
+        driver.Backend = backend;
+        return backend as IDisposable;
     }
 
     private static GameSession? Boot(CommandLineOptions options, string dataFolder, int refreshRate, Log log, out string? error)

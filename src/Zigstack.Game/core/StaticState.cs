@@ -1,8 +1,8 @@
 using AudioSystem;
 using Master.Scripts.Game;
 using Master.Scripts.SDK;
-using Utilities;
 using Master.Scripts.UI;
+using Utilities;
 
 namespace Core;
 

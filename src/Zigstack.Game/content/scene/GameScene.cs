@@ -8,6 +8,7 @@ internal static class GameScene
     public static void Build(Scene scene, GameContent content)
     {
         BootstrapObjects.Build(scene, content);
+        AudioObjects.Build(scene);
         UiScreens.Build(scene);
         CameraAndLight.Build(scene);
         TemporaryGround.Build(scene);
