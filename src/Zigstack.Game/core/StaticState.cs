@@ -1,4 +1,5 @@
 using Master.Scripts.Game;
+using Master.Scripts.Game.Cargo;
 using Master.Scripts.SDK;
 
 namespace Core;
@@ -14,6 +15,8 @@ internal static class StaticState
         RuntimeUpdate.ResetForBoot();
         RuntimeData.ResetForBoot();
         GameSettings.ResetForBoot();
+        CargoController.ResetForBoot();
+        AnimatorCargoStateIncrease.ResetForBoot();
         PlayerStartPosition.ResetForBoot();
         GarbageObjectCollector.ResetForBoot();
         GoogleAdMobService.ResetForBoot();
