@@ -1,5 +1,7 @@
+using Master.Game.Level;
 using Master.Scripts.Game;
 using Master.Scripts.Game.Cargo;
+using Master.Scripts.Game.Level;
 using Master.Scripts.SDK;
 
 namespace Core;
@@ -21,5 +23,8 @@ internal static class StaticState
         GarbageObjectCollector.ResetForBoot();
         GoogleAdMobService.ResetForBoot();
         RunStatistics.ResetForBoot();
+        LevelBlockController.ResetForBoot();
+        LevelBlockBounds.ResetForBoot();
+        DeliveryArea.ResetForBoot();
     }
 }
