@@ -117,9 +117,10 @@ public sealed class CargoesSettings : SettingsAsset
     public void GetRandomCargoesLayout(out int[] layout) =>
         layout = ParseLayout(Probabilities.GetRndBetween(0, cargoesColorLayouts.Length));
 
+    /// <summary>The parsed layout at the index; past the list (or below 0) a warning and a random layout.</summary>
     public void GetCargoesLayoutByIndex(int layoutIndex, out int[] layout)
     {
-        if (layoutIndex >= cargoesColorLayouts.Length)
+        if (layoutIndex < 0 || layoutIndex >= cargoesColorLayouts.Length)
         {
             Platform.Log.Warning(string.Format(
                 CultureInfo.InvariantCulture,

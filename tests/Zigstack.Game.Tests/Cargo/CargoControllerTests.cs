@@ -185,6 +185,36 @@ public sealed class CargoControllerTests
         Assert.True(box.SceneObject.IsDestroyed);
     }
 
+    [Fact]
+    public void Real_boxes_landing_on_a_stack_merge_and_stand_on_each_other()
+    {
+        var scene = CargoTestScene.Boot();
+        var pool = scene.Scene.CreateObject("CargoPool");
+        var stack = new List<ICargo>();
+        var merges = new List<int>();
+        CargoController.onMergeCargo += merges.Add;
+        var boxes = new[] { scene.SpawnBox(1, new Vector3(0, 0.4f, 1)), scene.SpawnBox(0, new Vector3(0, 0.4f, 2)), scene.SpawnBox(0, new Vector3(0, 0.4f, 3)), scene.SpawnBox(0, new Vector3(0, 0.4f, 4)) };
+        foreach (var box in boxes)
+        {
+            box.PickUp(
+                () =>
+                {
+                    stack.Add(box);
+                    CargoStack.MergeElements(ref stack, 0.2f);
+                },
+                pool);
+            scene.RunSeconds(0.5f);
+        }
+
+        Assert.Equal([3], merges);
+        Assert.Equal([boxes[0], boxes[2]], stack);
+        Assert.True(boxes[1].SceneObject.IsDestroyed && boxes[3].SceneObject.IsDestroyed);
+        Assert.Equal(1, boxes[2].Tier);
+
+        // A fresh box's half-height plus the merged box's, 0.4 x 1.2.
+        Assert.Equal(0.4f + 0.48f, boxes[2].LocalPosition.Y, 4);
+    }
+
     private static Animator AfterOneFrame(CargoTestScene scene, CargoController box)
     {
         scene.Run(1);

@@ -53,6 +53,7 @@ public sealed class CargoesSettingsTests
     [Theory]
     [InlineData(2)]
     [InlineData(5)]
+    [InlineData(-1)]
     public void A_layout_index_past_the_list_warns_and_falls_back_to_a_random_layout(int index)
     {
         var scene = CargoTestScene.Boot();
