@@ -69,6 +69,24 @@ public sealed class CargoControllerTests
     }
 
     [Fact]
+    public void One_shot_effects_take_the_box_colour_and_clear_themselves_away()
+    {
+        var scene = CargoTestScene.Boot();
+        var node = scene.Scene.CreateObject("CargoPool");
+        var box = scene.SpawnBox(2, Vector3.Zero);
+        box.PickUp(() => { }, node);
+
+        var puff = scene.Scene.FindRoot("vfxCargoDecrease")!;
+        Assert.Equal(CargoPalette.Blue, puff.GetComponent<ParticleEffect>()!.StartColor);
+        scene.RunSeconds(0.3f);
+        Assert.True(puff.GetComponent<ParticleEffect>()!.LiveCount > 0);
+
+        scene.RunSeconds(1.5f);
+        Assert.Null(scene.Scene.FindRoot("vfxCargoDecrease"));
+        Assert.Null(box.SceneObject.FindChild("vfxCargoIncrease"));
+    }
+
+    [Fact]
     public void Two_boxes_arriving_in_one_frame_each_take_only_their_own_notification()
     {
         var scene = CargoTestScene.Boot();
