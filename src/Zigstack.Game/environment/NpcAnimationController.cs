@@ -19,7 +19,11 @@ public sealed class NpcAnimationController : Component
     {
         _animator = SceneObject.GetComponentInChildren<Animator>();
         _idleStateHashArray = Hashes(idleClipArray);
-        _animator?.Play(_idleStateHashArray[Probabilities.GetRndBetween(0, _idleStateHashArray.Length)]);
+        if (_animator is not null && _idleStateHashArray.Length > 0)
+        {
+            _animator.Play(_idleStateHashArray[Probabilities.GetRndBetween(0, _idleStateHashArray.Length)]);
+        }
+
         _actionStateHashArray = Hashes(actionClipArray);
     }
 

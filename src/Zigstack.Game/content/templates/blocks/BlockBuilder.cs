@@ -96,7 +96,7 @@ internal sealed class BlockBuilder
         var ring = obj.CreateChild("Ring");
         ring.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
         var particle = ring.AddComponent<ParticleEffect>();
-        particle.RingRadius = MathF.Min(width, depth) * 0.47f;
+        particle.RingRadius = (width + depth) * 0.235f;
         particle.Rate = 40f;
         particle.Lifetime = 0.9f;
         particle.Speed = 1.3f;

@@ -15,8 +15,8 @@ internal static class StartBlock
         b.Bounds(BlockBuilder.RoadWidth, -Behind, length);
         Street.Road(b, -Behind, length);
         Street.Sidewalks(b, -Behind, length);
-        Street.Houses(b, -Behind, length, seed: 11);
-        Street.PavementRow(b, -Behind + 2f, length - 2f, 7f);
+        Street.Houses(b, -10f, length, seed: 11);
+        Street.PavementRow(b, -Behind + 2f, length - 2f, 10f);
 
         var s = b.Scenery;
         Parts.Cube(s, "StartLine", new Vector3(0f, 0.004f, 1.5f), new Vector3(BlockBuilder.RoadWidth, 0.01f, 0.4f), Palette.Marking);
