@@ -72,6 +72,22 @@ public sealed class TrafficManagerTests
         Assert.Equal(-90f, Rotations.YawOf(car.Transform.Rotation), 2);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(180f)]
+    public void A_car_drives_bonnet_first_which_the_car_templates_put_on_their_minus_z_side(float yaw)
+    {
+        var (scene, traffic) = Crossing(6f, 2f, yaw);
+        scene.Run(1);
+        var car = traffic.GetMovingCar(0);
+        var from = car.Transform.Position;
+
+        scene.Run(10);
+
+        var motion = Vector3.Normalize(car.Transform.Position - from);
+        Assert.True(Vector3.Dot(-car.Transform.Forward, motion) > 0.99f);
+    }
+
     [Fact]
     public void Cars_come_every_spawn_time_give_or_take_the_jitter_and_vanish_at_the_finish()
     {

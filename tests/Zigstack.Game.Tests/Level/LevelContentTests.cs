@@ -139,6 +139,8 @@ public sealed class LevelContentTests
             Assert.NotNull(car.FindChild("Body"));
             Assert.NotNull(car.FindChild("Cabin"));
             Assert.Equal(4, Components<MeshRenderer>(car).Count(r => r.SceneObject.Name == "Wheel"));
+            // Traffic drives a car along minus its forward axis: the headlights lead.
+            Assert.All(Components<MeshRenderer>(car).Where(r => r.SceneObject.Name == "Headlight"), r => Assert.True(r.Transform.LocalPosition.Z < 0f));
         }
     }
 
