@@ -1,7 +1,9 @@
+using AudioSystem.Content;
 using Master.Scripts.Game;
 using Master.Scripts.Game.Cargo;
 using Master.Scripts.Game.Level;
 using Master.Scripts.Game.Player;
+using Master.Scripts.SDK;
 
 namespace Zigstack.Game.Content;
 
@@ -21,17 +23,30 @@ internal sealed class GameContent
 
     public required ShopSettings ShopSettings { get; init; }
 
+    /// <summary>The ad network identifiers and the test switch.</summary>
+    public required AdsConfiguration Advertisements { get; init; }
+
     /// <summary>Loads every asset; <paramref name="source"/> replaces the shipped files (tests pass fixtures).</summary>
     public static GameContent Load(ContentSource? source = null)
     {
         source ??= ContentSource.Shipped;
+        var sounds = SoundContent.Instance;
+        var cargoes = CargoContent.Read(source.Open(CargoContent.FileName));
+        cargoes.sfxCargoDecrease = sounds.CargoPop;
+        cargoes.sfxCargoMerge = sounds.CargoMerge;
         return new GameContent
         {
-            GameSettings = new GameSettings(),
+            GameSettings = new GameSettings
+            {
+                mainTheme = sounds.MainTheme,
+                sfxMoney = sounds.CoinTick,
+                sfxPushTheButton = sounds.ButtonClick,
+            },
             PlayerSettings = PlayerContent.Read(source.Open(PlayerContent.FileName)),
-            LevelSettings = new LevelSettings(),
-            CargoesSettings = new CargoesSettings(),
-            ShopSettings = new ShopSettings(),
+            LevelSettings = LevelContent.Read(source.Open(LevelContent.FileName)),
+            CargoesSettings = cargoes,
+            ShopSettings = ShopContent.Read(source.Open(ShopContent.FileName)),
+            Advertisements = GoogleAdMobData.Parse(source.Open(GoogleAdMobData.FileName)),
         };
     }
 }

@@ -1,5 +1,8 @@
 using AudioSystem;
+using Master.Game.Level;
 using Master.Scripts.Game;
+using Master.Scripts.Game.Cargo;
+using Master.Scripts.Game.Level;
 using Master.Scripts.SDK;
 using Master.Scripts.UI;
 using Utilities;
@@ -17,6 +20,8 @@ internal static class StaticState
         RuntimeUpdate.ResetForBoot();
         RuntimeData.ResetForBoot();
         GameSettings.ResetForBoot();
+        CargoController.ResetForBoot();
+        AnimatorCargoStateIncrease.ResetForBoot();
         PlayerStartPosition.ResetForBoot();
         GarbageObjectCollector.ResetForBoot();
         GoogleAdMobService.ResetForBoot();
@@ -27,5 +32,8 @@ internal static class StaticState
         Master.Scripts.Game.Player.InputManager.ResetForBoot();
         Probabilities.ResetForBoot();
         UIManager.ResetForBoot();
+        LevelBlockController.ResetForBoot();
+        LevelBlockBounds.ResetForBoot();
+        DeliveryArea.ResetForBoot();
     }
 }

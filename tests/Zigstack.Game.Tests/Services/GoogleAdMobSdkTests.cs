@@ -163,7 +163,7 @@ public sealed class GoogleAdMobSdkTests
         using var boot = new ServiceBoot();
         var (sdk, network) = Create(settings: ServiceBoot.QuickNetwork with { CallbackThread = AdCallbackThread.Worker });
         var loadedOn = 0;
-        sdk.onRewardedAdLoaded = _ => loadedOn = Environment.CurrentManagedThreadId;
+        sdk.onRewardedAdLoaded = _ => loadedOn = System.Environment.CurrentManagedThreadId;
         sdk.CreateAndLoadRewardedAd();
 
         network.Step(0.6f);
@@ -172,6 +172,6 @@ public sealed class GoogleAdMobSdkTests
 
         sdk.DispatchCallbacks();
         Assert.Equal(State.Ready, sdk.RewardedAdState);
-        Assert.Equal(Environment.CurrentManagedThreadId, loadedOn);
+        Assert.Equal(System.Environment.CurrentManagedThreadId, loadedOn);
     }
 }

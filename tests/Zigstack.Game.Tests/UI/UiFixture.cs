@@ -26,7 +26,7 @@ internal sealed class UiFixture
         Scene = new Scene(Log);
         Shell = new ApplicationShell(string.Empty, "1.4", Clock);
         Platform.Reset(Scene, new PreferenceStore(null, Log), Shell);
-        RuntimeData.AddSettings(new CargoesSettings());
+        RuntimeData.AddSettings(CargoContent.Load());
         RuntimeData.AddSettings(new GameSettings());
         Scene.Build(s =>
         {

@@ -22,13 +22,16 @@ internal static class BootstrapObjects
         manager.levelSettings = content.LevelSettings;
         manager.cargoesSettings = content.CargoesSettings;
         manager.shopSettings = content.ShopSettings;
-        manager.useTestIdsForAdvertisements = true;
+        manager.useTestIdsForAdvertisements = content.Advertisements.UseTestIds;
 
         var start = scene.CreateObject("PlayerStart");
         start.Transform.Position = RoadStart;
         start.AddComponent<PlayerStartPosition>();
 
         scene.CreateObject("[GARBAGE]").AddComponent<GarbageObjectCollector>();
-        scene.CreateObject("[LEVEL]").AddComponent<LevelManager>();
+        var level = scene.CreateObject("[LEVEL]");
+        var levelManager = level.AddComponent<LevelManager>();
+        levelManager.levelBlocksParent = scene.CreateObject("Blocks", level.Transform);
+        levelManager.cargoesParent = scene.CreateObject("Cargoes", level.Transform);
     }
 }

@@ -1,0 +1,93 @@
+using System.Globalization;
+using Core;
+using Master.Scripts.Game.Level;
+using Zigstack.Game.Content.Road;
+
+namespace Zigstack.Game.Content;
+
+/// <summary>
+/// The level settings the game ships with: content/level.json names the block families of each kind and
+/// holds one layout string per level. Every layout is checked at load: its tokens and its template indices.
+/// </summary>
+public static class LevelContent
+{
+    public const string FileName = "level.json";
+
+    public static LevelSettings Load()
+    {
+        using var file = ContentFile.Open(FileName);
+        return Read(file);
+    }
+
+    internal static LevelSettings Read(ContentFile file)
+    {
+        var blockDistance = file.Float("blockDistance", 8f, 100f);
+        var start = Families(file, "start", blockDistance);
+        var finish = Families(file, "finish", blockDistance);
+        var path = Families(file, "blocks", blockDistance);
+        var layouts = file.Strings("levelLayouts", minCount: 1);
+        for (var i = 0; i < layouts.Length; i++)
+        {
+            CheckLayout(file, layouts[i], i, start.Length, path.Length, finish.Length);
+        }
+
+        return new LevelSettings
+        {
+            Source = file.Name,
+            blockDistance = blockDistance,
+            templateLevelBlockStart = start,
+            templateLevelBlockFinish = finish,
+            templatesLevelBlockArray = path,
+            levelLayouts = layouts,
+        };
+    }
+
+    private static Zigstack.Engine.Scenes.Template[] Families(ContentFile file, string field, float blockDistance)
+    {
+        var names = file.Strings(field, minCount: 1);
+        var templates = new Zigstack.Engine.Scenes.Template[names.Length];
+        for (var i = 0; i < names.Length; i++)
+        {
+            if (!BlockTemplates.Exists(names[i]))
+            {
+                throw file.Error(field, $"'{names[i]}' is not a block family (one of {string.Join(", ", BlockTemplates.Names)})", i);
+            }
+
+            templates[i] = BlockTemplates.Create(names[i], blockDistance);
+        }
+
+        return templates;
+    }
+
+    /// <summary>The same reading as <see cref="LevelSettings.GetLayout"/>, refusing what it would fail on or could not build.</summary>
+    private static void CheckLayout(ContentFile file, string layout, int entry, int startCount, int pathCount, int finishCount)
+    {
+        const string field = "levelLayouts";
+        var tokens = layout.Split('-');
+        if (tokens.Length < 2)
+        {
+            throw file.Error(field, $"\"{layout}\" needs a start and a finish token at least", entry);
+        }
+
+        var last = tokens.Length - 1;
+        for (var i = 0; i < tokens.Length; i++)
+        {
+            var token = tokens[i];
+            if (LevelSettings.IsRandomToken(token))
+            {
+                continue;
+            }
+
+            var (kind, count) = i == 0 ? ("start", startCount) : i == last ? ("finish", finishCount) : ("blocks", pathCount);
+            if (!int.TryParse(token, NumberStyles.Integer, CultureInfo.InvariantCulture, out var index))
+            {
+                throw file.Error(field, $"\"{layout}\" token {i} '{token}' is neither R nor a template index", entry);
+            }
+
+            if (index < 0 || index >= count)
+            {
+                throw file.Error(field, $"\"{layout}\" token {i} index {index} is out of range for {kind} (0..{count - 1})", entry);
+            }
+        }
+    }
+}

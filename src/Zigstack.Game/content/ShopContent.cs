@@ -1,0 +1,60 @@
+using Core;
+using Master.Scripts.Game;
+using Master.Scripts.Game.Cargo;
+using Zigstack.Engine.Rendering;
+
+namespace Zigstack.Game.Content;
+
+/// <summary>The cargo skins from content/shop.json: every skin's material is painted here from its pattern.</summary>
+public static class ShopContent
+{
+    public const string FileName = "shop.json";
+
+    /// <summary>Fewer skins than this would leave the store with little to buy.</summary>
+    public const int MinSkinsPerColor = 6;
+
+    public static ShopSettings Load()
+    {
+        using var file = ContentFile.Open(FileName);
+        return Read(file);
+    }
+
+    public static ShopSettings Read(ContentFile file)
+    {
+        var settings = new ShopSettings
+        {
+            Source = file.Name,
+            lockedCargoMaterial = new Material("cargo-locked", Color.White, SkinTextures.CreateLocked()),
+        };
+        settings.greenMaterials.AddRange(ReadSkins(file, "greenMaterials", CargoColor.Green));
+        settings.yellowMaterials.AddRange(ReadSkins(file, "yellowMaterials", CargoColor.Yellow));
+        settings.blueMaterials.AddRange(ReadSkins(file, "blueMaterials", CargoColor.Blue));
+        return settings;
+    }
+
+    private static List<Material> ReadSkins(ContentFile file, string field, CargoColor color)
+    {
+        var skins = file.Array(field, MinSkinsPerColor);
+        var result = new List<Material>(skins.GetArrayLength());
+        for (var i = 0; i < skins.GetArrayLength(); i++)
+        {
+            var skin = skins[i];
+            if (skin.ValueKind != System.Text.Json.JsonValueKind.Object
+                || !skin.TryGetProperty("name", out var name) || name.ValueKind != System.Text.Json.JsonValueKind.String
+                || string.IsNullOrWhiteSpace(name.GetString()))
+            {
+                throw file.Error(field, "must be an object with a non-empty \"name\" and a \"pattern\"", i);
+            }
+
+            if (!skin.TryGetProperty("pattern", out var pattern) || pattern.ValueKind != System.Text.Json.JsonValueKind.String
+                || !SkinTextures.IsPattern(pattern.GetString()!))
+            {
+                throw file.Error(field, $"\"pattern\" must be one of {string.Join(", ", SkinTextures.Patterns)}", i);
+            }
+
+            result.Add(new Material(name.GetString()!, Color.White, SkinTextures.Create(pattern.GetString()!, color)));
+        }
+
+        return result;
+    }
+}

@@ -1,0 +1,61 @@
+using Master.Scripts.Game.Cargo;
+using Zigstack.Engine.Physics;
+using Zigstack.Engine.Rendering;
+using Zigstack.Engine.Scenes;
+
+namespace Master.Scripts.Game.Level;
+
+/// <summary>A pad on the road that takes one colour of carried cargo (or every colour for -1) once while it is open.</summary>
+public sealed class DeliveryArea : Component
+{
+    public Collider collider = null!;
+    public ParticleEffect particle = null!;
+    public SceneObject? deliveryPointPool;
+
+#pragma warning disable CA2211, IDE1006 // the game's static event, named as its fact
+    public static Action<DeliveryArea>? onPlayerInArea;
+#pragma warning restore CA2211, IDE1006
+
+    public int cargoIndex = -1;
+    public bool isActivated;
+
+    public void Activate(int typeIndex)
+    {
+        deliveryPointPool ??= SceneObject;
+        cargoIndex = typeIndex;
+        collider.Enabled = true;
+        particle.StartColor = RuntimeData.CargoesSettings.GetCargoColorByIndex(typeIndex);
+        particle.Play();
+        isActivated = true;
+    }
+
+    public void Deactivate()
+    {
+        cargoIndex = -1;
+        collider.Enabled = false;
+        particle.Stop();
+        isActivated = false;
+    }
+
+    internal static void ResetForBoot() => onPlayerInArea = null;
+
+    protected override void Start()
+    {
+        // Closed until the level opens it; an area opened before its first frame stays open.
+        if (!isActivated)
+        {
+            collider.Enabled = false;
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.SceneObject.CompareTag("Player"))
+        {
+            return;
+        }
+
+        onPlayerInArea?.Invoke(this);
+        Deactivate();
+    }
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Zigstack.Engine.Mathematics;
+using Zigstack.Engine.Physics;
+using Zigstack.Engine.Scenes;
+
+namespace Master.Game.Level;
+
+/// <summary>Marks the road's width in a block: tells the runner's steering the left and right edges when it enters.</summary>
+public sealed class LevelBlockBounds : Component
+{
+#pragma warning disable CA2211, IDE1006 // the game's static event, named as its fact
+    public static Action<float, float>? onPlayerEnterBlockBounds;
+#pragma warning restore CA2211, IDE1006
+
+    public Vector3 size;
+
+    private Bounds _bounds;
+
+    private Vector3 LeftBoundPosition => _bounds.Center - new Vector3(0.5f * _bounds.Extents.X, 0f, 0f);
+
+    private Vector3 RightBoundPosition => _bounds.Center + new Vector3(0.5f * _bounds.Extents.X, 0f, 0f);
+
+    internal static void ResetForBoot() => onPlayerEnterBlockBounds = null;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.SceneObject.CompareTag("Player"))
+        {
+            return;
+        }
+
+        // The extents hold the full size, so the edges sit half of it either side of the centre.
+        _bounds = new Bounds(Transform.Position, size);
+        onPlayerEnterBlockBounds?.Invoke(LeftBoundPosition.X, RightBoundPosition.X);
+    }
+}

@@ -1,0 +1,216 @@
+using System.Globalization;
+using System.Numerics;
+using Master.Scripts.Environment;
+using Master.Scripts.Game.Cargo;
+using Utilities;
+using Zigstack.Engine.Physics;
+using Zigstack.Engine.Routines;
+using Zigstack.Engine.Scenes;
+
+namespace Master.Scripts.Game.Level;
+
+/// <summary>
+/// One block of the road: fills its cargo points when told, opens and closes its delivery areas, reports
+/// the player's entry and stops its traffic then, and retires its boxes once the player has moved on.
+/// </summary>
+public sealed partial class LevelBlockController : Component
+{
+    public const string BlockNameFormat = "[{0:000}.{1:00}]-[{2}]";
+
+#pragma warning disable CA2211, IDE1006 // the game's static event, named as its fact
+    public static Action<int>? onPlayerEnterArea;
+#pragma warning restore CA2211, IDE1006
+
+    public SceneObject? cargoesPoints;
+    public SceneObject? deliveryPoints;
+    public bool activateRandomCargoesPoints;
+
+    private static readonly List<TrafficManager> _trafficScratch = [];
+
+    private List<List<Vector3>>? _cargoesPointsList;
+    private List<DeliveryArea>? _deliveryPointsList;
+    private readonly List<DeliveryArea> _allowedPointsList = [];
+    private TrafficManager[] _trafficManagers = [];
+    private List<CargoController>? _cargoes;
+    private Routine? _spawnRoutine;
+    private int _index;
+    private bool _isCreateCargo;
+
+    public int Index => _index;
+
+    /// <summary>True while a spawn routine is still placing boxes.</summary>
+    public bool IsSpawning => _spawnRoutine is { IsRunning: true };
+
+    /// <summary>The boxes this block spawned, until it retires them.</summary>
+    public IReadOnlyList<CargoController>? Cargoes => _cargoes;
+
+    public int DeliveryAreaCount => _deliveryPointsList?.Count ?? 0;
+
+    public DeliveryArea GetDeliveryArea(int index) => _deliveryPointsList![index];
+
+    public int CargoPointCount
+    {
+        get
+        {
+            var count = 0;
+            for (var i = 0; _cargoesPointsList is not null && i < _cargoesPointsList.Count; i++)
+            {
+                count += _cargoesPointsList[i].Count;
+            }
+
+            return count;
+        }
+    }
+
+    public int TrafficManagerCount => _trafficManagers.Length;
+
+    public void Initialize(int index)
+    {
+        _trafficScratch.Clear();
+        SceneObject.GetComponentsInChildren(_trafficScratch);
+        var active = 0;
+        for (var i = 0; i < _trafficScratch.Count; i++)
+        {
+            if (_trafficScratch[i].Enabled)
+            {
+                _trafficScratch[active++] = _trafficScratch[i];
+            }
+        }
+
+        _trafficManagers = new TrafficManager[active];
+        _trafficScratch.CopyTo(0, _trafficManagers, 0, active);
+        _trafficScratch.Clear();
+
+        _index = index;
+        SceneObject.Name = string.Format(CultureInfo.InvariantCulture, BlockNameFormat, GameSettings.GameLevel, index, SceneObject.Name);
+
+        _cargoesPointsList = null;
+        if (cargoesPoints is { ActiveInHierarchy: true })
+        {
+            _cargoesPointsList = CollectCargoPoints(cargoesPoints.Transform);
+        }
+
+        _deliveryPointsList = null;
+        _allowedPointsList.Clear();
+        if (deliveryPoints is { ActiveInHierarchy: true })
+        {
+            _deliveryPointsList = [];
+            var node = deliveryPoints.Transform;
+            for (var i = 0; i < node.ChildCount; i++)
+            {
+                var child = node.GetChild(i).SceneObject;
+                if (child.ActiveSelf && child.GetComponent<DeliveryArea>() is { } area)
+                {
+                    _deliveryPointsList.Add(area);
+                    _allowedPointsList.Add(area);
+                }
+            }
+        }
+
+        _isCreateCargo = false;
+    }
+
+    public bool ActivateDeliveryArea(int cargoTypeIndex)
+    {
+        if (_allowedPointsList.Count == 0)
+        {
+            return false;
+        }
+
+        var pick = Probabilities.GetRndBetween(0, _allowedPointsList.Count);
+        _allowedPointsList[pick].Activate(cargoTypeIndex);
+        _allowedPointsList.RemoveAt(pick);
+        return true;
+    }
+
+    public void DeactivateDeliveryArea()
+    {
+        for (var i = 0; _deliveryPointsList is not null && i < _deliveryPointsList.Count; i++)
+        {
+            if (_deliveryPointsList[i].isActivated)
+            {
+                _deliveryPointsList[i].Deactivate();
+            }
+        }
+    }
+
+    public void DeactivateDeliveryArea(int cargoIndexType)
+    {
+        for (var i = 0; _deliveryPointsList is not null && i < _deliveryPointsList.Count; i++)
+        {
+            var area = _deliveryPointsList[i];
+            if (area.isActivated && area.cargoIndex == cargoIndexType)
+            {
+                area.Deactivate();
+            }
+        }
+    }
+
+    public void DeactivateCargoes()
+    {
+        // A block left behind while still filling stops placing boxes.
+        StopRoutine(_spawnRoutine);
+        if (_cargoes is null || _cargoes.Count == 0)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _cargoes.Count; i++)
+        {
+            var box = _cargoes[i];
+            if (!box.SceneObject.IsDestroying)
+            {
+                box.Deactivate();
+            }
+        }
+
+        _cargoes = null;
+    }
+
+    internal static void ResetForBoot() => onPlayerEnterArea = null;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (RuntimeData.CurrentState != RuntimeData.State.PlayGame || !other.SceneObject.CompareTag("Player"))
+        {
+            return;
+        }
+
+        onPlayerEnterArea?.Invoke(_index);
+        for (var i = 0; i < _trafficManagers.Length; i++)
+        {
+            _trafficManagers[i].StopTraffic();
+        }
+    }
+
+    private static List<List<Vector3>> CollectCargoPoints(Transform root)
+    {
+        var groups = new List<List<Vector3>>();
+        for (var g = 0; g < root.ChildCount; g++)
+        {
+            var group = root.GetChild(g);
+            if (!group.SceneObject.ActiveSelf)
+            {
+                continue;
+            }
+
+            var points = new List<Vector3>();
+            for (var p = 0; p < group.ChildCount; p++)
+            {
+                var point = group.GetChild(p);
+                if (point.SceneObject.ActiveSelf)
+                {
+                    points.Add(point.Position);
+                }
+            }
+
+            // A group without points would stop a walk at its first box; it is left out.
+            if (points.Count > 0)
+            {
+                groups.Add(points);
+            }
+        }
+
+        return groups;
+    }
+}

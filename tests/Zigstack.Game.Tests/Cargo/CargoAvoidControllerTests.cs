@@ -1,0 +1,69 @@
+using System.Numerics;
+using Master.Scripts.Game.Cargo;
+
+namespace Zigstack.Game.Tests.Cargo;
+
+[Collection("Game statics")]
+public sealed class CargoAvoidControllerTests
+{
+    [Fact]
+    public void A_box_steps_aside_while_the_runner_is_closer_than_at_the_start_then_stops()
+    {
+        var scene = CargoTestScene.Boot();
+        var box = scene.SpawnBox(0, Vector3.Zero);
+        var runner = scene.Scene.CreateObject("Runner");
+        runner.Transform.Position = new Vector3(0, 0, -0.8f);
+        var avoid = box.SceneObject.GetComponent<CargoAvoidController>()!;
+        Assert.False(avoid.Enabled);
+
+        box.Avoid(runner);
+        runner.Transform.Position = new Vector3(0, 0, -0.4f);
+        scene.Run(1);
+
+        // d / start - 1 = 0.4 / 0.8 - 1: half a unit, away from the side drawn.
+        var step = box.Transform.Position.X;
+        Assert.Equal(0.5f, MathF.Abs(step), 4);
+        Assert.True(avoid.Enabled);
+
+        scene.Run(1);
+        Assert.Equal(0f, box.Transform.Position.Y);
+        Assert.Equal(0f, box.Transform.Position.Z);
+        Assert.False(avoid.Enabled);
+        Assert.Equal(MathF.Sign(step), MathF.Sign(box.Transform.Position.X));
+    }
+
+    [Fact]
+    public void Both_sides_are_drawn()
+    {
+        var scene = CargoTestScene.Boot();
+        var runner = scene.Scene.CreateObject("Runner");
+        var sides = new HashSet<int>();
+        for (var i = 0; i < 40; i++)
+        {
+            var box = scene.SpawnBox(0, new Vector3(i * 10, 0, 0));
+            runner.Transform.Position = new Vector3(i * 10, 0, -1f);
+            box.Avoid(runner);
+            runner.Transform.Position = new Vector3(i * 10, 0, -0.5f);
+            scene.Run(1);
+            sides.Add(MathF.Sign(box.Transform.Position.X - (i * 10)));
+        }
+
+        Assert.Equal([-1, 1], sides.Order());
+    }
+
+    [Fact]
+    public void A_box_whose_runner_is_gone_stops_moving_but_stays_on()
+    {
+        var scene = CargoTestScene.Boot();
+        var box = scene.SpawnBox(0, Vector3.Zero);
+        var runner = scene.Scene.CreateObject("Runner");
+        runner.Transform.Position = new Vector3(0, 0, -1f);
+        box.Avoid(runner);
+
+        scene.Scene.Destroy(runner);
+        scene.Run(3);
+
+        Assert.Equal(Vector3.Zero, box.Transform.Position);
+        Assert.True(box.SceneObject.GetComponent<CargoAvoidController>()!.Enabled);
+    }
+}

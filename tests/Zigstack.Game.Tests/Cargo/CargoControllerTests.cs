@@ -1,0 +1,241 @@
+using System.Numerics;
+using Core;
+using Master.Scripts.Game.Cargo;
+using Zigstack.Engine.Animation;
+using Zigstack.Engine.Physics;
+using Zigstack.Engine.Rendering;
+using Zigstack.Game.Content;
+
+namespace Zigstack.Game.Tests.Cargo;
+
+[Collection("Game statics")]
+public sealed class CargoControllerTests
+{
+    // Long enough for the shrink and the grow that follows it.
+    private const float ArrivalSeconds = 0.5f;
+
+    [Theory]
+    [InlineData(7, "Cargo-4-2_07")]
+    [InlineData(123, "Cargo-4-2_123")]
+    [InlineData(1, "Cargo-4-2_01")]
+    public void Boxes_are_named_by_block_type_and_running_number(int nth, string expected)
+    {
+        var scene = CargoTestScene.Boot();
+        CargoController box = null!;
+        for (var i = 0; i < nth; i++)
+        {
+            box = scene.SpawnBox(2, Vector3.Zero, blockIndex: 4);
+        }
+
+        Assert.Equal(expected, box.SceneObject.Name);
+    }
+
+    [Fact]
+    public void A_new_box_wears_the_selected_skin_and_measures_its_mesh()
+    {
+        var scene = CargoTestScene.Boot();
+        scene.Shop.SetUnlockedCargoes([[0], [0, 3], [0]]);
+        scene.Shop.SetCurrentCargo(Master.Scripts.Game.CargoColor.Yellow, 3, isSave: false);
+
+        var box = scene.SpawnBox(1, new Vector3(2, 0.4f, 5));
+
+        Assert.Same(scene.Shop.yellowMaterials[3], box.SceneObject.GetComponentInChildren<MeshRenderer>()!.Material);
+        Assert.Equal(new Vector3(CargoTemplates.HalfHeight), box.MeshExtends);
+        Assert.Equal(1, box.Type);
+        Assert.Equal(0, box.Tier);
+        Assert.Equal("Increase-1", AfterOneFrame(scene, box).CurrentStateName);
+    }
+
+    [Fact]
+    public void A_picked_box_lands_under_the_node_once_and_calls_back_once()
+    {
+        var scene = CargoTestScene.Boot();
+        var node = scene.Scene.CreateObject("CargoPool");
+        node.Transform.Position = new Vector3(0, 1, 10);
+        var box = scene.SpawnBox(0, new Vector3(1, 0.4f, 3));
+        scene.RunSeconds(0.4f);
+        var calls = 0;
+
+        box.PickUp(() => calls++, node);
+
+        Assert.Equal("Cargo", box.SceneObject.Tag);
+        Assert.Null(box.Transform.Parent);
+        scene.RunSeconds(ArrivalSeconds);
+        Assert.Equal(1, calls);
+        Assert.Same(node.Transform, box.Transform.Parent);
+        Assert.Equal(Vector3.Zero, box.LocalPosition);
+        Assert.Equal(Quaternion.Identity, box.Transform.LocalRotation);
+        Assert.NotNull(box.SceneObject.FindChild("vfxCargoIncrease"));
+    }
+
+    [Fact]
+    public void One_shot_effects_take_the_box_colour_and_clear_themselves_away()
+    {
+        var scene = CargoTestScene.Boot();
+        var node = scene.Scene.CreateObject("CargoPool");
+        var box = scene.SpawnBox(2, Vector3.Zero);
+        box.PickUp(() => { }, node);
+
+        var puff = scene.Scene.FindRoot("vfxCargoDecrease")!;
+        Assert.Equal(CargoPalette.Blue, puff.GetComponent<ParticleEffect>()!.StartColor);
+        scene.RunSeconds(0.3f);
+        Assert.True(puff.GetComponent<ParticleEffect>()!.LiveCount > 0);
+
+        scene.RunSeconds(1.5f);
+        Assert.Null(scene.Scene.FindRoot("vfxCargoDecrease"));
+        Assert.Null(box.SceneObject.FindChild("vfxCargoIncrease"));
+    }
+
+    [Fact]
+    public void Two_boxes_arriving_in_one_frame_each_take_only_their_own_notification()
+    {
+        var scene = CargoTestScene.Boot();
+        var left = scene.Scene.CreateObject("Left");
+        var right = scene.Scene.CreateObject("Right");
+        var a = scene.SpawnBox(0, new Vector3(-1, 0.4f, 0));
+        var b = scene.SpawnBox(1, new Vector3(1, 0.4f, 0));
+        var calls = new List<string>();
+
+        a.PickUp(() => calls.Add("a"), left);
+        b.PickUp(() => calls.Add("b"), right);
+        scene.RunSeconds(ArrivalSeconds);
+
+        Assert.Equal(["a", "b"], calls.Order());
+        Assert.Same(left.Transform, a.Transform.Parent);
+        Assert.Same(right.Transform, b.Transform.Parent);
+    }
+
+    [Fact]
+    public void A_delivered_box_moves_without_a_callback_and_loses_its_trigger()
+    {
+        var scene = CargoTestScene.Boot();
+        var stack = scene.Scene.CreateObject("Stack");
+        var area = scene.Scene.CreateObject("Area");
+        area.Transform.Position = new Vector3(3, 0, 20);
+        var box = scene.SpawnBox(2, Vector3.Zero);
+        var calls = 0;
+        box.PickUp(() => calls++, stack);
+        scene.RunSeconds(ArrivalSeconds);
+
+        box.Deliver(area, new Vector3(0, 0.8f, 0));
+        scene.RunSeconds(ArrivalSeconds);
+
+        Assert.Equal(1, calls);
+        Assert.Same(area.Transform, box.Transform.Parent);
+        Assert.Equal(new Vector3(0, 0.8f, 0), box.LocalPosition);
+        Assert.False(box.SceneObject.GetComponent<BoxCollider>()!.Enabled);
+    }
+
+    [Fact]
+    public void Merging_sets_the_scale_from_the_tier_keeps_one_glow_and_reports_three_to_the_tier()
+    {
+        var scene = CargoTestScene.Boot();
+        var box = scene.SpawnBox(0, Vector3.Zero);
+        var reported = new List<int>();
+        CargoController.onMergeCargo += reported.Add;
+
+        box.Merge(0.2f);
+        Assert.Equal(new Vector3(1.2f), box.Transform.LocalScale);
+        box.Merge(0.2f);
+        box.Merge(0.2f);
+
+        Assert.Equal([3, 9, 27], reported);
+        Assert.Equal(3, box.Tier);
+        Assert.Equal(1.6f, box.Transform.LocalScale.X, 5);
+        Assert.Equal(CargoTemplates.HalfHeight * 1.6f, box.MeshExtends.Y, 5);
+        var glows = 0;
+        for (var i = 0; i < box.Transform.ChildCount; i++)
+        {
+            glows += box.Transform.GetChild(i).SceneObject.Name == "vfxCargoLight" ? 1 : 0;
+        }
+
+        Assert.Equal(1, glows);
+    }
+
+    [Fact]
+    public void Deactivate_parks_a_box_on_the_road_but_not_a_carried_one()
+    {
+        var scene = CargoTestScene.Boot();
+        var node = scene.Scene.CreateObject("CargoPool");
+        var lying = scene.SpawnBox(0, Vector3.Zero);
+        var carried = scene.SpawnBox(1, Vector3.One);
+        carried.PickUp(() => { }, node);
+
+        lying.Deactivate();
+        carried.Deactivate();
+
+        Assert.Same(scene.Garbage.Transform, lying.Transform.Parent);
+        Assert.False(lying.SceneObject.GetComponent<Animator>()!.Enabled);
+        Assert.Null(carried.Transform.Parent);
+        Assert.True(carried.SceneObject.GetComponent<Animator>()!.Enabled);
+    }
+
+    [Fact]
+    public void A_dropped_box_falls_as_a_solid_body_and_is_parked()
+    {
+        var scene = CargoTestScene.Boot();
+        var box = scene.SpawnBox(0, new Vector3(0, 3, 0));
+
+        box.Drop();
+        scene.RunSeconds(0.2f);
+        var rising = box.Transform.Position.Y;
+        scene.RunSeconds(1f);
+
+        Assert.Equal("Untagged", box.SceneObject.Tag);
+        Assert.Same(scene.Garbage.Transform, box.Transform.Parent);
+        Assert.False(box.SceneObject.GetComponent<BoxCollider>()!.IsTrigger);
+        Assert.True(rising > 3f, "the impulse lifts it first");
+        Assert.True(box.Transform.Position.Y < 3f, "then gravity brings it down");
+        Assert.NotEqual(0f, box.Transform.Position.Z);
+    }
+
+    [Fact]
+    public void A_destroyed_box_stops_listening_for_arrivals()
+    {
+        var scene = CargoTestScene.Boot();
+        var box = scene.SpawnBox(0, Vector3.Zero);
+        var listeners = AnimatorCargoStateIncrease.OnStateIncreaseEnter!.GetInvocationList().Length;
+
+        box.DestroySceneObject();
+        scene.Run(1);
+
+        Assert.Equal(listeners - 1, AnimatorCargoStateIncrease.OnStateIncreaseEnter?.GetInvocationList().Length ?? 0);
+        Assert.True(box.SceneObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void Real_boxes_landing_on_a_stack_merge_and_stand_on_each_other()
+    {
+        var scene = CargoTestScene.Boot();
+        var pool = scene.Scene.CreateObject("CargoPool");
+        var stack = new List<ICargo>();
+        var merges = new List<int>();
+        CargoController.onMergeCargo += merges.Add;
+        var boxes = new[] { scene.SpawnBox(1, new Vector3(0, 0.4f, 1)), scene.SpawnBox(0, new Vector3(0, 0.4f, 2)), scene.SpawnBox(0, new Vector3(0, 0.4f, 3)), scene.SpawnBox(0, new Vector3(0, 0.4f, 4)) };
+        foreach (var box in boxes)
+        {
+            box.PickUp(
+                () =>
+                {
+                    stack.Add(box);
+                    CargoStack.MergeElements(ref stack, 0.2f);
+                },
+                pool);
+            scene.RunSeconds(0.5f);
+        }
+
+        Assert.Equal([3], merges);
+        Assert.Equal([boxes[0], boxes[2]], stack);
+        Assert.True(boxes[1].SceneObject.IsDestroyed && boxes[3].SceneObject.IsDestroyed);
+        Assert.Equal(1, boxes[2].Tier);
+
+        // A fresh box's half-height plus the merged box's, 0.4 x 1.2.
+        Assert.Equal(0.4f + 0.48f, boxes[2].LocalPosition.Y, 4);
+    }
+
+    private static Animator AfterOneFrame(CargoTestScene scene, CargoController box)
+    {
+        scene.Run(1);
+        return box.SceneObject.GetComponent<Animator>()!;
+    }
+}

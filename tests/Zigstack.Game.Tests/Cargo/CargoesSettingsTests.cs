@@ -1,0 +1,171 @@
+using Master.Scripts.Game.Cargo;
+using Zigstack.Engine.Logging;
+using Zigstack.Engine.Rendering;
+
+namespace Zigstack.Game.Tests.Cargo;
+
+[Collection("Game statics")]
+public sealed class CargoesSettingsTests
+{
+    private static CargoesSettings WithLayouts(CargoTestScene scene, params string[] layouts)
+    {
+        var settings = scene.Cargoes;
+        settings.cargoesColorLayouts = layouts;
+        return settings;
+    }
+
+    [Theory]
+    [InlineData("R", new[] { 0 })]
+    [InlineData("r", new[] { 0 })]
+    [InlineData("Rx", new[] { 0 })]
+    [InlineData("R12", new[] { 0 })]
+    [InlineData("S", new[] { 1 })]
+    [InlineData("s", new[] { 1 })]
+    [InlineData("S3", new[] { 1 })]
+    [InlineData("0", new[] { 0 })]
+    [InlineData("2", new[] { 2 })]
+    [InlineData("120", new[] { 1, 2, 0 })]
+    [InlineData("9081", new[] { 9, 0, 8, 1 })]
+    public void A_layout_string_parses_to_runs_or_a_pattern(string text, int[] expected)
+    {
+        var settings = WithLayouts(CargoTestScene.Boot(), text);
+
+        settings.GetCargoesLayoutByIndex(0, out var layout);
+
+        Assert.Equal(expected, layout);
+    }
+
+    [Theory]
+    [InlineData("12a", 'a')]
+    [InlineData(" 1", ' ')]
+    [InlineData("3-3", '-')]
+    public void A_character_that_is_not_a_digit_aborts_the_parse(string text, char bad)
+    {
+        var settings = WithLayouts(CargoTestScene.Boot(), "333", text);
+
+        var e = Assert.Throws<FormatException>(() => settings.GetCargoesLayoutByIndex(1, out _));
+
+        Assert.StartsWith($"Invalid value {bad} in [", e.Message, StringComparison.Ordinal);
+        Assert.EndsWith(". Should be integer", e.Message, StringComparison.Ordinal);
+        Assert.Contains(text, e.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(5)]
+    [InlineData(-1)]
+    public void A_layout_index_past_the_list_warns_and_falls_back_to_a_random_layout(int index)
+    {
+        var scene = CargoTestScene.Boot();
+        var settings = WithLayouts(scene, "11", "22");
+
+        settings.GetCargoesLayoutByIndex(index, out var layout);
+
+        Assert.True(scene.Log.Contains(LogLevel.Warning, $"CargoesSettings.GetCargoesLayoutByIndex() value {index} in layoutIndex greater then cargoesColorLayouts length [2]"));
+        Assert.True(layout.SequenceEqual([1, 1]) || layout.SequenceEqual([2, 2]));
+    }
+
+    [Fact]
+    public void Random_layouts_come_from_the_list()
+    {
+        var settings = WithLayouts(CargoTestScene.Boot(), "1", "22", "R");
+        var seen = new HashSet<string>();
+        for (var i = 0; i < 200; i++)
+        {
+            settings.GetRandomCargoesLayout(out var layout);
+            seen.Add(string.Join(",", layout));
+        }
+
+        Assert.Equal(["0", "1", "2,2"], seen.Order());
+    }
+
+    [Fact]
+    public void The_unique_bag_gives_every_type_once_per_cycle_and_carries_over()
+    {
+        var settings = CargoTestScene.Boot().Cargoes;
+        var draws = new List<int>();
+        for (var i = 0; i < 12; i++)
+        {
+            settings.GetUniqueRandomCargo(out var index, out var template);
+            Assert.Same(settings.cargoesList[index], template);
+            draws.Add(index);
+        }
+
+        for (var cycle = 0; cycle < 4; cycle++)
+        {
+            Assert.Equal([0, 1, 2], draws.Skip(cycle * 3).Take(3).Order());
+        }
+
+        // Two draws into a cycle: re-initialising the catalogue leaves the bag alone.
+        settings.GetUniqueRandomCargo(out var first, out _);
+        settings.GetUniqueRandomCargo(out var second, out _);
+        settings.Initialize();
+        settings.GetUniqueRandomCargo(out var third, out _);
+        Assert.Equal([0, 1, 2], new[] { first, second, third }.Order());
+    }
+
+    [Fact]
+    public void Random_cargo_and_schemes_cover_their_ranges_only()
+    {
+        var settings = CargoTestScene.Boot().Cargoes;
+        var types = new HashSet<int>();
+        var schemes = new HashSet<string>();
+        for (var i = 0; i < 300; i++)
+        {
+            settings.GetRandomCargo(out var index, out var template);
+            Assert.Same(settings.cargoesList[index], template);
+            types.Add(index);
+            schemes.Add(string.Join("", settings.GetRandomColorScheme()));
+        }
+
+        Assert.Equal([0, 1, 2], types.Order());
+        Assert.Equal(["012", "021", "102", "201", "210"], schemes.Order());
+    }
+
+    [Fact]
+    public void Initialize_types_the_templates_and_counts_them()
+    {
+        var settings = CargoTestScene.Boot().Cargoes;
+
+        Assert.Equal(3, settings.CargoCount);
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.Equal(i, settings.cargoesList[i].Prototype.GetComponent<ICargo>()!.Type);
+        }
+    }
+
+    [Fact]
+    public void An_empty_template_list_is_refused()
+    {
+        CargoTestScene.Boot(withContent: false);
+        var settings = new CargoesSettings();
+
+        var e = Assert.Throws<InvalidOperationException>(settings.Initialize);
+
+        Assert.Equal("CargoesSettings.Initialize() Field cargoesList is null or empty!", e.Message);
+        Assert.Equal(0, settings.CargoCount);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(-1)]
+    public void A_bad_template_index_is_refused(int index)
+    {
+        var settings = CargoTestScene.Boot().Cargoes;
+
+        var e = Assert.ThrowsAny<ArgumentException>(() => settings.GetCargoByIndex(index));
+
+        Assert.Equal($"CargoesSettings.GetCargoByIndex() Invalid index value={index}", e.Message);
+    }
+
+    [Fact]
+    public void A_types_colour_is_its_templates_and_white_for_every_or_an_unknown_type()
+    {
+        var settings = CargoTestScene.Boot().Cargoes;
+
+        Assert.Equal(Zigstack.Game.Content.CargoPalette.Yellow, settings.GetCargoColorByIndex(1));
+        Assert.Equal(Zigstack.Game.Content.CargoPalette.Blue, settings.GetCargoColorByIndex(2));
+        Assert.Equal(Color.White, settings.GetCargoColorByIndex(-1));
+        Assert.Equal(Color.White, settings.GetCargoColorByIndex(7));
+    }
+}

@@ -1,0 +1,202 @@
+using System.Numerics;
+using Core;
+using Master.Scripts.Game;
+using Master.Scripts.Game.Level;
+using Zigstack.Engine.Scenes;
+
+namespace Zigstack.Game.Tests.Level;
+
+[Collection("Game statics")]
+public sealed class LevelManagerTests
+{
+    private static Template[] Paths() =>
+    [
+        TestBlocks.Make("P0", [3], areas: 1),
+        TestBlocks.Make("P1", [3], areas: 1),
+        TestBlocks.Make("P2", [3], areas: 1),
+        TestBlocks.Make("P3", [3], areas: 1),
+    ];
+
+    [Theory]
+    [InlineData("0-3-1-0", 40f, new[] { "StartA", "P3", "P1", "FinishA" })]
+    [InlineData("0-1", 25f, new[] { "StartA", "FinishB" })]
+    [InlineData("1", 30f, new[] { "StartB", "FinishB" })]
+    public void Blocks_stand_one_block_distance_apart_and_the_finish_point_is_at_the_last(string layout, float distance, string[] templates)
+    {
+        var scene = LevelTestScene.Boot(startHeight: 0.5f);
+        scene.BuildLevel(TestBlocks.Settings(distance, Paths(), layout));
+
+        var manager = scene.Manager;
+        Assert.Equal(templates.Length, manager.LevelBlocksCount);
+        for (var i = 0; i < templates.Length; i++)
+        {
+            var block = manager.GetBlock(i);
+            Assert.Equal(new Vector3(0f, 0f, distance * i), block.Transform.Position);
+            Assert.Equal(i, block.Index);
+            Assert.Equal($"[001.{i:00}]-[{templates[i]}]", block.SceneObject.Name);
+        }
+
+        Assert.Equal(new Vector3(0f, 0.5f, distance * (templates.Length - 1)), manager.FinalBlockPosition);
+        Assert.Equal(-1, manager.CurrentBlockIndex);
+        Assert.Equal(1, RunStatistics.Current!.Level);
+        Assert.Equal(templates.Length, RunStatistics.Current.Blocks);
+    }
+
+    [Fact]
+    public void Blocks_are_named_with_the_level_and_their_index()
+    {
+        var scene = LevelTestScene.Boot(gameLevel: 7);
+        scene.BuildLevel(TestBlocks.Settings(20f, Paths(), "0-0-1-2-3-0"));
+
+        var name = scene.Manager.GetBlock(3).SceneObject.Name;
+        Assert.StartsWith("[007.03]-[", name);
+        Assert.EndsWith("]", name);
+    }
+
+    [Fact]
+    public void A_rebuild_replaces_the_blocks_and_the_boxes()
+    {
+        var scene = LevelTestScene.Boot();
+        scene.BuildLevel(TestBlocks.Settings(20f, Paths(), "0-0-1-0"));
+        RuntimeData.ChangeState(RuntimeData.State.PlayGame);
+        scene.RunSeconds(0.5f);
+        var cargoes = scene.Manager.cargoesParent.Transform;
+        Assert.Equal(3, cargoes.ChildCount);
+
+        RuntimeData.ChangeState(RuntimeData.State.ReloadGame);
+        scene.Run(1);
+
+        Assert.Equal(0, cargoes.ChildCount);
+        Assert.Equal(4, scene.Manager.levelBlocksParent.Transform.ChildCount);
+        Assert.Equal(-1, scene.Manager.CurrentBlockIndex);
+    }
+
+    [Fact]
+    public void Play_fills_the_first_path_block_and_entering_a_block_fills_the_next_and_retires_the_ones_behind()
+    {
+        var scene = LevelTestScene.Boot();
+        scene.BuildLevel(TestBlocks.Settings(20f, Paths(), "0-0-1-2-3-0"));
+        var manager = scene.Manager;
+
+        RuntimeData.ChangeState(RuntimeData.State.PlayGame);
+        scene.RunSeconds(0.5f);
+        Assert.Equal(3, manager.GetBlock(1).Cargoes!.Count);
+        Assert.Null(manager.GetBlock(2).Cargoes);
+
+        scene.EnterBlock(1);
+        scene.RunSeconds(0.5f);
+        Assert.Equal(1, manager.CurrentBlockIndex);
+        Assert.Equal(3, manager.GetBlock(2).Cargoes!.Count);
+        var block1Boxes = manager.GetBlock(1).Cargoes!.ToList();
+        var block2Boxes = manager.GetBlock(2).Cargoes!.ToList();
+
+        scene.EnterBlock(3);
+        scene.RunSeconds(0.5f);
+        Assert.Equal(3, manager.CurrentBlockIndex);
+        Assert.Equal(3, manager.GetBlock(4).Cargoes!.Count);
+        Assert.Null(manager.GetBlock(1).Cargoes);
+        Assert.Null(manager.GetBlock(2).Cargoes);
+        Assert.All(block1Boxes.Concat(block2Boxes), box => Assert.Same(scene.Garbage.Transform, box.Transform.Parent));
+        // Blocks 1, 2 and 4 were filled; block 3 was skipped by the jump from 1 to 3.
+        Assert.Equal(9, RunStatistics.Current!.BoxesSpawned);
+    }
+
+    [Fact]
+    public void Entering_the_same_block_twice_does_nothing_the_second_time()
+    {
+        var scene = LevelTestScene.Boot();
+        scene.BuildLevel(TestBlocks.Settings(20f, Paths(), "0-0-1-2-3-0"));
+        RuntimeData.ChangeState(RuntimeData.State.PlayGame);
+        scene.EnterBlock(2);
+        scene.Manager.carriedCargoTypes = () => [0];
+
+        LevelBlockController.onPlayerEnterArea!(2);
+
+        Assert.False(scene.Manager.GetBlock(3).GetDeliveryArea(0).isActivated);
+    }
+
+    [Fact]
+    public void A_new_colour_opens_an_area_in_the_nearest_block_ahead_that_has_one_and_never_in_the_finish()
+    {
+        var scene = LevelTestScene.Boot();
+        scene.BuildLevel(TestBlocks.Settings(20f, Paths(), "0-0-1-2-3-0"));
+        var manager = scene.Manager;
+        RuntimeData.ChangeState(RuntimeData.State.PlayGame);
+        scene.EnterBlock(2);
+
+        RuntimeData.PlayerPickUpCargo(2);
+        RuntimeData.PlayerPickUpCargo(0);
+        RuntimeData.PlayerPickUpCargo(1);
+
+        var area3 = manager.GetBlock(3).GetDeliveryArea(0);
+        var area4 = manager.GetBlock(4).GetDeliveryArea(0);
+        Assert.Equal((true, 2), (area3.isActivated, area3.cargoIndex));
+        Assert.Equal((true, 0), (area4.isActivated, area4.cargoIndex));
+        Assert.False(manager.GetBlock(5).GetDeliveryArea(0).isActivated);
+        Assert.False(manager.GetBlock(2).GetDeliveryArea(0).isActivated);
+    }
+
+    [Fact]
+    public void In_the_last_path_block_only_that_block_is_asked()
+    {
+        var scene = LevelTestScene.Boot();
+        scene.BuildLevel(TestBlocks.Settings(20f, Paths(), "0-0-1-2-3-0"));
+        RuntimeData.ChangeState(RuntimeData.State.PlayGame);
+        scene.EnterBlock(4);
+
+        RuntimeData.PlayerPickUpCargo(1);
+
+        Assert.Equal(1, scene.Manager.GetBlock(4).GetDeliveryArea(0).cargoIndex);
+        Assert.False(scene.Manager.GetBlock(5).GetDeliveryArea(0).isActivated);
+    }
+
+    [Fact]
+    public void Entering_a_block_opens_areas_ahead_for_every_carried_colour_in_stack_order()
+    {
+        var scene = LevelTestScene.Boot();
+        scene.BuildLevel(TestBlocks.Settings(20f, Paths(), "0-0-1-2-3-0"));
+        scene.Manager.carriedCargoTypes = () => [1, 2];
+        RuntimeData.ChangeState(RuntimeData.State.PlayGame);
+
+        scene.EnterBlock(1);
+
+        Assert.Equal(1, scene.Manager.GetBlock(2).GetDeliveryArea(0).cargoIndex);
+        Assert.Equal(2, scene.Manager.GetBlock(3).GetDeliveryArea(0).cargoIndex);
+    }
+
+    [Fact]
+    public void A_delivered_colour_closes_its_areas_from_the_current_block_on()
+    {
+        var scene = LevelTestScene.Boot();
+        scene.BuildLevel(TestBlocks.Settings(20f, Paths(), "0-0-1-2-3-0"));
+        var manager = scene.Manager;
+        RuntimeData.ChangeState(RuntimeData.State.PlayGame);
+        scene.EnterBlock(1);
+        RuntimeData.PlayerPickUpCargo(0);
+        RuntimeData.PlayerPickUpCargo(1);
+
+        RuntimeData.PlayerDeliverCargo(0, 0, 1);
+
+        Assert.False(manager.GetBlock(2).GetDeliveryArea(0).isActivated);
+        Assert.Equal(1, manager.GetBlock(3).GetDeliveryArea(0).cargoIndex);
+    }
+
+    [Fact]
+    public void Entering_the_finish_block_ends_the_run_and_opens_the_finish_area_for_every_colour_only()
+    {
+        var scene = LevelTestScene.Boot();
+        scene.BuildLevel(TestBlocks.Settings(20f, Paths(), "0-0-1-0"));
+        scene.Manager.carriedCargoTypes = () => [0, 1];
+        RuntimeData.ChangeState(RuntimeData.State.PlayGame);
+        scene.EnterBlock(2);
+
+        scene.EnterBlock(3);
+
+        Assert.Equal(RuntimeData.State.EndGame, RuntimeData.CurrentState);
+        var finish = scene.Manager.GetBlock(3).GetDeliveryArea(0);
+        Assert.True(finish.isActivated);
+        Assert.Equal(-1, finish.cargoIndex);
+        Assert.False(scene.Manager.GetBlock(2).GetDeliveryArea(0).isActivated);
+        Assert.Null(scene.Manager.GetBlock(1).Cargoes);
+    }
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Core;
+using Master.Scripts.Game;
+using Zigstack.Game.Content;
+
+namespace Zigstack.Game.Tests.Level;
+
+[Collection("Game statics")]
+public sealed class LevelRunTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(12)]
+    [InlineData(32)]
+    [InlineData(40)]
+    public void A_shipped_level_builds_fills_ahead_and_ends_at_the_finish_without_faults(int level)
+    {
+        var scene = LevelTestScene.Boot(gameLevel: level);
+        scene.BuildLevel(LevelContent.Load());
+        var manager = scene.Manager;
+        var blocks = manager.LevelBlocksCount;
+        scene.Manager.carriedCargoTypes = () => [0, 1];
+        RuntimeData.ChangeState(RuntimeData.State.PlayGame);
+
+        // The runner walks the road's centre line, a step a frame, through every block.
+        var z = 0f;
+        while (RuntimeData.CurrentState == RuntimeData.State.PlayGame && z < manager.FinalBlockPosition.Z + 5f)
+        {
+            z += 0.2f;
+            scene.MovePlayer(new Vector3(0f, 0f, z));
+        }
+
+        Assert.Equal(RuntimeData.State.EndGame, RuntimeData.CurrentState);
+        Assert.Equal(blocks - 1, manager.CurrentBlockIndex);
+        Assert.InRange(RunStatistics.Current!.BoxesSpawned, 3 * (blocks - 2), 30 * (blocks - 2));
+        Assert.Equal(level, RunStatistics.Current.Level);
+        Assert.True(manager.GetBlock(blocks - 1).GetDeliveryArea(0).isActivated);
+        Assert.Equal(0, scene.Scene.ExceptionCount);
+        Assert.Empty(scene.Log.Lines.Where(l => l.Level != Zigstack.Engine.Logging.LogLevel.Information).Select(l => l.Message));
+    }
+}
