@@ -25,7 +25,8 @@ internal static class UiGameScreen
 
         var level = Label(screen, "UIDrawGameLevel", Top, new Vector2(0, 50), new Vector2(600, 90), "Level 1", 60, bold: true, outline: 4);
         level.SceneObject.AddComponent<UIDrawGameLevel>();
-        Bar(screen, "UIDrawGameplayProgress", Top, new Vector2(0, 150), new Vector2(700, 44), UiPalette.Fill);
+        var progress = Bar(screen, "UIDrawGameplayProgress", Top, new Vector2(0, 150), new Vector2(700, 44), UiPalette.Fill);
+        progress.SceneObject.Transform.Parent!.SceneObject.AddComponent<UIDrawGameplayProgress>().fillImage = progress;
 
         BuildScores(screen);
         BuildMergeAlert(screen);
