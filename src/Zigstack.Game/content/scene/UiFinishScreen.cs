@@ -47,12 +47,12 @@ internal static class UiFinishScreen
         money.GetComponent<UIRect>()!.Pivot = new Vector2(1f, 0.5f);
         money.Color = UiPalette.Coin;
 
-        var watchAds = Button(screen, "UIButtonMultiplyScoreForAds", Bottom, new Vector2(0, -430), new Vector2(620, 180), UiPalette.Play, "x2  WATCH AD", 70);
+        var watchAds = Button(screen, "UIButtonMultiplyScoreForAds", Bottom, new Vector2(0, -500), new Vector2(620, 180), UiPalette.Play, "x2  WATCH AD", 70);
         watchAds.SetActive(false);
-        var next = Button(screen, "UIButtonNext", Bottom, new Vector2(0, -280), new Vector2(340, 110), UiPalette.Neutral, "NEXT", 54);
+        var next = Button(screen, "UIButtonNext", Bottom, new Vector2(0, -370), new Vector2(340, 110), UiPalette.Neutral, "NEXT", 54);
         next.SetActive(false);
-        var nextNoAds = Button(screen, "UIButtonNextNoAds", Bottom, new Vector2(0, -400), new Vector2(560, 190), UiPalette.Play, "NEXT", 100);
-        var store = Button(screen, "UIButtonStore", BottomRight, new Vector2(-40, -40), new Vector2(260, 150), UiPalette.Action, "STORE", 56);
+        var nextNoAds = Button(screen, "UIButtonNextNoAds", Bottom, new Vector2(0, -460), new Vector2(560, 190), UiPalette.Play, "NEXT", 100);
+        var store = Button(screen, "UIButtonStore", BottomRight, new Vector2(-40, -BannerMargin - 20), new Vector2(260, 150), UiPalette.Action, "STORE", 56);
         watchAds.AddComponent<UIButtonMultiplyScoreForAds>();
         next.AddComponent<UIButtonNext>();
         nextNoAds.AddComponent<UIButtonNext>();

@@ -23,11 +23,11 @@ internal static class UiMainScreen
         title.Color = UiPalette.Title;
         Label(screen, "Subtitle", Top, new Vector2(0, 560), new Vector2(900, 80), "Tap to zigzag, stack to score", 48, outline: 3);
 
-        var play = Button(screen, "UIButtonPlay", Bottom, new Vector2(0, -520), new Vector2(560, 200), UiPalette.Play, "PLAY", 110);
+        var play = Button(screen, "UIButtonPlay", Bottom, new Vector2(0, -560), new Vector2(560, 200), UiPalette.Play, "PLAY", 110);
         play.AddComponent<UIButtonPlay>();
-        var store = Button(screen, "UIButtonStore", BottomRight, new Vector2(-40, -40), new Vector2(260, 150), UiPalette.Action, "STORE", 56);
+        var store = Button(screen, "UIButtonStore", BottomRight, new Vector2(-40, -BannerMargin - 20), new Vector2(260, 150), UiPalette.Action, "STORE", 56);
         store.AddComponent<UIButtonStore>();
-        var version = Label(screen, "ApplicationVersionDrawer", Bottom, new Vector2(0, -60), new Vector2(400, 60), string.Empty, 34);
+        var version = Label(screen, "ApplicationVersionDrawer", Bottom, new Vector2(0, -BannerMargin - 10), new Vector2(400, 60), string.Empty, 34);
         version.Color = UiPalette.Text.WithAlpha(0.7f);
         version.SceneObject.AddComponent<ApplicationVersionDrawer>();
         return new MainLayout { Screen = screen, PlayButton = play, StoreButton = store };

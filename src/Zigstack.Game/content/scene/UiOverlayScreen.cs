@@ -17,7 +17,8 @@ namespace Zigstack.Game.Content;
 internal static class UiOverlayScreen
 {
     private static readonly Vector2 CornerButton = new(150, 150);
-    private static readonly Vector2 PanelOpenPosition = new(40, -220);
+    private static readonly Vector2 CornerPosition = new(40, -BannerMargin - 20);
+    private static readonly Vector2 PanelOpenPosition = new(40, -BannerMargin - 200);
 
     public static OverlayLayout Build(SceneObject root)
     {
@@ -35,10 +36,10 @@ internal static class UiOverlayScreen
         panel.AddComponent<UIGroup>().Alpha = 0f;
         panel.AddComponent<Animator>().Controller = SettingsPanelMotion.CreateController(PanelOpenPosition);
 
-        var settings = Button(screen, "UIButtonSettings", BottomLeft, new Vector2(40, -40), CornerButton, UiPalette.Neutral, string.Empty, 0);
+        var settings = Button(screen, "UIButtonSettings", BottomLeft, CornerPosition, CornerButton, UiPalette.Neutral, string.Empty, 0);
         settings.AddComponent<UIButtonSettings>();
         Burger(settings);
-        var close = Button(screen, "UIButtonCloseSettings", BottomLeft, new Vector2(40, -40), CornerButton, UiPalette.Neutral, "X", 80);
+        var close = Button(screen, "UIButtonCloseSettings", BottomLeft, CornerPosition, CornerButton, UiPalette.Neutral, "X", 80);
         close.AddComponent<UIButtonCloseSettings>();
         close.SetActive(false);
 

@@ -18,27 +18,27 @@ namespace Zigstack.Game.Content;
 /// </summary>
 internal static class UiStoreScreen
 {
-    private const float PageSize = 720f;
+    private const float PageSize = 730f;
 
     public static StoreLayout Build(SceneObject root, ShopSettings shop)
     {
         var screen = Layer(root, "UIScreenStore", UiScreens.ScreenOrder);
         var store = screen.AddComponent<UIScreenStore>();
         Fill(screen, "Shade", UiPalette.Shade, blocksTaps: true);
-        var title = Label(screen, "Title", Top, new Vector2(0, 175), new Vector2(700, 130), "STORE", 110, bold: true, outline: 6);
+        var title = Label(screen, "Title", Top, new Vector2(0, 150), new Vector2(700, 120), "STORE", 100, bold: true, outline: 6);
         title.Color = UiPalette.Title;
 
         var preview = BuildPreview(screen);
         var icons = new UIImage[UiPalette.Cargo.Length];
         for (var i = 0; i < icons.Length; i++)
         {
-            icons[i] = Image(screen, $"PageIcon{i}", Top, new Vector2((i - 1) * 120, 730), new Vector2(84), UiPalette.Cargo[i], 22);
+            icons[i] = Image(screen, $"PageIcon{i}", Top, new Vector2((i - 1) * 120, 655), new Vector2(84), UiPalette.Cargo[i], 22);
         }
 
-        var prev = Button(screen, "ButtonPrevPage", Top, new Vector2(-300, 715), new Vector2(130, 114), UiPalette.Neutral, "<", 80);
-        var next = Button(screen, "ButtonNextPage", Top, new Vector2(300, 715), new Vector2(130, 114), UiPalette.Neutral, ">", 80);
+        var prev = Button(screen, "ButtonPrevPage", Top, new Vector2(-300, 640), new Vector2(130, 114), UiPalette.Neutral, "<", 80);
+        var next = Button(screen, "ButtonNextPage", Top, new Vector2(300, 640), new Vector2(130, 114), UiPalette.Neutral, ">", 80);
 
-        var pageArea = Image(screen, "Pages", Top, new Vector2(0, 860), new Vector2(PageSize + 40, PageSize + 40), UiPalette.Panel, 50).SceneObject;
+        var pageArea = Image(screen, "Pages", Top, new Vector2(0, 770), new Vector2(PageSize + 40, PageSize + 40), UiPalette.Panel, 50).SceneObject;
         var frame = Node(pageArea, "Frame", Center, Vector2.Zero, new Vector2(PageSize));
         var cursor = Image(frame, "Cursor", TopLeft, StoreBoxes.Slot(0, PageSize), new Vector2(StoreBoxes.CursorSize), UiPalette.Title, 46);
         var cursorRect = cursor.GetComponent<UIRect>()!;
@@ -52,18 +52,18 @@ internal static class UiStoreScreen
             pages[i].SetActive(i == 0);
         }
 
-        var buy = Button(screen, "UIButtonUnlockRandomCargo", Bottom, new Vector2(-175, -195), new Vector2(430, 170), UiPalette.Play, string.Empty, 0);
+        var buy = Button(screen, "UIButtonUnlockRandomCargo", Bottom, new Vector2(-115, -BannerMargin), new Vector2(390, 150), UiPalette.Play, string.Empty, 0);
         buy.AddComponent<UIGroup>();
         var buyButton = buy.AddComponent<UIButtonUnlockRandomCargo>();
-        Label(buy, "Caption", Top, new Vector2(0, 12), new Vector2(400, 76), "UNLOCK", 62, bold: true, outline: 3);
-        Coin(buy, "Coin", Bottom, new Vector2(-62, -16), 56).GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 1f);
-        var cost = Label(buy, "CostText", Bottom, new Vector2(40, -12), new Vector2(160, 66), GameSettings.CargoSkinCost.ToString(CultureInfo.InvariantCulture), 56, bold: true, outline: 3);
+        Label(buy, "Caption", Top, new Vector2(0, 8), new Vector2(370, 70), "UNLOCK", 58, bold: true, outline: 3);
+        Coin(buy, "Coin", Bottom, new Vector2(-62, -12), 54).GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 1f);
+        var cost = Label(buy, "CostText", Bottom, new Vector2(40, -8), new Vector2(160, 66), GameSettings.CargoSkinCost.ToString(CultureInfo.InvariantCulture), 56, bold: true, outline: 3);
 
-        var addMoney = Button(screen, "UIButtonGetMoneyForAds", Bottom, new Vector2(255, -195), new Vector2(330, 170), UiPalette.Action, string.Empty, 0);
+        var addMoney = Button(screen, "UIButtonGetMoneyForAds", Bottom, new Vector2(270, -BannerMargin), new Vector2(320, 150), UiPalette.Action, string.Empty, 0);
         addMoney.AddComponent<UIGroup>();
         var addMoneyButton = addMoney.AddComponent<UIButtonGetMoneyForAds>();
-        Label(addMoney, "Caption", Top, new Vector2(0, 12), new Vector2(310, 76), "WATCH AD", 50, bold: true, outline: 3);
-        var reward = Label(addMoney, "TextAddMoneyForWatchAds", Bottom, new Vector2(0, -12), new Vector2(300, 66), string.Empty, 56, bold: true, outline: 3);
+        Label(addMoney, "Caption", Top, new Vector2(0, 8), new Vector2(300, 70), "WATCH AD", 46, bold: true, outline: 3);
+        var reward = Label(addMoney, "TextAddMoneyForWatchAds", Bottom, new Vector2(0, -8), new Vector2(300, 66), string.Empty, 54, bold: true, outline: 3);
         reward.Color = UiPalette.Coin;
         reward.SceneObject.AddComponent<TextAddMoneyForWatchAds>();
 
@@ -95,8 +95,8 @@ internal static class UiStoreScreen
     /// <summary>The selected skin, large and turning, on a round stand.</summary>
     private static UIMeshPreview BuildPreview(SceneObject screen)
     {
-        var stand = Image(screen, "Preview", Top, new Vector2(0, 320), new Vector2(380), UiPalette.Panel, 190).SceneObject;
-        var glow = Image(stand, "Glow", Center, Vector2.Zero, new Vector2(300), UiPalette.Title.WithAlpha(0.18f), 150);
+        var stand = Image(screen, "Preview", Top, new Vector2(0, 285), new Vector2(340), UiPalette.Panel, 170).SceneObject;
+        var glow = Image(stand, "Glow", Center, Vector2.Zero, new Vector2(270), UiPalette.Title.WithAlpha(0.18f), 135);
         var mesh = glow.SceneObject.CreateChild("MainMesh");
         mesh.AddComponent<UIRect>().Stretch();
         var preview = mesh.AddComponent<UIMeshPreview>();
