@@ -1,8 +1,8 @@
 using System.Numerics;
 using Master.Scripts.UI.Elements;
 using Master.Scripts.UI.Elements.Buttons;
-using Zigstack.Engine.Animation;
 using Master.Scripts.UI.Screens;
+using Zigstack.Engine.Animation;
 using Zigstack.Engine.Scenes;
 using Zigstack.Engine.UI;
 using static Zigstack.Game.Content.UiBuild;
@@ -27,11 +27,11 @@ internal static class UiOverlayScreen
         BuildMoneyPanel(screen);
 
         // Built before the corner button, so the panel slides out from behind it.
-        var panel = Image(screen, "UISettingsPanel", BottomLeft, PanelOpenPosition, new Vector2(150, 330), UiPalette.Panel, 40).SceneObject;
+        var panel = Image(screen, "UISettingsPanel", BottomLeft, PanelOpenPosition, new Vector2(170, 360), UiPalette.Panel, 44).SceneObject;
         panel.GetComponent<UIImage>()!.RaycastTarget = true;
         var sound = Toggle(panel, "UIButtonSound", new Vector2(0, 15), "SFX", out var soundOff);
         sound.AddComponent<UIButtonSound>().disableState = soundOff;
-        var music = Toggle(panel, "UIButtonMusic", new Vector2(0, 170), "MUSIC", out var musicOff);
+        var music = Toggle(panel, "UIButtonMusic", new Vector2(0, 190), "MUSIC", out var musicOff);
         music.AddComponent<UIButtonMusic>().disableState = musicOff;
         panel.AddComponent<UIGroup>().Alpha = 0f;
         panel.AddComponent<Animator>().Controller = SettingsPanelMotion.CreateController(PanelOpenPosition);
@@ -81,9 +81,9 @@ internal static class UiOverlayScreen
 
     private static SceneObject Toggle(SceneObject panel, string name, Vector2 position, string caption, out SceneObject offMark)
     {
-        var button = Button(panel, name, Top, position, new Vector2(120, 120), UiPalette.Action, caption, 30);
+        var button = Button(panel, name, Top, position, new Vector2(144, 150), UiPalette.Action, caption, 38);
         button.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 0f);
-        offMark = Image(button, "Off", Center, Vector2.Zero, new Vector2(130, 16), UiPalette.Outline, 8).SceneObject;
+        offMark = Image(button, "Off", Center, Vector2.Zero, new Vector2(150, 16), UiPalette.Outline, 8).SceneObject;
         offMark.SetActive(false);
         return button;
     }
