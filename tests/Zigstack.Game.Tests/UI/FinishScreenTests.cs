@@ -106,6 +106,25 @@ public sealed class FinishScreenTests
     }
 
     [Fact]
+    public void CountingTheSameResultUpAgainAllocatesNothingPerFrame()
+    {
+        var ui = new UiFixture();
+        long allocated = -1;
+        for (var run = 0; run < 2; run++)
+        {
+            PlayRun([3, 2, 1]);
+            RuntimeData.ChangeState(State.Finish);
+            ui.Tick(40); // the balance label counts the new money first, to numbers it has not shown yet
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            ui.Tick(360);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(ui.Scene.FindComponent<UIScreenFinish>()!.textHeader.Enabled);
+        }
+
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void ReopeningTheScreenWithoutANewRunDoesNotCountAgain()
     {
         var ui = new UiFixture();

@@ -84,7 +84,7 @@ public class UIScreenFinish : UIScreen
                 continue;
             }
 
-            textScore[i].Text = counts[i].ToString(System.Globalization.CultureInfo.InvariantCulture);
+            textScore[i].Text = WholeNumberLabel.TextOf(counts[i]);
             yield return PauseWait;
             AudioManager.PlaySound(RuntimeData.GameSettings.sfxMoney, 1f, 0f);
             _smoothCounter.Set(_smoothCounter.Current + scores[i]);
