@@ -9,7 +9,7 @@ internal static class GameScene
     {
         BootstrapObjects.Build(scene, content);
         AudioObjects.Build(scene);
-        UiScreens.Build(scene);
+        UiScreens.Build(scene, content.ShopSettings);
         CameraAndLight.Build(scene);
         TemporaryGround.Build(scene);
     }
