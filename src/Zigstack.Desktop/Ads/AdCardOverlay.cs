@@ -82,6 +82,17 @@ internal sealed class AdCardOverlay(Func<AdNetwork?> network) : IOverlay
         Raylib.DrawText(text, (int)(centerX - (w / 2f)), (int)y, size, color);
     }
 
+    /// <summary>Centred text, made smaller until it fits <paramref name="maxWidth"/>.</summary>
+    private static void CenteredFit(string text, float centerX, float y, int size, float maxWidth, Color color)
+    {
+        while (size > 8 && Raylib.MeasureText(text, size) > maxWidth)
+        {
+            size--;
+        }
+
+        Centered(text, centerX, y, size, color);
+    }
+
     private void DrawBanner(BannerView banner, int width, int height)
     {
         // The 320 by 50 banner keeps its shape across the window's width, within reason.
@@ -118,12 +129,18 @@ internal sealed class AdCardOverlay(Func<AdNetwork?> network) : IOverlay
         Centered(ad.AdUnitId, cx, card.Y + (cardH * 0.34f), (int)(unit * 0.6f), Muted);
 
         var rewarded = ad.Format == AdFormat.Rewarded;
-        Centered(
-            rewarded ? "Watch to the end: the reward comes when the ad ends" : "Thanks for supporting the game",
-            cx,
-            card.Y + (cardH * 0.48f),
-            (int)(unit * 0.75f),
-            Ink);
+        var line = (int)(unit * 0.75f);
+        var textWidth = cardW - (2 * unit);
+        if (rewarded)
+        {
+            CenteredFit("Watch to the end:", cx, card.Y + (cardH * 0.44f), line, textWidth, Ink);
+            CenteredFit("the reward comes when the ad ends", cx, card.Y + (cardH * 0.44f) + (line * 1.3f), line, textWidth, Ink);
+        }
+        else
+        {
+            CenteredFit("Thanks for supporting the game", cx, card.Y + (cardH * 0.48f), line, textWidth, Ink);
+        }
+
         Centered(Countdown(ad), cx, card.Y + (cardH * 0.6f), (int)(unit * 1.2f), rewarded && ad.RewardEarned ? Accent : Ink);
 
         // Progress of the countdown along the card's foot.
