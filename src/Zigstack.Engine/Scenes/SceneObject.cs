@@ -213,7 +213,7 @@ public sealed class SceneObject
         var isActive = ActiveInHierarchy;
         if (wasActive != isActive)
         {
-            Scene?.NotifyActivation(this, isActive);
+            Scene?.NotifyActivation(this);
         }
     }
 
