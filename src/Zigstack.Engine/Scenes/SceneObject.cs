@@ -217,8 +217,6 @@ public sealed class SceneObject
         }
     }
 
-    internal List<Component> Components => _components;
-
     internal void OnParentChanged(bool wasRoot, bool wasActive)
     {
         Scene?.OnParentChanged(this, wasRoot, wasActive);
