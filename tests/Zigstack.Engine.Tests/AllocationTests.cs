@@ -50,6 +50,35 @@ public sealed class AllocationTests
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void AFrameThatTouchesManyTriggersAtOnceAllocatesNothing()
+    {
+        var world = new TestWorld();
+        SceneObject runner = null!;
+        world.Scene.Build(scene =>
+        {
+            for (var i = 0; i < 100; i++)
+            {
+                var box = scene.CreateObject("box");
+                box.Transform.Position = new Vector3(0f, 0f, 50f + (i * 0.01f));
+                box.AddComponent<BoxCollider>().IsTrigger = true;
+            }
+
+            runner = scene.CreateObject("runner");
+            runner.AddComponent<SphereCollider>();
+            runner.AddComponent<RigidBody>();
+        });
+        world.Tick(10);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        runner.Transform.Position = new Vector3(0f, 0f, 50f);
+        world.Tick(1);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(100, world.Scene.Physics.ContactCount);
+        Assert.Equal(0, allocated);
+    }
+
     private static IEnumerator<Wait> Ticking()
     {
         while (true)

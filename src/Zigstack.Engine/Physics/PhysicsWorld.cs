@@ -16,13 +16,17 @@ public sealed class PhysicsWorld
     // Below this a body on the ground stops, so a resting body stops touching its node.
     private const float RestSpeed = 1e-3f;
 
+    // Sized for a busy scene up front, so a frame where many colliders wake or touch at once grows no list.
+    private const int MovedCapacity = 512;
+    private const int ContactCapacity = 128;
+
     private readonly Scene _scene;
     private readonly List<Collider> _colliders = [];
     private readonly List<RigidBody> _bodies = [];
-    private readonly List<Collider> _moved = [];
+    private readonly List<Collider> _moved = new(MovedCapacity);
     private readonly List<Collider> _colliderScratch = [];
-    private readonly List<(Collider A, Collider B)> _contacts = [];
-    private readonly HashSet<long> _contactKeys = [];
+    private readonly List<(Collider A, Collider B)> _contacts = new(ContactCapacity);
+    private readonly HashSet<long> _contactKeys = new(ContactCapacity);
     private int _nextId;
     private bool _hasRemoved;
 

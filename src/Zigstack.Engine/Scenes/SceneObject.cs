@@ -213,11 +213,9 @@ public sealed class SceneObject
         var isActive = ActiveInHierarchy;
         if (wasActive != isActive)
         {
-            Scene?.NotifyActivation(this, isActive);
+            Scene?.NotifyActivation(this);
         }
     }
-
-    internal List<Component> Components => _components;
 
     internal void OnParentChanged(bool wasRoot, bool wasActive)
     {

@@ -149,8 +149,6 @@ public sealed class Transform
         SceneObject.OnParentChanged(wasRoot, wasActive);
     }
 
-    internal void CopyChildren(List<Transform> into) => into.AddRange(_children);
-
     private static float SafeDivide(float a, float b) => b == 0f ? a : a / b;
 
     private void MarkDirty()

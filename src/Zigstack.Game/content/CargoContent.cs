@@ -8,11 +8,7 @@ public static class CargoContent
 {
     public const string FileName = "cargoes.json";
 
-    public static CargoesSettings Load()
-    {
-        using var file = ContentFile.Open(FileName);
-        return Read(file);
-    }
+    public static CargoesSettings Load() => ContentSource.Shipped.Read(FileName, Read);
 
     /// <summary>Reads and checks the values; a bad one throws a <see cref="ContentException"/> naming it.</summary>
     public static CargoesSettings Read(ContentFile file)

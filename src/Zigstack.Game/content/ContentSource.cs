@@ -17,6 +17,13 @@ internal sealed class ContentSource
         return source;
     }
 
+    /// <summary>Opens the file, hands it to <paramref name="read"/> and closes it again, whether or not the reading throws.</summary>
+    public T Read<T>(string relativePath, Func<ContentFile, T> read)
+    {
+        using var file = Open(relativePath);
+        return read(file);
+    }
+
     public ContentFile Open(string relativePath) =>
         _overrides.TryGetValue(relativePath, out var json)
             ? ContentFile.Parse("content/" + relativePath, json)

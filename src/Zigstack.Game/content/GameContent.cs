@@ -31,7 +31,7 @@ internal sealed class GameContent
     {
         source ??= ContentSource.Shipped;
         var sounds = SoundContent.Instance;
-        var cargoes = CargoContent.Read(source.Open(CargoContent.FileName));
+        var cargoes = source.Read(CargoContent.FileName, CargoContent.Read);
         cargoes.sfxCargoDecrease = sounds.CargoPop;
         cargoes.sfxCargoMerge = sounds.CargoMerge;
         return new GameContent
@@ -42,11 +42,11 @@ internal sealed class GameContent
                 sfxMoney = sounds.CoinTick,
                 sfxPushTheButton = sounds.ButtonClick,
             },
-            PlayerSettings = PlayerContent.Read(source.Open(PlayerContent.FileName)),
-            LevelSettings = LevelContent.Read(source.Open(LevelContent.FileName)),
+            PlayerSettings = source.Read(PlayerContent.FileName, PlayerContent.Read),
+            LevelSettings = source.Read(LevelContent.FileName, LevelContent.Read),
             CargoesSettings = cargoes,
-            ShopSettings = ShopContent.Read(source.Open(ShopContent.FileName)),
-            Advertisements = GoogleAdMobData.Parse(source.Open(GoogleAdMobData.FileName)),
+            ShopSettings = source.Read(ShopContent.FileName, ShopContent.Read),
+            Advertisements = source.Read(GoogleAdMobData.FileName, GoogleAdMobData.Parse),
         };
     }
 }

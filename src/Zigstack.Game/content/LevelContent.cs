@@ -13,11 +13,7 @@ public static class LevelContent
 {
     public const string FileName = "level.json";
 
-    public static LevelSettings Load()
-    {
-        using var file = ContentFile.Open(FileName);
-        return Read(file);
-    }
+    public static LevelSettings Load() => ContentSource.Shipped.Read(FileName, Read);
 
     internal static LevelSettings Read(ContentFile file)
     {

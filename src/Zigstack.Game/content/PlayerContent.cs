@@ -10,19 +10,16 @@ internal static class PlayerContent
 
     public static PlayerSettings Read(ContentFile file)
     {
-        using (file)
+        return new PlayerSettings
         {
-            return new PlayerSettings
-            {
-                Source = file.Name,
-                template = PlayerTemplate.Create(),
-                velocity = Positive(file, "velocity"),
-                angleSpeed = Positive(file, "angleSpeed"),
-                maxTurnAngle = Positive(file, "maxTurnAngle", max: 90f),
-                cargoCapacity = file.Int("cargoCapacity", min: 1),
-                tierScale = file.Float("tierScale", min: 0f),
-            };
-        }
+            Source = file.Name,
+            template = PlayerTemplate.Create(),
+            velocity = Positive(file, "velocity"),
+            angleSpeed = Positive(file, "angleSpeed"),
+            maxTurnAngle = Positive(file, "maxTurnAngle", max: 90f),
+            cargoCapacity = file.Int("cargoCapacity", min: 1),
+            tierScale = file.Float("tierScale", min: 0f),
+        };
     }
 
     private static float Positive(ContentFile file, string field, float max = float.MaxValue)

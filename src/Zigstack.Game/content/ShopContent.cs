@@ -13,11 +13,7 @@ public static class ShopContent
     /// <summary>Fewer skins than this would leave the store with little to buy.</summary>
     public const int MinSkinsPerColor = 6;
 
-    public static ShopSettings Load()
-    {
-        using var file = ContentFile.Open(FileName);
-        return Read(file);
-    }
+    public static ShopSettings Load() => ContentSource.Shipped.Read(FileName, Read);
 
     public static ShopSettings Read(ContentFile file)
     {

@@ -40,8 +40,5 @@ public static class Platform
         _shell = shell;
     }
 
-    /// <summary>Lets code that only logs (save encoding, content checks) run in a test without a booted scene.</summary>
-    internal static void UseLog(Log log) => _log = log;
-
     private static InvalidOperationException NotBooted() => new("The game scene has not been booted.");
 }

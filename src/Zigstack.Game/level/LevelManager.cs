@@ -21,12 +21,11 @@ public sealed class LevelManager : Component
     public Func<IReadOnlyList<int>>? carriedCargoTypes;
 
     private readonly List<LevelBlockController> _levelBlocksList = [];
-    private int _levelBlocksCount;
     private int _currentBlockIndex = -1;
 
     public Vector3 FinalBlockPosition { get; private set; }
 
-    public int LevelBlocksCount => _levelBlocksCount;
+    public int LevelBlocksCount => _levelBlocksList.Count;
 
     public int CurrentBlockIndex => _currentBlockIndex;
 
@@ -59,9 +58,8 @@ public sealed class LevelManager : Component
         var m = layout.Length;
         CreateStart(settings, layout[0]);
         CreatePathBlocks(settings, layout);
-        _levelBlocksCount = _levelBlocksList.Count;
         CreateFinish(settings, layout[m - 1]);
-        RunStatistics.BeginLevel(GameSettings.GameLevel, _levelBlocksCount);
+        RunStatistics.BeginLevel(GameSettings.GameLevel, _levelBlocksList.Count);
         RuntimeData.LevelCreated();
     }
 
@@ -78,10 +76,10 @@ public sealed class LevelManager : Component
 
     private void CreateFinish(LevelSettings settings, int templateIndex)
     {
-        FinalBlockPosition = new Vector3(0f, 0f, settings.blockDistance * _levelBlocksCount);
-        CreateBlock(settings.templateLevelBlockFinish[templateIndex], FinalBlockPosition, _levelBlocksCount);
+        var index = _levelBlocksList.Count;
+        FinalBlockPosition = new Vector3(0f, 0f, settings.blockDistance * index);
+        CreateBlock(settings.templateLevelBlockFinish[templateIndex], FinalBlockPosition, index);
         FinalBlockPosition = FinalBlockPosition with { Y = PlayerStartPosition.Position.Y };
-        _levelBlocksCount = _levelBlocksList.Count;
     }
 
     private void CreateBlock(Template template, Vector3 offset, int index)
@@ -112,7 +110,7 @@ public sealed class LevelManager : Component
         _currentBlockIndex = index;
         if (index >= 1)
         {
-            if (index < _levelBlocksCount - 1)
+            if (index < _levelBlocksList.Count - 1)
             {
                 _levelBlocksList[index + 1].CreateCargoes();
             }
@@ -125,7 +123,7 @@ public sealed class LevelManager : Component
             }
         }
 
-        if (index == _levelBlocksCount - 1)
+        if (index == _levelBlocksList.Count - 1)
         {
             RuntimeData.ChangeState(RuntimeData.State.EndGame);
             _levelBlocksList[index].ActivateDeliveryArea(-1);
@@ -141,7 +139,7 @@ public sealed class LevelManager : Component
 
     private void ActivateDeliveryArea(int cargoTypeIndex)
     {
-        var lastPath = _levelBlocksCount - 2;
+        var lastPath = _levelBlocksList.Count - 2;
         for (var a = 1; ; a++)
         {
             var b = Math.Min(_currentBlockIndex + a, lastPath);

@@ -1,5 +1,6 @@
 using Core;
 using Zigstack.Engine.Ads;
+using Zigstack.Game.Content;
 
 namespace Master.Scripts.SDK;
 
@@ -34,11 +35,7 @@ public static class GoogleAdMobData
     public static string TestDeviceIdentifier => Current.TestDeviceIdentifier;
 
     /// <summary>Reads and checks the shipped file; a bad value throws a <see cref="ContentException"/> naming it.</summary>
-    public static AdsConfiguration Load()
-    {
-        using var file = ContentFile.Open(FileName);
-        return Parse(file);
-    }
+    public static AdsConfiguration Load() => ContentSource.Shipped.Read(FileName, Parse);
 
     public static AdsConfiguration Parse(ContentFile file)
     {

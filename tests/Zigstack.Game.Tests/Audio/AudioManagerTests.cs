@@ -2,10 +2,11 @@ using AudioSystem;
 using Core;
 using Zigstack.Engine.Audio;
 using Zigstack.Game.Tests.Services;
+using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Audio;
 
-[Collection("Game statics")]
+[Collection(GameStaticsCollection.Name)]
 public sealed class AudioManagerTests
 {
     private static readonly AudioClip Short = new("short", new float[500], 1000);

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Master.Scripts.Game.Cargo;
+using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Cargo;
 
-[Collection("Game statics")]
+[Collection(GameStaticsCollection.Name)]
 public sealed class CargoAvoidControllerTests
 {
     [Fact]

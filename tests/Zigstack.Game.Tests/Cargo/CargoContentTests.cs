@@ -5,10 +5,11 @@ using Zigstack.Engine.Animation;
 using Zigstack.Engine.Physics;
 using Zigstack.Engine.Rendering;
 using Zigstack.Game.Content;
+using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Cargo;
 
-[Collection("Game statics")]
+[Collection(GameStaticsCollection.Name)]
 public sealed class CargoContentTests
 {
     private const string GoodCargoes = """{ "dropForce": [0, 4, -1], "cargoesList": [0, 1, 2], "cargoesColorLayouts": ["333", "R", "S"] }""";

@@ -5,10 +5,11 @@ using Zigstack.Engine.Animation;
 using Zigstack.Engine.Physics;
 using Zigstack.Engine.Rendering;
 using Zigstack.Game.Content;
+using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Cargo;
 
-[Collection("Game statics")]
+[Collection(GameStaticsCollection.Name)]
 public sealed class CargoControllerTests
 {
     // Long enough for the shrink and the grow that follows it.

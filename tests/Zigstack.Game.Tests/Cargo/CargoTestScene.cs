@@ -6,28 +6,28 @@ using Utilities;
 using Zigstack.Engine.Logging;
 using Zigstack.Engine.Preferences;
 using Zigstack.Engine.Scenes;
-using Zigstack.Engine.Shell;
 using Zigstack.Game.Content;
+using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Cargo;
 
 /// <summary>A booted scene with the real cargo and shop content registered, and a log that keeps its lines.</summary>
 internal sealed class CargoTestScene
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = BareScene.Frame;
 
-    private CargoTestScene(Scene scene, MemoryLogSink log, PreferenceStore preferences)
+    private readonly BareScene _bare;
+
+    private CargoTestScene(BareScene bare)
     {
-        Scene = scene;
-        Log = log;
-        Preferences = preferences;
+        _bare = bare;
     }
 
-    public Scene Scene { get; }
+    public Scene Scene => _bare.Scene;
 
-    public MemoryLogSink Log { get; }
+    public MemoryLogSink Log => _bare.Lines;
 
-    public PreferenceStore Preferences { get; }
+    public PreferenceStore Preferences => _bare.Preferences;
 
     public SceneObject Garbage { get; private set; } = null!;
 
@@ -38,23 +38,13 @@ internal sealed class CargoTestScene
     /// <summary>Boots with fresh statics; <paramref name="preferencesFile"/> null keeps preferences in memory.</summary>
     public static CargoTestScene Boot(bool withContent = true, string? preferencesFile = null, string? dataFolder = null)
     {
-        StaticState.ResetAll();
-        var log = new Log();
-        var sink = new MemoryLogSink();
-        log.AddSink(sink);
-        var scene = new Scene(log);
-        var preferences = new PreferenceStore(preferencesFile, log);
-        Platform.Reset(scene, preferences, new ApplicationShell(dataFolder ?? Path.GetTempPath(), "test"));
+        var fixture = new CargoTestScene(new BareScene(dataFolder ?? Path.GetTempPath(), preferencesFile));
         Probabilities.Seed(20261223);
-        var fixture = new CargoTestScene(scene, sink, preferences);
-        scene.Build(s => fixture.Garbage = s.CreateObject("Garbage"));
+        fixture.Scene.Build(s => fixture.Garbage = s.CreateObject("Garbage"));
         fixture.Garbage.AddComponent<GarbageObjectCollector>();
         if (withContent)
         {
-            RuntimeData.AddSettings(CargoContent.Load());
-            var shop = ShopContent.Load();
-            shop.SetUnlockedCargoes([[0], [0], [0]]);
-            RuntimeData.AddSettings(shop);
+            BareScene.AddCargoAndShop(CargoContent.Load());
         }
 
         return fixture;
@@ -69,13 +59,7 @@ internal sealed class CargoTestScene
         return controller;
     }
 
-    public void Run(int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            Scene.Tick(Frame);
-        }
-    }
+    public void Run(int frames) => _bare.Run(frames);
 
     public void RunSeconds(float seconds) => Run((int)MathF.Ceiling(seconds / Frame) + 1);
 }

@@ -1,10 +1,11 @@
 using Master.Scripts.Game.Cargo;
 using Zigstack.Engine.Logging;
 using Zigstack.Engine.Rendering;
+using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Cargo;
 
-[Collection("Game statics")]
+[Collection(GameStaticsCollection.Name)]
 public sealed class CargoesSettingsTests
 {
     private static CargoesSettings WithLayouts(CargoTestScene scene, params string[] layouts)

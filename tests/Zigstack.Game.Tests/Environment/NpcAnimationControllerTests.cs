@@ -5,10 +5,11 @@ using Zigstack.Engine.Physics;
 using Zigstack.Engine.Scenes;
 using Zigstack.Game.Content.Road;
 using Zigstack.Game.Tests.Level;
+using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Environment;
 
-[Collection("Game statics")]
+[Collection(GameStaticsCollection.Name)]
 public sealed class NpcAnimationControllerTests
 {
     private static AnimationState[] States(string prefix, int count) =>

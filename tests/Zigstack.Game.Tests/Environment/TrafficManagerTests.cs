@@ -3,10 +3,11 @@ using Master.Scripts.Environment;
 using Zigstack.Engine.Mathematics;
 using Zigstack.Engine.Scenes;
 using Zigstack.Game.Tests.Level;
+using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Environment;
 
-[Collection("Game statics")]
+[Collection(GameStaticsCollection.Name)]
 public sealed class TrafficManagerTests
 {
     private const float Frame = LevelTestScene.Frame;

@@ -2,10 +2,11 @@ using System.Numerics;
 using Master.Scripts.Game;
 using Master.Scripts.Game.Level;
 using Zigstack.Engine.Rendering;
+using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Level;
 
-[Collection("Game statics")]
+[Collection(GameStaticsCollection.Name)]
 public sealed class DeliveryAreaTests
 {
     private static (LevelTestScene Scene, DeliveryArea Area) Open()

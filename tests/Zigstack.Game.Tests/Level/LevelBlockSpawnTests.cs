@@ -1,10 +1,11 @@
 using System.Numerics;
 using Master.Scripts.Game.Cargo;
 using Master.Scripts.Game.Level;
+using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Level;
 
-[Collection("Game statics")]
+[Collection(GameStaticsCollection.Name)]
 public sealed class LevelBlockSpawnTests
 {
     private static readonly int[][] _schemes = [[0, 1, 2], [1, 0, 2], [0, 2, 1], [2, 1, 0], [2, 0, 1]];

@@ -3,10 +3,11 @@ using Master.Game.Level;
 using Master.Scripts.Game;
 using Master.Scripts.Game.Level;
 using Zigstack.Engine.Physics;
+using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Level;
 
-[Collection("Game statics")]
+[Collection(GameStaticsCollection.Name)]
 public sealed class LevelBlockTests
 {
     [Fact]

@@ -7,10 +7,11 @@ using Zigstack.Engine.Rendering;
 using Zigstack.Engine.Scenes;
 using Zigstack.Game.Content;
 using Zigstack.Game.Content.Road;
+using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Level;
 
-[Collection("Game statics")]
+[Collection(GameStaticsCollection.Name)]
 public sealed class LevelContentTests
 {
     private const string Families = """ "start": ["start"], "finish": ["finish"], "blocks": ["rows", "park"] """;

@@ -3,10 +3,11 @@ using Core;
 using Master.Scripts.Game;
 using Master.Scripts.Game.Level;
 using Zigstack.Engine.Scenes;
+using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Level;
 
-[Collection("Game statics")]
+[Collection(GameStaticsCollection.Name)]
 public sealed class LevelManagerTests
 {
     private static Template[] Paths() =>

@@ -2,10 +2,11 @@ using System.Numerics;
 using Core;
 using Master.Scripts.Game;
 using Zigstack.Game.Content;
+using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Level;
 
-[Collection("Game statics")]
+[Collection(GameStaticsCollection.Name)]
 public sealed class LevelRunTests
 {
     [Theory]

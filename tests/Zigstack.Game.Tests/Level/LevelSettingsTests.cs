@@ -1,10 +1,11 @@
 using Master.Scripts.Game.Level;
 using Utilities;
 using Zigstack.Engine.Scenes;
+using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Level;
 
-[Collection("Game statics")]
+[Collection(GameStaticsCollection.Name)]
 public sealed class LevelSettingsTests
 {
     private static LevelSettings Settings(int start, int path, int finish, params string[] layouts) => new()

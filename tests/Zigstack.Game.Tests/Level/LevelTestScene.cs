@@ -5,11 +5,10 @@ using Master.Scripts.Game.Level;
 using Utilities;
 using Zigstack.Engine.Logging;
 using Zigstack.Engine.Physics;
-using Zigstack.Engine.Preferences;
 using Zigstack.Engine.Scenes;
-using Zigstack.Engine.Shell;
 using Zigstack.Game.Content;
 using Zigstack.Game.Content.Road;
+using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Level;
 
@@ -19,17 +18,18 @@ namespace Zigstack.Game.Tests.Level;
 /// </summary>
 internal sealed class LevelTestScene
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = BareScene.Frame;
 
-    private LevelTestScene(Scene scene, MemoryLogSink log)
+    private readonly BareScene _bare;
+
+    private LevelTestScene(BareScene bare)
     {
-        Scene = scene;
-        Log = log;
+        _bare = bare;
     }
 
-    public Scene Scene { get; }
+    public Scene Scene => _bare.Scene;
 
-    public MemoryLogSink Log { get; }
+    public MemoryLogSink Log => _bare.Lines;
 
     public LevelManager Manager { get; private set; } = null!;
 
@@ -39,12 +39,7 @@ internal sealed class LevelTestScene
 
     public static LevelTestScene Boot(int gameLevel = 1, float startHeight = 0f, string[]? colorLayouts = null)
     {
-        StaticState.ResetAll();
-        var log = new Log();
-        var sink = new MemoryLogSink();
-        log.AddSink(sink);
-        var scene = new Scene(log);
-        Platform.Reset(scene, new PreferenceStore(null, log), new ApplicationShell(Path.GetTempPath(), "test"));
+        var fixture = new LevelTestScene(new BareScene(Path.GetTempPath()));
         Probabilities.Seed(424242);
         var cargoes = CargoContent.Load();
         if (colorLayouts is not null)
@@ -52,14 +47,10 @@ internal sealed class LevelTestScene
             cargoes.cargoesColorLayouts = colorLayouts;
         }
 
-        RuntimeData.AddSettings(cargoes);
-        var shop = ShopContent.Load();
-        shop.SetUnlockedCargoes([[0], [0], [0]]);
-        RuntimeData.AddSettings(shop);
+        BareScene.AddCargoAndShop(cargoes);
         GameSettings.SetLevel(gameLevel);
 
-        var fixture = new LevelTestScene(scene, sink);
-        scene.Build(s =>
+        fixture.Scene.Build(s =>
         {
             fixture.Garbage = s.CreateObject("Garbage");
             fixture.Garbage.AddComponent<GarbageObjectCollector>();
@@ -100,24 +91,12 @@ internal sealed class LevelTestScene
     public void EnterBlock(int index) =>
         MovePlayer(new Vector3(0f, 0f, (RuntimeData.LevelSettings.blockDistance * index) + 1f));
 
-    public void Run(int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            Scene.Tick(Frame);
-        }
-    }
+    public void Run(int frames) => _bare.Run(frames);
 
     public void RunSeconds(float seconds) => Run((int)MathF.Ceiling(seconds / Frame));
 
     /// <summary>Frames of a fixed 0.01 s, for checking waits between the frames that end them.</summary>
-    public void RunCentiseconds(int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            Scene.Tick(0.01f);
-        }
-    }
+    public void RunCentiseconds(int frames) => _bare.Run(frames, 0.01f);
 
     /// <summary>A block of <paramref name="template"/> at <paramref name="position"/>, initialised as block <paramref name="index"/>.</summary>
     public LevelBlockController PlaceBlock(Template template, Vector3 position, int index = 1)

@@ -3,10 +3,11 @@ using Utilities;
 using Zigstack.Engine.Logging;
 using Zigstack.Engine.Preferences;
 using Zigstack.Game.Tests.Cargo;
+using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Persistence;
 
-[Collection("Game statics")]
+[Collection(GameStaticsCollection.Name)]
 public sealed class GameSettingsTests
 {
     private static void Store(CargoTestScene scene, string key, string json) =>

@@ -3,10 +3,11 @@ using Core;
 using Master.Scripts.SDK;
 using Zigstack.Engine.Analytics;
 using Zigstack.Engine.Logging;
+using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Services;
 
-[Collection("Game statics")]
+[Collection(GameStaticsCollection.Name)]
 public sealed class FirebaseAnalyticsTests
 {
     public static TheoryData<Action<FirebaseAnalyticEvents>, string, string> Facts => new()

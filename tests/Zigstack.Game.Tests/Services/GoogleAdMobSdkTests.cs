@@ -1,10 +1,11 @@
 using Master.Scripts.SDK;
 using Zigstack.Engine.Ads;
+using Zigstack.Game.Tests.Support;
 using State = Master.Scripts.SDK.GoogleAdMobSDK.AdvertisementState;
 
 namespace Zigstack.Game.Tests.Services;
 
-[Collection("Game statics")]
+[Collection(GameStaticsCollection.Name)]
 public sealed class GoogleAdMobSdkTests
 {
     private static (GoogleAdMobSDK Sdk, AdNetwork Network) Create(bool test = true, AdNetworkSettings? settings = null)

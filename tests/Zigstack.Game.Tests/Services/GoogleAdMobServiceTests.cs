@@ -1,10 +1,11 @@
 using Core;
 using Master.Scripts.Game;
 using Master.Scripts.SDK;
+using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Services;
 
-[Collection("Game statics")]
+[Collection(GameStaticsCollection.Name)]
 public sealed class GoogleAdMobServiceTests
 {
     private static ServiceBoot BootInitialized(bool autoClose = false, Zigstack.Engine.Ads.AdNetworkSettings? network = null)

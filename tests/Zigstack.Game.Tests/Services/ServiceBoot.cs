@@ -6,7 +6,7 @@ using Zigstack.Engine.Ads;
 using Zigstack.Engine.Logging;
 using Zigstack.Engine.Preferences;
 using Zigstack.Engine.Scenes;
-using Zigstack.Engine.Shell;
+using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Services;
 
@@ -16,7 +16,7 @@ namespace Zigstack.Game.Tests.Services;
 /// </summary>
 internal sealed class ServiceBoot : IDisposable
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = BareScene.Frame;
 
     public static readonly AdNetworkSettings QuickNetwork = new()
     {
@@ -27,17 +27,13 @@ internal sealed class ServiceBoot : IDisposable
         RewardedDuration = 2f,
     };
 
+    private readonly BareScene _bare;
+
     public ServiceBoot(Action<PreferenceStore>? prepare = null, AdNetworkSettings? network = null)
     {
-        StaticState.ResetAll();
-        var log = new Log();
-        log.AddSink(Lines);
-        Scene = new Scene(log);
         DataFolder = Path.Combine(Path.GetTempPath(), "zigstack-services-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
-        Preferences = new PreferenceStore(null, log);
-        prepare?.Invoke(Preferences);
-        Platform.Reset(Scene, Preferences, new ApplicationShell(DataFolder, "test"));
+        _bare = new BareScene(DataFolder, prepare: prepare);
         GoogleAdMobData.Use(GoogleAdMobData.Load() with { Network = network ?? QuickNetwork });
         AudioManager manager = null!;
         Scene.Build(s =>
@@ -49,23 +45,17 @@ internal sealed class ServiceBoot : IDisposable
         Scene.Tick(Frame);
     }
 
-    public Scene Scene { get; }
+    public Scene Scene => _bare.Scene;
 
     public AudioManager Audio { get; }
 
-    public PreferenceStore Preferences { get; }
+    public PreferenceStore Preferences => _bare.Preferences;
 
-    public MemoryLogSink Lines { get; } = new();
+    public MemoryLogSink Lines => _bare.Lines;
 
     public string DataFolder { get; }
 
-    public void Frames(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            Scene.Tick(Frame);
-        }
-    }
+    public void Frames(int count) => _bare.Run(count);
 
     public void Run(float seconds) => Frames((int)MathF.Ceiling(seconds / Frame));
 

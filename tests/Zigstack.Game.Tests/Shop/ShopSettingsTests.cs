@@ -1,10 +1,11 @@
 using Master.Scripts.Game;
 using Master.Scripts.Game.Cargo;
 using Zigstack.Game.Tests.Cargo;
+using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Shop;
 
-[Collection("Game statics")]
+[Collection(GameStaticsCollection.Name)]
 public sealed class ShopSettingsTests
 {
     private static string Slot(CargoTestScene scene, string key) =>

@@ -1,0 +1,235 @@
+namespace Zigstack.Engine.Scenes;
+
+/// <summary>
+/// Calls the scene's components through their lives in creation order: Awake and OnEnable when created
+/// (or when a build batch closes), Start on their first frame, Update and LateUpdate each frame, OnDisable
+/// when switched off. An exception from a hook is reported to the scene and the walk goes on.
+/// </summary>
+internal sealed class ComponentLifecycle
+{
+    private readonly Scene _scene;
+    private readonly ComponentScratchPool _scratch;
+    private readonly ComponentHooks _hooks = new();
+    private readonly List<Component> _components = [];
+    private readonly List<Component> _pendingAwake = [];
+    private readonly List<Component> _startQueue = [];
+    private readonly List<Component> _updaters = [];
+    private readonly List<Component> _lateUpdaters = [];
+    private int _batchDepth;
+    private int _nextCreationIndex;
+
+    public ComponentLifecycle(Scene scene, ComponentScratchPool scratch)
+    {
+        _scene = scene;
+        _scratch = scratch;
+    }
+
+    public int Count => _components.Count;
+
+    public Component this[int index] => _components[index];
+
+    public void Register(Component component)
+    {
+        component.CreationIndex = _nextCreationIndex++;
+        _components.Add(component);
+        if (_hooks.HasUpdate(component))
+        {
+            _updaters.Add(component);
+        }
+
+        if (_hooks.HasLateUpdate(component))
+        {
+            _lateUpdaters.Add(component);
+        }
+
+        if (_batchDepth > 0)
+        {
+            _pendingAwake.Add(component);
+        }
+        else
+        {
+            AwakeAndEnable(component);
+        }
+    }
+
+    /// <summary>Opens a batch; the outermost one returns where its components start in the pending list.</summary>
+    public int BeginBatch() => _batchDepth++ == 0 ? _pendingAwake.Count : -1;
+
+    public void EndBatch(int start)
+    {
+        if (--_batchDepth > 0)
+        {
+            return;
+        }
+
+        // An Awake that instantiates opens a batch of its own: that one wakes only the components it
+        // appended and removes them, so this loop goes on with the rest of its own range.
+        for (var i = start; i < _pendingAwake.Count; i++)
+        {
+            AwakeAndEnable(_pendingAwake[i]);
+        }
+
+        _pendingAwake.RemoveRange(start, _pendingAwake.Count - start);
+    }
+
+    /// <summary>Brings every woken component under the object in line with whether it is now active and enabled.</summary>
+    public void SyncSubtree(SceneObject obj)
+    {
+        var components = _scratch.Rent();
+        obj.GetComponentsInChildren(components, includeInactive: true);
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.Awoken && !c.Destroyed)
+            {
+                SetEnabledState(c, c.IsActiveAndEnabled);
+            }
+        }
+
+        _scratch.Return(components);
+    }
+
+    public void SetEnabledState(Component component, bool enabled)
+    {
+        if (component.EnabledNotified == enabled)
+        {
+            return;
+        }
+
+        component.EnabledNotified = enabled;
+        try
+        {
+            if (enabled)
+            {
+                component.OnEnable();
+            }
+            else
+            {
+                component.OnDisable();
+            }
+        }
+        catch (Exception e)
+        {
+            Report(e, component, enabled ? "OnEnable" : "OnDisable");
+        }
+    }
+
+    public void RunStarts()
+    {
+        // Only the components waiting when the step began start in this frame; later ones wait a frame.
+        var count = _startQueue.Count;
+        var keep = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _startQueue[i];
+            if (c.Destroyed)
+            {
+                continue;
+            }
+
+            if (!c.IsActiveAndEnabled)
+            {
+                _startQueue[keep++] = c;
+                continue;
+            }
+
+            c.Started = true;
+            try
+            {
+                c.Start();
+            }
+            catch (Exception e)
+            {
+                Report(e, c, "Start");
+            }
+        }
+
+        // Keep what was queued during the step behind the ones still waiting.
+        for (var i = count; i < _startQueue.Count; i++)
+        {
+            _startQueue[keep++] = _startQueue[i];
+        }
+
+        _startQueue.RemoveRange(keep, _startQueue.Count - keep);
+    }
+
+    public void RunUpdates() => RunUpdates(_updaters, late: false);
+
+    public void RunLateUpdates() => RunUpdates(_lateUpdaters, late: true);
+
+    /// <summary>Drops destroyed components from the lists once the frame's destruction is done.</summary>
+    public void RemoveDestroyed()
+    {
+        _components.RemoveAll(static c => c.Destroyed);
+        _updaters.RemoveAll(static c => c.Destroyed);
+        _lateUpdaters.RemoveAll(static c => c.Destroyed);
+    }
+
+    public void Report(Exception exception, Component component, string hook) =>
+        _scene.ReportException(exception, $"{component.GetType().Name}.{hook} on '{component.SceneObject.Name}'");
+
+    private void AwakeAndEnable(Component component)
+    {
+        if (component.Awoken || component.Destroyed)
+        {
+            return;
+        }
+
+        component.Awoken = true;
+        try
+        {
+            component.Awake();
+        }
+        catch (Exception e)
+        {
+            Report(e, component, "Awake");
+        }
+
+        QueueStart(component);
+        if (component.IsActiveAndEnabled)
+        {
+            SetEnabledState(component, true);
+        }
+    }
+
+    // First-frame steps run in creation order, though an Awake that instantiates wakes the new
+    // components before the rest of its own batch; those go back behind the older ones here.
+    private void QueueStart(Component component)
+    {
+        var at = _startQueue.Count;
+        while (at > 0 && _startQueue[at - 1].CreationIndex > component.CreationIndex)
+        {
+            at--;
+        }
+
+        _startQueue.Insert(at, component);
+    }
+
+    private void RunUpdates(List<Component> list, bool late)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.Started || c.Destroyed || !c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            try
+            {
+                if (late)
+                {
+                    c.LateUpdate();
+                }
+                else
+                {
+                    c.Update();
+                }
+            }
+            catch (Exception e)
+            {
+                Report(e, c, late ? "LateUpdate" : "Update");
+            }
+        }
+    }
+}

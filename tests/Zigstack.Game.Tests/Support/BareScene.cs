@@ -1,0 +1,54 @@
+using Core;
+using Master.Scripts.Game;
+using Master.Scripts.Game.Cargo;
+using Zigstack.Engine.Logging;
+using Zigstack.Engine.Preferences;
+using Zigstack.Engine.Scenes;
+using Zigstack.Engine.Shell;
+using Zigstack.Game.Content;
+
+namespace Zigstack.Game.Tests.Support;
+
+/// <summary>
+/// An empty scene on a fresh set of statics, reachable through <c>Platform</c>, with a log that keeps its
+/// lines; the fixtures of single subsystems build on it and add only what they test.
+/// </summary>
+internal sealed class BareScene
+{
+    public const float Frame = 1f / 60f;
+
+    /// <summary><paramref name="preferencesFile"/> null keeps preferences in memory; <paramref name="prepare"/> fills them before the platform sees them.</summary>
+    public BareScene(string dataFolder, string? preferencesFile = null, Action<PreferenceStore>? prepare = null)
+    {
+        StaticState.ResetAll();
+        var log = new Log();
+        log.AddSink(Lines);
+        Scene = new Scene(log);
+        Preferences = new PreferenceStore(preferencesFile, log);
+        prepare?.Invoke(Preferences);
+        Platform.Reset(Scene, Preferences, new ApplicationShell(dataFolder, "test"));
+    }
+
+    public Scene Scene { get; }
+
+    public PreferenceStore Preferences { get; }
+
+    public MemoryLogSink Lines { get; } = new();
+
+    /// <summary>Registers the given cargo catalogue and the shipped shop with the first skin of each colour unlocked.</summary>
+    public static void AddCargoAndShop(CargoesSettings cargoes)
+    {
+        RuntimeData.AddSettings(cargoes);
+        var shop = ShopContent.Load();
+        shop.SetUnlockedCargoes([[0], [0], [0]]);
+        RuntimeData.AddSettings(shop);
+    }
+
+    public void Run(int frames, float frameTime = Frame)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Scene.Tick(frameTime);
+        }
+    }
+}
