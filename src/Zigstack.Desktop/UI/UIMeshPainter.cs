@@ -23,11 +23,11 @@ internal sealed unsafe class UIMeshPainter : IDisposable
 
     private readonly PrimitiveMeshes _meshes = new();
     private readonly LambertShader _shader = new(instanced: false);
-    private readonly UITextureCache _textures;
+    private readonly TextureCache _textures;
     private Raylib_cs.Material _material;
     private readonly Texture2D _white;
 
-    public UIMeshPainter(UITextureCache textures)
+    public UIMeshPainter(TextureCache textures)
     {
         _textures = textures;
         _material = Raylib.LoadMaterialDefault();

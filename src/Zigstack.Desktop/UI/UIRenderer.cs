@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
+using Zigstack.Desktop.Rendering;
 using Zigstack.Engine.Logging;
 using Zigstack.Engine.UI;
 using EngineColor = Zigstack.Engine.Rendering.Color;
@@ -25,7 +26,7 @@ internal sealed unsafe class UIRenderer : IUIVisitor, IDisposable
     ];
 
     private readonly UIFonts _fonts;
-    private readonly UITextureCache _textures = new();
+    private readonly TextureCache _textures = new();
     private readonly Dictionary<UIText, TextBytes> _texts = new(ReferenceEqualityComparer.Instance);
     private readonly UIMeshPainter _meshes;
 

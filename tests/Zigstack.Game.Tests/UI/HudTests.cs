@@ -3,11 +3,12 @@ using Master.Scripts.UI;
 using Master.Scripts.UI.Elements;
 using Master.Scripts.UI.Screens;
 using Zigstack.Engine.UI;
+using Zigstack.Game.Tests.Support;
 using State = Master.Scripts.Game.RuntimeData.State;
 
 namespace Zigstack.Game.Tests.UI;
 
-[Collection("Game statics")]
+[Collection(GameStaticsCollection.Name)]
 public sealed class HudTests
 {
     /// <summary>Frames of 1/60 s a float accumulator needs to reach one second.</summary>

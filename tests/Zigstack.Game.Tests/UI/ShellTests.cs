@@ -1,11 +1,12 @@
 using Core;
 using Master.Scripts.Tools;
 using Zigstack.Engine.UI;
+using Zigstack.Game.Tests.Support;
 using static Master.Scripts.Game.RuntimeData;
 
 namespace Zigstack.Game.Tests.UI;
 
-[Collection("Game statics")]
+[Collection(GameStaticsCollection.Name)]
 public sealed class ShellTests
 {
     [Theory]

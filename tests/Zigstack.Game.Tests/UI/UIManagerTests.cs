@@ -2,11 +2,12 @@ using Master.Scripts.Game;
 using Master.Scripts.UI;
 using Master.Scripts.UI.Screens;
 using Zigstack.Engine.UI;
+using Zigstack.Game.Tests.Support;
 using static Master.Scripts.Game.RuntimeData;
 
 namespace Zigstack.Game.Tests.UI;
 
-[Collection("Game statics")]
+[Collection(GameStaticsCollection.Name)]
 public sealed class UIManagerTests
 {
     [Fact]

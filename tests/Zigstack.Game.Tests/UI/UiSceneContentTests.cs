@@ -2,11 +2,12 @@ using System.Numerics;
 using Master.Scripts.Game;
 using Zigstack.Engine.Scenes;
 using Zigstack.Engine.UI;
+using Zigstack.Game.Tests.Support;
 using State = Master.Scripts.Game.RuntimeData.State;
 
 namespace Zigstack.Game.Tests.UI;
 
-[Collection("Game statics")]
+[Collection(GameStaticsCollection.Name)]
 public sealed class UiSceneContentTests
 {
     public static TheoryData<int, int> Windows => new() { { 540, 960 }, { 1080, 2400 }, { 768, 1024 }, { 1920, 1080 }, { 1280, 720 } };
