@@ -7,6 +7,7 @@ internal static class GameScene
 {
     public static void Build(Scene scene, GameContent content)
     {
+        PlayerInput.Build(scene);
         BootstrapObjects.Build(scene, content);
         AudioObjects.Build(scene);
         UiScreens.Build(scene);
