@@ -1,6 +1,6 @@
 using Core;
-using Utilities;
 using Master.Scripts.Game;
+using Utilities;
 using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Runner;

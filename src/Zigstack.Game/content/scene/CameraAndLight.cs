@@ -14,10 +14,13 @@ namespace Zigstack.Game.Content;
 internal static class CameraAndLight
 {
     /// <summary>Where the rig sits relative to the runner while running.</summary>
-    public static readonly Vector3 FollowOffset = new(0f, 6.5f, -7.5f);
+    public static readonly Vector3 FollowOffset = new(0f, 7f, -7.5f);
 
-    /// <summary>The lower, closer view once the runner dances at the finish.</summary>
-    public static readonly Vector3 EndGameOffset = new(0f, 3.2f, -7f);
+    /// <summary>
+    /// The lower view once the runner dances at the finish, a little to the side so the stack handed over
+    /// just before the finish point does not stand between the camera and the runner.
+    /// </summary>
+    public static readonly Vector3 EndGameOffset = new(2.2f, 3.4f, -7.5f);
 
     public static void Build(Scene scene)
     {

@@ -24,7 +24,7 @@ internal static class PlayerTemplate
     public const string DanceState = "Common.Dance";
 
     /// <summary>Where the bottom box's centre sits: held in front at chest height.</summary>
-    public static readonly Vector3 CargoPoolPosition = new(0f, 1.15f, 0.62f);
+    public static readonly Vector3 CargoPoolPosition = new(0f, 1.15f, 0.72f);
 
     private static readonly AnimatorController _controller = new AnimatorController("Player")
         .Add(new AnimationState(IdleState, 2.2f, new PlayerIdleMotion()), isDefault: true)
@@ -65,7 +65,7 @@ internal static class PlayerTemplate
         // On the runner's vertical axis, so neither swings sideways when the runner turns its diagonal.
         manager.followTargetForVirtualCamera = root.CreateChild("CameraFollow");
         manager.lookAtForVirtualCamera = root.CreateChild("CameraLookAt");
-        manager.lookAtForVirtualCamera.Transform.LocalPosition = new Vector3(0f, 2.2f, 0f);
+        manager.lookAtForVirtualCamera.Transform.LocalPosition = new Vector3(0f, 2.8f, 0f);
     }
 
     private static void BuildFigure(SceneObject model)
