@@ -64,5 +64,10 @@ public sealed class VirtualCameraExtension : Component, IRunSystem
 
     private void OnStateStopGame() => RuntimeUpdate.AddSystem(this);
 
-    private void OnStateReloadGame() => _virtualCamera.FollowOffset = followOffset;
+    // A reload before the end move is over also ends the move, or the next run would drift into the end view.
+    private void OnStateReloadGame()
+    {
+        RuntimeUpdate.RemoveSystem(this);
+        _virtualCamera.FollowOffset = followOffset;
+    }
 }

@@ -104,4 +104,109 @@ public sealed class PlayerCargoTests
         // Each box arrives one shrink-and-grow after it was sent, so arrivals keep the 50 ms spacing.
         Assert.Equal([5, 5], [moved[1] - moved[0], moved[2] - moved[1]]);
     }
+
+    [Theory]
+    [InlineData("G Y G G", 1, "G1", "1:0:1 1:1:0 1:2:0")]
+    [InlineData("G Y G", 2, "G0 Y0 G0", "")]
+    [InlineData("B B", 2, "", "2:0:2 2:1:0 2:2:0")]
+    public void What_stays_after_a_coloured_delivery_is_sorted_and_merged(string taken, int area, string stays, string reports)
+    {
+        using var f = PlayerFixture.Settled();
+        f.Land(taken);
+        f.Area(area);
+        f.Tick();
+
+        Assert.Equal(stays, f.Stack());
+        Assert.Equal(reports, string.Join(" ", f.Reports.Select(r => $"{r.Type}:{r.Tier}:{r.Count}")));
+
+        // With nothing to hand over the sensor is back in the same frame.
+        Assert.Equal(reports.Length == 0, f.Sensor.Enabled);
+    }
+
+    [Fact]
+    public void The_finish_takes_the_whole_stack_counted_under_the_bottom_box_type()
+    {
+        using var f = PlayerFixture.Settled();
+        f.Land("G Y Y Y B");
+        Assert.Equal("G0 Y1 B0", f.Stack());
+        var heights = f.Player.TakenCargoes.Select(c => c.LocalPosition.Y).ToArray();
+        var area = f.Area(-1);
+        f.Tick();
+
+        Assert.Equal([(0, 0, 2), (0, 1, 1), (0, 2, 0)], f.Reports);
+        f.WaitUntil(() => f.Sensor.Enabled, 30);
+        f.Tick(30);
+        var pool = area.deliveryPointPool!.Transform;
+        Assert.Equal(0, f.Player.CargoCount);
+        Assert.Equal(0, f.Counts[^1]);
+        Assert.Equal(3, pool.ChildCount);
+        Assert.Equal(heights, Enumerable.Range(0, 3).Select(i => pool.GetChild(i).LocalPosition.Y).ToArray());
+    }
+
+    [Fact]
+    public void Reset_puts_the_runner_back_straight_with_nothing_carried()
+    {
+        using var f = PlayerFixture.Settled();
+        f.Land("G Y");
+        f.Player.Transform.Position = new System.Numerics.Vector3(2f, 0f, 30f);
+        f.Movement.ChangeDirection(DirectionType.ToRight);
+        f.Tick();
+
+        f.Player.Reset();
+        f.Tick();
+
+        Assert.Equal(0, f.Player.CargoCount);
+        Assert.Equal(0, f.Player.cargoPool.Transform.ChildCount);
+        Assert.Equal(System.Numerics.Vector3.Zero, f.Player.Transform.Position);
+        Assert.Equal(DirectionType.None, f.Movement.CurrentDirection);
+        Assert.Equal(System.Numerics.Quaternion.Identity, f.Player.Transform.Rotation);
+        Assert.Equal("Common.Idle-Stay", f.Player.playerAnimationController.GetComponent<Zigstack.Engine.Animation.Animator>()!.CurrentStateName);
+    }
+
+    [Fact]
+    public void An_obstacle_flips_the_diagonal_once_per_contact_and_leaves_the_stack_alone()
+    {
+        using var f = PlayerFixture.Settled();
+        f.Land("G G");
+        var first = Obstacle(f);
+        var second = Obstacle(f);
+        f.Tick();
+
+        Assert.Equal(DirectionType.ToLeft, f.Movement.CurrentDirection);
+        Assert.Equal("G0 G0", f.Stack());
+
+        // The first leaves while the second still touches: no new report. Once both have gone, a new one flips.
+        first.Transform.Position += new System.Numerics.Vector3(0f, 0f, 20f);
+        f.Tick(10);
+        second.Transform.Position += new System.Numerics.Vector3(0f, 0f, 20f);
+        f.Tick();
+        Assert.Equal(DirectionType.ToLeft, f.Movement.CurrentDirection);
+        first.Transform.Position = f.Player.Transform.Position;
+        f.Tick();
+        Assert.Equal(DirectionType.ToRight, f.Movement.CurrentDirection);
+    }
+
+    [Fact]
+    public void A_collectable_without_a_box_component_is_ignored()
+    {
+        using var f = PlayerFixture.Settled();
+        var stray = Platform.Scene.CreateObject("Stray");
+        stray.Tag = CargoController.TagCollectable;
+        stray.Transform.Position = f.Player.Transform.Position;
+        stray.AddComponent<Zigstack.Engine.Physics.BoxCollider>();
+        stray.AddComponent<Zigstack.Engine.Physics.RigidBody>();
+        f.Tick(3);
+
+        Assert.Empty(f.PickedUpTypes);
+        Assert.Equal(0, f.Game.Session.Scene.ExceptionCount);
+    }
+
+    private static SceneObject Obstacle(PlayerFixture f)
+    {
+        var car = Platform.Scene.CreateObject("Car");
+        car.Tag = PlayerColliderController.TagObstacle;
+        car.Transform.Position = f.Player.Transform.Position;
+        car.AddComponent<Zigstack.Engine.Physics.BoxCollider>();
+        return car;
+    }
 }

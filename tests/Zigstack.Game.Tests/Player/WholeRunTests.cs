@@ -58,6 +58,15 @@ public sealed class WholeRunTests
         Assert.True(stats.DeliveredPerTier.Sum() > 0);
         Assert.InRange(stats.Seconds, (run.FrameOf(RuntimeData.State.StopGame) - 2) * TestSession.FrameTime, (run.FrameOf(RuntimeData.State.StopGame) + 1) * TestSession.FrameTime);
         Assert.Equal(0, RuntimeData.Player.CargoCount);
+
+        // Next: the level is rebuilt, the runner and the camera go back to the start view.
+        var camera = game.Session.Scene.FindComponent<VirtualCameraExtension>()!;
+        Assert.NotEqual(camera.followOffset, camera.FollowOffset);
+        RuntimeData.ChangeState(RuntimeData.State.ReloadGame);
+        game.Tick(TestSession.FramesUntil(GameManager.ReloadGameDelay) + 1);
+        Assert.Equal(camera.followOffset, camera.FollowOffset);
+        Assert.Equal(PlayerStartPosition.Position, RuntimeData.Player.Transform.Position);
+        Assert.Equal(0, RuntimeData.Player.cargoPool.Transform.ChildCount);
     }
 
     /// <summary>Plays from the menu until the finish screen (or a time limit), steering by taps and noting each state's frame.</summary>
