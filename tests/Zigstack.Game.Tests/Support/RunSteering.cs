@@ -102,8 +102,10 @@ public sealed class RunSteering(Scene scene)
             return null;
         }
 
+        // A box of the top box's colour is worth a detour: alike neighbours merge.
+        var top = player.CargoCount > 0 ? player.TakenCargoes[player.CargoCount - 1].Type : -1;
         Vector3? best = null;
-        var bestDz = LookAhead;
+        var bestCost = LookAhead;
         for (var b = from; b <= to; b++)
         {
             if (RuntimeData.LevelManager.GetBlock(b).Cargoes is not { } boxes)
@@ -115,11 +117,16 @@ public sealed class RunSteering(Scene scene)
             {
                 var box = boxes[i].SceneObject;
                 var p = box.Transform.Position;
-                if (!box.IsDestroying && box.CompareTag(CargoController.TagCollectable)
-                    && Reachable(position, p, out var dz) && dz < bestDz)
+                if (box.IsDestroying || !box.CompareTag(CargoController.TagCollectable) || !Reachable(position, p, out var dz))
+                {
+                    continue;
+                }
+
+                var cost = boxes[i].Type == top ? dz - 4f : dz;
+                if (dz < LookAhead && cost < bestCost)
                 {
                     best = p;
-                    bestDz = dz;
+                    bestCost = cost;
                 }
             }
         }

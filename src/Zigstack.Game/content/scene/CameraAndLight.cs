@@ -20,7 +20,7 @@ internal static class CameraAndLight
     /// The lower view once the runner dances at the finish, a little to the side so the stack handed over
     /// just before the finish point does not stand between the camera and the runner.
     /// </summary>
-    public static readonly Vector3 EndGameOffset = new(2.2f, 3.4f, -7.5f);
+    public static readonly Vector3 EndGameOffset = new(3.5f, 3.4f, -7f);
 
     public static void Build(Scene scene)
     {
