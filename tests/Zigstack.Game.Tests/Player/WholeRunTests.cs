@@ -69,6 +69,33 @@ public sealed class WholeRunTests
         Assert.Equal(0, RuntimeData.Player.cargoPool.Transform.ChildCount);
     }
 
+    [Fact]
+    public void Running_and_steering_on_an_empty_stretch_allocates_nothing()
+    {
+        using var game = TestSession.Settled();
+        var steering = new RunSteering(game.Session.Scene);
+        RuntimeData.ChangeState(RuntimeData.State.PlayGame);
+
+        // Past the first block's filling, before the runner reaches it and the next one fills.
+        for (var i = 0; i < 150; i++)
+        {
+            steering.BeforeFrame();
+            game.Tick();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            steering.BeforeFrame();
+            game.Tick();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(RuntimeData.State.PlayGame, RuntimeData.CurrentState);
+        Assert.True(RuntimeData.LevelManager.CurrentBlockIndex < 1, "the runner is still on the start block");
+        Assert.False(RuntimeData.LevelManager.GetBlock(1).IsSpawning);
+    }
+
     /// <summary>Plays from the menu until the finish screen (or a time limit), steering by taps and noting each state's frame.</summary>
     private sealed class RunRecorder
     {
