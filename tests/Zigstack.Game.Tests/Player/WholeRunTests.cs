@@ -45,9 +45,11 @@ public sealed class WholeRunTests
         Assert.Equal((moneyBefore + score, level + 1), (saved.score, saved.level));
 
         // EndGame at the finish block, StopGame on arrival, Finish 1.5 s later: the timer starts inside the
-        // run pass of the arrival frame and counts that frame too.
+        // run pass of the arrival frame and counts that frame too, unless the run displays that leave the loop
+        // on StopGame shift it past that frame's pass.
         Assert.Equal([RuntimeData.State.PlayGame, RuntimeData.State.EndGame, RuntimeData.State.StopGame, RuntimeData.State.Finish], run.States);
-        Assert.Equal(TestSession.FramesUntil(GameManager.EndGameDelay) - 1, run.FrameOf(RuntimeData.State.Finish) - run.FrameOf(RuntimeData.State.StopGame));
+        var finishFrames = TestSession.FramesUntil(GameManager.EndGameDelay);
+        Assert.InRange(run.FrameOf(RuntimeData.State.Finish) - run.FrameOf(RuntimeData.State.StopGame), finishFrames - 1, finishFrames);
         Assert.True(run.FrameOf(RuntimeData.State.StopGame) > run.FrameOf(RuntimeData.State.EndGame));
 
         var stats = RunStatistics.Current!;
