@@ -2,7 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Zigstack.Desktop.Rendering;
+using Zigstack.Desktop.UI;
 using Zigstack.Engine.Ads;
+using Zigstack.Engine.Logging;
 
 namespace Zigstack.Desktop.Ads;
 
@@ -11,8 +13,11 @@ namespace Zigstack.Desktop.Ads;
 /// close button, and the banner as a strip at the bottom. While a card is up it takes every click.
 /// Its methods match the window host's overlay hook (Draw, HandleClick).
 /// </summary>
-internal sealed class AdCardOverlay(Func<AdNetwork?> network) : IOverlay
+internal sealed class AdCardOverlay(Func<AdNetwork?> network, Log log) : IOverlay, IDisposable
 {
+    // The UI's typeface, loaded with the first card drawn (fonts need the window's GL context).
+    private UIFonts? _fonts;
+
     private static readonly Color Dim = new(0, 0, 0, 190);
     private static readonly Color Card = new(250, 247, 240, 255);
     private static readonly Color Ink = new(40, 44, 52, 255);
@@ -76,16 +81,26 @@ internal sealed class AdCardOverlay(Func<AdNetwork?> network) : IOverlay
         return false;
     }
 
-    private static void Centered(string text, float centerX, float y, int size, Color color)
+    private void Centered(string text, float centerX, float y, int size, Color color)
     {
-        var w = Raylib.MeasureText(text, size);
-        Raylib.DrawText(text, (int)(centerX - (w / 2f)), (int)y, size, color);
+        var w = Measure(text, size);
+        Raylib.DrawTextEx(Fonts.Bold, text, new Vector2(MathF.Round(centerX - (w / 2f)), MathF.Round(y)), size, 0f, color);
     }
 
-    /// <summary>Centred text, made smaller until it fits <paramref name="maxWidth"/>.</summary>
-    private static void CenteredFit(string text, float centerX, float y, int size, float maxWidth, Color color)
+    private UIFonts Fonts => _fonts ??= new UIFonts(log);
+
+    public void Dispose()
     {
-        while (size > 8 && Raylib.MeasureText(text, size) > maxWidth)
+        _fonts?.Dispose();
+        _fonts = null;
+    }
+
+    private float Measure(string text, int size) => Raylib.MeasureTextEx(Fonts.Bold, text, size, 0f).X;
+
+    /// <summary>Centred text, made smaller until it fits <paramref name="maxWidth"/>.</summary>
+    private void CenteredFit(string text, float centerX, float y, int size, float maxWidth, Color color)
+    {
+        while (size > 8 && Measure(text, size) > maxWidth)
         {
             size--;
         }
@@ -104,7 +119,7 @@ internal sealed class AdCardOverlay(Func<AdNetwork?> network) : IOverlay
         Centered("Banner ad", width / 2f, y + ((h - size) / 2f), size, Card);
         if (banner.IsTest)
         {
-            Raylib.DrawText("Test Ad", (int)(h * 0.25f), (int)(y + ((h - (size * 0.8f)) / 2f)), (int)(size * 0.8f), Accent);
+            Raylib.DrawTextEx(Fonts.Bold, "Test Ad", new Vector2(h * 0.25f, y + ((h - (size * 0.8f)) / 2f)), (int)(size * 0.8f), 0f, Accent);
         }
     }
 

@@ -89,7 +89,7 @@ public static class DesktopApp
     {
         // Bottom first: the game's UI, then the advertisement card over everything.
         overlays.Add(new UIOverlay(session.Scene));
-        overlays.Add(new AdCardOverlay(static () => GoogleAdMobService.Network));
+        overlays.Add(new AdCardOverlay(static () => GoogleAdMobService.Network, session.Log));
     }
 
     /// <summary>Plays the game's audio model on the sound device; without one the game runs silent.</summary>

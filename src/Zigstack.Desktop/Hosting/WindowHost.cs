@@ -70,6 +70,7 @@ internal sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        Overlays.Dispose();
         _renderer?.Dispose();
         _renderer = null;
         Raylib.CloseWindow();

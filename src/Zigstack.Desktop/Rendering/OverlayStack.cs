@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Zigstack.Desktop.Rendering;
 
 /// <summary>Overlays in drawing order; clicks go to the top one first.</summary>
-public sealed class OverlayStack
+public sealed class OverlayStack : IDisposable
 {
     private readonly List<IOverlay> _overlays = [];
 
@@ -30,5 +30,16 @@ public sealed class OverlayStack
         }
 
         return false;
+    }
+
+    /// <summary>Releases the overlays' GPU resources (fonts, textures); call while the window is still open.</summary>
+    public void Dispose()
+    {
+        for (var i = _overlays.Count - 1; i >= 0; i--)
+        {
+            (_overlays[i] as IDisposable)?.Dispose();
+        }
+
+        _overlays.Clear();
     }
 }
