@@ -1,6 +1,6 @@
 using System.Numerics;
-using Zigstack.Desktop.Autoplay;
 using Master.Scripts.Game;
+using Zigstack.Desktop.Autoplay;
 
 namespace Zigstack.Desktop.Tests.Autoplay;
 
