@@ -21,9 +21,9 @@ public sealed class RoadSight
     public RoadEdges Edges { get; set; }
 
     /// <summary>Boxes standing on the road, of the current and the next block.</summary>
-    public List<Vector2> Boxes { get; } = [];
+    public List<Vector2> Boxes { get; } = new(128);
 
-    public List<AreaSight> Areas { get; } = [];
+    public List<AreaSight> Areas { get; } = new(16);
 
     /// <summary>Bit c set when a box of colour c is on the runner's stack.</summary>
     public int CarriedColours { get; set; }

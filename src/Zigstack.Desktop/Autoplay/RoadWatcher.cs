@@ -13,8 +13,8 @@ namespace Zigstack.Desktop.Autoplay;
 /// </summary>
 public sealed class RoadWatcher
 {
-    private readonly List<CargoController> _carried = [];
-    private readonly List<LevelBlockBounds> _bounds = [];
+    private readonly List<CargoController> _carried = new(64);
+    private readonly List<LevelBlockBounds> _bounds = new(8);
     private LevelBlockController? _boundsBlock;
     private RoadEdges _lastEdges;
 

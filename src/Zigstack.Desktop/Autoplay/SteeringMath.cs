@@ -1,63 +1,39 @@
 namespace Zigstack.Desktop.Autoplay;
 
 /// <summary>
-/// Where the runner will cross a given z on each diagonal, and whether a tap brings it closer to a target.
-/// A diagonal advances <c>slope</c> units across the road per unit along it; the road edges reflect it.
+/// When a tap brings the runner onto a target. A diagonal advances <c>slope</c> units across the road per
+/// unit along it, so from any point the runner can still reach what lies inside a cone ahead. It keeps its
+/// diagonal while the target stays inside the cone and taps once the target sits on the far edge of it:
+/// the other diagonal then runs straight onto the target. One tap per target, no weaving.
 /// </summary>
 public static class SteeringMath
 {
-    /// <summary>The runner's x after running <paramref name="dz"/> along the road on <paramref name="diagonal"/>.</summary>
-    public static float PredictX(float x, float dz, Diagonal diagonal, float slope, RoadEdges edges)
-    {
-        var step = diagonal switch
-        {
-            Diagonal.Left => -slope * dz,
-            Diagonal.Right => slope * dz,
-            _ => 0f,
-        };
-        var free = x + step;
-        return edges.IsKnown ? Reflect(free, edges) : free;
-    }
-
     /// <summary>The diagonal a tap switches to: the first tap of a run goes left.</summary>
     public static Diagonal AfterTap(Diagonal current) => current == Diagonal.Left ? Diagonal.Right : Diagonal.Left;
 
     /// <summary>
-    /// True when the runner should tap to reach a target <paramref name="dx"/> across and <paramref name="dz"/>
-    /// ahead: the other diagonal lands nearer by more than <paramref name="slack"/>. Running straight, any
-    /// target off the line needs a tap (a second one follows if the first went the wrong way).
+    /// True when the runner at <paramref name="x"/> should tap to meet a target at <paramref name="targetX"/>,
+    /// <paramref name="dz"/> ahead. <paramref name="slack"/> taps a little early, for the frames the turn takes.
+    /// Running straight, a target off the line needs a tap.
     /// </summary>
-    public static bool ShouldTap(float x, float targetX, float dz, Diagonal current, float slope, RoadEdges edges, float slack)
+    public static bool ShouldTap(float x, float targetX, float dz, Diagonal current, float slope, float slack)
     {
         if (dz <= 0f)
         {
             return false;
         }
 
-        var stay = MathF.Abs(PredictX(x, dz, current, slope, edges) - targetX);
+        var dx = targetX - x;
         if (current == Diagonal.Straight)
         {
-            return stay > slack;
+            return MathF.Abs(dx) > slack;
         }
 
-        var turn = MathF.Abs(PredictX(x, dz, AfterTap(current), slope, edges) - targetX);
-        return turn + slack < stay;
+        // How far the target lies toward the side the runner is heading.
+        var along = current == Diagonal.Right ? dx : -dx;
+        return -along >= (slope * dz) - slack;
     }
 
     /// <summary>True when a point <paramref name="dx"/> across is inside the cone the runner can reach in <paramref name="dz"/>.</summary>
     public static bool IsReachable(float dx, float dz, float slope, float reach) => dz > 0f && MathF.Abs(dx) <= (slope * dz) + reach;
-
-    /// <summary>Folds a free path back into the road, as the edges turn the runner round.</summary>
-    private static float Reflect(float x, RoadEdges edges)
-    {
-        var width = edges.Max - edges.Min;
-        var period = 2f * width;
-        var u = (x - edges.Min) % period;
-        if (u < 0f)
-        {
-            u += period;
-        }
-
-        return edges.Min + (u > width ? period - u : u);
-    }
 }

@@ -2,7 +2,7 @@ namespace Zigstack.Desktop.Autoplay;
 
 /// <summary>
 /// Decides the steering taps: it reads which diagonal the runner is on from how it faces and turns, picks a
-/// target and taps when the other diagonal gets there better. Taps come no faster than the game takes them.
+/// target and taps when only the other diagonal still gets there. Taps come no faster than the game takes them.
 /// </summary>
 public sealed class SteeringPilot
 {
@@ -12,8 +12,8 @@ public sealed class SteeringPilot
     /// <summary>A frame or two beyond the throttle, so no tap is thrown away.</summary>
     public const double TapMargin = 0.035;
 
-    /// <summary>How much nearer the other diagonal has to land before a tap is worth it.</summary>
-    public const float Slack = 0.25f;
+    /// <summary>How early a tap comes, across the road: the turn through straight ahead loses about this much.</summary>
+    public const float Slack = 0.8f;
 
     /// <summary>Right after a tap the runner has not started turning yet; trust the tap until it shows.</summary>
     private const double TurnShowsAfter = 0.05;
@@ -73,7 +73,7 @@ public sealed class SteeringPilot
         }
 
         var runner = sight.Runner;
-        if (!SteeringMath.ShouldTap(runner.X, target.X, target.Y - runner.Y, diagonal, slope, sight.Edges, Slack))
+        if (!SteeringMath.ShouldTap(runner.X, target.X, target.Y - runner.Y, diagonal, slope, Slack))
         {
             return false;
         }

@@ -5,8 +5,9 @@ using Zigstack.Engine.UI;
 namespace Zigstack.Desktop.Autoplay;
 
 /// <summary>
-/// One visit to the store: buy a skin when the money reaches the price (turning the page when this colour
-/// has none left), watch the cursor pick it, then close the store.
+/// One visit to the store: short of the price, watch an advertisement for money once; buy a skin when the
+/// money reaches the price (turning the page when this colour has none left), watch the cursor pick it,
+/// then close the store.
 /// </summary>
 public sealed class StoreVisit
 {
@@ -27,9 +28,13 @@ public sealed class StoreVisit
     private int _moneyAtBuy;
     private int _pagesTurned;
     private bool _done;
+    private bool _adWatched;
 
     /// <summary>Skins bought over the whole run.</summary>
     public int Bought { get; private set; }
+
+    /// <summary>Advertisements watched for money over the whole run.</summary>
+    public int AdsWatched { get; private set; }
 
     public void Begin(double now)
     {
@@ -38,6 +43,7 @@ public sealed class StoreVisit
         _paidAt = double.NaN;
         _pagesTurned = 0;
         _done = false;
+        _adWatched = false;
     }
 
     /// <summary>The button to press now, if any.</summary>
@@ -51,6 +57,14 @@ public sealed class StoreVisit
         if (!double.IsNaN(_buyPressedAt))
         {
             return WaitForUnlock(now);
+        }
+
+        if (!_done && !_adWatched && GameSettings.GameScore < GameSettings.CargoSkinCost
+            && buttons.TryLocate(UIPaths.MoneyForAd, screenSize, out _))
+        {
+            _adWatched = true;
+            AdsWatched++;
+            return UIPaths.MoneyForAd;
         }
 
         if (!_done && GameSettings.GameScore >= GameSettings.CargoSkinCost)

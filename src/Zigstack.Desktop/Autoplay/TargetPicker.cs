@@ -15,7 +15,7 @@ public static class TargetPicker
     public const float MinAhead = 0.3f;
 
     /// <summary>How far ahead the runner aims when it only keeps to the middle.</summary>
-    public const float MiddleLookAhead = 4f;
+    public const float MiddleLookAhead = 1.5f;
 
     public static Vector2 Pick(RoadSight sight, float slope)
     {

@@ -19,5 +19,6 @@ public static class UIPaths
 
     public const string Buy = "UIScreenStore/UIButtonUnlockRandomCargo";
     public const string NextPage = "UIScreenStore/ButtonNextPage";
+    public const string MoneyForAd = "UIScreenStore/UIButtonGetMoneyForAds";
     public const string CloseStore = "UIScreenOverlay/UIButtonCloseSettings";
 }

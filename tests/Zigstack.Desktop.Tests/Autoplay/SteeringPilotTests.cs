@@ -10,10 +10,10 @@ public sealed class SteeringPilotTests
     {
         var pilot = new SteeringPilot();
         var sight = Sight(runner: new Vector2(0f, 0f), yaw: 0f);
-        sight.Boxes.Add(new Vector2(3f, 6f));
+        sight.Boxes.Add(new Vector2(5.8f, 6f));
 
         Assert.True(pilot.Decide(sight, 1.0)); // straight start, the box is off the line
-        sight.RunnerYaw = -10f; // the first tap went left: it now has to come back right at once
+        sight.RunnerYaw = -10f; // the first tap went left: the box is now on the far edge, right at once
         Assert.False(pilot.Decide(sight, 1.05));
         Assert.False(pilot.Decide(sight, 1.0 + SteeringPilot.TapThrottle));
         Assert.True(pilot.Decide(sight, 1.0 + SteeringPilot.TapThrottle + SteeringPilot.TapMargin + 0.01));
