@@ -5,6 +5,7 @@ using Master.Scripts.UI;
 using Master.Scripts.UI.Screens;
 using Zigstack.Desktop.Autoplay;
 using Zigstack.Engine.Logging;
+using Zigstack.Engine.Scenes;
 using Zigstack.Engine.UI;
 
 namespace Zigstack.Desktop.Tests.Autoplay;
@@ -13,17 +14,55 @@ namespace Zigstack.Desktop.Tests.Autoplay;
 public sealed class ButtonLocatorTests
 {
     [Theory]
-    [InlineData(540f, 960f, 130f, 600f, 280f, 100f)] // half the reference size
-    [InlineData(1080f, 1920f, 260f, 1200f, 560f, 200f)]
-    [InlineData(720f, 960f, 220f, 600f, 280f, 100f)] // wider: fits by height, centred
-    public void ThePlayButtonSitsWhereTheLayoutPutsIt(float width, float height, float x, float y, float w, float h)
+    [InlineData(540f, 960f, 220f, 605f, 100f, 50f)] // half the reference size
+    [InlineData(1080f, 1920f, 440f, 1210f, 200f, 100f)]
+    [InlineData(720f, 960f, 310f, 605f, 100f, 50f)] // wider: fits by height, the centre moves with the window
+    public void AButtonsRectangleFollowsItsAnchorsThroughItsParents(float width, float height, float x, float y, float w, float h)
     {
-        using var temp = new TempFolder();
-        var session = MenuSession(temp);
-        var buttons = new ButtonLocator(session.Scene);
+        var scene = new Scene(new Log());
+        Fixture(scene);
 
-        Assert.True(buttons.TryLocate(UIPaths.Play, new Vector2(width, height), out var rect));
+        Assert.True(new ButtonLocator(scene).TryLocate("Screen/Panel/Go", new Vector2(width, height), out var rect));
         Assert.Equal(new ScreenRect(x, y, w, h), rect);
+    }
+
+    [Fact]
+    public void AButtonUnderAnotherLayerOrOnAHiddenScreenIsNotThere()
+    {
+        var scene = new Scene(new Log());
+        var (screen, cover) = Fixture(scene);
+        var buttons = new ButtonLocator(scene);
+        var size = new Vector2(540f, 960f);
+
+        cover.Enabled = true;
+        Assert.False(buttons.TryLocate("Screen/Panel/Go", size, out _));
+        cover.Enabled = false;
+        Assert.True(buttons.TryLocate("Screen/Panel/Go", size, out _));
+        screen.Enabled = false;
+        Assert.False(buttons.IsScreenOpen("Screen"));
+        Assert.False(buttons.TryLocate("Screen/Panel/Go", size, out _));
+    }
+
+    /// <summary>A screen with a panel in the middle and a button at the panel's foot; a cover layer above, off.</summary>
+    private static (Canvas Screen, Canvas Cover) Fixture(Scene scene)
+    {
+        var root = scene.CreateObject(ButtonLocator.UIRootName);
+        var screenObj = root.CreateChild("Screen");
+        screenObj.AddComponent<UIRect>().Stretch();
+        var screen = screenObj.AddComponent<Canvas>();
+        var panel = screenObj.CreateChild("Panel");
+        panel.AddComponent<UIRect>().Place(new Vector2(0.5f), Vector2.Zero, new Vector2(600f, 800f));
+        var go = panel.CreateChild("Go");
+        go.AddComponent<UIRect>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(200f, 100f));
+        go.AddComponent<Button>();
+
+        var coverObj = root.CreateChild("Cover");
+        coverObj.AddComponent<UIRect>().Stretch();
+        var cover = coverObj.AddComponent<Canvas>();
+        cover.DrawOrder = 5;
+        coverObj.AddComponent<UIImage>().RaycastTarget = true;
+        cover.Enabled = false;
+        return (screen, cover);
     }
 
     [Fact]
