@@ -1,10 +1,44 @@
 using System.Text.Json;
+using Xunit.Abstractions;
 
 namespace Zigstack.Desktop.Tests.Autoplay;
 
 /// <summary>The bot plays the real executable headless, judged by the report, the analytics and the save.</summary>
-public sealed class AutoplayProcessTests
+public sealed class AutoplayProcessTests(ITestOutputHelper output)
 {
+    /// <summary>
+    /// The demo in a window: the first store visit watches an advertisement for money, and in the window
+    /// only the bot's tap on the card's close button ends it, so a finished level proves it was closed.
+    /// </summary>
+    [Fact]
+    public void TheWindowDemoClosesAdCardsAndPlaysALevel()
+    {
+        var xvfbRun = DesktopProcess.FindOnPath("xvfb-run");
+        if (xvfbRun is null)
+        {
+            Assert.True(
+                string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI")),
+                "xvfb-run is missing; CI must be able to run the window test");
+            output.WriteLine("SKIPPED: xvfb-run is not installed, so the window demo cannot run here (bash .ci/run installs it).");
+            return;
+        }
+
+        using var temp = new TempFolder();
+        var report = temp.File("report.json");
+        var (exitCode, _, stderr) = DesktopProcess.Run(
+            ["--autoplay", "--levels", "1", "--seed", "7", "--data-dir", temp.File("data"), "--report", report],
+            wrapper: xvfbRun);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}; stderr: {stderr}");
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        var root = doc.RootElement;
+        Assert.Equal(1, root.GetProperty("levelsCompleted").GetInt32());
+        Assert.Equal(0, root.GetProperty("exceptions").GetInt32());
+        Assert.Equal(0, root.GetProperty("log").GetProperty("errors").GetInt32());
+        Assert.True(root.GetProperty("ads").GetProperty("rewardedEarned").GetInt32() >= 1, "the bot never watched an ad card to its end");
+        Assert.Equal(1, root.GetProperty("clicks").GetProperty("UIButtonGetMoneyForAds").GetInt32());
+    }
+
     [Fact]
     public void ThreeLevelsPlayCleanlyAndEveryLevelScores()
     {
