@@ -35,14 +35,6 @@ public sealed class AutoplayBot
         _screens = new ScreenPilot(_buttons);
     }
 
-    public int SteeringTaps { get; private set; }
-
-    public int AdCloseTaps { get; private set; }
-
-    public ScreenPilot Screens => _screens;
-
-    public SteeringPilot Steering => _steering;
-
     /// <summary>The finger for the coming frame, for a window of <paramref name="screenSize"/> pixels.</summary>
     public BotPointer Step(Vector2 screenSize)
     {
@@ -57,7 +49,6 @@ public sealed class AutoplayBot
             if (_closesAdCards && IsOver(ad))
             {
                 _finger.Tap(AdCardLayout.CloseButton(screenSize.X, screenSize.Y).Center);
-                AdCloseTaps++;
             }
 
             return _finger.Next();
@@ -79,7 +70,6 @@ public sealed class AutoplayBot
         if (running && _steering.Decide(_road.Look(), now))
         {
             _finger.Tap(screenSize * SteerPoint);
-            SteeringTaps++;
         }
 
         return _finger.Next();

@@ -35,16 +35,12 @@ public sealed class ScreenPilot
 
     public ScreenPilot(ButtonLocator buttons) => _buttons = buttons;
 
-    public int RewardsPressed { get; private set; }
-
-    public int SkinsBought => _store.Bought;
-
     /// <summary>Where to tap now for a menu button, if anywhere.</summary>
     public bool Decide(double now, Vector2 screenSize, out Vector2 point)
     {
         point = default;
         var screen = OpenScreen();
-        if (!ReferenceEquals(screen, _screen))
+        if (!string.Equals(screen, _screen, StringComparison.Ordinal))
         {
             Enter(screen, now);
         }
@@ -120,7 +116,6 @@ public sealed class ScreenPilot
         if (!_rewardPressed && _finishes % 2 == 1 && _buttons.TryLocate(UIPaths.WatchReward, screenSize, out _))
         {
             _rewardPressed = true;
-            RewardsPressed++;
             return UIPaths.WatchReward;
         }
 

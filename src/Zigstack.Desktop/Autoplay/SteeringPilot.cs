@@ -22,8 +22,6 @@ public sealed class SteeringPilot
     private Diagonal _tapped;
     private float _previousYaw;
 
-    public System.Numerics.Vector2 Target { get; private set; }
-
     /// <summary>A new run: the runner faces straight ahead again.</summary>
     public void Reset()
     {
@@ -66,7 +64,6 @@ public sealed class SteeringPilot
         var diagonal = Observe(sight.RunnerYaw, now);
         var slope = MathF.Tan(sight.MaxTurnAngle * (MathF.PI / 180f));
         var target = TargetPicker.Pick(sight, slope);
-        Target = target;
         if (now - _lastTap < TapThrottle + TapMargin)
         {
             return false;

@@ -30,12 +30,6 @@ public sealed class StoreVisit
     private bool _done;
     private bool _adWatched;
 
-    /// <summary>Skins bought over the whole run.</summary>
-    public int Bought { get; private set; }
-
-    /// <summary>Advertisements watched for money over the whole run.</summary>
-    public int AdsWatched { get; private set; }
-
     public void Begin(double now)
     {
         _openedAt = now;
@@ -63,7 +57,6 @@ public sealed class StoreVisit
             && buttons.TryLocate(UIPaths.MoneyForAd, screenSize, out _))
         {
             _adWatched = true;
-            AdsWatched++;
             return UIPaths.MoneyForAd;
         }
 
@@ -93,7 +86,6 @@ public sealed class StoreVisit
         if (double.IsNaN(_paidAt) && GameSettings.GameScore < _moneyAtBuy)
         {
             _paidAt = now;
-            Bought++;
         }
 
         var finished = !double.IsNaN(_paidAt) ? now - _paidAt >= UnlockTime : now - _buyPressedAt >= BuyTimeout;
