@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Zigstack.Desktop.Autoplay;
 
 /// <summary>
-/// Chooses where the runner should go: the nearest reachable box ahead while the stack has room, else the
-/// nearest reachable open pad of a colour it carries, else the middle of the road a little ahead.
+/// Chooses where the runner should go: the nearest reachable box ahead while the stack has room (nearest
+/// in a straight line, so in a row across the road the box nearest the runner), else the nearest
+/// reachable open pad of a colour it carries, else the middle of the road a little ahead.
 /// </summary>
 public static class TargetPicker
 {
@@ -51,18 +52,19 @@ public static class TargetPicker
     private static bool Nearest(List<Vector2> points, Vector2 runner, float slope, out Vector2 nearest)
     {
         nearest = default;
-        var bestDz = float.MaxValue;
+        var best = float.MaxValue;
         for (var i = 0; i < points.Count; i++)
         {
             var p = points[i];
             var dz = p.Y - runner.Y;
-            if (dz > MinAhead && dz < bestDz && SteeringMath.IsReachable(p.X - runner.X, dz, slope, Reach))
+            var distance = Vector2.DistanceSquared(p, runner);
+            if (dz > MinAhead && distance < best && SteeringMath.IsReachable(p.X - runner.X, dz, slope, Reach))
             {
-                bestDz = dz;
+                best = distance;
                 nearest = p;
             }
         }
 
-        return bestDz < float.MaxValue;
+        return best < float.MaxValue;
     }
 }

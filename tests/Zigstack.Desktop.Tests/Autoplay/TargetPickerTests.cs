@@ -9,12 +9,13 @@ public sealed class TargetPickerTests
     private const int Blue = 2;
 
     [Fact]
-    public void TheNearestReachableBoxAheadWins()
+    public void TheNearestReachableBoxAheadWinsAlsoAcrossARow()
     {
         var sight = SteeringPilotTests.Sight(new Vector2(0f, 10f), 0f);
         sight.Boxes.Add(new Vector2(0f, 9f)); // behind
         sight.Boxes.Add(new Vector2(3.5f, 11f)); // ahead but outside the cone
         sight.Boxes.Add(new Vector2(-1f, 16f));
+        sight.Boxes.Add(new Vector2(-2.5f, 13f)); // same row, farther across
         sight.Boxes.Add(new Vector2(1f, 13f));
 
         Assert.Equal(new Vector2(1f, 13f), TargetPicker.Pick(sight, 1f));
