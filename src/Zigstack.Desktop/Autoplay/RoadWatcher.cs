@@ -3,6 +3,8 @@ using Master.Game.Level;
 using Master.Scripts.Game;
 using Master.Scripts.Game.Cargo;
 using Master.Scripts.Game.Level;
+using Zigstack.Engine.Mathematics;
+using Zigstack.Engine.Scenes;
 
 namespace Zigstack.Desktop.Autoplay;
 
@@ -41,7 +43,7 @@ public sealed class RoadWatcher
         var position = player.Transform.Position;
         sight.HasRunner = true;
         sight.Runner = new Vector2(position.X, position.Z);
-        sight.RunnerYaw = Zigstack.Engine.Mathematics.Rotations.YawOf(player.Transform.Rotation);
+        sight.RunnerYaw = Rotations.YawOf(player.Transform.Rotation);
         LookAtStack(player.SceneObject, sight);
 
         var count = level.LevelBlocksCount;
@@ -87,7 +89,7 @@ public sealed class RoadWatcher
         }
     }
 
-    private void LookAtStack(Zigstack.Engine.Scenes.SceneObject player, RoadSight sight)
+    private void LookAtStack(SceneObject player, RoadSight sight)
     {
         _carried.Clear();
         player.GetComponentsInChildren(_carried);
