@@ -7,6 +7,7 @@ internal static class Program
     [
         new EngineLoopBenchmark("engine", idleComponents: 500, stillColliders: 195, runners: 5),
         new EngineLoopBenchmark("engine-still", idleComponents: 500, stillColliders: 200, runners: 0),
+        new WholeRunBenchmark(),
     ];
 
     private static int Main(string[] args)

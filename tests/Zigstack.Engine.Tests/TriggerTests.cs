@@ -217,6 +217,27 @@ public sealed class TriggerTests
         Assert.Equal(["enter runner"], zoneProbe.Triggers);
     }
 
+    [Fact]
+    public void AColliderSwitchedOnByAHandlerIsMetWhereItStandsNotWhereItWasBuilt()
+    {
+        // Built switched off far away, after the zone: its cached box is still the empty one at the origin.
+        Make("zone", "box", Vector3.Zero);
+        var (runner, runnerProbe) = Make("runner", "sphere", new Vector3(0f, 0f, -3f));
+        runner.AddComponent<RigidBody>();
+        var (far, farProbe) = Make("far", "box", new Vector3(0f, 0f, 50f));
+        var farCollider = far.GetComponent<Collider>()!;
+        farCollider.Enabled = false;
+        runner.AddComponent<EnableOnEnter>().Target = farCollider;
+        _world.Tick();
+        runner.Transform.Position = Vector3.Zero;
+        _world.Tick();
+        _world.Tick();
+
+        Assert.True(farCollider.Enabled);
+        Assert.Equal(["enter zone"], runnerProbe.Triggers);
+        Assert.Empty(farProbe.Triggers);
+    }
+
     private (SceneObject Obj, Probe Probe) Make(string name, string shape, Vector3 position)
     {
         var obj = _world.Scene.CreateObject(name);
@@ -232,6 +253,13 @@ public sealed class TriggerTests
         }
 
         return (obj, probe);
+    }
+
+    private sealed class EnableOnEnter : Component
+    {
+        public Collider? Target { get; set; }
+
+        protected internal override void OnTriggerEnter(Collider other) => Target!.Enabled = true;
     }
 
     private sealed class ThrowOnEnter : Component

@@ -9,7 +9,7 @@ namespace Zigstack.Desktop.UI;
 
 /// <summary>
 /// Draws UI elements with raylib 2D: rounded rectangles cut by their fill amount, textures stretched over
-/// their rectangle (textured images draw square corners), and labels in the UI fonts with an optional
+/// their rectangle (textured images draw square corners), 3D mesh previews, and labels in the UI fonts with an optional
 /// outline. A pressed button draws darker and slightly smaller. Label text is kept as UTF-8 per label and
 /// converted again only when the text changes, so a still frame allocates nothing.
 /// </summary>
@@ -27,8 +27,13 @@ internal sealed unsafe class UIRenderer : IUIVisitor, IDisposable
     private readonly UIFonts _fonts;
     private readonly UITextureCache _textures = new();
     private readonly Dictionary<UIText, TextBytes> _texts = new(ReferenceEqualityComparer.Instance);
+    private readonly UIMeshPainter _meshes;
 
-    public UIRenderer(Log log) => _fonts = new UIFonts(log);
+    public UIRenderer(Log log)
+    {
+        _fonts = new UIFonts(log);
+        _meshes = new UIMeshPainter(_textures);
+    }
 
     public void BeginCanvas(Canvas canvas)
     {
@@ -70,6 +75,8 @@ internal sealed unsafe class UIRenderer : IUIVisitor, IDisposable
         Raylib.DrawRectangleRounded(dest, MathF.Min(1f, 2f * radius / shortSide), CornerSegments, color);
     }
 
+    public void DrawMesh(UIMeshPreview mesh, in UIDrawState state) => _meshes.Draw(mesh, state, state.Alpha);
+
     public void DrawText(UIText text, in UIDrawState state)
     {
         var size = text.FontSize * state.Scale.Y;
@@ -106,6 +113,7 @@ internal sealed unsafe class UIRenderer : IUIVisitor, IDisposable
 
     public void Dispose()
     {
+        _meshes.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
     }

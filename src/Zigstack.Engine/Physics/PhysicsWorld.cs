@@ -226,6 +226,12 @@ public sealed class PhysicsWorld
                     continue;
                 }
 
+                // One switched on by a handler during this pass has no fresh box yet; it is met next step.
+                if (!other.WasActive)
+                {
+                    continue;
+                }
+
                 // The cached boxes turn most pairs away before anything dearer is asked.
                 OverlapTests++;
                 if (!m.WorldBounds.Intersects(other.WorldBounds) || !IsLive(other))

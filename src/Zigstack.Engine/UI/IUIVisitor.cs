@@ -8,4 +8,9 @@ public interface IUIVisitor
     void DrawImage(UIImage image, in UIDrawState state);
 
     void DrawText(UIText text, in UIDrawState state);
+
+    /// <summary>A mesh preview, after the element's image and before its text; visitors without 3D skip it.</summary>
+    void DrawMesh(UIMeshPreview mesh, in UIDrawState state)
+    {
+    }
 }

@@ -5,7 +5,7 @@ namespace Zigstack.Engine.UI;
 
 /// <summary>
 /// Walks a scene's canvases in drawing order: canvases by ascending draw order, each one's sub-tree depth
-/// first with a parent before its children, and an element's image before its text. Inactive objects,
+/// first with a parent before its children, and an element's image, then its mesh preview, then its text. Inactive objects,
 /// disabled canvases and disabled image or text components are skipped. Reuses its lists; walking
 /// allocates nothing.
 /// </summary>
@@ -106,6 +106,12 @@ public sealed class UITree
         if (image is { Enabled: true })
         {
             visitor.DrawImage(image, state);
+        }
+
+        var preview = obj.GetComponent<UIMeshPreview>();
+        if (preview is { Enabled: true, Material: not null })
+        {
+            visitor.DrawMesh(preview, state);
         }
 
         var text = obj.GetComponent<UIText>();

@@ -32,6 +32,7 @@ internal static class StaticState
         Master.Scripts.Game.Player.InputManager.ResetForBoot();
         Probabilities.ResetForBoot();
         UIManager.ResetForBoot();
+        Master.Scripts.UI.Elements.UISettingsPanel.ResetForBoot();
         LevelBlockController.ResetForBoot();
         LevelBlockBounds.ResetForBoot();
         DeliveryArea.ResetForBoot();

@@ -1,19 +1,297 @@
+using System.Numerics;
+using Core;
+using Master.Scripts.Game.Cargo;
+using Master.Scripts.Game.Level;
+using Utilities;
+using Zigstack.Engine.Physics;
+using Zigstack.Engine.Routines;
 using Zigstack.Engine.Scenes;
 
 namespace Master.Scripts.Game.Player;
 
-// Skeleton: the runner's cargo handling is completed with the runner work.
+/// <summary>
+/// The player root: carries the stack of boxes, takes the boxes it runs into, hands them over at delivery
+/// areas one by one with a report per tier, turns at obstacles, and drives the movement while a run lasts.
+/// </summary>
 public sealed class PlayerManager : Component, IRunSystem
 {
+    public const string PlayerName = "[PLAYER]";
+    public const float DeliveredCargoDelay = 0.05f;
+
+#pragma warning disable IDE1006 // editor-set references
+    public PlayerMovementController playerMovementController = null!;
+    public PlayerAnimationController playerAnimationController = null!;
+    public PlayerColliderController playerColliderController = null!;
+    public SceneObject cargoPool = null!;
+    public SceneObject followTargetForVirtualCamera = null!;
+    public SceneObject lookAtForVirtualCamera = null!;
+#pragma warning restore IDE1006
+
+    private readonly Wait _deliveredCargoDelay = Wait.ForSeconds(DeliveredCargoDelay);
+    private readonly List<int> _cargoesTypes = [];
+    private List<ICargo> _takenCargoes = [];
+    private Vector3 _initialPosition;
+    private Collider? _sensorCollider;
+    private double _runStartTime;
+    private bool _isInitialized;
+
+    /// <summary>The distinct cargo types on the stack, in the order of their first box from the bottom.</summary>
+    public IReadOnlyList<int> GetCargoesTypes
+    {
+        get
+        {
+            _cargoesTypes.Clear();
+            for (var i = 0; i < _takenCargoes.Count; i++)
+            {
+                var type = _takenCargoes[i].Type;
+                if (!_cargoesTypes.Contains(type))
+                {
+                    _cargoesTypes.Add(type);
+                }
+            }
+
+            return _cargoesTypes;
+        }
+    }
+
+    /// <summary>Boxes that have landed on the stack.</summary>
+    public int CargoCount => _takenCargoes.Count;
+
+    /// <summary>The carried stack, bottom first.</summary>
+    internal IReadOnlyList<ICargo> TakenCargoes => _takenCargoes;
+
     public void Initialize()
     {
+        SceneObject.Name = PlayerName;
+        _sensorCollider = playerColliderController.GetComponent<Collider>();
+        if (!_isInitialized)
+        {
+            _isInitialized = true;
+            RuntimeData.onStatePlayGame += StartRun;
+            RuntimeData.onStateStopGame += ReportLevelComplete;
+            CargoController.onMergeCargo += CountMerge;
+            DeliveryArea.onPlayerInArea += DeliverCargo;
+            playerColliderController.onTriggerCollectable = PickUpCargo;
+            playerColliderController.onTriggerObstacle = ChangeDirectionWhenHitObstacle;
+            if (RuntimeData.LevelManager is { } level)
+            {
+                level.carriedCargoTypes = CarriedCargoTypes;
+            }
+        }
+
+        playerMovementController.Initialize();
+        _takenCargoes = [];
+        _initialPosition = Transform.Position;
     }
 
     public void Reset()
     {
+        Transform.Position = _initialPosition;
+        playerMovementController.Initialize();
+        playerAnimationController.PlayIdle();
+        _takenCargoes = [];
+        Hierarchy.RemoveChildObjects(cargoPool);
     }
 
     public void Run()
     {
+        switch (RuntimeData.CurrentState)
+        {
+            case RuntimeData.State.EndGame:
+                RunOnFinish();
+                break;
+            case RuntimeData.State.PlayGame:
+                playerMovementController.Run();
+                break;
+        }
+    }
+
+    internal static void CalculateDeliveredCargoByTier(List<ICargo> cargoList)
+    {
+        if (cargoList.Count == 0)
+        {
+            return;
+        }
+
+        var slots = RuntimeData.CargoesSettings.CargoCount;
+        Span<int> counts = stackalloc int[slots];
+        for (var i = 0; i < cargoList.Count; i++)
+        {
+            counts[Math.Clamp(cargoList[i].Tier, 0, slots - 1)]++;
+        }
+
+        var type = cargoList[0].Type;
+        var stats = RunStatistics.Current;
+        for (var t = 0; t < slots; t++)
+        {
+            RuntimeData.PlayerDeliverCargo(type, t, counts[t]);
+            if (stats is not null && t < stats.DeliveredPerTier.Length)
+            {
+                stats.DeliveredPerTier[t] += counts[t];
+            }
+        }
+    }
+
+    private IReadOnlyList<int> CarriedCargoTypes() => GetCargoesTypes;
+
+    private void StartRun()
+    {
+        _runStartTime = Platform.Time.TimeSinceStart;
+        playerAnimationController.PlayRun();
+        RuntimeUpdate.AddSystem(this);
+    }
+
+    private void RunOnFinish()
+    {
+        if (!playerMovementController.RunOnFinish(RuntimeData.LevelManager.FinalBlockPosition))
+        {
+            return;
+        }
+
+        RuntimeUpdate.RemoveSystem(this);
+        RuntimeData.PlayerReachFinalPosition();
+        playerMovementController.TurnInCamera();
+        playerAnimationController.PlayDance();
+    }
+
+    private void PickUpCargo(CargoController currentCargo)
+    {
+        if (_takenCargoes.Contains(currentCargo))
+        {
+            return;
+        }
+
+        if (_takenCargoes.Count >= RuntimeData.PlayerSettings.cargoCapacity)
+        {
+            // Full: the box steps aside and stays on the road for later.
+            currentCargo.Avoid(SceneObject);
+            return;
+        }
+
+        if (!HasType(_takenCargoes, currentCargo.Type))
+        {
+            RuntimeData.PlayerPickUpCargo(currentCargo.Type);
+        }
+
+        currentCargo.PickUp(() => OnCargoLanded(currentCargo), cargoPool);
+    }
+
+    // Appends to whatever list is the stack when the box lands: a delivery may have replaced it meanwhile.
+    private void OnCargoLanded(ICargo cargo)
+    {
+        _takenCargoes.Add(cargo);
+        CargoStack.MergeElements(ref _takenCargoes, RuntimeData.PlayerSettings.tierScale);
+        CargoStack.RepositionElements(ref _takenCargoes);
+        if (RunStatistics.Current is { } stats)
+        {
+            stats.BoxesCollected++;
+        }
+
+        RuntimeData.PlayerChangeCargoCount(_takenCargoes.Count);
+    }
+
+    private void ChangeDirectionWhenHitObstacle() => playerMovementController.ChangeDirection(DirectionType.None);
+
+    private void DeliverCargo(DeliveryArea deliveryArea) => StartRoutine(DeliverCargoPool(deliveryArea));
+
+    /// <summary>
+    /// Runs its first step inside the area's event, while the area still holds its colour; the sensor is off
+    /// until the last box has left, so nothing is taken or felt meanwhile.
+    /// </summary>
+    private IEnumerator<Wait> DeliverCargoPool(DeliveryArea deliveryArea)
+    {
+        SetSensor(false);
+        var cargoIndex = deliveryArea.cargoIndex;
+        var pool = deliveryArea.deliveryPointPool ?? deliveryArea.SceneObject;
+        List<ICargo> delivered;
+        if (cargoIndex != -1)
+        {
+            delivered = [];
+            for (var i = 0; i < _takenCargoes.Count; i++)
+            {
+                if (_takenCargoes[i].Type == cargoIndex)
+                {
+                    delivered.Add(_takenCargoes[i]);
+                }
+            }
+
+            CargoStack.RepositionElements(ref delivered);
+            CalculateDeliveredCargoByTier(delivered);
+            SortUndeliveredCargo(cargoIndex);
+        }
+        else
+        {
+            // The finish takes the stack as it was now; a box landing meanwhile is neither delivered nor counted.
+            delivered = [.. _takenCargoes];
+            CalculateDeliveredCargoByTier(delivered);
+        }
+
+        for (var i = 0; i < delivered.Count; i++)
+        {
+            var box = delivered[i];
+            box.Deliver(pool, new Vector3(0f, box.LocalPosition.Y, 0f));
+            yield return _deliveredCargoDelay;
+        }
+
+        if (cargoIndex == -1)
+        {
+            _takenCargoes = [];
+        }
+
+        RuntimeData.PlayerChangeCargoCount(_takenCargoes.Count);
+        SetSensor(true);
+    }
+
+    private void SortUndeliveredCargo(int deliveredIndex)
+    {
+        var remaining = new List<ICargo>(_takenCargoes.Count);
+        for (var i = 0; i < _takenCargoes.Count; i++)
+        {
+            if (_takenCargoes[i].Type != deliveredIndex)
+            {
+                remaining.Add(_takenCargoes[i]);
+            }
+        }
+
+        if (remaining.Count > 0)
+        {
+            CargoStack.SortElements(ref remaining);
+            CargoStack.MergeElements(ref remaining, RuntimeData.PlayerSettings.tierScale);
+        }
+
+        _takenCargoes = remaining;
+    }
+
+    private void SetSensor(bool enabled)
+    {
+        if (_sensorCollider is not null)
+        {
+            _sensorCollider.Enabled = enabled;
+        }
+    }
+
+    private void ReportLevelComplete() =>
+        RunStatistics.CompleteLevel(RuntimeData.CurrentScore, (float)(Platform.Time.TimeSinceStart - _runStartTime));
+
+    private static void CountMerge(int multiplier)
+    {
+        _ = multiplier;
+        if (RunStatistics.Current is { } stats)
+        {
+            stats.Merges++;
+        }
+    }
+
+    private static bool HasType(List<ICargo> list, int type)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].Type == type)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

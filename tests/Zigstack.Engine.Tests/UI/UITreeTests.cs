@@ -38,6 +38,29 @@ public sealed class UITreeTests
     }
 
     [Fact]
+    public void AMeshPreviewIsDrawnBetweenItsElementsImageAndTextAndOnlyWithAMaterial()
+    {
+        var scene = new Scene(new Log());
+        var layer = scene.CreateObject("layer");
+        layer.AddComponent<Canvas>();
+        var box = layer.CreateChild("box");
+        box.AddComponent<UIText>().Text = "name";
+        box.AddComponent<UIMeshPreview>().Material = new Rendering.Material("skin", Rendering.Color.White);
+        box.AddComponent<UIImage>();
+        var bare = layer.CreateChild("bare");
+        bare.AddComponent<UIMeshPreview>();
+        var off = layer.CreateChild("off");
+        var hidden = off.AddComponent<UIMeshPreview>();
+        hidden.Material = new Rendering.Material("skin", Rendering.Color.White);
+        hidden.Enabled = false;
+        var visitor = new Recorder();
+
+        new UITree(scene).Walk(visitor, new Vector2(540, 960));
+
+        Assert.Equal(["canvas layer", "image box 1", "mesh box skin", "text box 1"], visitor.Calls);
+    }
+
+    [Fact]
     public void WalkingAndHitTestingAStillTreeAllocatesNothing()
     {
         var scene = new Scene(new Log());
@@ -52,6 +75,7 @@ public sealed class UITreeTests
                 item.AddComponent<UIImage>();
                 item.AddComponent<UIText>().Text = "label";
                 item.AddComponent<Button>();
+                item.AddComponent<UIMeshPreview>().Material = new Rendering.Material("skin", Rendering.Color.White);
             }
         }
 
@@ -95,5 +119,7 @@ public sealed class UITreeTests
         public void DrawImage(UIImage image, in UIDrawState state) => Calls.Add($"image {image.SceneObject.Name} {state.Alpha}");
 
         public void DrawText(UIText text, in UIDrawState state) => Calls.Add($"text {text.SceneObject.Name} {state.Alpha}");
+
+        public void DrawMesh(UIMeshPreview mesh, in UIDrawState state) => Calls.Add($"mesh {mesh.SceneObject.Name} {mesh.Material}");
     }
 }

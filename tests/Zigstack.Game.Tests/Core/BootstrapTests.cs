@@ -99,17 +99,18 @@ public sealed class BootstrapTests
         Assert.Equal(State.StopGame, CurrentState);
 
         // The timer's own frames count: StopGame unregisters the run's displays that stand before it in the
-        // loop, which may shift its first step to the next frame.
+        // loop (the tier counters and the progress bar), and the money count later, each of which may shift
+        // its steps by a frame.
         var finishFrame = TestSession.FramesUntil(GameManager.EndGameDelay);
         var frames = 1;
-        while (CurrentState == State.StopGame && frames <= finishFrame + 1)
+        while (CurrentState == State.StopGame && frames <= finishFrame + 2)
         {
             game.Tick();
             frames++;
         }
 
         Assert.Equal(State.Finish, CurrentState);
-        Assert.InRange(frames, finishFrame, finishFrame + 1);
+        Assert.InRange(frames, finishFrame, finishFrame + 2);
         Assert.Equal(State.StopGame, PreviousState);
     }
 

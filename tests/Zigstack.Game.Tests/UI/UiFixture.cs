@@ -28,12 +28,14 @@ internal sealed class UiFixture
         Platform.Reset(Scene, new PreferenceStore(null, Log), Shell);
         RuntimeData.AddSettings(CargoContent.Load());
         RuntimeData.AddSettings(new GameSettings());
+        RuntimeData.AddSettings(ShopContent.Load());
+        GameSettings.LoadData();
         Scene.Build(s =>
         {
             s.CreateObject("[GAME]").AddComponent<RuntimeUpdate>();
             if (withScreens)
             {
-                Layout = UiScreens.Build(s);
+                Layout = UiScreens.Build(s, RuntimeData.ShopSettings);
             }
 
             extra?.Invoke(s);

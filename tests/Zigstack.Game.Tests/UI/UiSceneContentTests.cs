@@ -9,7 +9,7 @@ namespace Zigstack.Game.Tests.UI;
 [Collection("Game statics")]
 public sealed class UiSceneContentTests
 {
-    public static TheoryData<int, int> Windows => new() { { 540, 960 }, { 1080, 2400 }, { 768, 1024 }, { 1920, 1080 } };
+    public static TheoryData<int, int> Windows => new() { { 540, 960 }, { 1080, 2400 }, { 768, 1024 }, { 1920, 1080 }, { 1280, 720 } };
 
     [Theory]
     [MemberData(nameof(Windows))]
@@ -60,6 +60,48 @@ public sealed class UiSceneContentTests
         Assert.Equal(expected, name);
     }
 
+    [Theory]
+    [InlineData(State.Menu, 540, 960)]
+    [InlineData(State.Store, 540, 960)]
+    [InlineData(State.Finish, 540, 960)]
+    [InlineData(State.Menu, 1280, 720)]
+    [InlineData(State.Store, 1280, 720)]
+    [InlineData(State.Finish, 1280, 720)]
+    [InlineData(State.Store, 1080, 2400)]
+    public void TheShownButtonsNeverOverlapAndStayClearOfTheAdBanner(State state, int width, int height)
+    {
+        var ui = new UiFixture();
+        RuntimeData.ChangeState(State.PlayGame);
+        RuntimeData.ChangeState(state);
+        Master.Scripts.UI.Elements.UISettingsPanel.OpenClose();
+        ui.Tick(30);
+        var screen = new Vector2(width, height);
+
+        // The desktop's banner: 320 by 50 across the width, 36 pixels at least and a tenth of the height at most.
+        var bannerTop = height - Math.Clamp(width * 50f / 320f, 36f, height * 0.1f);
+        var shown = new List<(string Name, ScreenRect Rect)>();
+        var buttons = new List<Button>();
+        ui.Layout.Root.GetComponentsInChildren(buttons);
+        foreach (var button in buttons)
+        {
+            var canvas = button.SceneObject.GetComponentInParent<Canvas>()!;
+            if (UITree.IsShown(canvas) && IsVisible(button.SceneObject))
+            {
+                shown.Add((Path(button.SceneObject), UIRect.ResolveObject(button.SceneObject, screen, out _)));
+            }
+        }
+
+        Assert.True(shown.Count >= 4);
+        for (var i = 0; i < shown.Count; i++)
+        {
+            Assert.True(shown[i].Rect.Bottom <= bannerTop, $"{shown[i].Name} reaches under the banner");
+            for (var j = i + 1; j < shown.Count; j++)
+            {
+                Assert.False(Overlap(shown[i].Rect, shown[j].Rect), $"{shown[i].Name} overlaps {shown[j].Name}");
+            }
+        }
+    }
+
     [Fact]
     public void AFullScreenAdBlocksEveryTapOfTheRun()
     {
@@ -68,6 +110,23 @@ public sealed class UiSceneContentTests
         RuntimeData.onFullScreenAd!(true);
 
         Assert.True(new UIPointerDispatcher(ui.Scene).Click(new Vector2(270, 480), new Vector2(540, 960)));
+    }
+
+    private static bool Overlap(ScreenRect a, ScreenRect b) =>
+        a.X < b.Right - 0.5f && b.X < a.Right - 0.5f && a.Y < b.Bottom - 0.5f && b.Y < a.Bottom - 0.5f;
+
+    /// <summary>Not hidden by a group faded out (the closed settings panel, a dimmed button still shows).</summary>
+    private static bool IsVisible(SceneObject obj)
+    {
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<UIGroup>() is { Enabled: true, Alpha: <= 0f })
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static string Path(SceneObject obj) =>

@@ -7,9 +7,10 @@ internal static class GameScene
 {
     public static void Build(Scene scene, GameContent content)
     {
+        PlayerInput.Build(scene);
         BootstrapObjects.Build(scene, content);
         AudioObjects.Build(scene);
-        UiScreens.Build(scene);
+        UiScreens.Build(scene, content.ShopSettings);
         CameraAndLight.Build(scene);
         TemporaryGround.Build(scene);
     }

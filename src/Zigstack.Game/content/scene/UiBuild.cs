@@ -16,6 +16,9 @@ internal static class UiBuild
     public static readonly Vector2 Bottom = new(0.5f, 1f);
     public static readonly Vector2 BottomRight = new(1f, 1f);
 
+    /// <summary>Reference units kept free at the bottom for the advertisement banner (at most a tenth of the height).</summary>
+    public const float BannerMargin = 210f;
+
     /// <summary>A screen's root: a canvas filling the window.</summary>
     public static SceneObject Layer(SceneObject parent, string name, int drawOrder)
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Master.Scripts.UI.Elements.Buttons;
 using Master.Scripts.UI.Screens;
 using Zigstack.Engine.Scenes;
 using Zigstack.Engine.UI;
@@ -18,7 +19,7 @@ internal static class UiFinishScreen
     public static FinishLayout Build(SceneObject root)
     {
         var screen = Layer(root, "UIScreenFinish", UiScreens.ScreenOrder);
-        screen.AddComponent<UIScreenFinish>();
+        var finish = screen.AddComponent<UIScreenFinish>();
         Fill(screen, "Shade", UiPalette.Shade, blocksTaps: true);
 
         var shine = Image(screen, "VfxShine", Top, new Vector2(0, 250), new Vector2(820, 300), UiPalette.Title.WithAlpha(0.22f), 150).SceneObject;
@@ -46,12 +47,25 @@ internal static class UiFinishScreen
         money.GetComponent<UIRect>()!.Pivot = new Vector2(1f, 0.5f);
         money.Color = UiPalette.Coin;
 
-        var watchAds = Button(screen, "UIButtonMultiplyScoreForAds", Bottom, new Vector2(0, -430), new Vector2(620, 180), UiPalette.Play, "x2  WATCH AD", 70);
+        var watchAds = Button(screen, "UIButtonMultiplyScoreForAds", Bottom, new Vector2(0, -500), new Vector2(620, 180), UiPalette.Play, "x2  WATCH AD", 70);
         watchAds.SetActive(false);
-        var next = Button(screen, "UIButtonNext", Bottom, new Vector2(0, -280), new Vector2(340, 110), UiPalette.Neutral, "NEXT", 54);
+        var next = Button(screen, "UIButtonNext", Bottom, new Vector2(0, -370), new Vector2(340, 110), UiPalette.Neutral, "NEXT", 54);
         next.SetActive(false);
-        var nextNoAds = Button(screen, "UIButtonNextNoAds", Bottom, new Vector2(0, -400), new Vector2(560, 190), UiPalette.Play, "NEXT", 100);
-        var store = Button(screen, "UIButtonStore", BottomRight, new Vector2(-40, -40), new Vector2(260, 150), UiPalette.Action, "STORE", 56);
+        var nextNoAds = Button(screen, "UIButtonNextNoAds", Bottom, new Vector2(0, -460), new Vector2(560, 190), UiPalette.Play, "NEXT", 100);
+        var store = Button(screen, "UIButtonStore", BottomRight, new Vector2(-40, -BannerMargin - 20), new Vector2(260, 150), UiPalette.Action, "STORE", 56);
+        watchAds.AddComponent<UIButtonMultiplyScoreForAds>();
+        next.AddComponent<UIButtonNext>();
+        nextNoAds.AddComponent<UIButtonNext>();
+        store.AddComponent<UIButtonStore>();
+
+        finish.vfxShine = shine;
+        finish.textMoney = money;
+        finish.textHeader = header;
+        finish.textScore = scores;
+        finish.buttonStore = store;
+        finish.buttonWatchAds = watchAds;
+        finish.buttonNextNoAds = nextNoAds;
+        finish.buttonNext = next;
 
         return new FinishLayout
         {

@@ -25,7 +25,12 @@ internal static class UiGameScreen
 
         var level = Label(screen, "UIDrawGameLevel", Top, new Vector2(0, 50), new Vector2(600, 90), "Level 1", 60, bold: true, outline: 4);
         level.SceneObject.AddComponent<UIDrawGameLevel>();
-        Bar(screen, "UIDrawGameplayProgress", Top, new Vector2(0, 150), new Vector2(700, 44), UiPalette.Fill);
+        var progress = Bar(screen, "UIDrawGameplayProgress", Top, new Vector2(0, 150), new Vector2(700, 44), UiPalette.Fill);
+        var track = progress.SceneObject.Transform.Parent!.SceneObject;
+        track.AddComponent<UIDrawGameplayProgress>().fillImage = progress;
+
+        // A dark track reads over a bright sky even before the runner has covered any road.
+        track.GetComponent<UIImage>()!.Color = UiPalette.Panel;
 
         BuildScores(screen);
         BuildMergeAlert(screen);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Core;
 using Master.Scripts.UI.Elements;
+using Master.Scripts.UI.Elements.Buttons;
 using Master.Scripts.UI.Screens;
 using Zigstack.Engine.Scenes;
 using Zigstack.Engine.UI;
@@ -22,9 +23,11 @@ internal static class UiMainScreen
         title.Color = UiPalette.Title;
         Label(screen, "Subtitle", Top, new Vector2(0, 560), new Vector2(900, 80), "Tap to zigzag, stack to score", 48, outline: 3);
 
-        var play = Button(screen, "UIButtonPlay", Bottom, new Vector2(0, -520), new Vector2(560, 200), UiPalette.Play, "PLAY", 110);
-        var store = Button(screen, "UIButtonStore", BottomRight, new Vector2(-40, -40), new Vector2(260, 150), UiPalette.Action, "STORE", 56);
-        var version = Label(screen, "ApplicationVersionDrawer", Bottom, new Vector2(0, -60), new Vector2(400, 60), string.Empty, 34);
+        var play = Button(screen, "UIButtonPlay", Bottom, new Vector2(0, -560), new Vector2(560, 200), UiPalette.Play, "PLAY", 110);
+        play.AddComponent<UIButtonPlay>();
+        var store = Button(screen, "UIButtonStore", BottomRight, new Vector2(-40, -BannerMargin - 20), new Vector2(260, 150), UiPalette.Action, "STORE", 56);
+        store.AddComponent<UIButtonStore>();
+        var version = Label(screen, "ApplicationVersionDrawer", Bottom, new Vector2(0, -BannerMargin - 10), new Vector2(400, 60), string.Empty, 34);
         version.Color = UiPalette.Text.WithAlpha(0.7f);
         version.SceneObject.AddComponent<ApplicationVersionDrawer>();
         return new MainLayout { Screen = screen, PlayButton = play, StoreButton = store };

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Master.Scripts.UI.Elements;
+using Master.Scripts.UI.Elements.Buttons;
 using Master.Scripts.UI.Screens;
+using Zigstack.Engine.Animation;
 using Zigstack.Engine.Scenes;
 using Zigstack.Engine.UI;
 using static Zigstack.Game.Content.UiBuild;
@@ -10,11 +12,13 @@ namespace Zigstack.Game.Content;
 /// <summary>
 /// Shown with the menu, finish and store screens: the money panel in the top right corner and the settings
 /// corner at the bottom left (the settings button, or in the store the close button in its place), with
-/// the settings panel of sound and music toggles above it.
+/// the settings panel of sound and music toggles that slides up out of it.
 /// </summary>
 internal static class UiOverlayScreen
 {
     private static readonly Vector2 CornerButton = new(150, 150);
+    private static readonly Vector2 CornerPosition = new(40, -BannerMargin - 20);
+    private static readonly Vector2 PanelOpenPosition = new(40, -BannerMargin - 200);
 
     public static OverlayLayout Build(SceneObject root)
     {
@@ -22,16 +26,26 @@ internal static class UiOverlayScreen
         screen.AddComponent<UIScreenOverlay>();
         BuildMoneyPanel(screen);
 
-        var settings = Button(screen, "UIButtonSettings", BottomLeft, new Vector2(40, -40), CornerButton, UiPalette.Neutral, string.Empty, 0);
-        Burger(settings);
-        var close = Button(screen, "UIButtonCloseSettings", BottomLeft, new Vector2(40, -40), CornerButton, UiPalette.Neutral, "X", 80);
-        close.SetActive(false);
-
-        var panel = Image(screen, "UISettingsPanel", BottomLeft, new Vector2(40, -220), new Vector2(150, 330), UiPalette.Panel, 40).SceneObject;
+        // Built before the corner button, so the panel slides out from behind it.
+        var panel = Image(screen, "UISettingsPanel", BottomLeft, PanelOpenPosition, new Vector2(170, 360), UiPalette.Panel, 44).SceneObject;
         panel.GetComponent<UIImage>()!.RaycastTarget = true;
         var sound = Toggle(panel, "UIButtonSound", new Vector2(0, 15), "SFX", out var soundOff);
-        var music = Toggle(panel, "UIButtonMusic", new Vector2(0, 170), "MUSIC", out var musicOff);
-        panel.SetActive(false);
+        sound.AddComponent<UIButtonSound>().disableState = soundOff;
+        var music = Toggle(panel, "UIButtonMusic", new Vector2(0, 190), "MUSIC", out var musicOff);
+        music.AddComponent<UIButtonMusic>().disableState = musicOff;
+        panel.AddComponent<UIGroup>().Alpha = 0f;
+        panel.AddComponent<Animator>().Controller = SettingsPanelMotion.CreateController(PanelOpenPosition);
+
+        var settings = Button(screen, "UIButtonSettings", BottomLeft, CornerPosition, CornerButton, UiPalette.Neutral, string.Empty, 0);
+        settings.AddComponent<UIButtonSettings>();
+        Burger(settings);
+        var close = Button(screen, "UIButtonCloseSettings", BottomLeft, CornerPosition, CornerButton, UiPalette.Neutral, "X", 80);
+        close.AddComponent<UIButtonCloseSettings>();
+        close.SetActive(false);
+
+        var settingsPanel = panel.AddComponent<UISettingsPanel>();
+        settingsPanel.buttonSettings = settings;
+        settingsPanel.buttonCloseStore = close;
 
         return new OverlayLayout
         {
@@ -67,9 +81,9 @@ internal static class UiOverlayScreen
 
     private static SceneObject Toggle(SceneObject panel, string name, Vector2 position, string caption, out SceneObject offMark)
     {
-        var button = Button(panel, name, Top, position, new Vector2(120, 120), UiPalette.Action, caption, 30);
+        var button = Button(panel, name, Top, position, new Vector2(144, 150), UiPalette.Action, caption, 38);
         button.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 0f);
-        offMark = Image(button, "Off", Center, Vector2.Zero, new Vector2(130, 16), UiPalette.Outline, 8).SceneObject;
+        offMark = Image(button, "Off", Center, Vector2.Zero, new Vector2(150, 16), UiPalette.Outline, 8).SceneObject;
         offMark.SetActive(false);
         return button;
     }

@@ -12,6 +12,7 @@ internal static class UiPalette
     public static readonly Color Fill = Color.FromBytes(255, 196, 40);
     public static readonly Color Play = Color.FromBytes(64, 200, 96);
     public static readonly Color Action = Color.FromBytes(58, 140, 255);
+    public static readonly Color Tile = Color.FromBytes(255, 255, 255, 34);
     public static readonly Color Neutral = Color.FromBytes(90, 100, 130);
     public static readonly Color Coin = Color.FromBytes(255, 200, 40);
     public static readonly Color Text = Color.White;

@@ -1,3 +1,4 @@
+using Master.Scripts.Game.Cargo;
 using Master.Scripts.UI;
 using Zigstack.Engine.Scenes;
 
@@ -7,7 +8,7 @@ namespace Zigstack.Game.Content;
 /// The user interface of the scene: the manager and the seven screens with their displays, and a shell
 /// layer for the exit hint and the diagnostics. Draw orders: screens 10, overlay 20, loading 30,
 /// advertisement blocker 40, shell 50. The returned layout names the objects that the buttons'
-/// components and the finish and store screens' own behaviour attach to.
+/// components and the finish and store screens' own behaviour attach to; the store gets one box per skin.
 /// </summary>
 internal static class UiScreens
 {
@@ -17,7 +18,7 @@ internal static class UiScreens
     public const int AdvertisementOrder = 40;
     public const int ShellOrder = 50;
 
-    public static UiLayout Build(Scene scene)
+    public static UiLayout Build(Scene scene, ShopSettings shop)
     {
         var root = scene.CreateObject("[UI]");
         root.AddComponent<UIManager>();
@@ -29,7 +30,7 @@ internal static class UiScreens
             Main = UiMainScreen.Build(root),
             Game = UiGameScreen.Build(root),
             Finish = UiFinishScreen.Build(root),
-            Store = UiStoreScreen.Build(root),
+            Store = UiStoreScreen.Build(root, shop),
             Advertisement = UiAdvertisementScreen.Build(root),
             Shell = UiShellLayer.Build(root),
         };

@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Master.Scripts.Game;
+using Master.Scripts.Game.Cargo;
+using Master.Scripts.UI.Elements;
+using Master.Scripts.UI.Elements.Buttons;
 using Master.Scripts.UI.Screens;
 using Zigstack.Engine.Scenes;
 using Zigstack.Engine.UI;
@@ -9,48 +12,71 @@ using static Zigstack.Game.Content.UiBuild;
 namespace Zigstack.Game.Content;
 
 /// <summary>
-/// The store's frame: a title, the three page icons with the page arrows, one page per cargo colour (the
-/// skin boxes and their buttons are added with the skins), the buy button with its price and the
-/// money-for-advertisement button. Leaving it is the overlay's close button.
+/// The store, top to bottom: the title, the large preview of the selected skin, the page row (arrows and
+/// the three colour icons), the page of skin boxes with the cursor behind the selected one, then the buy
+/// button with its price and the money-for-advertisement button. Leaving it is the overlay's close button.
 /// </summary>
 internal static class UiStoreScreen
 {
-    public static StoreLayout Build(SceneObject root)
+    private const float PageSize = 730f;
+
+    public static StoreLayout Build(SceneObject root, ShopSettings shop)
     {
         var screen = Layer(root, "UIScreenStore", UiScreens.ScreenOrder);
-        screen.AddComponent<UIScreenStore>();
+        var store = screen.AddComponent<UIScreenStore>();
         Fill(screen, "Shade", UiPalette.Shade, blocksTaps: true);
-        var title = Label(screen, "Title", Top, new Vector2(0, 190), new Vector2(800, 150), "STORE", 120, bold: true, outline: 6);
+        var title = Label(screen, "Title", Top, new Vector2(0, 150), new Vector2(700, 120), "STORE", 100, bold: true, outline: 6);
         title.Color = UiPalette.Title;
 
+        var preview = BuildPreview(screen);
         var icons = new UIImage[UiPalette.Cargo.Length];
         for (var i = 0; i < icons.Length; i++)
         {
-            icons[i] = Image(screen, $"PageIcon{i}", Top, new Vector2((i - 1) * 110, 370), new Vector2(80), UiPalette.Cargo[i], 20);
+            icons[i] = Image(screen, $"PageIcon{i}", Top, new Vector2((i - 1) * 120, 655), new Vector2(84), UiPalette.Cargo[i], 22);
         }
 
-        var prev = Button(screen, "ButtonPrevPage", new Vector2(0f, 0.5f), new Vector2(30, -120), new Vector2(120, 160), UiPalette.Neutral, "<", 90);
-        var next = Button(screen, "ButtonNextPage", new Vector2(1f, 0.5f), new Vector2(-30, -120), new Vector2(120, 160), UiPalette.Neutral, ">", 90);
-        var pageArea = Image(screen, "Pages", Center, new Vector2(0, -120), new Vector2(760, 760), UiPalette.Panel, 50).SceneObject;
+        var prev = Button(screen, "ButtonPrevPage", Top, new Vector2(-300, 640), new Vector2(130, 114), UiPalette.Neutral, "<", 80);
+        var next = Button(screen, "ButtonNextPage", Top, new Vector2(300, 640), new Vector2(130, 114), UiPalette.Neutral, ">", 80);
+
+        var pageArea = Image(screen, "Pages", Top, new Vector2(0, 770), new Vector2(PageSize + 40, PageSize + 40), UiPalette.Panel, 50).SceneObject;
+        var frame = Node(pageArea, "Frame", Center, Vector2.Zero, new Vector2(PageSize));
+        var cursor = Image(frame, "Cursor", TopLeft, StoreBoxes.Slot(0, PageSize), new Vector2(StoreBoxes.CursorSize), UiPalette.Title, 46);
+        var cursorRect = cursor.GetComponent<UIRect>()!;
+        cursorRect.Pivot = new Vector2(0.5f);
         var pages = new SceneObject[UiPalette.Cargo.Length];
         for (var i = 0; i < pages.Length; i++)
         {
-            pages[i] = pageArea.CreateChild($"Page{i}");
-            pages[i].AddComponent<UIRect>().Stretch(30f);
+            pages[i] = frame.CreateChild($"Page{i}");
+            pages[i].AddComponent<UIRect>().Stretch();
+            StoreBoxes.AddBoxes(pages[i], shop.GetCargoesMaterials((CargoColor)i).Count, PageSize);
             pages[i].SetActive(i == 0);
         }
 
-        var buy = Button(screen, "UIButtonUnlockRandomCargo", Bottom, new Vector2(-180, -300), new Vector2(440, 190), UiPalette.Play, string.Empty, 0);
+        var buy = Button(screen, "UIButtonUnlockRandomCargo", Bottom, new Vector2(-115, -BannerMargin), new Vector2(390, 150), UiPalette.Play, string.Empty, 0);
         buy.AddComponent<UIGroup>();
-        Label(buy, "Caption", Top, new Vector2(0, 14), new Vector2(400, 80), "UNLOCK", 64, bold: true, outline: 3);
-        Coin(buy, "Coin", Bottom, new Vector2(-70, -18), 56).GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 1f);
-        var cost = Label(buy, "CostText", Bottom, new Vector2(40, -14), new Vector2(180, 70), GameSettings.CargoSkinCost.ToString(CultureInfo.InvariantCulture), 56, bold: true, outline: 3);
+        var buyButton = buy.AddComponent<UIButtonUnlockRandomCargo>();
+        Label(buy, "Caption", Top, new Vector2(0, 8), new Vector2(370, 70), "UNLOCK", 58, bold: true, outline: 3);
+        Coin(buy, "Coin", Bottom, new Vector2(-62, -12), 54).GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 1f);
+        var cost = Label(buy, "CostText", Bottom, new Vector2(40, -8), new Vector2(160, 66), GameSettings.CargoSkinCost.ToString(CultureInfo.InvariantCulture), 56, bold: true, outline: 3);
 
-        var addMoney = Button(screen, "UIButtonGetMoneyForAds", Bottom, new Vector2(260, -300), new Vector2(340, 190), UiPalette.Action, string.Empty, 0);
+        var addMoney = Button(screen, "UIButtonGetMoneyForAds", Bottom, new Vector2(270, -BannerMargin), new Vector2(320, 150), UiPalette.Action, string.Empty, 0);
         addMoney.AddComponent<UIGroup>();
-        Label(addMoney, "Caption", Top, new Vector2(0, 14), new Vector2(320, 80), "WATCH AD", 52, bold: true, outline: 3);
-        var reward = Label(addMoney, "TextAddMoneyForWatchAds", Bottom, new Vector2(0, -14), new Vector2(300, 70), string.Empty, 56, bold: true, outline: 3);
+        var addMoneyButton = addMoney.AddComponent<UIButtonGetMoneyForAds>();
+        Label(addMoney, "Caption", Top, new Vector2(0, 8), new Vector2(300, 70), "WATCH AD", 46, bold: true, outline: 3);
+        var reward = Label(addMoney, "TextAddMoneyForWatchAds", Bottom, new Vector2(0, -8), new Vector2(300, 66), string.Empty, 54, bold: true, outline: 3);
         reward.Color = UiPalette.Coin;
+        reward.SceneObject.AddComponent<TextAddMoneyForWatchAds>();
+
+        store.mainMesh = preview;
+        store.cursor = cursorRect;
+        store.cursorPosOffsetForX = 0f;
+        store.pagesObjects = pages;
+        store.pagesIcons = icons;
+        store.buttonNextPage = next.GetComponent<Button>()!;
+        store.buttonPrevPage = prev.GetComponent<Button>()!;
+        store.buttonBuyBlock = buyButton;
+        store.buttonAddMoney = addMoneyButton;
+        store.costText = cost;
 
         return new StoreLayout
         {
@@ -64,5 +90,19 @@ internal static class UiStoreScreen
             AddMoneyButton = addMoney,
             RewardText = reward,
         };
+    }
+
+    /// <summary>The selected skin, large and turning, on a round stand.</summary>
+    private static UIMeshPreview BuildPreview(SceneObject screen)
+    {
+        var stand = Image(screen, "Preview", Top, new Vector2(0, 285), new Vector2(340), UiPalette.Panel, 170).SceneObject;
+        var glow = Image(stand, "Glow", Center, Vector2.Zero, new Vector2(270), UiPalette.Title.WithAlpha(0.18f), 135);
+        var mesh = glow.SceneObject.CreateChild("MainMesh");
+        mesh.AddComponent<UIRect>().Stretch();
+        var preview = mesh.AddComponent<UIMeshPreview>();
+        preview.Fill = 0.62f;
+        preview.Rotation = StoreBoxes.Turn(35f, 22f);
+        mesh.AddComponent<PreviewSpin>();
+        return preview;
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Master.Scripts.Game.Cargo;
 using Zigstack.Engine.Animation;
 using Zigstack.Engine.Scenes;
 using Zigstack.Engine.UI;
@@ -22,5 +23,9 @@ public sealed class MergeCargoAlert : Component
         _animator?.Play(_playState);
     }
 
-    protected override void Start() => _animator = GetComponent<Animator>();
+    protected override void Start()
+    {
+        _animator = GetComponent<Animator>();
+        CargoController.onMergeCargo += ShowMultiplier;
+    }
 }

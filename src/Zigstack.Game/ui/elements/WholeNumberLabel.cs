@@ -5,10 +5,14 @@ namespace Master.Scripts.UI.Elements;
 
 /// <summary>
 /// Writes a counter's value into a label as a whole number (rounded half away from zero, as the "0" and
-/// "#0" formats do), building the text only when the shown number changes.
+/// "#0" formats do), building the text only when the shown number changes. The texts of small numbers are
+/// kept once made, so counting the same range again builds nothing.
 /// </summary>
 internal struct WholeNumberLabel
 {
+    private const int CachedCount = 10_000;
+    private static readonly string?[] Texts = new string?[CachedCount];
+
     private long _shown;
     private bool _hasShown;
 
@@ -22,6 +26,16 @@ internal struct WholeNumberLabel
 
         _shown = whole;
         _hasShown = true;
-        label.Text = whole.ToString(CultureInfo.InvariantCulture);
+        label.Text = TextOf(whole);
+    }
+
+    internal static string TextOf(long value)
+    {
+        if (value < 0 || value >= CachedCount)
+        {
+            return value.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return Texts[value] ??= value.ToString(CultureInfo.InvariantCulture);
     }
 }

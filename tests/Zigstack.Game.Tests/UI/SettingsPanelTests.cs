@@ -1,0 +1,85 @@
+using System.Numerics;
+using Master.Scripts.Game;
+using Master.Scripts.UI.Elements;
+using Zigstack.Engine.Animation;
+using Zigstack.Engine.UI;
+using Zigstack.Game.Tests.Support;
+using State = Master.Scripts.Game.RuntimeData.State;
+
+namespace Zigstack.Game.Tests.UI;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class SettingsPanelTests
+{
+    private const string Panel = "UIScreenOverlay/UISettingsPanel";
+    private const string Toggle = "UIScreenOverlay/UISettingsPanel/UIButtonSound";
+
+    [Fact]
+    public void TheSettingsButtonSlidesThePanelOutAndBackAndOnlyAnOpenPanelTakesTaps()
+    {
+        var ui = new UiFixture();
+        RuntimeData.ChangeState(State.Menu);
+        var panel = ui.Layout.Overlay.SettingsPanel;
+        var rect = panel.GetComponent<UIRect>()!;
+        var group = panel.GetComponent<UIGroup>()!;
+        var animator = panel.GetComponent<Animator>()!;
+        ui.Tick();
+        var openPosition = rect.AnchoredPosition - new Vector2(0, 170); // closed: sunk behind the button
+        Assert.Equal(0f, group.Alpha);
+        Assert.NotEqual("UIButtonSound", UiTap.WouldHit(ui.Scene, Toggle)); // hidden: the tap goes to what lies below
+
+        UiTap.Tap(ui.Scene, "UIScreenOverlay/UIButtonSettings");
+        ui.Tick(8);
+        Assert.True(UISettingsPanel.IsOpen);
+        Assert.True(animator.GetBool(UISettingsPanel.OpenState));
+        Assert.Equal("Opening", animator.CurrentStateName);
+        Assert.InRange(rect.AnchoredPosition.Y, openPosition.Y - 20f, openPosition.Y + 169f); // on its way up
+        Assert.NotEqual("UIButtonSound", UiTap.WouldHit(ui.Scene, Toggle)); // still sliding
+
+        ui.Tick(20);
+        Assert.Equal("Opened", animator.CurrentStateName);
+        Assert.Equal(openPosition, rect.AnchoredPosition);
+        Assert.Equal((1f, true), (group.Alpha, group.BlocksTaps));
+        Assert.Equal("UIButtonSound", UiTap.Tap(ui.Scene, Toggle));
+
+        UiTap.Tap(ui.Scene, "UIScreenOverlay/UIButtonSettings");
+        ui.Tick(20);
+        Assert.False(UISettingsPanel.IsOpen);
+        Assert.Equal("Closed", animator.CurrentStateName);
+        Assert.Equal((0f, false), (group.Alpha, group.BlocksTaps));
+    }
+
+    [Theory]
+    // the state entered with the panel open -> settings button shown (else the store's close button)
+    [InlineData(State.PlayGame, true)]
+    [InlineData(State.Store, false)]
+    public void ThePanelClosesWhenARunStartsOrTheStoreOpens(State next, bool settingsShown)
+    {
+        var ui = new UiFixture();
+        RuntimeData.ChangeState(State.Menu);
+        UISettingsPanel.OpenClose();
+        ui.Tick(30);
+
+        RuntimeData.ChangeState(next);
+        ui.Tick(30);
+
+        Assert.False(UISettingsPanel.IsOpen);
+        Assert.Equal("Closed", ui.Layout.Overlay.SettingsPanel.GetComponent<Animator>()!.CurrentStateName);
+        Assert.Equal(settingsShown, ui.Layout.Overlay.SettingsButton.ActiveSelf);
+        Assert.Equal(!settingsShown, ui.Layout.Overlay.CloseStoreButton.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(State.Menu)]
+    [InlineData(State.Finish)]
+    public void MenuAndFinishShowTheSettingsButtonAgainAfterTheStore(State state)
+    {
+        var ui = new UiFixture();
+        RuntimeData.ChangeState(State.Store);
+        RuntimeData.ChangeState(state);
+
+        Assert.True(ui.Layout.Overlay.SettingsButton.ActiveSelf);
+        Assert.False(ui.Layout.Overlay.CloseStoreButton.ActiveSelf);
+        Assert.Equal("UIButtonSettings", UiTap.Tap(ui.Scene, "UIScreenOverlay/UIButtonSettings"));
+    }
+}
