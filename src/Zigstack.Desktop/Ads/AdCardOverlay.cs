@@ -126,12 +126,13 @@ internal sealed class AdCardOverlay(Func<AdNetwork?> network, Log log) : IOverla
     private void DrawCard(FullScreenAd ad, int width, int height)
     {
         Raylib.DrawRectangle(0, 0, width, height, Dim);
-        var cardW = width * 0.84f;
-        var cardH = height * 0.62f;
-        var card = new Rectangle((width - cardW) / 2f, (height - cardH) / 2f, cardW, cardH);
+        var layout = AdCardLayout.Card(width, height);
+        var cardW = layout.Width;
+        var cardH = layout.Height;
+        var card = new Rectangle(layout.X, layout.Y, cardW, cardH);
         Raylib.DrawRectangleRounded(card, 0.06f, 8, Card);
         var cx = card.X + (cardW / 2f);
-        var unit = MathF.Max(12f, cardH / 18f);
+        var unit = AdCardLayout.Unit(layout);
 
         if (ad.IsTest)
         {
@@ -165,8 +166,9 @@ internal sealed class AdCardOverlay(Func<AdNetwork?> network, Log log) : IOverla
 
         if (ad.CanClose)
         {
-            var size = unit * 2.2f;
-            _closeButton = new Rectangle(card.X + cardW - size - (unit * 0.6f), card.Y + (unit * 0.6f), size, size);
+            var close = AdCardLayout.CloseButton(width, height);
+            var size = close.Width;
+            _closeButton = new Rectangle(close.X, close.Y, size, size);
             Raylib.DrawRectangleRounded(_closeButton, 0.5f, 8, Ink);
             Centered("X", _closeButton.X + (size / 2f), _closeButton.Y + (size * 0.2f), (int)(size * 0.6f), Card);
         }

@@ -7,7 +7,7 @@ public sealed record CommandLineOptions
 
     public bool Headless { get; init; }
 
-    /// <summary>Kept for the bot that will play the game; the hosts do not act on it yet.</summary>
+    /// <summary>A bot plays through the same input as a player: the demo in the window, a soak headless.</summary>
     public bool Autoplay { get; init; }
 
     public int? Levels { get; init; }

@@ -10,7 +10,7 @@ public static class CommandLineParser
 
           (no option)              play in a resizable 540x960 window
           --headless               no window and no sound device, fixed 1/60 s frames
-          --autoplay               let a bot play (not built yet: the option is accepted and ignored)
+          --autoplay               let a bot play: it steers and presses the buttons a player would
           --levels N               stop after N completed levels
           --frames N               stop after N frames
           --seed S                 seed the gameplay random generator

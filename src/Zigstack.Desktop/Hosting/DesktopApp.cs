@@ -2,6 +2,7 @@ using Core;
 using Master.Scripts.SDK;
 using Zigstack.Desktop.Ads;
 using Zigstack.Desktop.Audio;
+using Zigstack.Desktop.Autoplay;
 using Zigstack.Desktop.CommandLine;
 using Zigstack.Desktop.Rendering;
 using Zigstack.Desktop.Reporting;
@@ -55,7 +56,8 @@ public static class DesktopApp
             // Nobody is there to close a full-screen advertisement.
             GoogleAdMobService.AutoCloseAds = true;
             var recorder = new FrameRecorder(options.Frames ?? HeadlessHost.DefaultFrameCap);
-            HeadlessHost.Run(session, recorder, new RunLimits(options.Frames ?? HeadlessHost.DefaultFrameCap, options.Levels));
+            var bot = options.Autoplay ? new AutoplayBot(session.Scene, closesAdCards: false) : null;
+            HeadlessHost.Run(session, recorder, new RunLimits(options.Frames ?? HeadlessHost.DefaultFrameCap, options.Levels), bot);
             return Finish(session, recorder, options, succeeded: true);
         }
 
@@ -72,6 +74,12 @@ public static class DesktopApp
         }
 
         AddOverlays(windowSession, window.Overlays);
+        if (options.Autoplay)
+        {
+            // The demo: the bot plays and closes the ad cards itself once they let it.
+            window.Bot = new AutoplayBot(windowSession.Scene, closesAdCards: true);
+        }
+
         using var audio = AttachAudio(windowSession);
         var windowRecorder = new FrameRecorder(options.Frames ?? WindowSampleCapacity);
         var ok = window.Run(

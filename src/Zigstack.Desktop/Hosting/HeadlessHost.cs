@@ -1,4 +1,5 @@
 using Core;
+using Zigstack.Desktop.Autoplay;
 using Zigstack.Desktop.Reporting;
 
 namespace Zigstack.Desktop.Hosting;
@@ -11,10 +12,20 @@ public static class HeadlessHost
     /// <summary>Ten minutes of game time, so a run without --frames still ends.</summary>
     public const int DefaultFrameCap = 36000;
 
-    public static void Run(GameSession session, FrameRecorder recorder, RunLimits limits)
+    /// <summary>Runs frames until a limit; with a bot, its finger goes in before each frame, the UI first.</summary>
+    public static void Run(GameSession session, FrameRecorder recorder, RunLimits limits, AutoplayBot? bot = null)
     {
+        var input = session.Scene.Input;
+        var route = new PointerRoute();
+        var clicks = new HeadlessClicks(session.Scene);
         while (!limits.IsReached(session, recorder.Frames))
         {
+            if (bot is not null)
+            {
+                var finger = bot.Step(input.ScreenSize);
+                input.SetPointer(0, route.Route(finger.Down, finger.Position, clicks), finger.Position);
+            }
+
             recorder.Tick(session, FrameTime);
         }
     }

@@ -1,5 +1,6 @@
 using Core;
 using Raylib_cs;
+using Zigstack.Desktop.Autoplay;
 using Zigstack.Desktop.Rendering;
 using Zigstack.Desktop.Reporting;
 using Zigstack.Engine.Logging;
@@ -22,6 +23,13 @@ internal sealed class WindowHost : IDisposable
     public int RefreshRate { get; }
 
     public OverlayStack Overlays { get; } = new();
+
+    /// <summary>The demo player that plays instead of the mouse; null for a person at the window.</summary>
+    public AutoplayBot? Bot
+    {
+        get => _input.Bot;
+        set => _input.Bot = value;
+    }
 
     /// <summary>Opens the window; the caller has checked that there is a display.</summary>
     public static WindowHost Open()

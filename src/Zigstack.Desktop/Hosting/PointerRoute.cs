@@ -1,0 +1,34 @@
+using System.Numerics;
+namespace Zigstack.Desktop.Hosting;
+
+/// <summary>Gets the first look at a press: true when it used the press, which then never reaches the game.</summary>
+public interface IClickTaker
+{
+    bool TakeClick(Vector2 pixel);
+}
+
+/// <summary>
+/// One finger's way into the game, for the mouse and the bot alike: a press goes first to what lies over
+/// the game (ad cards, the UI); a press they did not take, and its holding and release, become finger 0.
+/// </summary>
+public sealed class PointerRoute
+{
+    private bool _wasDown;
+    private bool _taken;
+
+    /// <summary>Whether the finger is down for the game this frame.</summary>
+    public bool Route(bool down, Vector2 position, IClickTaker taker)
+    {
+        if (down && !_wasDown)
+        {
+            _taken = taker.TakeClick(position);
+        }
+        else if (!down)
+        {
+            _taken = false;
+        }
+
+        _wasDown = down;
+        return down && !_taken;
+    }
+}

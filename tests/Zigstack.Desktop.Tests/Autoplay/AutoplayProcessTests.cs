@@ -1,0 +1,108 @@
+using System.Text.Json;
+using Xunit.Abstractions;
+
+namespace Zigstack.Desktop.Tests.Autoplay;
+
+/// <summary>The bot plays the real executable headless, judged by the report, the analytics and the save.</summary>
+public sealed class AutoplayProcessTests(ITestOutputHelper output)
+{
+    /// <summary>
+    /// The demo in a window: the first store visit watches an advertisement for money, and in the window
+    /// only the bot's tap on the card's close button ends it, so a finished level proves it was closed.
+    /// </summary>
+    [Fact]
+    public void TheWindowDemoClosesAdCardsAndPlaysALevel()
+    {
+        var xvfbRun = DesktopProcess.FindOnPath("xvfb-run");
+        if (xvfbRun is null)
+        {
+            Assert.True(
+                string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI")),
+                "xvfb-run is missing; CI must be able to run the window test");
+            output.WriteLine("SKIPPED: xvfb-run is not installed, so the window demo cannot run here (bash .ci/run installs it).");
+            return;
+        }
+
+        using var temp = new TempFolder();
+        var report = temp.File("report.json");
+        var (exitCode, _, stderr) = DesktopProcess.Run(
+            ["--autoplay", "--levels", "1", "--seed", "7", "--data-dir", temp.File("data"), "--report", report],
+            wrapper: xvfbRun);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}; stderr: {stderr}");
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        var root = doc.RootElement;
+        Assert.Equal(1, root.GetProperty("levelsCompleted").GetInt32());
+        Assert.Equal(0, root.GetProperty("exceptions").GetInt32());
+        Assert.Equal(0, root.GetProperty("log").GetProperty("errors").GetInt32());
+        Assert.True(root.GetProperty("ads").GetProperty("rewardedEarned").GetInt32() >= 1, "the bot never watched an ad card to its end");
+        Assert.Equal(1, root.GetProperty("clicks").GetProperty("UIButtonGetMoneyForAds").GetInt32());
+    }
+
+    [Fact]
+    public void ThreeLevelsPlayCleanlyAndEveryLevelScores()
+    {
+        using var temp = new TempFolder();
+        var root = Play(temp, levels: 3);
+
+        Assert.Equal(3, root.GetProperty("levelsCompleted").GetInt32());
+        Assert.Equal(0, root.GetProperty("exceptions").GetInt32());
+        Assert.Equal(0, root.GetProperty("log").GetProperty("errors").GetInt32());
+        var levels = root.GetProperty("levels");
+        Assert.Equal(3, levels.GetArrayLength());
+        foreach (var level in levels.EnumerateArray())
+        {
+            Assert.True(level.GetProperty("score").GetInt32() > 0, $"level {level.GetProperty("level")} scored nothing");
+            Assert.True(level.GetProperty("boxesCollected").GetInt32() > 0);
+        }
+
+        var clicks = root.GetProperty("clicks");
+        Assert.Equal(1, clicks.GetProperty("UIButtonPlay").GetInt32()); // later levels go from run to run
+        Assert.True(clicks.GetProperty("UIButtonNext").GetInt32() >= 1);
+        Assert.True(root.GetProperty("ads").GetProperty("rewardedEarned").GetInt32() >= 1);
+    }
+
+    [Fact]
+    public void TenLevelsBuyASkinOnceOneIsAffordable()
+    {
+        using var temp = new TempFolder();
+        var root = Play(temp, levels: 10);
+
+        Assert.Equal(10, root.GetProperty("levelsCompleted").GetInt32());
+        Assert.Equal(0, root.GetProperty("exceptions").GetInt32());
+        Assert.Equal(0, root.GetProperty("log").GetProperty("errors").GetInt32());
+        foreach (var level in root.GetProperty("levels").EnumerateArray())
+        {
+            Assert.True(level.GetProperty("score").GetInt32() > 0, $"level {level.GetProperty("level")} scored nothing");
+        }
+
+        Assert.True(root.GetProperty("ads").GetProperty("rewardedEarned").GetInt32() >= 1);
+        var analytics = File.ReadAllLines(Path.Combine(temp.File("data"), "analytics.jsonl"));
+        Assert.Contains(analytics, line => line.Contains("\"Money_Spent\"", StringComparison.Ordinal) && line.Contains("-500", StringComparison.Ordinal));
+
+        // The unlocked-skins slot holds more than the one skin per colour a new player starts with.
+        using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(temp.File("data"), "preferences.json")));
+        var unlocked = DecodeHex(prefs.RootElement.GetProperty("strings").GetProperty("saveDataUnlockedCargoes").GetString()!);
+        using var slot = JsonDocument.Parse(unlocked);
+        var skins = 0;
+        foreach (var colour in slot.RootElement.EnumerateObject())
+        {
+            skins += colour.Value.GetArrayLength();
+        }
+
+        Assert.True(skins > 3, $"unlocked skins: {unlocked}");
+    }
+
+    private static JsonElement Play(TempFolder temp, int levels)
+    {
+        var report = temp.File("report.json");
+        var (exitCode, _, stderr) = DesktopProcess.Run(
+            ["--headless", "--autoplay", "--levels", levels.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "7",
+                "--data-dir", temp.File("data"), "--report", report]);
+        Assert.True(exitCode == 0, $"exit code {exitCode}; stderr: {stderr}");
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        return doc.RootElement.Clone();
+    }
+
+    private static string DecodeHex(string hex) => System.Text.Encoding.UTF8.GetString(Convert.FromHexString(hex));
+}
