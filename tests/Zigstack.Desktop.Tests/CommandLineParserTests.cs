@@ -30,6 +30,7 @@ public sealed class CommandLineParserTests
             new CommandLineOptions { Frames = 200, ScreenshotPath = "a.png", ScreenshotFrame = 200 }
         },
         { ["--help"], new CommandLineOptions { ShowHelp = true } },
+        { ["--size", "1280x720"], new CommandLineOptions { WindowSize = (1280, 720) } },
     };
 
     [Theory]
@@ -55,6 +56,9 @@ public sealed class CommandLineParserTests
     [InlineData("--report needs a value", "--report")]
     [InlineData("--data-dir needs a non-empty value", "--data-dir", " ")]
     [InlineData("--headless is given twice", "--headless", "--headless")]
+    [InlineData("--size expects WIDTHxHEIGHT in pixels (200 to 8192 each), got '1280'", "--size", "1280")]
+    [InlineData("--size expects WIDTHxHEIGHT in pixels (200 to 8192 each), got '100x720'", "--size", "100x720")]
+    [InlineData("--size expects WIDTHxHEIGHT in pixels (200 to 8192 each), got '-1x720'", "--size", "-1x720")]
     [InlineData("--screenshot-frame needs --screenshot PATH", "--screenshot-frame", "10")]
     [InlineData("--screenshot-frame 120 comes after the last frame (--frames 60)", "--frames", "60", "--screenshot", "a.png")]
     public void BadArgumentsGiveOneLineThatNamesTheProblem(string expected, params string[] args)

@@ -24,5 +24,8 @@ public sealed record CommandLineOptions
 
     public string? ReportPath { get; init; }
 
+    /// <summary>The window's starting size; null opens the portrait default.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
     public bool ShowHelp { get; init; }
 }

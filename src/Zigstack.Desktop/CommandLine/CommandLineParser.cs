@@ -9,6 +9,7 @@ public static class CommandLineParser
         Usage: Zigstack.Desktop [options]
 
           (no option)              play in a resizable 540x960 window
+          --size WxH               the window's starting size in pixels (default 540x960)
           --headless               no window and no sound device, fixed 1/60 s frames
           --autoplay               let a bot play: it steers and presses the buttons a player would
           --levels N               stop after N completed levels
@@ -73,6 +74,9 @@ public static class CommandLineParser
                 case "--report":
                     options = options with { ReportPath = TextValue(args, ref i, out error) };
                     break;
+                case "--size":
+                    options = options with { WindowSize = SizeValue(args, ref i, out error) };
+                    break;
                 default:
                     return CommandLineResult.Fail($"unknown option '{arg}' (see --help)");
             }
@@ -125,6 +129,29 @@ public static class CommandLineParser
         }
 
         return value;
+    }
+
+    /// <summary>"WxH" with both sides between 200 and 8192 pixels.</summary>
+    private static (int Width, int Height)? SizeValue(IReadOnlyList<string> args, ref int i, out string? error)
+    {
+        var text = RawValue(args, ref i, out error);
+        if (text is null)
+        {
+            return null;
+        }
+
+        var parts = text.Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            && width is >= 200 and <= 8192
+            && height is >= 200 and <= 8192)
+        {
+            return (width, height);
+        }
+
+        error = $"--size expects WIDTHxHEIGHT in pixels (200 to 8192 each), got '{text}'";
+        return null;
     }
 
     private static int? SeedValue(IReadOnlyList<string> args, ref int i, out string? error)

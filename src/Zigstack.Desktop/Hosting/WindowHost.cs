@@ -32,11 +32,11 @@ internal sealed class WindowHost : IDisposable
     }
 
     /// <summary>Opens the window; the caller has checked that there is a display.</summary>
-    public static WindowHost Open()
+    public static WindowHost Open(int width = Width, int height = Height)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(Width, Height, "Zigstack");
+        Raylib.InitWindow(width, height, "Zigstack");
         Raylib.SetExitKey(KeyboardKey.Null);
         var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         return new WindowHost(refresh > 0 ? refresh : 60);
