@@ -5,7 +5,8 @@ namespace Zigstack.Desktop.Tests;
 /// <summary>Runs the built Desktop executable as its own process (raylib must never run inside xunit).</summary>
 internal static class DesktopProcess
 {
-    private static readonly TimeSpan _timeout = TimeSpan.FromMinutes(2);
+    // Generous: under Xvfb the software renderer on a loaded 8-core machine is slow, and a hung run still ends.
+    private static readonly TimeSpan _timeout = TimeSpan.FromMinutes(6);
 
     public static string DesktopDll => Path.Combine(AppContext.BaseDirectory, "Zigstack.Desktop.dll");
 
