@@ -44,6 +44,7 @@ public sealed class GameSession
         Platform.Reset(scene, preferences, shell);
 
         var content = GameContent.Load();
+        Master.Scripts.SDK.GoogleAdMobData.Use(content.Advertisements);
         scene.Build(s => GameScene.Build(s, content));
         return new GameSession(scene, preferences, shell);
     }

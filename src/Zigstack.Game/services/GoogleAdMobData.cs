@@ -73,10 +73,10 @@ public static class GoogleAdMobData
     internal static void Use(AdsConfiguration? configuration) => _current = configuration;
 
     /// <summary>
-    /// Reads the shipped file again, dropping what a test put in place. Done at boot so a bad file stops the
-    /// game before its first frame, with the message naming the field.
+    /// Drops what a test put in place. The boot then hands over the file it read with the rest of the
+    /// content (where a bad value stops the game before its first frame); until then the file is read on use.
     /// </summary>
-    internal static void ResetForBoot() => _current = Load();
+    internal static void ResetForBoot() => _current = null;
 
     private static bool IsUpperHex(string s)
     {
