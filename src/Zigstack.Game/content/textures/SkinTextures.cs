@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Master.Scripts.Game;
 using Zigstack.Engine.Rendering;
@@ -18,6 +19,10 @@ public static class SkinTextures
     /// <summary>The pattern names the shop content may use.</summary>
     public static readonly string[] Patterns = ["plain", "stripes", "dots", "checks", "crate", "gift", "zigzag", "diamonds", "bricks"];
 
+    // Painting is the bulk of a boot and a painted skin never changes, so every boot shares one copy.
+    private static readonly ConcurrentDictionary<(string Pattern, CargoColor Color), Texture> Painted = new();
+    private static readonly Lazy<Texture> Locked = new(PaintLocked);
+
     public static bool IsPattern(string name) => Array.IndexOf(Patterns, name) >= 0;
 
     public static Texture Create(string pattern, CargoColor color)
@@ -27,6 +32,14 @@ public static class SkinTextures
             throw new ArgumentException($"Unknown skin pattern '{pattern}'", nameof(pattern));
         }
 
+        return Painted.GetOrAdd((pattern, color), static key => PaintSkin(key.Pattern, key.Color));
+    }
+
+    /// <summary>A grey box with a padlock: what the store shows for a skin not owned yet.</summary>
+    public static Texture CreateLocked() => Locked.Value;
+
+    private static Texture PaintSkin(string pattern, CargoColor color)
+    {
         var baseColor = CargoPalette.Of(color);
         var mark = ShapeMarks.Of(color);
         var texture = new Texture($"skin-{color}-{pattern}", Size, Size);
@@ -44,8 +57,7 @@ public static class SkinTextures
         return texture;
     }
 
-    /// <summary>A grey box with a padlock: what the store shows for a skin not owned yet.</summary>
-    public static Texture CreateLocked()
+    private static Texture PaintLocked()
     {
         var grey = new Color(0.58f, 0.6f, 0.63f);
         var texture = new Texture("skin-locked", Size, Size);
