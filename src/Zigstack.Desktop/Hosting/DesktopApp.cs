@@ -20,6 +20,9 @@ public static class DesktopApp
     /// <summary>About an hour of window frames keep their per-frame samples; later frames still count.</summary>
     private const int WindowSampleCapacity = 216_000;
 
+    /// <summary>The game's version, from the project file: "1.0.0".</summary>
+    internal static string Version => typeof(DesktopApp).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
+
     public static int Run(CommandLineOptions options)
     {
         // First, so a Ctrl+C during the boot still ends with a save and the report.
@@ -161,8 +164,6 @@ public static class DesktopApp
             return null;
         }
     }
-
-    private static string Version => typeof(DesktopApp).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
 
     /// <summary>Saves what is left to save, writes the report and gives the exit code.</summary>
     private static int Finish(GameSession session, FrameRecorder recorder, CommandLineOptions options, bool succeeded, ShutdownSignal signal, TextLogSink logFile)
