@@ -27,8 +27,8 @@ internal static class DesktopProcess
     }
 
     /// <summary>Starts the executable without waiting, for a test that signals it while it runs.</summary>
-    public static Process Start(IEnumerable<string> args, Action<ProcessStartInfo>? configure = null) =>
-        Process.Start(StartInfo(args, wrapper: null, configure))!;
+    public static Process Start(IEnumerable<string> args, string? wrapper = null) =>
+        Process.Start(StartInfo(args, wrapper, configure: null))!;
 
     /// <summary>xvfb-run's path; null, with a note, where it is missing (xunit 2 has no run-time skip). CI must have it.</summary>
     public static string? XvfbRunOrSkip(Xunit.Abstractions.ITestOutputHelper output)

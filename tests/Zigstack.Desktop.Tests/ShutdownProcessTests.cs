@@ -38,6 +38,26 @@ public sealed class ShutdownProcessTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void ASignalEndsTheWindowedGameTheSameWay()
+    {
+        if (DesktopProcess.XvfbRunOrSkip(output) is not { } xvfbRun)
+        {
+            return;
+        }
+
+        using var temp = new TempFolder();
+        var data = temp.File("data");
+        var report = temp.File("report.json");
+        using var wrapper = RunningGame.Start(["--autoplay", "--frames", LongRun, "--data-dir", data, "--report", report], xvfbRun);
+
+        // xvfb-run stops its X server on a signal; the game is its child.
+        wrapper.Signal("TERM", ChildOf(wrapper.Process.Id, "dotnet"));
+        Assert.True(wrapper.Process.ExitCode == 0, $"exit code {wrapper.Process.ExitCode}; stderr: {wrapper.StdErr}");
+        Assert.True(File.Exists(report), "the report is written");
+        Assert.Contains("DesktopApp.Finish() SIGTERM at frame", File.ReadAllText(Path.Combine(data, "zigstack.log")));
+    }
+
+    [Fact]
     public void ASecondGameOnTheSameDataFolderSaysSoAndLeavesTheFirstAlone()
     {
         if (!OperatingSystem.IsLinux())
@@ -63,6 +83,30 @@ public sealed class ShutdownProcessTests(ITestOutputHelper output)
         var (againCode, _, againErr) = DesktopProcess.Run(["--headless", "--frames", "60", "--data-dir", data]);
         Assert.True(againCode == 0, $"once the first has ended the folder is free; exit {againCode}: {againErr}");
         Assert.True(File.Exists(Path.Combine(data, "zigstack.log.1")), "the first game's log is kept");
+    }
+
+    private static int ChildOf(int parent, string command)
+    {
+        foreach (var folder in Directory.EnumerateDirectories("/proc"))
+        {
+            try
+            {
+                // /proc/PID/stat: "pid (comm) state ppid ..."
+                var stat = File.ReadAllText(Path.Combine(folder, "stat"));
+                var close = stat.LastIndexOf(')');
+                var fields = stat[(close + 2)..].Split(' ');
+                if (stat.Contains($"({command})", StringComparison.Ordinal) && fields[1] == parent.ToString(System.Globalization.CultureInfo.InvariantCulture))
+                {
+                    return int.Parse(Path.GetFileName(folder), System.Globalization.CultureInfo.InvariantCulture);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A process that ended while we looked.
+            }
+        }
+
+        throw new InvalidOperationException($"process {parent} has no child '{command}'");
     }
 
     /// <summary>A game started in the background, with its stderr collected line by line.</summary>
@@ -91,9 +135,9 @@ public sealed class ShutdownProcessTests(ITestOutputHelper output)
 
         public string StdErr => string.Join('\n', _stderr);
 
-        public static RunningGame Start(IEnumerable<string> args)
+        public static RunningGame Start(IEnumerable<string> args, string? wrapper = null)
         {
-            var game = new RunningGame(DesktopProcess.Start(args));
+            var game = new RunningGame(DesktopProcess.Start(args, wrapper));
             // The first log line comes once the scene is booted and playing.
             Assert.True(game._spoke.Wait(TimeSpan.FromMinutes(2)), "the game never started");
             Thread.Sleep(500);
@@ -101,11 +145,11 @@ public sealed class ShutdownProcessTests(ITestOutputHelper output)
             return game;
         }
 
-        /// <summary>Sends the signal and waits for the exit; the seconds it took.</summary>
-        public double Signal(string name)
+        /// <summary>Sends the signal (to the game, or to a process under it) and waits for the exit; the seconds it took.</summary>
+        public double Signal(string name, int? target = null)
         {
             var sent = Stopwatch.StartNew();
-            using (var kill = Process.Start("kill", ["-" + name, Process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+            using (var kill = Process.Start("kill", ["-" + name, (target ?? Process.Id).ToString(System.Globalization.CultureInfo.InvariantCulture)]))
             {
                 kill.WaitForExit();
             }
@@ -119,7 +163,7 @@ public sealed class ShutdownProcessTests(ITestOutputHelper output)
         {
             if (!Process.HasExited)
             {
-                Process.Kill();
+                Process.Kill(entireProcessTree: true);
                 Process.WaitForExit();
             }
 
