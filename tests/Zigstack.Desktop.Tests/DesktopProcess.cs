@@ -12,6 +12,56 @@ internal static class DesktopProcess
 
     public static (int ExitCode, string StdOut, string StdErr) Run(IEnumerable<string> args, string? wrapper = null, Action<ProcessStartInfo>? configure = null)
     {
+        var info = StartInfo(args, wrapper, configure);
+        using var process = Process.Start(info)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(_timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"Zigstack.Desktop {string.Join(' ', info.ArgumentList)} did not finish in {_timeout}.");
+        }
+
+        process.WaitForExit();
+        return (process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Starts the executable without waiting, for a test that signals it while it runs.</summary>
+    public static Process Start(IEnumerable<string> args, string? wrapper = null) =>
+        Process.Start(StartInfo(args, wrapper, configure: null))!;
+
+    /// <summary>xvfb-run's path; null, with a note, where it is missing (xunit 2 has no run-time skip). CI must have it.</summary>
+    public static string? XvfbRunOrSkip(Xunit.Abstractions.ITestOutputHelper output)
+    {
+        var xvfbRun = FindOnPath("xvfb-run");
+        if (xvfbRun is null)
+        {
+            Assert.True(
+                string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI")),
+                "xvfb-run is missing; CI must be able to run the window test");
+            output.WriteLine("SKIPPED: xvfb-run is not installed, so the window test cannot run here (bash .ci/run installs it).");
+        }
+
+        return xvfbRun;
+    }
+
+    public static string? FindOnPath(string program)
+    {
+        var path = Environment.GetEnvironmentVariable("PATH") ?? string.Empty;
+        foreach (var folder in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(folder, program);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+
+    private static ProcessStartInfo StartInfo(IEnumerable<string> args, string? wrapper, Action<ProcessStartInfo>? configure)
+    {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var info = new ProcessStartInfo(wrapper ?? dotnet)
         {
@@ -34,31 +84,6 @@ internal static class DesktopProcess
         }
 
         configure?.Invoke(info);
-        using var process = Process.Start(info)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(_timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"Zigstack.Desktop {string.Join(' ', info.ArgumentList)} did not finish in {_timeout}.");
-        }
-
-        process.WaitForExit();
-        return (process.ExitCode, stdout.Result, stderr.Result);
-    }
-
-    public static string? FindOnPath(string program)
-    {
-        var path = Environment.GetEnvironmentVariable("PATH") ?? string.Empty;
-        foreach (var folder in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
-        {
-            var candidate = Path.Combine(folder, program);
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        return null;
+        return info;
     }
 }
