@@ -7,6 +7,12 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        // A packaging step, not a player's option: the desktop icon is the window's own.
+        if (args is ["--write-icon", var iconPath])
+        {
+            return WindowIcon.Export(iconPath) ? 0 : 1;
+        }
+
         var parsed = CommandLineParser.Parse(args);
         if (parsed.Options is not { } options)
         {
@@ -17,6 +23,12 @@ internal static class Program
         if (options.ShowHelp)
         {
             Console.WriteLine(CommandLineParser.Usage);
+            return 0;
+        }
+
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"Zigstack {AppVersion.Text}");
             return 0;
         }
 

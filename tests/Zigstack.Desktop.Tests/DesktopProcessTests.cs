@@ -27,6 +27,17 @@ public sealed class DesktopProcessTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void VersionPrintsTheAssemblyVersionAndExitsZero()
+    {
+        var (exitCode, stdout, stderr) = DesktopProcess.Run(["--version"]);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}; stderr: {stderr}");
+        var version = typeof(CommandLine.CommandLineParser).Assembly.GetName().Version!.ToString(3);
+        Assert.StartsWith($"Zigstack {version}", stdout);
+        Assert.Single(stdout.TrimEnd().Split('\n'));
+    }
+
+    [Fact]
     public void BadOptionExitsWithCodeTwoAndOneLine()
     {
         var (exitCode, _, stderr) = DesktopProcess.Run(["--headless", "--frames", "lots"]);
