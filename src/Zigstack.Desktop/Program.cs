@@ -10,7 +10,13 @@ internal static class Program
         // A packaging step, not a player's option: the desktop icon is the window's own.
         if (args is ["--write-icon", var iconPath])
         {
-            return WindowIcon.Export(iconPath) ? 0 : 1;
+            if (WindowIcon.Export(iconPath))
+            {
+                return 0;
+            }
+
+            Console.Error.WriteLine($"zigstack: cannot write the icon to {iconPath}");
+            return 1;
         }
 
         var parsed = CommandLineParser.Parse(args);
