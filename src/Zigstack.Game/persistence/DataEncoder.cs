@@ -11,7 +11,8 @@ namespace Utilities;
 /// <summary>
 /// Save records to save strings and back: the record's compact JSON text as UTF-8 bytes, written as
 /// uppercase hex pairs. Failures are logged and answered with a fallback; nothing here throws except
-/// <see cref="WriteToFile(string)"/>, which hands a failed write to its caller.
+/// <see cref="WriteToFile(string)"/>, which hands a failed write to its caller, and a record type
+/// missing from <see cref="SaveRecordContracts"/> (a fault of the code, so it must not pass as bad data).
 /// </summary>
 public static class DataEncoder
 {
@@ -22,6 +23,7 @@ public static class DataEncoder
     private static readonly string _fileName = "SVGDT";
     private static readonly string _fileExtension = "sd";
 
+    // Replaced only by AddContracts, before the records it adds are used.
     private static IJsonTypeInfoResolver _contracts = SaveRecordContracts.Default;
     private static JsonSerializerOptions _options = OptionsOver(_contracts);
 
