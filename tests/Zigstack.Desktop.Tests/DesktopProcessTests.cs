@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Text.Json;
 using Xunit.Abstractions;
 
@@ -24,6 +25,38 @@ public sealed class DesktopProcessTests(ITestOutputHelper output)
         Assert.True(root.GetProperty("logicMicrosPerFrame").GetProperty("max").GetDouble() > 0);
         Assert.Equal(0, root.GetProperty("allocatedBytesPerFrame").GetProperty("p50").GetDouble());
         Assert.True(File.Exists(Path.Combine(temp.File("data"), "zigstack.log")), "the log file goes to the data folder");
+    }
+
+    [Fact]
+    public void VersionPrintsTheAssemblyVersionAndExitsZero()
+    {
+        var (exitCode, stdout, stderr) = DesktopProcess.Run(["--version"]);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}; stderr: {stderr}");
+        var version = typeof(CommandLine.CommandLineParser).Assembly.GetName().Version!.ToString(3);
+        Assert.StartsWith($"Zigstack {version}", stdout);
+        Assert.Single(stdout.TrimEnd().Split('\n'));
+    }
+
+    [Fact]
+    public void TheIconIsWrittenAsASquarePngWithoutAWindow()
+    {
+        using var temp = new TempFolder();
+        var icon = temp.File("zigstack.png");
+
+        var (exitCode, _, stderr) = DesktopProcess.Run(
+            ["--write-icon", icon],
+            configure: info => info.Environment.Remove("DISPLAY"));
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}; stderr: {stderr}");
+        var png = File.ReadAllBytes(icon);
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
+        Assert.Equal("IHDR"u8.ToArray(), png[12..16]);
+        Assert.Equal((256, 256), (BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20))));
+
+        var (failCode, _, failErr) = DesktopProcess.Run(["--write-icon", temp.File("missing/folder/zigstack.png")]);
+        Assert.Equal(1, failCode);
+        Assert.EndsWith("zigstack: cannot write the icon to " + temp.File("missing/folder/zigstack.png"), failErr.TrimEnd());
     }
 
     [Fact]
