@@ -55,7 +55,7 @@ public static class DesktopApp
         log.AddSink(new TextLogSink(Console.Error, name: "stderr"));
         log.AddSink(logFile);
         CrashRecord.LogUnhandled(log);
-        Record(logFile, LogLevel.Information, $"Zigstack {Version} on {RuntimeInformation.OSDescription}, {RuntimeInformation.ProcessArchitecture}, .NET {Environment.Version}, process {Environment.ProcessId}, data folder {dataFolder}");
+        Record(logFile, LogLevel.Information, $"Zigstack {AppVersion.Text} on {RuntimeInformation.OSDescription}, {RuntimeInformation.ProcessArchitecture}, .NET {Environment.Version}, process {Environment.ProcessId}, data folder {dataFolder}");
         if (keepProblem is not null)
         {
             log.Warning($"LogFile.Open() The previous log could not be kept as {LogFile.PreviousFileName}: {keepProblem}");
