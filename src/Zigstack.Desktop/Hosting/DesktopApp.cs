@@ -3,6 +3,7 @@ using Master.Scripts.SDK;
 using Zigstack.Desktop.Ads;
 using Zigstack.Desktop.Audio;
 using Zigstack.Desktop.Autoplay;
+using Zigstack.Desktop.Balance;
 using Zigstack.Desktop.CommandLine;
 using Zigstack.Desktop.Rendering;
 using Zigstack.Desktop.Reporting;
@@ -21,6 +22,11 @@ public static class DesktopApp
 
     public static int Run(CommandLineOptions options)
     {
+        if (options.Balance)
+        {
+            return BalanceCommand.Run(options);
+        }
+
         string dataFolder;
         StreamWriter logFile;
         try
@@ -55,6 +61,7 @@ public static class DesktopApp
 
             // Nobody is there to close a full-screen advertisement.
             GoogleAdMobService.AutoCloseAds = true;
+            using var progress = options.Progress ? new LevelProgressPrinter() : null;
             var recorder = new FrameRecorder(options.Frames ?? HeadlessHost.DefaultFrameCap);
             var bot = options.Autoplay ? new AutoplayBot(session.Scene, closesAdCards: false) : null;
             HeadlessHost.Run(session, recorder, new RunLimits(options.Frames ?? HeadlessHost.DefaultFrameCap, options.Levels), bot);
@@ -123,6 +130,8 @@ public static class DesktopApp
             Version = typeof(DesktopApp).Assembly.GetName().Version?.ToString(3) ?? "1.0.0",
             Seed = options.Seed,
             RefreshRate = refreshRate,
+            ContentFolder = options.ContentDir,
+            StartLevel = options.StartLevel,
         };
         try
         {
