@@ -5,6 +5,7 @@ using Zigstack.Desktop.Audio;
 using Zigstack.Desktop.Autoplay;
 using Zigstack.Desktop.Balance;
 using Zigstack.Desktop.CommandLine;
+using Zigstack.Desktop.LevelMap;
 using Zigstack.Desktop.Rendering;
 using Zigstack.Desktop.Reporting;
 using Zigstack.Desktop.UI;
@@ -25,6 +26,11 @@ public static class DesktopApp
         if (options.Balance)
         {
             return BalanceCommand.Run(options);
+        }
+
+        if (options.LevelMap is not null)
+        {
+            return LevelMapCommand.Run(options);
         }
 
         string dataFolder;
