@@ -5,6 +5,7 @@ using Zigstack.Desktop.Audio;
 using Zigstack.Desktop.Autoplay;
 using Zigstack.Desktop.Balance;
 using Zigstack.Desktop.CommandLine;
+using Zigstack.Desktop.Designer;
 using Zigstack.Desktop.LevelMap;
 using Zigstack.Desktop.Rendering;
 using Zigstack.Desktop.Reporting;
@@ -88,6 +89,10 @@ public static class DesktopApp
         }
 
         AddOverlays(windowSession, window.Overlays);
+        if (options.ContentDir is { } contentDir)
+        {
+            window.Overlays.Add(new ContentReloadOverlay(contentDir, log));
+        }
         if (options.Autoplay)
         {
             // The demo: the bot plays and closes the ad cards itself once they let it.

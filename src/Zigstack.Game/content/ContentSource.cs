@@ -27,7 +27,11 @@ internal sealed class ContentSource
     }
 
     /// <summary>Files found in <paramref name="folder"/> replace the built-in ones of the same name; the rest stay built in.</summary>
-    public static ContentSource FromFolder(string folder) => new(Path.GetFullPath(folder));
+    public static ContentSource FromFolder(string folder)
+    {
+        var full = Path.GetFullPath(folder);
+        return Directory.Exists(full) ? new ContentSource(full) : throw new ContentException($"{full}: the content folder does not exist");
+    }
 
     /// <summary>Opens the file, hands it to <paramref name="read"/> and closes it again, whether or not the reading throws.</summary>
     public T Read<T>(string relativePath, Func<ContentFile, T> read)
