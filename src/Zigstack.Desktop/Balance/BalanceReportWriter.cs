@@ -13,14 +13,7 @@ public static class BalanceReportWriter
         json.WriteNumber("firstLevel", run.FirstLevel);
         json.WriteNumber("lastLevel", run.LastLevel);
         json.WriteNumber("runs", run.Seeds.Count);
-        json.WritePropertyName("seeds");
-        json.WriteStartArray();
-        foreach (var seed in run.Seeds)
-        {
-            json.WriteNumberValue(seed);
-        }
-
-        json.WriteEndArray();
+        WriteArray(json, "seeds", run.Seeds.Select(s => (double)s));
         json.WriteNumber("levelsPlayed", run.LevelsPlayed);
         json.WriteNumber("wallSeconds", Math.Round(run.WallSeconds, 2));
         json.WriteNumber("levelsPerSecond", Math.Round(run.LevelsPerSecond, 2));
@@ -56,8 +49,8 @@ public static class BalanceReportWriter
         json.WriteNumber("skinsToBuy", economy.SkinsToBuy);
         WriteArray(json, "moneyWithoutAds", economy.MoneyWithoutAds);
         WriteArray(json, "moneyWithAds", economy.MoneyWithAds);
-        WriteArray(json, "skinAffordableAtLevelWithoutAds", economy.SkinLevelsWithoutAds);
-        WriteArray(json, "skinAffordableAtLevelWithAds", economy.SkinLevelsWithAds);
+        WriteArray(json, "skinAffordableAtLevelWithoutAds", economy.SkinLevelsWithoutAds.Select(l => (double)l));
+        WriteArray(json, "skinAffordableAtLevelWithAds", economy.SkinLevelsWithAds.Select(l => (double)l));
         json.WriteEndObject();
         json.WriteEndObject();
     }
@@ -80,18 +73,7 @@ public static class BalanceReportWriter
         json.WriteEndObject();
     }
 
-    private static void WriteArray(Utf8JsonWriter json, string name, double[] values)
-    {
-        json.WriteStartArray(name);
-        foreach (var v in values)
-        {
-            json.WriteNumberValue(v);
-        }
-
-        json.WriteEndArray();
-    }
-
-    private static void WriteArray(Utf8JsonWriter json, string name, int[] values)
+    private static void WriteArray(Utf8JsonWriter json, string name, IEnumerable<double> values)
     {
         json.WriteStartArray(name);
         foreach (var v in values)
