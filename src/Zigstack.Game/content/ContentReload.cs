@@ -15,6 +15,7 @@ public sealed class ContentReload(string folder)
 {
     private readonly ContentSource _source = ContentSource.FromFolder(folder);
     private volatile bool _pending;
+    private bool _rebuildDue;
 
     /// <summary>The last bad edit's message, or null while the content in use is the folder's latest.</summary>
     public string? Problem { get; private set; }
@@ -29,13 +30,24 @@ public sealed class ContentReload(string folder)
     /// <summary>Once a frame, after the tick: a pending change is applied between runs.</summary>
     public void Update()
     {
-        if (_pending && IsBetweenRuns)
+        if (!IsBetweenRuns)
+        {
+            return;
+        }
+
+        if (_pending)
         {
             Apply();
         }
+        else if (_rebuildDue)
+        {
+            // Read mid-run or in the store: the level on show still has the old layout.
+            _rebuildDue = false;
+            RuntimeData.LevelManager.Rebuild();
+        }
     }
 
-    /// <summary>Reads the folder now (F5). Mid-run the settings change at once and the level is rebuilt with the next one.</summary>
+    /// <summary>Reads the folder now (F5). Mid-run the settings change at once and the level is rebuilt at the next moment between runs.</summary>
     public void Apply()
     {
         _pending = false;
@@ -55,14 +67,18 @@ public sealed class ContentReload(string folder)
         RuntimeData.AddSettings(content.CargoesSettings);
         RuntimeData.AddSettings(content.LevelSettings);
         var skinsNote = ReplaceSkins(RuntimeData.ShopSettings, content.ShopSettings);
-        if (IsBetweenRuns)
+        var rebuilt = IsBetweenRuns;
+        _rebuildDue = !rebuilt;
+        if (rebuilt)
         {
             RuntimeData.LevelManager.Rebuild();
         }
 
         Problem = skinsNote;
         Reloads++;
-        Platform.Log.Info($"ContentReload.Apply() Reloaded {_source.Folder}");
+        Platform.Log.Info(rebuilt
+            ? $"ContentReload.Apply() Reloaded {_source.Folder} and rebuilt the level"
+            : $"ContentReload.Apply() Reloaded {_source.Folder} during {RuntimeData.CurrentState}; the layout is built with the next level");
     }
 
     private static bool IsBetweenRuns =>

@@ -81,6 +81,25 @@ public sealed class ContentFolderTests : IDisposable
         Assert.Equal(["start", "narrow", "finish"], BlockFamilies());
     }
 
+    [Fact]
+    public void A_reload_asked_for_in_the_store_builds_the_new_layout_back_on_the_main_screen()
+    {
+        WriteLevel(firstLayout: "0-3-0");
+        using var session = new TestSession(seed: 1, contentFolder: _folder);
+        session.Tick(TestSession.FramesUntil(1.5f));
+        var reload = new ContentReload(_folder);
+        RuntimeData.ChangeState(RuntimeData.State.Store);
+
+        WriteLevel(firstLayout: "0-4-0");
+        reload.Apply();
+        reload.Update();
+        Assert.Equal(["start", "narrow", "finish"], BlockFamilies());
+
+        RuntimeData.ChangeState(RuntimeData.State.Menu);
+        reload.Update();
+        Assert.Equal(["start", "plaza", "finish"], BlockFamilies());
+    }
+
     [Theory]
     [InlineData(3, 3)]
     [InlineData(999, 32)]
