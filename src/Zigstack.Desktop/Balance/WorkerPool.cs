@@ -42,6 +42,9 @@ public sealed class WorkerPool(int parallelism)
         var info = SelfStart();
         info.RedirectStandardOutput = true;
         info.RedirectStandardError = true;
+
+        // Not the terminal: a worker that sees one would switch its modes under the progress bar.
+        info.RedirectStandardInput = true;
         info.UseShellExecute = false;
         foreach (var arg in args)
         {
@@ -73,6 +76,7 @@ public sealed class WorkerPool(int parallelism)
             return new Outcome(-1, $"cannot start a worker: {e.Message}");
         }
 
+        process.StandardInput.Close();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         process.WaitForExit();
