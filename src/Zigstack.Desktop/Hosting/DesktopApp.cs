@@ -28,6 +28,7 @@ public static class DesktopApp
 
     public static int Run(CommandLineOptions options)
     {
+#if DESIGNER_TOOLS
         if (options.Balance)
         {
             return BalanceCommand.Run(options);
@@ -37,6 +38,13 @@ public static class DesktopApp
         {
             return LevelMapCommand.Run(options);
         }
+#else
+        if (options.Balance || options.LevelMap is not null)
+        {
+            Console.Error.WriteLine("zigstack: --balance and --level-map are the level designer's tools and are not in the player build; run them from the source tree with dotnet run");
+            return 2;
+        }
+#endif
 
         // First, so a Ctrl+C during the boot still ends with a save and the report.
         using var signal = ShutdownSignal.Listen();
