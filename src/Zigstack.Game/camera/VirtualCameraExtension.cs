@@ -35,7 +35,7 @@ public sealed class VirtualCameraExtension : Component, IRunSystem
         }
 
         // One scene unit per second, never past the end view.
-        var step = Platform.Time.DeltaTime;
+        var step = Time.DeltaTime;
         _virtualCamera.FollowOffset = step >= distance ? endGamePosition : offset + (toEnd * (step / distance));
     }
 

@@ -99,7 +99,7 @@ public sealed partial class LevelBlockController
     private void SpawnCargo(int cargoTypeIndex, Template template, Vector3 position)
     {
         var parent = RuntimeData.LevelManager.cargoesParent;
-        var box = Platform.Scene.Instantiate(template, position, Quaternion.Identity, parent?.Transform);
+        var box = Scene.Instantiate(template, position, Quaternion.Identity, parent?.Transform);
         var cargo = box.GetComponent<CargoController>()
             ?? throw new InvalidOperationException($"LevelBlockController.SpawnCargo() Template '{template.Name}' has no CargoController");
         cargo.Initialize(_index, cargoTypeIndex);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Core;
 using Zigstack.Engine.Input;
 using Zigstack.Engine.Rendering;
 using Zigstack.Engine.Scenes;
@@ -75,7 +74,7 @@ public sealed class InputManager : Component
         Initialize();
     }
 
-    protected override void Update() => Sample(Platform.Input);
+    protected override void Update() => Sample(Input);
 
     private static Vector2 ToWorld(Vector2 pixel, Vector2 screenSize)
     {

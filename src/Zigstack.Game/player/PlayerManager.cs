@@ -136,7 +136,7 @@ public sealed class PlayerManager : Component, IRunSystem
 
     private void StartRun()
     {
-        _runStartTime = Platform.Time.TimeSinceStart;
+        _runStartTime = Time.TimeSinceStart;
         playerAnimationController.PlayRun();
         RuntimeUpdate.AddSystem(this);
     }
@@ -271,7 +271,7 @@ public sealed class PlayerManager : Component, IRunSystem
     }
 
     private void ReportLevelComplete() =>
-        RunStatistics.CompleteLevel(RuntimeData.CurrentScore, (float)(Platform.Time.TimeSinceStart - _runStartTime));
+        RunStatistics.CompleteLevel(RuntimeData.CurrentScore, (float)(Time.TimeSinceStart - _runStartTime));
 
     private static void CountMerge(int multiplier)
     {
