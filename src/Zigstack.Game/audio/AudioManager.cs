@@ -18,11 +18,9 @@ public sealed class AudioManager : Component
 
     public static readonly AudioSource?[] SoundSources = new AudioSource?[SoundSourceChannels];
 
-#pragma warning disable CA2211, IDE1006 // public static event fields named as the game's facts
     public static Action? onInitializeComplete;
     public static Action<bool>? onMuteSound;
     public static Action<bool>? onMuteMusic;
-#pragma warning restore CA2211, IDE1006
 
     public AudioMixer? mixer;
     public AudioMixerGroup? soundsGroup;

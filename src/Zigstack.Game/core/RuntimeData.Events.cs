@@ -6,7 +6,6 @@ namespace Master.Scripts.Game;
 // long as the process (a new boot clears them through ResetEvents).
 public static partial class RuntimeData
 {
-#pragma warning disable CA2211, IDE1006 // public static event fields named as the game's facts
     public static Action? onChangeState;
     public static Action? onStateStart;
     public static Action? onStateMenu;
@@ -26,7 +25,6 @@ public static partial class RuntimeData
     public static Action<int>? onChangeScore;
     public static Action? onLevelCreated;
     public static Action<bool>? onFullScreenAd;
-#pragma warning restore CA2211, IDE1006
 
     public static void PlayerPickUpCargo(int typeIndex) => onPlayerPickUpCargo?.Invoke(typeIndex);
 

@@ -17,9 +17,7 @@ public sealed partial class LevelBlockController : Component
 {
     public const string BlockNameFormat = "[{0:000}.{1:00}]-[{2}]";
 
-#pragma warning disable CA2211, IDE1006 // the game's static event, named as its fact
     public static Action<int>? onPlayerEnterArea;
-#pragma warning restore CA2211, IDE1006
 
     public SceneObject? cargoesPoints;
     public SceneObject? deliveryPoints;

@@ -11,9 +11,7 @@ namespace Master.Scripts.Game.Player;
 /// </summary>
 public sealed class InputManager : Component
 {
-#pragma warning disable IDE1006 // editor-style public field
     public bool isInitialized;
-#pragma warning restore IDE1006
 
     public static InputManager? Instance { get; private set; }
 

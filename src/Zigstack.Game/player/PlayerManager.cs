@@ -18,14 +18,12 @@ public sealed class PlayerManager : Component, IRunSystem
     public const string PlayerName = "[PLAYER]";
     public const float DeliveredCargoDelay = 0.05f;
 
-#pragma warning disable IDE1006 // editor-set references
     public PlayerMovementController playerMovementController = null!;
     public PlayerAnimationController playerAnimationController = null!;
     public PlayerColliderController playerColliderController = null!;
     public SceneObject cargoPool = null!;
     public SceneObject followTargetForVirtualCamera = null!;
     public SceneObject lookAtForVirtualCamera = null!;
-#pragma warning restore IDE1006
 
     private readonly Wait _deliveredCargoDelay = Wait.ForSeconds(DeliveredCargoDelay);
     private readonly List<int> _cargoesTypes = [];

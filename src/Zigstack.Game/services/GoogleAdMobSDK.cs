@@ -19,11 +19,9 @@ public sealed class GoogleAdMobSDK
     private readonly string? _testDeviceIdentifier;
     private readonly bool _testMode;
 
-#pragma warning disable CA1051, IDE1006 // single assignable callbacks, overwritten by the ad service
     public Action<bool>? onBannerViewLoaded;
     public Action<bool>? onInterstitialAdLoad;
     public Action<bool>? onRewardedAdLoaded;
-#pragma warning restore CA1051, IDE1006
 
     private readonly AdNetwork _network;
     private readonly ConcurrentQueue<Action> _mainThread = new();

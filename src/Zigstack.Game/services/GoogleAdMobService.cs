@@ -11,24 +11,18 @@ namespace Master.Scripts.SDK;
 /// </summary>
 public static class GoogleAdMobService
 {
-#pragma warning disable CA2211, IDE1006 // public static event fields named as the game's facts
     public static Action? onInitializeComplete;
-#pragma warning restore CA2211, IDE1006
 
     private static bool _isInitialized;
     private static GoogleAdMobSDK? _googleAdMobSDK;
     private static bool _isBannerShow;
 
-#pragma warning disable CA2211, IDE1006
     public static bool bannerWasCreated;
     public static Action<bool>? onInterstitialAdLoaded;
-#pragma warning restore CA2211, IDE1006
 
     private static bool _interstitialAllowed = true;
 
-#pragma warning disable CA2211, IDE1006
     public static Action<bool>? onRewardedAdLoaded;
-#pragma warning restore CA2211, IDE1006
 
     private static readonly Action<bool> BannerLoaded = OnBannerLoaded;
     private static readonly Action<bool> RewardedLoaded = OnRewardedLoaded;

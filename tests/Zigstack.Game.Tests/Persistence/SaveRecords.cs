@@ -1,7 +1,5 @@
 namespace Zigstack.Game.Tests.Persistence;
 
-#pragma warning disable IDE1006, CA1051 // save records name their fields as the save text does
-
 /// <summary>The shape of the progress record: a fresh one is level 1 with advertisements on.</summary>
 public sealed class ContentRecord
 {
@@ -43,4 +41,3 @@ public sealed class DerivedRecord : BaseRecord
     public int Hidden => _hidden;
 }
 
-#pragma warning restore IDE1006, CA1051
