@@ -47,6 +47,22 @@ internal static class DesktopProcess
         return (process.ExitCode, stdout.Result, stderr.Result);
     }
 
+    /// <summary>
+    /// The path of xvfb-run for a window test. Where it is missing the test is skipped, with the reason in the
+    /// summary; with CI set it fails instead, since CI must run the window tests.
+    /// </summary>
+    public static string XvfbRun(string test)
+    {
+        var path = FindOnPath("xvfb-run");
+        if (path is null)
+        {
+            Assert.True(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI")), "xvfb-run is missing; CI must be able to run the window test");
+            Assert.Skip($"xvfb-run is not installed, so {test} cannot run here (bash .ci/run installs it).");
+        }
+
+        return path;
+    }
+
     public static string? FindOnPath(string program)
     {
         var path = Environment.GetEnvironmentVariable("PATH") ?? string.Empty;

@@ -1,9 +1,8 @@
 using System.Text.Json;
-using Xunit.Abstractions;
 
 namespace Zigstack.Desktop.Tests;
 
-public sealed class DesktopProcessTests(ITestOutputHelper output)
+public sealed class DesktopProcessTests
 {
     [Fact]
     public void HeadlessRunEndsCleanlyAndReportsItsFrames()
@@ -56,15 +55,7 @@ public sealed class DesktopProcessTests(ITestOutputHelper output)
     [Fact]
     public void WindowRunUnderXvfbWritesAScreenshot()
     {
-        var xvfbRun = DesktopProcess.FindOnPath("xvfb-run");
-        if (xvfbRun is null)
-        {
-            Assert.True(
-                string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI")),
-                "xvfb-run is missing; CI must be able to run the window test");
-            output.WriteLine("SKIPPED: xvfb-run is not installed, so the window test cannot run here (bash .ci/run installs it).");
-            return;
-        }
+        var xvfbRun = DesktopProcess.XvfbRun("the window test");
 
         using var temp = new TempFolder();
         var shot = temp.File("shots/frame.png");
