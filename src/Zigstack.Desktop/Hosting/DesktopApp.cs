@@ -1,5 +1,4 @@
 using Core;
-using Master.Scripts.SDK;
 using Zigstack.Desktop.Ads;
 using Zigstack.Desktop.Audio;
 using Zigstack.Desktop.Autoplay;
@@ -54,7 +53,7 @@ public static class DesktopApp
             }
 
             // Nobody is there to close a full-screen advertisement.
-            GoogleAdMobService.AutoCloseAds = true;
+            session.AutoCloseAds = true;
             var recorder = new FrameRecorder(options.Frames ?? HeadlessHost.DefaultFrameCap);
             var bot = options.Autoplay ? new AutoplayBot(session.Scene, closesAdCards: false) : null;
             HeadlessHost.Run(session, recorder, new RunLimits(options.Frames ?? HeadlessHost.DefaultFrameCap, options.Levels), bot);
@@ -98,7 +97,7 @@ public static class DesktopApp
     {
         // Bottom first: the game's UI, then the advertisement card over everything.
         overlays.Add(new UIOverlay(session.Scene));
-        overlays.Add(new AdCardOverlay(static () => GoogleAdMobService.Network, session.Log));
+        overlays.Add(new AdCardOverlay(() => session.AdNetwork, session.Log));
     }
 
     /// <summary>Plays the game's audio model on the sound device; without one the game runs silent.</summary>

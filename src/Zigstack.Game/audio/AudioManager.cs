@@ -22,6 +22,9 @@ public sealed class AudioManager : Component
     public static Action<bool>? onMuteSound;
     public static Action<bool>? onMuteMusic;
 
+    /// <summary>A sound or voice line started (for the run report).</summary>
+    internal static Action? onSoundPlayed;
+
     public AudioMixer? mixer;
     public AudioMixerGroup? soundsGroup;
     public AudioMixerGroup? musicGroup;
@@ -91,7 +94,7 @@ public sealed class AudioManager : Component
             source.Play();
         }
 
-        RunStatistics.SoundsPlayed++;
+        onSoundPlayed?.Invoke();
     }
 
     public static void MuteSound()
@@ -155,7 +158,7 @@ public sealed class AudioManager : Component
         }
 
         _voiceSource.PlayOneShot(clip, volumeScale);
-        RunStatistics.SoundsPlayed++;
+        onSoundPlayed?.Invoke();
     }
 
     internal static AudioSource GetAllowedSource()
@@ -180,6 +183,7 @@ public sealed class AudioManager : Component
         onInitializeComplete = null;
         onMuteSound = null;
         onMuteMusic = null;
+        onSoundPlayed = null;
         IsSoundMute = false;
         IsInitialized = false;
     }

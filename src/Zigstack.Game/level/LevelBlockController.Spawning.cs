@@ -104,10 +104,7 @@ public sealed partial class LevelBlockController
             ?? throw new InvalidOperationException($"LevelBlockController.SpawnCargo() Template '{template.Name}' has no CargoController");
         cargo.Initialize(_index, cargoTypeIndex);
         _cargoes!.Add(cargo);
-        if (RunStatistics.Current is { } stats)
-        {
-            stats.BoxesSpawned++;
-        }
+        onCargoSpawned?.Invoke();
     }
 
     private Vector3 CurrentPoint => _cargoesPointsList![_walkGroup][_walkPoint];

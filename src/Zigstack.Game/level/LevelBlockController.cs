@@ -19,6 +19,9 @@ public sealed partial class LevelBlockController : Component
 
     public static Action<int>? onPlayerEnterArea;
 
+    /// <summary>A box was spawned on a block (for the run report).</summary>
+    internal static Action? onCargoSpawned;
+
     public SceneObject? cargoesPoints;
     public SceneObject? deliveryPoints;
     public bool activateRandomCargoesPoints;
@@ -165,7 +168,11 @@ public sealed partial class LevelBlockController : Component
         _cargoes = null;
     }
 
-    internal static void ResetForBoot() => onPlayerEnterArea = null;
+    internal static void ResetForBoot()
+    {
+        onPlayerEnterArea = null;
+        onCargoSpawned = null;
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -59,7 +59,6 @@ public sealed class LevelManager : Component
         CreateStart(settings, layout[0]);
         CreatePathBlocks(settings, layout);
         CreateFinish(settings, layout[m - 1]);
-        RunStatistics.BeginLevel(GameSettings.GameLevel, _levelBlocksList.Count);
         RuntimeData.LevelCreated();
     }
 

@@ -23,6 +23,11 @@ public sealed class GoogleAdMobSDK
     public Action<bool>? onInterstitialAdLoad;
     public Action<bool>? onRewardedAdLoaded;
 
+    // Facts for the run report: an interstitial or a rewarded ad opened, a reward earned.
+    internal static Action? onInterstitialOpened;
+    internal static Action? onRewardedOpened;
+    internal static Action? onRewardEarned;
+
     private readonly AdNetwork _network;
     private readonly ConcurrentQueue<Action> _mainThread = new();
     private BannerView? _bannerView;
@@ -290,7 +295,7 @@ public sealed class GoogleAdMobSDK
     private void HandleInterstitialOpening()
     {
         InterstitialAdState = AdvertisementState.Opened;
-        RunStatistics.InterstitialsShown++;
+        onInterstitialOpened?.Invoke();
     }
 
     private void HandleInterstitialClosed() => InterstitialAdState = AdvertisementState.Closed;
@@ -314,7 +319,7 @@ public sealed class GoogleAdMobSDK
     private void HandleRewardedOpening()
     {
         RewardedAdState = AdvertisementState.Opened;
-        RunStatistics.RewardedShown++;
+        onRewardedOpened?.Invoke();
     }
 
     private void HandleRewardedFailedToShow() => RewardedAdState = AdvertisementState.FailedToShow;
@@ -322,8 +327,15 @@ public sealed class GoogleAdMobSDK
     private void HandleUserEarnedReward()
     {
         IsRewardEarned = true;
-        RunStatistics.RewardedEarned++;
+        onRewardEarned?.Invoke();
     }
 
     private void HandleRewardedClosed() => RewardedAdState = AdvertisementState.Closed;
+
+    internal static void ResetForBoot()
+    {
+        onInterstitialOpened = null;
+        onRewardedOpened = null;
+        onRewardEarned = null;
+    }
 }

@@ -24,6 +24,9 @@ public static class GoogleAdMobService
 
     public static Action<bool>? onRewardedAdLoaded;
 
+    /// <summary>The banner went up (for the run report).</summary>
+    internal static Action? onBannerShown;
+
     private static readonly Action<bool> BannerLoaded = OnBannerLoaded;
     private static readonly Action<bool> RewardedLoaded = OnRewardedLoaded;
     private static AdNetwork? _network;
@@ -169,6 +172,7 @@ public static class GoogleAdMobService
         onInterstitialAdLoaded = null;
         _interstitialAllowed = true;
         onRewardedAdLoaded = null;
+        onBannerShown = null;
         _network = null;
         _autoCloseAds = false;
     }
@@ -184,7 +188,7 @@ public static class GoogleAdMobService
         bannerWasCreated = true;
         if (_isBannerShow)
         {
-            RunStatistics.BannersShown++;
+            onBannerShown?.Invoke();
         }
     }
 

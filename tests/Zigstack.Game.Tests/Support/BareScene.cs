@@ -24,6 +24,7 @@ internal sealed class BareScene
     public BareScene(string dataFolder, string? preferencesFile = null, Action<PreferenceStore>? prepare = null, string version = "test", IClock? clock = null)
     {
         StaticState.ResetAll();
+        RunRecorder.Attach();
         var log = new Log();
         log.AddSink(Lines);
         Scene = new Scene(log);
