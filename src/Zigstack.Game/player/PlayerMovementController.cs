@@ -12,7 +12,7 @@ namespace Master.Scripts.Game.Player;
 /// </summary>
 public sealed class PlayerMovementController : Component
 {
-    private const float ToggleThrottle = 0.1f;
+    internal const float ToggleThrottle = 0.1f;
     private const float FinishTolerance = 0.1f;
 
     private DirectionType _currentDirection;

@@ -1,6 +1,7 @@
 using System.Reflection;
 using Core;
 using Master.Scripts.Game;
+using Zigstack.Desktop.Autoplay;
 using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Core;
@@ -32,7 +33,7 @@ public sealed class StaticStateTests
     {
         using (var game = TestSession.Settled(seed: 5))
         {
-            var steering = new RunSteering(game.Session.Scene);
+            var steering = new RoadSteering(game.Session.Scene);
             RuntimeData.ChangeState(RuntimeData.State.PlayGame);
             for (var frame = 0; frame < 60 * 240 && RuntimeData.CurrentState != RuntimeData.State.Finish; frame++)
             {
