@@ -206,6 +206,13 @@ public sealed class PreferenceStore
         }
     }
 
+    private static List<string> SortedKeys(IEnumerable<string> keys)
+    {
+        var sorted = new List<string>(keys);
+        sorted.Sort(StringComparer.Ordinal);
+        return sorted;
+    }
+
     private byte[] Serialize()
     {
         using var buffer = new MemoryStream();
@@ -213,16 +220,16 @@ public sealed class PreferenceStore
         {
             writer.WriteStartObject();
             writer.WriteStartObject("strings");
-            foreach (var (k, v) in _strings.OrderBy(p => p.Key, StringComparer.Ordinal))
+            foreach (var k in SortedKeys(_strings.Keys))
             {
-                writer.WriteString(k, v);
+                writer.WriteString(k, _strings[k]);
             }
 
             writer.WriteEndObject();
             writer.WriteStartObject("ints");
-            foreach (var (k, v) in _ints.OrderBy(p => p.Key, StringComparer.Ordinal))
+            foreach (var k in SortedKeys(_ints.Keys))
             {
-                writer.WriteNumber(k, v);
+                writer.WriteNumber(k, _ints[k]);
             }
 
             writer.WriteEndObject();
