@@ -7,6 +7,7 @@ internal static class DesktopProcess
 {
     // Generous: under Xvfb the software renderer on a loaded 8-core machine is slow, and a hung run still ends.
     private static readonly TimeSpan _timeout = TimeSpan.FromMinutes(6);
+    private static int _servers;
 
     public static string DesktopDll => Path.Combine(AppContext.BaseDirectory, "Zigstack.Desktop.dll");
 
@@ -72,7 +73,11 @@ internal static class DesktopProcess
         };
         if (wrapper is not null)
         {
+            // Window tests run side by side: two xvfb-run -a searching from the same number can land on one
+            // server, and the first to finish takes the other's display down with it. Each run searches from its own.
             info.ArgumentList.Add("-a");
+            info.ArgumentList.Add("-n");
+            info.ArgumentList.Add((100 + (Interlocked.Increment(ref _servers) * 4)).ToString(System.Globalization.CultureInfo.InvariantCulture));
             info.ArgumentList.Add("-s");
             info.ArgumentList.Add("-screen 0 1280x1024x24");
             info.ArgumentList.Add(dotnet);
