@@ -57,8 +57,9 @@ public static class DesktopApp
             GoogleAdMobService.AutoCloseAds = true;
             var recorder = new FrameRecorder(options.Frames ?? HeadlessHost.DefaultFrameCap);
             var bot = options.Autoplay ? new AutoplayBot(session.Scene, closesAdCards: false) : null;
-            HeadlessHost.Run(session, recorder, new RunLimits(options.Frames ?? HeadlessHost.DefaultFrameCap, options.Levels), bot);
-            return Finish(session, recorder, options, succeeded: true);
+            var limits = new RunLimits(options.Frames ?? HeadlessHost.DefaultFrameCap, options.Levels);
+            HeadlessHost.Run(session, recorder, limits, bot);
+            return Finish(session, recorder, options, succeeded: limits.ErrorStop is null, limits.ErrorStop);
         }
 
         if (!DisplayCheck.HasDisplay())
@@ -83,14 +84,15 @@ public static class DesktopApp
 
         using var audio = AttachAudio(windowSession);
         var windowRecorder = new FrameRecorder(options.Frames ?? WindowSampleCapacity);
+        var windowLimits = new RunLimits(options.Frames ?? long.MaxValue, options.Levels);
         var ok = window.Run(
             windowSession,
             windowRecorder,
-            new RunLimits(options.Frames ?? long.MaxValue, options.Levels),
+            windowLimits,
             options.ScreenshotPath,
             options.ScreenshotFrame,
             log);
-        return Finish(windowSession, windowRecorder, options, ok);
+        return Finish(windowSession, windowRecorder, options, ok && windowLimits.ErrorStop is null, windowLimits.ErrorStop);
     }
 
     /// <summary>What is drawn over the 3D scene, bottom first: the UI, then the ad cards above it.</summary>
@@ -136,7 +138,7 @@ public static class DesktopApp
         }
     }
 
-    private static int Finish(GameSession session, FrameRecorder recorder, CommandLineOptions options, bool succeeded)
+    private static int Finish(GameSession session, FrameRecorder recorder, CommandLineOptions options, bool succeeded, string? failure = null)
     {
         if (options.ReportPath is not null)
         {
@@ -150,7 +152,7 @@ public static class DesktopApp
             }
         }
 
-        return succeeded ? 0 : Fail("the run did not finish cleanly (see the log)");
+        return succeeded ? 0 : Fail(failure ?? "the run did not finish cleanly (see the log)");
     }
 
     private static int Fail(string reason)
