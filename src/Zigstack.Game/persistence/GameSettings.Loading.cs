@@ -46,6 +46,11 @@ public sealed partial class GameSettings
     {
         // An empty slot and one that cannot be decoded both give the parameterless record's values.
         record ??= new SaveDataContent();
+        if (record.score > MaxMoney || record.best > MaxMoney || record.level > MaxLevel)
+        {
+            Platform.Log.Warning($"GameSettings.LoadData() The saved progress (money {record.score}, best {record.best}, level {record.level}) is past the maximum (money {MaxMoney}, level {MaxLevel}); kept at the maximum");
+        }
+
         GameScore = Math.Clamp(record.score, 0, MaxMoney);
         BestScore = Math.Clamp(record.best, 0, MaxMoney);
         GameLevel = Math.Clamp(record.level, 1, MaxLevel);

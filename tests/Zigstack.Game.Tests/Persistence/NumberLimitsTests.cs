@@ -1,5 +1,6 @@
 using Master.Scripts.Game;
 using Master.Scripts.Game.Level;
+using Zigstack.Engine.Logging;
 using Zigstack.Engine.Scenes;
 using Zigstack.Game.Tests.Cargo;
 using Zigstack.Game.Tests.Support;
@@ -27,6 +28,7 @@ public sealed class NumberLimitsTests
         GameSettings.LoadData();
 
         Assert.Equal((loadedScore, loadedBest, loadedLevel), (GameSettings.GameScore, GameSettings.BestScore, GameSettings.GameLevel));
+        Assert.Equal(score == Max, scene.Log.Lines.Any(l => l.Level == LogLevel.Warning && l.Message.Contains("is past the maximum", StringComparison.Ordinal)));
     }
 
     [Theory]

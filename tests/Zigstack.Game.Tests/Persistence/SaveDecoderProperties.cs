@@ -16,7 +16,12 @@ public sealed class SaveDecoderProperties
     private static readonly Gen<GameSettings.SaveDataContent> Record =
         Gen.Select(Gen.Int, Gen.Int, Gen.Int, Gen.Bool, (score, best, level, adsOn) => new GameSettings.SaveDataContent(score, best, level, adsOn));
 
-    private static readonly Gen<string> ValidSaveString = Record.Select(r => DataEncoder.EncodeClassToString(r)!);
+    /// <summary>Mostly numbers the game keeps as they are, so a quiet load is checked field by field.</summary>
+    private static readonly Gen<GameSettings.SaveDataContent> Playable = Gen.Frequency(
+        (4, Gen.Select(Gen.Int[-9, GameSettings.MaxMoney], Gen.Int[-9, GameSettings.MaxMoney], Gen.Int[-9, GameSettings.MaxLevel], Gen.Bool, (score, best, level, adsOn) => new GameSettings.SaveDataContent(score, best, level, adsOn))),
+        (1, Record));
+
+    private static readonly Gen<string> ValidSaveString = Playable.Select(r => DataEncoder.EncodeClassToString(r)!);
 
     /// <summary>Save strings with a digit changed, cut short or in lower case; JSON with a name or value changed; noise.</summary>
     private static readonly Gen<string> AnySaveString = Gen.Frequency(
@@ -24,7 +29,7 @@ public sealed class SaveDecoderProperties
         (2, Gen.Select(ValidSaveString, Gen.Int.Positive, Gen.Char["0123456789ABCDEFabcdefXZ "], (s, at, c) => s.Remove(at % s.Length, 1).Insert(at % s.Length, c.ToString()))),
         (2, Gen.Select(ValidSaveString, Gen.Int.Positive, (s, at) => s[..(at % s.Length)])),
         (1, ValidSaveString.Select(s => s.ToLowerInvariant())),
-        (3, Gen.Select(Record, Gen.Int.Positive, Gen.Char[' ', '~'], (r, at, c) => Hex(Mutated(DataEncoder.FromClassToJson(r)!, at, c)))),
+        (3, Gen.Select(Playable, Gen.Int.Positive, Gen.Char[' ', '~'], (r, at, c) => SaveFolder.Hex(Mutated(DataEncoder.FromClassToJson(r)!, at, c)))),
         (1, Gen.Char["0123456789ABCDEF"].Array[0, 60].Select(a => new string(a))),
         (1, Gen.String[0, 40]));
 
@@ -92,8 +97,6 @@ public sealed class SaveDecoderProperties
             iter: 2000,
             threads: 1);
     }
-
-    private static string Hex(string json) => Convert.ToHexString(Encoding.UTF8.GetBytes(json));
 
     private static string Mutated(string json, int at, char c)
     {
