@@ -30,6 +30,7 @@ public sealed class CommandLineParserTests
             new CommandLineOptions { Frames = 200, ScreenshotPath = "a.png", ScreenshotFrame = 200 }
         },
         { ["--help"], new CommandLineOptions { ShowHelp = true } },
+        { ["--version"], new CommandLineOptions { ShowVersion = true } },
         { ["--size", "1280x720"], new CommandLineOptions { WindowSize = (1280, 720) } },
     };
 

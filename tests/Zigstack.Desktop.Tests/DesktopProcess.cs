@@ -12,8 +12,7 @@ internal static class DesktopProcess
 
     public static (int ExitCode, string StdOut, string StdErr) Run(IEnumerable<string> args, string? wrapper = null, Action<ProcessStartInfo>? configure = null)
     {
-        var info = StartInfo(args, wrapper);
-        configure?.Invoke(info);
+        var info = StartInfo(args, wrapper, configure);
         using var process = Process.Start(info)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
@@ -27,15 +26,23 @@ internal static class DesktopProcess
         return (process.ExitCode, stdout.Result, stderr.Result);
     }
 
-    /// <summary>Starts a run to be killed: its output is read and dropped, so a full pipe never stalls it.</summary>
-    public static Process Start(IEnumerable<string> args)
+    /// <summary>Starts the executable without waiting, for a test that signals it while it runs.</summary>
+    public static Process Start(IEnumerable<string> args, string? wrapper = null) =>
+        Process.Start(StartInfo(args, wrapper, configure: null))!;
+
+    /// <summary>xvfb-run's path; null, with a note, where it is missing (xunit 2 has no run-time skip). CI must have it.</summary>
+    public static string? XvfbRunOrSkip(Xunit.Abstractions.ITestOutputHelper output)
     {
-        var process = Process.Start(StartInfo(args, wrapper: null))!;
-        process.OutputDataReceived += static (_, _) => { };
-        process.ErrorDataReceived += static (_, _) => { };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        return process;
+        var xvfbRun = FindOnPath("xvfb-run");
+        if (xvfbRun is null)
+        {
+            Assert.True(
+                string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI")),
+                "xvfb-run is missing; CI must be able to run the window test");
+            output.WriteLine("SKIPPED: xvfb-run is not installed, so the window test cannot run here (bash .ci/run installs it).");
+        }
+
+        return xvfbRun;
     }
 
     public static string? FindOnPath(string program)
@@ -53,7 +60,7 @@ internal static class DesktopProcess
         return null;
     }
 
-    private static ProcessStartInfo StartInfo(IEnumerable<string> args, string? wrapper)
+    private static ProcessStartInfo StartInfo(IEnumerable<string> args, string? wrapper, Action<ProcessStartInfo>? configure)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var info = new ProcessStartInfo(wrapper ?? dotnet)
@@ -76,6 +83,7 @@ internal static class DesktopProcess
             info.ArgumentList.Add(arg);
         }
 
+        configure?.Invoke(info);
         return info;
     }
 }

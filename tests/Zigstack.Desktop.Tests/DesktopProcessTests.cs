@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Text.Json;
 using Xunit.Abstractions;
 
@@ -27,6 +28,38 @@ public sealed class DesktopProcessTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void VersionPrintsTheAssemblyVersionAndExitsZero()
+    {
+        var (exitCode, stdout, stderr) = DesktopProcess.Run(["--version"]);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}; stderr: {stderr}");
+        var version = typeof(CommandLine.CommandLineParser).Assembly.GetName().Version!.ToString(3);
+        Assert.StartsWith($"Zigstack {version}", stdout);
+        Assert.Single(stdout.TrimEnd().Split('\n'));
+    }
+
+    [Fact]
+    public void TheIconIsWrittenAsASquarePngWithoutAWindow()
+    {
+        using var temp = new TempFolder();
+        var icon = temp.File("zigstack.png");
+
+        var (exitCode, _, stderr) = DesktopProcess.Run(
+            ["--write-icon", icon],
+            configure: info => info.Environment.Remove("DISPLAY"));
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}; stderr: {stderr}");
+        var png = File.ReadAllBytes(icon);
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
+        Assert.Equal("IHDR"u8.ToArray(), png[12..16]);
+        Assert.Equal((256, 256), (BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20))));
+
+        var (failCode, _, failErr) = DesktopProcess.Run(["--write-icon", temp.File("missing/folder/zigstack.png")]);
+        Assert.Equal(1, failCode);
+        Assert.EndsWith("zigstack: cannot write the icon to " + temp.File("missing/folder/zigstack.png"), failErr.TrimEnd());
+    }
+
+    [Fact]
     public void BadOptionExitsWithCodeTwoAndOneLine()
     {
         var (exitCode, _, stderr) = DesktopProcess.Run(["--headless", "--frames", "lots"]);
@@ -35,8 +68,12 @@ public sealed class DesktopProcessTests(ITestOutputHelper output)
         Assert.Equal("zigstack: --frames expects a whole number above 0, got 'lots'", stderr.TrimEnd());
     }
 
-    [Fact]
-    public void WindowWithoutADisplayPointsAtHeadless()
+    [Theory]
+    [InlineData(null, null, "no display (DISPLAY is not set)")]
+    [InlineData(":987", null, "cannot open the X display ':987'")]
+    [InlineData(null, "wayland-0", "only WAYLAND_DISPLAY is set, and the window speaks X11 only")]
+    [InlineData(":987", "wayland-0", "cannot open the X display ':987'")]
+    public void WindowWithoutAUsableDisplayPointsAtHeadless(string? display, string? wayland, string reason)
     {
         using var temp = new TempFolder();
 
@@ -46,23 +83,29 @@ public sealed class DesktopProcessTests(ITestOutputHelper output)
             {
                 info.Environment.Remove("DISPLAY");
                 info.Environment.Remove("WAYLAND_DISPLAY");
+                if (display is not null)
+                {
+                    info.Environment["DISPLAY"] = display;
+                }
+
+                if (wayland is not null)
+                {
+                    info.Environment["WAYLAND_DISPLAY"] = wayland;
+                }
             });
 
-        Assert.NotEqual(0, exitCode);
-        Assert.Contains("--headless", stderr);
-        Assert.Single(stderr.TrimEnd().Split('\n'));
+        // Before the check opened the display itself, raylib segfaulted here (exit 139).
+        Assert.Equal(1, exitCode);
+        var line = Assert.Single(stderr.TrimEnd().Split('\n'));
+        Assert.Contains(reason, line);
+        Assert.EndsWith("; run with --headless to play without a window", line);
     }
 
     [Fact]
     public void WindowRunUnderXvfbWritesAScreenshot()
     {
-        var xvfbRun = DesktopProcess.FindOnPath("xvfb-run");
-        if (xvfbRun is null)
+        if (DesktopProcess.XvfbRunOrSkip(output) is not { } xvfbRun)
         {
-            Assert.True(
-                string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI")),
-                "xvfb-run is missing; CI must be able to run the window test");
-            output.WriteLine("SKIPPED: xvfb-run is not installed, so the window test cannot run here (bash .ci/run installs it).");
             return;
         }
 

@@ -28,4 +28,6 @@ public sealed record CommandLineOptions
     public (int Width, int Height)? WindowSize { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    public bool ShowVersion { get; init; }
 }

@@ -6,7 +6,7 @@ namespace Zigstack.Desktop.CommandLine;
 public static class CommandLineParser
 {
     public const string Usage = """
-        Usage: Zigstack.Desktop [options]
+        Usage: Zigstack [options]
 
           (no option)              play in a resizable 540x960 window
           --size WxH               the window's starting size in pixels (default 540x960)
@@ -19,6 +19,7 @@ public static class CommandLineParser
           --screenshot PATH        save a PNG of the window (window mode only)
           --screenshot-frame N     the frame to save (default 120)
           --report PATH            write a JSON report of the run on exit
+          --version                print the version
           --help                   show this text
         """;
 
@@ -45,6 +46,9 @@ public static class CommandLineParser
             {
                 case "--help":
                     options = options with { ShowHelp = true };
+                    break;
+                case "--version":
+                    options = options with { ShowVersion = true };
                     break;
                 case "--headless":
                     options = options with { Headless = true };

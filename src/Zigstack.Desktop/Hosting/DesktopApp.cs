@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Core;
 using Master.Scripts.SDK;
 using Zigstack.Desktop.Ads;
@@ -19,26 +20,46 @@ public static class DesktopApp
     /// <summary>About an hour of window frames keep their per-frame samples; later frames still count.</summary>
     private const int WindowSampleCapacity = 216_000;
 
+    /// <summary>The game's version, from the project file: "1.0.0".</summary>
+    internal static string Version => typeof(DesktopApp).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
+
     public static int Run(CommandLineOptions options)
     {
+        // First, so a Ctrl+C during the boot still ends with a save and the report.
+        using var signal = ShutdownSignal.Listen();
         string dataFolder;
-        StreamWriter logFile;
+        DataFolderLock? folderLock;
+        TextLogSink logFile;
+        string? keepProblem;
         try
         {
             dataFolder = DataFolder.Resolve(options.DataDir);
             Directory.CreateDirectory(dataFolder);
-            var stream = new FileStream(Path.Combine(dataFolder, "zigstack.log"), FileMode.Create, FileAccess.Write, FileShare.Read);
-            logFile = new StreamWriter(stream);
+            folderLock = DataFolderLock.TryAcquire(dataFolder);
+            if (folderLock is null)
+            {
+                return Fail($"another Zigstack is already using the data folder {dataFolder}; close it, or give this one its own --data-dir", null);
+            }
+
+            // Only after the lock: the game that holds it is still writing its log.
+            logFile = LogFile.Open(dataFolder, out keepProblem);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return Fail($"cannot use the data folder: {e.Message}");
+            return Fail($"cannot use the data folder: {e.Message}", null);
         }
 
-        // The log file stays open to the end of the process: a worker thread may still log while we exit.
+        // Held until the process ends, so a second game on this folder stops.
+        using var heldLock = folderLock;
         var log = new Log();
-        log.AddSink(new TextLogSink(Console.Error));
-        log.AddSink(new TextLogSink(logFile));
+        log.AddSink(new TextLogSink(Console.Error, name: "stderr"));
+        log.AddSink(logFile);
+        CrashRecord.LogUnhandled(log);
+        Record(logFile, LogLevel.Information, $"Zigstack {AppVersion.Text} on {RuntimeInformation.OSDescription}, {RuntimeInformation.ProcessArchitecture}, .NET {Environment.Version}, process {Environment.ProcessId}, data folder {dataFolder}");
+        if (keepProblem is not null)
+        {
+            log.Warning($"LogFile.Open() The previous log could not be kept as {LogFile.PreviousFileName}: {keepProblem}");
+        }
 
         if (options.Headless)
         {
@@ -50,21 +71,29 @@ public static class DesktopApp
             var session = Boot(options, dataFolder, 60, log, out var error);
             if (session is null)
             {
-                return Fail(error!);
+                return Fail(error!, logFile);
             }
 
+            signal.Attach(session.Shell);
             // Nobody is there to close a full-screen advertisement.
             GoogleAdMobService.AutoCloseAds = true;
             var recorder = new FrameRecorder(options.Frames ?? HeadlessHost.DefaultFrameCap);
             var bot = options.Autoplay ? new AutoplayBot(session.Scene, closesAdCards: false) : null;
             var limits = new RunLimits(options.Frames ?? HeadlessHost.DefaultFrameCap, options.Levels);
-            HeadlessHost.Run(session, recorder, limits, bot);
-            return Finish(session, recorder, options, succeeded: limits.ErrorStop is null, limits.ErrorStop);
+            var finished = CrashRecord.Guard(
+                () =>
+                {
+                    HeadlessHost.Run(session, recorder, limits, bot);
+                    return true;
+                },
+                log,
+                "HeadlessHost.Run()");
+            return Finish(session, recorder, options, finished && limits.ErrorStop is null, signal, logFile, limits.ErrorStop);
         }
 
-        if (!DisplayCheck.HasDisplay())
+        if (DisplayCheck.Problem(HostSystem.Current, DisplayCheck.OpenXDisplay) is { } noDisplay)
         {
-            return Fail("no display (neither DISPLAY nor WAYLAND_DISPLAY is set); run with --headless to play without a window");
+            return Fail(noDisplay, logFile);
         }
 
         var size = options.WindowSize ?? (WindowHost.Width, WindowHost.Height);
@@ -72,9 +101,10 @@ public static class DesktopApp
         var windowSession = Boot(options, dataFolder, window.RefreshRate, log, out var bootError);
         if (windowSession is null)
         {
-            return Fail(bootError!);
+            return Fail(bootError!, logFile);
         }
 
+        signal.Attach(windowSession.Shell);
         AddOverlays(windowSession, window.Overlays);
         if (options.Autoplay)
         {
@@ -85,14 +115,11 @@ public static class DesktopApp
         using var audio = AttachAudio(windowSession);
         var windowRecorder = new FrameRecorder(options.Frames ?? WindowSampleCapacity);
         var windowLimits = new RunLimits(options.Frames ?? long.MaxValue, options.Levels);
-        var ok = window.Run(
-            windowSession,
-            windowRecorder,
-            windowLimits,
-            options.ScreenshotPath,
-            options.ScreenshotFrame,
-            log);
-        return Finish(windowSession, windowRecorder, options, ok && windowLimits.ErrorStop is null, windowLimits.ErrorStop);
+        var ok = CrashRecord.Guard(
+            () => window.Run(windowSession, windowRecorder, windowLimits, options.ScreenshotPath, options.ScreenshotFrame, log),
+            log,
+            "WindowHost.Run()");
+        return Finish(windowSession, windowRecorder, options, ok && windowLimits.ErrorStop is null, signal, logFile, windowLimits.ErrorStop);
     }
 
     /// <summary>What is drawn over the 3D scene, bottom first: the UI, then the ad cards above it.</summary>
@@ -122,7 +149,7 @@ public static class DesktopApp
         var sessionOptions = new GameSessionOptions
         {
             DataFolder = dataFolder,
-            Version = typeof(DesktopApp).Assembly.GetName().Version?.ToString(3) ?? "1.0.0",
+            Version = Version,
             Seed = options.Seed,
             RefreshRate = refreshRate,
         };
@@ -138,8 +165,16 @@ public static class DesktopApp
         }
     }
 
-    private static int Finish(GameSession session, FrameRecorder recorder, CommandLineOptions options, bool succeeded, string? failure = null)
+    /// <summary>Saves what is left to save, writes the report and gives the exit code.</summary>
+    private static int Finish(GameSession session, FrameRecorder recorder, CommandLineOptions options, bool succeeded, ShutdownSignal signal, TextLogSink logFile, string? failure = null)
     {
+        if (signal.Received is { } received)
+        {
+            session.Log.Info($"DesktopApp.Finish() {received} at frame {recorder.Frames}: saving and ending the run");
+        }
+
+        // Changes are saved as they happen; this writes only what a last frame left unsaved.
+        session.Preferences.Flush();
         if (options.ReportPath is not null)
         {
             try
@@ -148,16 +183,34 @@ public static class DesktopApp
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                return Fail($"cannot write the report: {e.Message}");
+                return Fail($"cannot write the report: {e.Message}", logFile);
             }
         }
 
-        return succeeded ? 0 : Fail(failure ?? "the run did not finish cleanly (see the log)");
+        return succeeded ? 0 : Fail(failure ?? "the run did not finish cleanly (see the log)", logFile);
     }
 
-    private static int Fail(string reason)
+    /// <summary>The one line on stderr that says why the game stops, also kept in the log file.</summary>
+    private static int Fail(string reason, TextLogSink? logFile)
     {
         Console.Error.WriteLine($"zigstack: {reason}");
+        if (logFile is not null)
+        {
+            Record(logFile, LogLevel.Error, reason);
+        }
+
         return 1;
+    }
+
+    /// <summary>A line for the log file alone (stderr has its own); a failing file is left to fail quietly.</summary>
+    private static void Record(TextLogSink logFile, LogLevel level, string message)
+    {
+        try
+        {
+            logFile.Write(level, message);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+        }
     }
 }

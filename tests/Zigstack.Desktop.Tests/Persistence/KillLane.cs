@@ -14,7 +14,7 @@ internal sealed record KillLane(int Level, int Skins, int Adopted, int BackupsUs
         int adopted = 0, backups = 0;
         for (var kill = 1; kill <= kills; kill++)
         {
-            var play = DesktopProcess.Start(["--headless", "--autoplay", "--frames", "200000", "--seed", random.Next().ToString(CultureInfo.InvariantCulture), "--data-dir", data]);
+            var play = SavedGame.StartPlay(["--headless", "--autoplay", "--frames", "200000", "--seed", random.Next().ToString(CultureInfo.InvariantCulture), "--data-dir", data]);
             using (play)
             {
                 // Every other kill lands inside a save, while its temporary exists: the first few saves are let pass.

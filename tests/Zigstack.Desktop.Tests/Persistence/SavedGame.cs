@@ -85,7 +85,7 @@ internal sealed record SavedGame(int Money, int Level, int Skins, string StdErr)
     /// <summary>Runs headless autoplay on the folder and kills it (SIGKILL) once <paramref name="saved"/> sees the save it waits for.</summary>
     public static bool KillOnceSaved(string dataFolder, Func<string, bool> saved, TimeSpan patience)
     {
-        using var process = DesktopProcess.Start(["--headless", "--autoplay", "--frames", "200000", "--data-dir", dataFolder]);
+        using var process = StartPlay(["--headless", "--autoplay", "--frames", "200000", "--data-dir", dataFolder]);
         var clock = Stopwatch.StartNew();
         var seen = false;
         while (!process.HasExited && clock.Elapsed < patience && !(seen = saved(dataFolder)))
@@ -95,6 +95,17 @@ internal sealed record SavedGame(int Money, int Level, int Skins, string StdErr)
 
         KillAndWait(process);
         return seen;
+    }
+
+    /// <summary>Starts a run to be killed: its output is read and dropped, so a full pipe never stalls it.</summary>
+    public static Process StartPlay(IEnumerable<string> args)
+    {
+        var process = DesktopProcess.Start(args);
+        process.OutputDataReceived += static (_, _) => { };
+        process.ErrorDataReceived += static (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
     }
 
     public static void KillAndWait(Process process)

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Zigstack.Game.Tests.Persistence;
 
 #pragma warning disable IDE1006, CA1051 // save records name their fields as the save text does
@@ -43,4 +45,20 @@ public sealed class DerivedRecord : BaseRecord
     public int Hidden => _hidden;
 }
 
+/// <summary>A record nobody listed a contract for.</summary>
+public sealed class UnlistedRecord
+{
+    public int a;
+}
+
 #pragma warning restore IDE1006, CA1051
+
+/// <summary>Build-time contracts for these records, added to the encoder's own by the tests that use them.</summary>
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(ContentRecord))]
+[JsonSerializable(typeof(OneField))]
+[JsonSerializable(typeof(SkinList))]
+[JsonSerializable(typeof(DerivedRecord))]
+internal sealed partial class TestRecordContracts : JsonSerializerContext
+{
+}
