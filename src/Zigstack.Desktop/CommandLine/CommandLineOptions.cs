@@ -30,4 +30,28 @@ public sealed record CommandLineOptions
     public bool ShowHelp { get; init; }
 
     public bool ShowVersion { get; init; }
+
+    /// <summary>A folder whose content files replace the built-in ones; the window reloads them when they change.</summary>
+    public string? ContentDir { get; init; }
+
+    /// <summary>The level to play instead of the saved one.</summary>
+    public int? StartLevel { get; init; }
+
+    /// <summary>Play the levels with many seeds in worker processes and write a report folder.</summary>
+    public bool Balance { get; init; }
+
+    /// <summary>The levels --balance plays, first and last (1-based); null plays every level.</summary>
+    public (int First, int Last)? LevelRange { get; init; }
+
+    /// <summary>Seeds per level for --balance.</summary>
+    public int? Runs { get; init; }
+
+    /// <summary>Draw this level seen from above into --out.</summary>
+    public int? LevelMap { get; init; }
+
+    /// <summary>The report folder of --balance, or the picture of --level-map.</summary>
+    public string? OutPath { get; init; }
+
+    /// <summary>Print a line on stdout as each level completes (what --balance reads from its workers).</summary>
+    public bool Progress { get; init; }
 }

@@ -21,6 +21,17 @@ public static class CommandLineParser
           --report PATH            write a JSON report of the run on exit
           --version                print the version
           --help                   show this text
+
+        For level designers:
+          --content-dir DIR        content files in DIR replace the built-in ones; the window reloads them
+                                   on return to the main screen, or at once on F5
+          --start-level N          play level N instead of the saved one
+          --balance                play the levels with many seeds and write a report with plots
+          --levels A-B             with --balance: the levels to play (default all)
+          --runs K                 with --balance: seeds per level (default 20)
+          --level-map N            draw level N seen from above
+          --out PATH               the --balance report folder (default balance/) or the --level-map PNG
+          --progress               print a line on stdout as each level completes
         """;
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
@@ -56,6 +67,9 @@ public static class CommandLineParser
                 case "--autoplay":
                     options = options with { Autoplay = true };
                     break;
+                case "--levels" when i + 1 < args.Count && args[i + 1].Contains('-', StringComparison.Ordinal):
+                    options = options with { LevelRange = DesignerOptions.RangeValue(args, ref i, out error) };
+                    break;
                 case "--levels":
                     options = options with { Levels = PositiveValue(args, ref i, out error) };
                     break;
@@ -81,6 +95,27 @@ public static class CommandLineParser
                 case "--size":
                     options = options with { WindowSize = SizeValue(args, ref i, out error) };
                     break;
+                case "--content-dir":
+                    options = options with { ContentDir = TextValue(args, ref i, out error) };
+                    break;
+                case "--start-level":
+                    options = options with { StartLevel = PositiveValue(args, ref i, out error) };
+                    break;
+                case "--balance":
+                    options = options with { Balance = true };
+                    break;
+                case "--runs":
+                    options = options with { Runs = PositiveValue(args, ref i, out error) };
+                    break;
+                case "--level-map":
+                    options = options with { LevelMap = PositiveValue(args, ref i, out error) };
+                    break;
+                case "--out":
+                    options = options with { OutPath = TextValue(args, ref i, out error) };
+                    break;
+                case "--progress":
+                    options = options with { Progress = true };
+                    break;
                 default:
                     return CommandLineResult.Fail($"unknown option '{arg}' (see --help)");
             }
@@ -99,6 +134,11 @@ public static class CommandLineParser
         if (options.ScreenshotPath is not null && options.Frames < options.ScreenshotFrame)
         {
             return CommandLineResult.Fail($"--screenshot-frame {options.ScreenshotFrame} comes after the last frame (--frames {options.Frames})");
+        }
+
+        if (DesignerOptions.Check(options) is { } problem)
+        {
+            return CommandLineResult.Fail(problem);
         }
 
         return CommandLineResult.Ok(options);

@@ -4,7 +4,10 @@ using Master.Scripts.SDK;
 using Zigstack.Desktop.Ads;
 using Zigstack.Desktop.Audio;
 using Zigstack.Desktop.Autoplay;
+using Zigstack.Desktop.Balance;
 using Zigstack.Desktop.CommandLine;
+using Zigstack.Desktop.Designer;
+using Zigstack.Desktop.LevelMap;
 using Zigstack.Desktop.Rendering;
 using Zigstack.Desktop.Reporting;
 using Zigstack.Desktop.UI;
@@ -25,8 +28,27 @@ public static class DesktopApp
 
     public static int Run(CommandLineOptions options)
     {
+#if DESIGNER_TOOLS
+        if (options.Balance)
+        {
+            return BalanceCommand.Run(options);
+        }
+
+        if (options.LevelMap is not null)
+        {
+            return LevelMapCommand.Run(options);
+        }
+#else
+        if (options.Balance || options.LevelMap is not null)
+        {
+            Console.Error.WriteLine("zigstack: --balance and --level-map are the level designer's tools and are not in the player build; run them from the source tree with dotnet run");
+            return 2;
+        }
+#endif
+
         // First, so a Ctrl+C during the boot still ends with a save and the report.
         using var signal = ShutdownSignal.Listen();
+
         string dataFolder;
         DataFolderLock? folderLock;
         TextLogSink logFile;
@@ -77,6 +99,7 @@ public static class DesktopApp
             signal.Attach(session.Shell);
             // Nobody is there to close a full-screen advertisement.
             GoogleAdMobService.AutoCloseAds = true;
+            using var progress = options.Progress ? new LevelProgressPrinter() : null;
             var recorder = new FrameRecorder(options.Frames ?? HeadlessHost.DefaultFrameCap);
             var bot = options.Autoplay ? new AutoplayBot(session.Scene, closesAdCards: false) : null;
             var limits = new RunLimits(options.Frames ?? HeadlessHost.DefaultFrameCap, options.Levels);
@@ -106,6 +129,11 @@ public static class DesktopApp
 
         signal.Attach(windowSession.Shell);
         AddOverlays(windowSession, window.Overlays);
+        if (options.ContentDir is { } contentDir)
+        {
+            window.Overlays.Add(new ContentReloadOverlay(contentDir, log));
+        }
+
         if (options.Autoplay)
         {
             // The demo: the bot plays and closes the ad cards itself once they let it.
@@ -152,6 +180,8 @@ public static class DesktopApp
             Version = Version,
             Seed = options.Seed,
             RefreshRate = refreshRate,
+            ContentFolder = options.ContentDir,
+            StartLevel = options.StartLevel,
         };
         try
         {

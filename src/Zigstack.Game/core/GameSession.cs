@@ -43,9 +43,14 @@ public sealed class GameSession
         var shell = new ApplicationShell(options.DataFolder, options.Version, options.Clock) { RefreshRate = options.RefreshRate };
         Platform.Reset(scene, preferences, shell);
 
-        var content = GameContent.Load();
+        var content = GameContent.Load(options.ContentFolder is { } folder ? ContentSource.FromFolder(folder) : null);
         Master.Scripts.SDK.GoogleAdMobData.Use(content.Advertisements);
         scene.Build(s => GameScene.Build(s, content));
+        if (options.StartLevel is { } level && scene.FindComponent<Master.Scripts.Game.GameManager>() is { } manager)
+        {
+            manager.startLevel = level;
+        }
+
         return new GameSession(scene, preferences, shell);
     }
 

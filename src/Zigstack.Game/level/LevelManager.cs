@@ -31,6 +31,9 @@ public sealed class LevelManager : Component
 
     public LevelBlockController GetBlock(int index) => _levelBlocksList[index];
 
+    /// <summary>Builds the level again from the settings as they are now (a designer's reloaded content); only between runs.</summary>
+    public void Rebuild() => CreateLevel();
+
     protected override void Awake()
     {
         RuntimeData.AddLevelManager(this);
