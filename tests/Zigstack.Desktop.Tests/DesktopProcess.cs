@@ -30,19 +30,20 @@ internal static class DesktopProcess
     public static Process Start(IEnumerable<string> args, string? wrapper = null) =>
         Process.Start(StartInfo(args, wrapper, configure: null))!;
 
-    /// <summary>xvfb-run's path; null, with a note, where it is missing (xunit 2 has no run-time skip). CI must have it.</summary>
-    public static string? XvfbRunOrSkip(Xunit.Abstractions.ITestOutputHelper output)
+    /// <summary>
+    /// The path of xvfb-run for a window test. Where it is missing the test is skipped, with the reason in the
+    /// summary; with CI set it fails instead, since CI must run the window tests.
+    /// </summary>
+    public static string XvfbRun(string test)
     {
-        var xvfbRun = FindOnPath("xvfb-run");
-        if (xvfbRun is null)
+        var path = FindOnPath("xvfb-run");
+        if (path is null)
         {
-            Assert.True(
-                string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI")),
-                "xvfb-run is missing; CI must be able to run the window test");
-            output.WriteLine("SKIPPED: xvfb-run is not installed, so the window test cannot run here (bash .ci/run installs it).");
+            Assert.True(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI")), "xvfb-run is missing; CI must be able to run the window test");
+            Assert.Skip($"xvfb-run is not installed, so {test} cannot run here (bash .ci/run installs it).");
         }
 
-        return xvfbRun;
+        return path;
     }
 
     public static string? FindOnPath(string program)

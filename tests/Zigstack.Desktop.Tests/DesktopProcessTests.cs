@@ -1,10 +1,9 @@
 using System.Buffers.Binary;
 using System.Text.Json;
-using Xunit.Abstractions;
 
 namespace Zigstack.Desktop.Tests;
 
-public sealed class DesktopProcessTests(ITestOutputHelper output)
+public sealed class DesktopProcessTests
 {
     [Fact]
     public void HeadlessRunEndsCleanlyAndReportsItsFrames()
@@ -104,10 +103,7 @@ public sealed class DesktopProcessTests(ITestOutputHelper output)
     [Fact]
     public void WindowRunUnderXvfbWritesAScreenshot()
     {
-        if (DesktopProcess.XvfbRunOrSkip(output) is not { } xvfbRun)
-        {
-            return;
-        }
+        var xvfbRun = DesktopProcess.XvfbRun("the window test");
 
         using var temp = new TempFolder();
         var shot = temp.File("shots/frame.png");

@@ -1,10 +1,9 @@
 using System.Buffers.Binary;
-using Xunit.Abstractions;
 using Zigstack.Desktop.UI;
 
 namespace Zigstack.Desktop.Tests;
 
-public sealed class FontTests(ITestOutputHelper output)
+public sealed class FontTests
 {
     public static TheoryData<string> ShippedFonts => new() { UIFonts.RegularResource, UIFonts.BoldResource };
 
@@ -65,10 +64,7 @@ public sealed class FontTests(ITestOutputHelper output)
     [InlineData(true)]
     public void TheWindowDrawsWithTheShippedFontOrFallsBackFromABrokenOne(bool truncated)
     {
-        if (DesktopProcess.XvfbRunOrSkip(output) is not { } xvfbRun)
-        {
-            return;
-        }
+        var xvfbRun = DesktopProcess.XvfbRun("the font test");
 
         using var temp = new TempFolder();
         var broken = temp.File("broken.ttf");

@@ -1,11 +1,10 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Xunit.Abstractions;
 
 namespace Zigstack.Desktop.Tests;
 
 /// <summary>A data folder on a small filesystem that is full, or fills while the game plays.</summary>
-public sealed class FullDiskProcessTests(ITestOutputHelper output)
+public sealed class FullDiskProcessTests
 {
     [Theory]
     [InlineData(0)]
@@ -18,8 +17,7 @@ public sealed class FullDiskProcessTests(ITestOutputHelper output)
         if (!Try("mount", "-t", "tmpfs", "-o", "size=64k", "tmpfs", mount))
         {
             // Mounting needs root with CAP_SYS_ADMIN; the log's own failure handling is tested in the engine tests.
-            output.WriteLine("SKIPPED: cannot mount a small tmpfs here (needs root with CAP_SYS_ADMIN), so the full-disk run is not tried.");
-            return;
+            Assert.Skip("cannot mount a small tmpfs here (needs root with CAP_SYS_ADMIN), so the full-disk run is not tried.");
         }
 
         try

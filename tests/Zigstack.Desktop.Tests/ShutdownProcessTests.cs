@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Text.Json;
-using Xunit.Abstractions;
 
 namespace Zigstack.Desktop.Tests;
 
@@ -40,10 +39,7 @@ public sealed class ShutdownProcessTests(ITestOutputHelper output)
     [Fact]
     public void ASignalEndsTheWindowedGameTheSameWay()
     {
-        if (DesktopProcess.XvfbRunOrSkip(output) is not { } xvfbRun)
-        {
-            return;
-        }
+        var xvfbRun = DesktopProcess.XvfbRun("the windowed signal test");
 
         using var temp = new TempFolder();
         var data = temp.File("data");

@@ -1,6 +1,5 @@
 using System.Runtime.InteropServices;
 using Core;
-using Master.Scripts.SDK;
 using Zigstack.Desktop.Ads;
 using Zigstack.Desktop.Audio;
 using Zigstack.Desktop.Autoplay;
@@ -98,7 +97,7 @@ public static class DesktopApp
 
             signal.Attach(session.Shell);
             // Nobody is there to close a full-screen advertisement.
-            GoogleAdMobService.AutoCloseAds = true;
+            session.AutoCloseAds = true;
             using var progress = options.Progress ? new LevelProgressPrinter() : null;
             var recorder = new FrameRecorder(options.Frames ?? HeadlessHost.DefaultFrameCap);
             var bot = options.Autoplay ? new AutoplayBot(session.Scene, closesAdCards: false) : null;
@@ -155,7 +154,7 @@ public static class DesktopApp
     {
         // Bottom first: the game's UI, then the advertisement card over everything.
         overlays.Add(new UIOverlay(session.Scene));
-        overlays.Add(new AdCardOverlay(static () => GoogleAdMobService.Network, session.Log));
+        overlays.Add(new AdCardOverlay(() => session.AdNetwork, session.Log));
     }
 
     /// <summary>Plays the game's audio model on the sound device; without one the game runs silent.</summary>

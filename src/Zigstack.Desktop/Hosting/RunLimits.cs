@@ -25,7 +25,7 @@ public sealed class RunLimits(long maxFrames, int? levels)
 
     public bool IsReached(GameSession session, long frames) =>
         frames >= MaxFrames
-        || (levels is { } wanted && RunStatistics.LevelsCompleted >= wanted)
+        || (levels is { } wanted && session.Statistics.LevelsCompleted >= wanted)
         || session.Shell.QuitRequested
         || TooManyErrors(session.Scene.ExceptionCount);
 

@@ -132,16 +132,16 @@ internal static class PreferenceFile
         {
             writer.WriteStartObject();
             writer.WriteStartObject("strings");
-            foreach (var (k, v) in strings.OrderBy(p => p.Key, StringComparer.Ordinal))
+            foreach (var k in SortedKeys(strings.Keys))
             {
-                writer.WriteString(k, v);
+                writer.WriteString(k, strings[k]);
             }
 
             writer.WriteEndObject();
             writer.WriteStartObject("ints");
-            foreach (var (k, v) in ints.OrderBy(p => p.Key, StringComparer.Ordinal))
+            foreach (var k in SortedKeys(ints.Keys))
             {
-                writer.WriteNumber(k, v);
+                writer.WriteNumber(k, ints[k]);
             }
 
             writer.WriteEndObject();
@@ -149,6 +149,13 @@ internal static class PreferenceFile
         }
 
         return buffer.ToArray();
+    }
+
+    private static List<string> SortedKeys(IEnumerable<string> keys)
+    {
+        var sorted = new List<string>(keys);
+        sorted.Sort(StringComparer.Ordinal);
+        return sorted;
     }
 
     /// <summary>A name beside <paramref name="path"/> that nothing uses yet, for keeping a damaged file.</summary>

@@ -16,10 +16,8 @@ namespace Utilities;
 /// </summary>
 public static class DataEncoder
 {
-#pragma warning disable IDE1006 // the encoding is named as the save format describes it
     // No byte-order mark; invalid bytes fail instead of turning into replacement characters.
     private static readonly Encoding encoding = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
-#pragma warning restore IDE1006
     private static readonly string _fileName = "SVGDT";
     private static readonly string _fileExtension = "sd";
 

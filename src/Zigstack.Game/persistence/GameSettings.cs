@@ -10,7 +10,6 @@ namespace Master.Scripts.Game;
 /// </summary>
 public sealed partial class GameSettings : SettingsAsset
 {
-#pragma warning disable CA2211, IDE1006
     /// <summary>The money balance may have changed (not the run's tier scores of the hub).</summary>
     public static Action? onChangeScore;
 
@@ -18,7 +17,6 @@ public sealed partial class GameSettings : SettingsAsset
     public static Action<int, string>? onChangeMoneyAmount;
 
     public static Action? onChangeAdvertisementsStatus;
-#pragma warning restore CA2211, IDE1006
 
     public const int CargoCostTier = 1;
     public const int CargoSkinCost = 500;

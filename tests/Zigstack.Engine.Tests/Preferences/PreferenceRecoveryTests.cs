@@ -81,7 +81,7 @@ public sealed class PreferenceRecoveryTests : IDisposable
         File.WriteAllText(FilePath + ".bak", Values(6));
         MakeOddThing(FilePath, thing);
 
-        var store = await Task.Run(() => new PreferenceStore(FilePath, _log)).WaitAsync(TimeSpan.FromSeconds(10));
+        var store = await Task.Run(() => new PreferenceStore(FilePath, _log), TestContext.Current.CancellationToken).WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken);
 
         Assert.Equal(6, store.GetInt("level"));
         var warning = Assert.Single(_lines.Lines);

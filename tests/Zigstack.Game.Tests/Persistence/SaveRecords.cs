@@ -2,8 +2,6 @@ using System.Text.Json.Serialization;
 
 namespace Zigstack.Game.Tests.Persistence;
 
-#pragma warning disable IDE1006, CA1051 // save records name their fields as the save text does
-
 /// <summary>The shape of the progress record: a fresh one is level 1 with advertisements on.</summary>
 public sealed class ContentRecord
 {
@@ -50,8 +48,6 @@ public sealed class UnlistedRecord
 {
     public int a;
 }
-
-#pragma warning restore IDE1006, CA1051
 
 /// <summary>Build-time contracts for these records, added to the encoder's own by the tests that use them.</summary>
 [JsonSourceGenerationOptions(IncludeFields = true)]
