@@ -110,7 +110,7 @@ public static class DesktopApp
                 },
                 log,
                 "HeadlessHost.Run()");
-            return Finish(session, recorder, options, finished, signal, logFile);
+            return Finish(session, recorder, options, finished && limits.ErrorStop is null, signal, logFile, limits.ErrorStop);
         }
 
         if (DisplayCheck.Problem(HostSystem.Current, DisplayCheck.OpenXDisplay) is { } noDisplay)
@@ -146,7 +146,7 @@ public static class DesktopApp
             () => window.Run(windowSession, windowRecorder, windowLimits, options.ScreenshotPath, options.ScreenshotFrame, log),
             log,
             "WindowHost.Run()");
-        return Finish(windowSession, windowRecorder, options, ok, signal, logFile);
+        return Finish(windowSession, windowRecorder, options, ok && windowLimits.ErrorStop is null, signal, logFile, windowLimits.ErrorStop);
     }
 
     /// <summary>What is drawn over the 3D scene, bottom first: the UI, then the ad cards above it.</summary>
@@ -195,7 +195,7 @@ public static class DesktopApp
     }
 
     /// <summary>Saves what is left to save, writes the report and gives the exit code.</summary>
-    private static int Finish(GameSession session, FrameRecorder recorder, CommandLineOptions options, bool succeeded, ShutdownSignal signal, TextLogSink logFile)
+    private static int Finish(GameSession session, FrameRecorder recorder, CommandLineOptions options, bool succeeded, ShutdownSignal signal, TextLogSink logFile, string? failure = null)
     {
         if (signal.Received is { } received)
         {
@@ -216,7 +216,7 @@ public static class DesktopApp
             }
         }
 
-        return succeeded ? 0 : Fail("the run did not finish cleanly (see the log)", logFile);
+        return succeeded ? 0 : Fail(failure ?? "the run did not finish cleanly (see the log)", logFile);
     }
 
     /// <summary>The one line on stderr that says why the game stops, also kept in the log file.</summary>

@@ -71,6 +71,30 @@ public static class DataEncoder
         return Read<T>(json, contract) ?? new T();
     }
 
+    /// <summary>
+    /// The JSON text inside a save string, for a caller that must know whether it decoded; logs the same
+    /// warning as <see cref="DecodeStringToClass{T}"/> when it does not. A leading byte-order mark is dropped.
+    /// </summary>
+    public static bool TryDecodeStringToJson(string? data, out string json)
+    {
+        json = string.Empty;
+        if (string.IsNullOrEmpty(data))
+        {
+            return false;
+        }
+
+        try
+        {
+            json = encoding.GetString(HexToBytes(data)).TrimStart('\uFEFF');
+            return true;
+        }
+        catch (Exception)
+        {
+            Platform.Log.Warning("DataEncoder.DecodeStringToClass() Wrong data format in file!");
+            return false;
+        }
+    }
+
     public static byte[]? FromStringToBytes(string? data)
     {
         if (string.IsNullOrEmpty(data))

@@ -185,7 +185,7 @@ public class UIScreenStore : UIScreen
     private void BuyRandomBlock()
     {
         DeactivateButtons();
-        if (_currentLockedBlocks.Count == 0 || !GameSettings.SetMoney(-GameSettings.CargoSkinCost, 0))
+        if (_currentLockedBlocks.Count == 0 || !GameSettings.SpendOnCargoSkin())
         {
             ActivateButtons();
             return;
