@@ -120,6 +120,7 @@ public static class DesktopApp
 
         var size = options.WindowSize ?? (WindowHost.Width, WindowHost.Height);
         using var window = WindowHost.Open(size.Width, size.Height);
+        DisplayCheck.ReleaseHeld();
         var windowSession = Boot(options, dataFolder, window.RefreshRate, log, out var bootError);
         if (windowSession is null)
         {

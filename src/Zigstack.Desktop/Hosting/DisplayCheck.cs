@@ -31,7 +31,12 @@ internal static partial class DisplayCheck
         return openX(display) is { } why ? $"{why}; {HeadlessHint}" : null;
     }
 
-    /// <summary>Opens the X display the way GLFW will, and closes it at once.</summary>
+    // An X server resets when its last client leaves, and a connection tried during the reset fails: under
+    // xvfb-run the check is the server's only client, so closing at once made GLFW's own open fail now and
+    // then (and raylib crash). The check's connection stays open until the window is.
+    private static IntPtr _held;
+
+    /// <summary>Opens the X display the way GLFW will and holds it until <see cref="ReleaseHeld"/>.</summary>
     public static string? OpenXDisplay(string name)
     {
         try
@@ -42,12 +47,23 @@ internal static partial class DisplayCheck
                 return $"cannot open the X display '{name}'";
             }
 
-            _ = XCloseDisplay(display);
+            ReleaseHeld();
+            _held = display;
             return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return $"cannot load libX11 to open the X display '{name}' ({e.Message})";
+        }
+    }
+
+    /// <summary>Closes the check's connection, once the window has its own.</summary>
+    public static void ReleaseHeld()
+    {
+        if (_held != IntPtr.Zero)
+        {
+            _ = XCloseDisplay(_held);
+            _held = IntPtr.Zero;
         }
     }
 
