@@ -21,6 +21,17 @@ public static class DesktopApp
 
     public static int Run(CommandLineOptions options)
     {
+        // Refused before the run rather than lost after it.
+        if (options.ReportPath is not null && OutputFolder.Prepare(options.ReportPath) is { } reportError)
+        {
+            return Fail($"cannot write the report: {reportError}");
+        }
+
+        if (!options.Headless && options.ScreenshotPath is not null && OutputFolder.Prepare(options.ScreenshotPath) is { } screenshotError)
+        {
+            return Fail($"cannot write the screenshot: {screenshotError}");
+        }
+
         string dataFolder;
         StreamWriter logFile;
         try
