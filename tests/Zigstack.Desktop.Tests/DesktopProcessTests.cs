@@ -23,6 +23,9 @@ public sealed class DesktopProcessTests(ITestOutputHelper output)
         Assert.Equal(3, root.GetProperty("gcCollections").GetArrayLength());
         Assert.True(root.GetProperty("logicMicrosPerFrame").GetProperty("max").GetDouble() > 0);
         Assert.Equal(0, root.GetProperty("allocatedBytesPerFrame").GetProperty("p50").GetDouble());
+        var memory = root.GetProperty("memory");
+        Assert.InRange(memory.GetProperty("peakWorkingSetBytes").GetInt64(), 10_000_000, 4_000_000_000);
+        Assert.InRange(memory.GetProperty("managedHeapBytesAtEnd").GetInt64(), 100_000, memory.GetProperty("peakWorkingSetBytes").GetInt64());
         Assert.True(File.Exists(Path.Combine(temp.File("data"), "zigstack.log")), "the log file goes to the data folder");
     }
 

@@ -122,6 +122,8 @@ public sealed class RunReportWriterTests
             LogicMicros = micros,
             AllocatedBytes = bytes,
             GcCollections = [5, 1, 0],
+            PeakWorkingSetBytes = 3_000_000_000,
+            ManagedHeapBytesAtEnd = 41_000_000,
             Exceptions = 2,
             LogErrors = 4,
             LogWarnings = 9,
@@ -135,7 +137,7 @@ public sealed class RunReportWriterTests
         string[] expectedFields =
         [
             "frames", "levelsCompleted", "levels", "final", "ads", "sounds", "analyticsEvents", "clicks",
-            "logicMicrosPerFrame", "allocatedBytesPerFrame", "gcCollections", "exceptions", "log",
+            "logicMicrosPerFrame", "allocatedBytesPerFrame", "gcCollections", "memory", "exceptions", "log",
         ];
         Assert.Equal(expectedFields, root.EnumerateObject().Select(p => p.Name));
         Assert.Equal(4, root.GetProperty("frames").GetInt32());
@@ -165,6 +167,10 @@ public sealed class RunReportWriterTests
         Assert.Equal(300, alloc.GetProperty("mean").GetDouble());
         Assert.Equal(0, alloc.GetProperty("p50").GetDouble());
         Assert.Equal([5, 1, 0], root.GetProperty("gcCollections").EnumerateArray().Select(e => e.GetInt32()));
+        var memory = root.GetProperty("memory");
+        Assert.Equal(["peakWorkingSetBytes", "managedHeapBytesAtEnd"], memory.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(3_000_000_000, memory.GetProperty("peakWorkingSetBytes").GetInt64());
+        Assert.Equal(41_000_000, memory.GetProperty("managedHeapBytesAtEnd").GetInt64());
         Assert.Equal(2, root.GetProperty("exceptions").GetInt32());
         Assert.Equal(4, root.GetProperty("log").GetProperty("errors").GetInt32());
         Assert.Equal(9, root.GetProperty("log").GetProperty("warnings").GetInt32());

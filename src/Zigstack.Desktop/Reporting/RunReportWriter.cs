@@ -85,6 +85,10 @@ public static class RunReportWriter
         }
 
         json.WriteEndArray();
+        json.WriteStartObject("memory");
+        json.WriteNumber("peakWorkingSetBytes", report.PeakWorkingSetBytes);
+        json.WriteNumber("managedHeapBytesAtEnd", report.ManagedHeapBytesAtEnd);
+        json.WriteEndObject();
         json.WriteNumber("exceptions", report.Exceptions);
         json.WriteStartObject("log");
         json.WriteNumber("errors", report.LogErrors);
