@@ -18,14 +18,14 @@ mkdir -p "$out"
 dotnet build src/Zigstack.Desktop -c Release -v quiet -nologo >/dev/null
 game="$PWD/src/Zigstack.Desktop/bin/Release/net10.0/Zigstack.Desktop"
 
-# sample NAME PID: one line a second, "seconds rss_kb levels_done", until the process ends.
+# sample NAME PID: five lines a second, "seconds rss_kb levels_done", until the process ends.
 sample() {
-    local name=$1 pid=$2 start=$SECONDS rss levels
+    local name=$1 pid=$2 start=$EPOCHREALTIME rss levels
     while kill -0 "$pid" 2>/dev/null; do
         rss=$(awk '/^VmRSS:/ { print $2 }' "/proc/$pid/status" 2>/dev/null || true)
         levels=$(grep -c '"Game_End"' "$out/$name/data/analytics.jsonl" 2>/dev/null || true)
-        [[ -n "$rss" ]] && echo "$((SECONDS - start)) $rss ${levels:-0}" >>"$out/$name/rss.txt"
-        sleep 1
+        [[ -n "$rss" ]] && echo "$(awk -v a="$start" -v b="$EPOCHREALTIME" 'BEGIN { printf "%.1f", b - a }') $rss ${levels:-0}" >>"$out/$name/rss.txt"
+        sleep 0.2
     done
 }
 
@@ -34,7 +34,7 @@ summarise() {
     python3 - "$out/$1/rss.txt" "$2" "$max_growth" "$1" "$out/$1/report.json" <<'PY'
 import json, sys
 path, levels, limit, name, report = sys.argv[1], int(sys.argv[2]), float(sys.argv[3]), sys.argv[4], sys.argv[5]
-rows = [tuple(int(x) for x in line.split()) for line in open(path) if len(line.split()) == 3]
+rows = [(float(a), int(b), int(c)) for a, b, c in (line.split() for line in open(path)) if c]
 def rss_after(level):
     # The last sample taken while exactly `level` levels were done.
     hits = [r for r in rows if r[2] == level]
@@ -43,17 +43,20 @@ last = max(r[2] for r in rows) if rows else 0
 base = rss_after(5)
 end = rss_after(last)
 peak = max(r[1] for r in rows) if rows else 0
-print(f"{name}: {last} of {levels} levels in {rows[-1][0] if rows else 0} s, {len(rows)} samples")
+print(f"{name}: {last} of {levels} levels in {rows[-1][0] if rows else 0:.0f} s, {len(rows)} samples")
 for level in sorted({5, 10, 20, 30, 50, 100, 150, 200, last}):
     if level <= last and rss_after(level):
         print(f"  after level {level:4d}: {rss_after(level) / 1024:8.1f} MB")
 try:
-    memory = json.load(open(report))["memory"]
-    print(f"  report: peak working set {memory['peakWorkingSetBytes'] / 1048576:.1f} MB, managed heap at end {memory['managedHeapBytesAtEnd'] / 1048576:.1f} MB")
+    r = json.load(open(report))
+    done = r["levelsCompleted"]
+    memory = r["memory"]
+    print(f"  report: {done} levels, peak working set {memory['peakWorkingSetBytes'] / 1048576:.1f} MB, managed heap at end {memory['managedHeapBytesAtEnd'] / 1048576:.1f} MB")
 except (OSError, KeyError, ValueError):
+    done = 0
     print("  report: missing")
-if base is None or end is None or last < levels:
-    print(f"  FAILED: the run stopped after {last} levels")
+if base is None or end is None or done < levels:
+    print(f"  FAILED: the run stopped after {done} levels")
     sys.exit(1)
 growth = (end - base) * 100.0 / base
 print(f"  growth from level 5 to level {last}: {(end - base) / 1024:+.1f} MB ({growth:+.1f} %), peak {peak / 1024:.1f} MB")

@@ -55,7 +55,7 @@ public sealed class ContentFile : IDisposable
         }
         catch (JsonException e)
         {
-            throw new ContentException($"{name}: not valid JSON ({e.Message})", e);
+            throw new ContentException($"{name}: not valid JSON ({OneLine(e.Message)})", e);
         }
     }
 
@@ -248,6 +248,25 @@ public sealed class ContentFile : IDisposable
     }
 
     public void Dispose() => _document.Dispose();
+
+    // The parser quotes the text it tripped on, line breaks and all; the message stays on one line.
+    private static string OneLine(string text)
+    {
+        const int max = 200;
+        var line = new System.Text.StringBuilder(Math.Min(text.Length, max));
+        foreach (var c in text)
+        {
+            if (line.Length == max)
+            {
+                line.Append('…');
+                break;
+            }
+
+            line.Append(char.IsControl(c) ? ' ' : c);
+        }
+
+        return line.ToString();
+    }
 
     private static string Show(float f) => f <= float.MinValue ? "" : f >= float.MaxValue ? "" : f.ToString(CultureInfo.InvariantCulture);
 

@@ -49,6 +49,18 @@ public sealed class ContentRangeTests
         Assert.Equal($"content/{file}: field '{field}'{problem}", error.Message);
     }
 
+    [Theory]
+    [InlineData("t\n\n x")] // the parser quotes the broken literal with its line breaks
+    [InlineData("nAn //\r\n \"a\": 1\n}")]
+    [InlineData("{ \"velocity\": tru\u0001\u0007e }")]
+    public void Broken_json_is_refused_in_one_line(string json)
+    {
+        var error = Assert.Throws<ContentException>(() => GameContent.Load(ContentSource.With("player.json", json)));
+
+        Assert.StartsWith("content/player.json: not valid JSON (", error.Message, StringComparison.Ordinal);
+        Assert.False(error.Message.Any(char.IsControl), error.Message);
+    }
+
     [Fact]
     public void A_file_far_larger_than_content_is_refused_before_it_is_parsed()
     {
