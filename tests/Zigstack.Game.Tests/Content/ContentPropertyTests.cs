@@ -211,15 +211,10 @@ public sealed class ContentPropertyTests
         catch (ContentException e)
         {
             Assert.StartsWith($"content/{file}: ", e.Message, StringComparison.Ordinal);
-            Assert.DoesNotContain('\n', e.Message);
+            Assert.False(e.Message.Any(char.IsControl), e.Message);
             return null;
         }
     }
 
-    private static string Shipped(string file)
-    {
-        using var stream = typeof(GameContent).Assembly.GetManifestResourceStream("content/" + file)!;
-        var node = JsonNode.Parse(stream, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
-        return node!.ToJsonString();
-    }
+    private static string Shipped(string file) => ContentRangeTests.Shipped(file).ToJsonString();
 }

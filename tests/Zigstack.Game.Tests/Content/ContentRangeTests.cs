@@ -89,7 +89,8 @@ public sealed class ContentRangeTests
         Assert.Equal(9, GameContent.Load(ContentSource.With("shop.json", shop.ToJsonString())).ShopSettings.greenMaterials.Count);
     }
 
-    private static JsonObject Shipped(string file)
+    /// <summary>A shipped content file as a JSON object, its comments dropped.</summary>
+    internal static JsonObject Shipped(string file)
     {
         using var stream = typeof(GameContent).Assembly.GetManifestResourceStream("content/" + file)!;
         return JsonNode.Parse(stream, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip })!.AsObject();
