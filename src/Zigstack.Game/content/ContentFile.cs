@@ -80,8 +80,9 @@ public sealed class ContentFile : IDisposable
     public static ContentFile Parse(string name, string json) =>
         Parse(name, new MemoryStream(System.Text.Encoding.UTF8.GetBytes(json)));
 
+    /// <summary>The refusal; the problem may quote the file's text, so tabs and line breaks in it become spaces.</summary>
     public ContentException Error(string field, string problem, int? entry = null) =>
-        new(entry is null ? $"{Name}: field '{field}': {problem}" : $"{Name}: field '{field}' entry {entry}: {problem}");
+        new(entry is null ? $"{Name}: field '{field}': {OneLine(problem)}" : $"{Name}: field '{field}' entry {entry}: {OneLine(problem)}");
 
     public JsonElement Get(string field)
     {
@@ -249,10 +250,10 @@ public sealed class ContentFile : IDisposable
 
     public void Dispose() => _document.Dispose();
 
-    // The parser quotes the text it tripped on, line breaks and all; the message stays on one line.
+    // The parser and the checks quote the text they tripped on, line breaks and all; the message stays on one line.
     private static string OneLine(string text)
     {
-        const int max = 200;
+        const int max = 400;
         var line = new System.Text.StringBuilder(Math.Min(text.Length, max));
         foreach (var c in text)
         {

@@ -24,6 +24,7 @@ public sealed class ContentRangeTests
         { "level.json", "levelLayouts", Layouts(Repeat("0", 10_000)), " entry 0: is 19999 characters long (at most 256)" },
         { "level.json", "levelLayouts", Layouts(Enumerable.Repeat("0-0", 1001).ToArray()), ": holds 1001 entries (at most 1000)" },
         { "level.json", "blocks", Layouts(Enumerable.Repeat("rows", 65).ToArray()), ": holds 65 entries (at most 64)" },
+        { "level.json", "levelLayouts", Layouts("0-x\ty\n-0"), " entry 0: \"0-x y -0\" token 1 'x y ' is neither R nor a template index" },
         { "cargoes.json", "cargoesList", "[0, 1]", ": must hold at least 3 entries" },
         { "cargoes.json", "cargoesList", "[0, 1, 2, 0]", ": holds 4 entries (at most 3)" },
         { "cargoes.json", "cargoesList", "[1, 0, 2]", " entry 0: must be 0, the Green box (entry N is the box of colour N); got 1" },
