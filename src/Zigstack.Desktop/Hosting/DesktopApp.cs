@@ -16,7 +16,7 @@ namespace Zigstack.Desktop.Hosting;
 /// <summary>Sets up the data folder and the log, boots the game, runs the chosen host and writes the report.</summary>
 public static class DesktopApp
 {
-    /// <summary>About an hour of window frames keep their per-frame samples; later frames still count.</summary>
+    /// <summary>A window run without --frames; the figures stay in bounded memory whatever the length.</summary>
     private const int WindowSampleCapacity = 216_000;
 
     public static int Run(CommandLineOptions options)
