@@ -23,6 +23,9 @@ public sealed class DesktopProcessTests
         Assert.Equal(3, root.GetProperty("gcCollections").GetArrayLength());
         Assert.True(root.GetProperty("logicMicrosPerFrame").GetProperty("max").GetDouble() > 0);
         Assert.Equal(0, root.GetProperty("allocatedBytesPerFrame").GetProperty("p50").GetDouble());
+        var memory = root.GetProperty("memory");
+        Assert.InRange(memory.GetProperty("peakWorkingSetBytes").GetInt64(), 10_000_000, 4_000_000_000);
+        Assert.InRange(memory.GetProperty("managedHeapBytesAtEnd").GetInt64(), 100_000, memory.GetProperty("peakWorkingSetBytes").GetInt64());
         Assert.True(File.Exists(Path.Combine(temp.File("data"), "zigstack.log")), "the log file goes to the data folder");
     }
 
@@ -64,7 +67,30 @@ public sealed class DesktopProcessTests
         var (exitCode, _, stderr) = DesktopProcess.Run(["--headless", "--frames", "lots"]);
 
         Assert.Equal(2, exitCode);
-        Assert.Equal("zigstack: --frames expects a whole number above 0, got 'lots'", stderr.TrimEnd());
+        Assert.Equal("zigstack: --frames expects a whole number from 1 to 10000000, got 'lots'", stderr.TrimEnd());
+    }
+
+    [Fact]
+    public void AScreenshotFolderThatCannotBeMadeIsRefusedInTheWindowAndIgnoredHeadless()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File("plain-file"), "not a folder");
+        var shot = temp.File("plain-file/shots/a.png");
+
+        // Refused before the window opens, so no display is needed to see it.
+        var (exitCode, _, stderr) = DesktopProcess.Run(
+            ["--frames", "200", "--screenshot", shot, "--data-dir", temp.File("data")],
+            configure: info => info.Environment.Remove("DISPLAY"));
+
+        Assert.Equal(1, exitCode);
+        Assert.StartsWith("zigstack: cannot write the screenshot: ", stderr, StringComparison.Ordinal);
+        Assert.Single(stderr.TrimEnd().Split('\n'));
+
+        var (headlessExit, _, headlessErr) = DesktopProcess.Run(
+            ["--headless", "--frames", "10", "--screenshot", shot, "--data-dir", temp.File("data")]);
+
+        Assert.True(headlessExit == 0, $"exit code {headlessExit}; stderr: {headlessErr}");
+        Assert.Contains("zigstack: warning: --screenshot needs a window; ignored with --headless", headlessErr, StringComparison.Ordinal);
     }
 
     [Theory]

@@ -5,6 +5,9 @@ public sealed record CommandLineOptions
 {
     public const int DefaultScreenshotFrame = 120;
 
+    /// <summary>The most frames a run may ask for: about 46 hours at 60 frames a second.</summary>
+    public const int MaxFrames = 10_000_000;
+
     public bool Headless { get; init; }
 
     /// <summary>A bot plays through the same input as a player: the demo in the window, a soak headless.</summary>

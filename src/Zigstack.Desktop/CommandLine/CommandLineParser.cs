@@ -13,10 +13,10 @@ public static class CommandLineParser
           --headless               no window and no sound device, fixed 1/60 s frames
           --autoplay               let a bot play: it steers and presses the buttons a player would
           --levels N               stop after N completed levels
-          --frames N               stop after N frames
+          --frames N               stop after N frames (at most 10000000)
           --seed S                 seed the gameplay random generator
           --data-dir DIR           where preferences, the log and analytics go
-          --screenshot PATH        save a PNG of the window (window mode only)
+          --screenshot PATH        save a PNG of the window (ignored with --headless)
           --screenshot-frame N     the frame to save (default 120)
           --report PATH            write a JSON report of the run on exit
           --version                print the version
@@ -74,7 +74,7 @@ public static class CommandLineParser
                     options = options with { Levels = PositiveValue(args, ref i, out error) };
                     break;
                 case "--frames":
-                    options = options with { Frames = PositiveValue(args, ref i, out error) };
+                    options = options with { Frames = PositiveValue(args, ref i, out error, CommandLineOptions.MaxFrames) };
                     break;
                 case "--screenshot-frame":
                     options = options with { ScreenshotFrame = PositiveValue(args, ref i, out error) ?? 0 };
@@ -131,7 +131,8 @@ public static class CommandLineParser
             return CommandLineResult.Fail("--screenshot-frame needs --screenshot PATH");
         }
 
-        if (options.ScreenshotPath is not null && options.Frames < options.ScreenshotFrame)
+        // Headless runs ignore the screenshot (with a warning), so its frame does not matter there.
+        if (options.ScreenshotPath is not null && !options.Headless && options.Frames < options.ScreenshotFrame)
         {
             return CommandLineResult.Fail($"--screenshot-frame {options.ScreenshotFrame} comes after the last frame (--frames {options.Frames})");
         }
@@ -157,7 +158,7 @@ public static class CommandLineParser
         return args[++i];
     }
 
-    private static int? PositiveValue(IReadOnlyList<string> args, ref int i, out string? error)
+    private static int? PositiveValue(IReadOnlyList<string> args, ref int i, out string? error, int max = int.MaxValue)
     {
         var name = args[i];
         var text = RawValue(args, ref i, out error);
@@ -166,9 +167,11 @@ public static class CommandLineParser
             return null;
         }
 
-        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) || value <= 0)
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) || value <= 0 || value > max)
         {
-            error = $"{name} expects a whole number above 0, got '{text}'";
+            error = max == int.MaxValue
+                ? $"{name} expects a whole number above 0, got '{text}'"
+                : $"{name} expects a whole number from 1 to {max.ToString(CultureInfo.InvariantCulture)}, got '{text}'";
             return null;
         }
 

@@ -19,7 +19,7 @@ namespace Zigstack.Desktop.Hosting;
 /// <summary>Sets up the data folder and the log, boots the game, runs the chosen host and writes the report.</summary>
 public static class DesktopApp
 {
-    /// <summary>About an hour of window frames keep their per-frame samples; later frames still count.</summary>
+    /// <summary>A window run without --frames; the figures stay in bounded memory whatever the length.</summary>
     private const int WindowSampleCapacity = 216_000;
 
     /// <summary>The game's version, from the project file: "1.0.0".</summary>
@@ -47,6 +47,17 @@ public static class DesktopApp
 
         // First, so a Ctrl+C during the boot still ends with a save and the report.
         using var signal = ShutdownSignal.Listen();
+
+        // Refused before the run rather than lost after it.
+        if (options.ReportPath is not null && OutputFolder.Prepare(options.ReportPath) is { } reportError)
+        {
+            return Fail($"cannot write the report: {reportError}", logFile: null);
+        }
+
+        if (!options.Headless && options.ScreenshotPath is not null && OutputFolder.Prepare(options.ScreenshotPath) is { } screenshotError)
+        {
+            return Fail($"cannot write the screenshot: {screenshotError}", logFile: null);
+        }
 
         string dataFolder;
         DataFolderLock? folderLock;

@@ -14,6 +14,7 @@ internal sealed class WindowHost : IDisposable
     public const int Height = 960;
 
     private readonly WindowInput _input = new();
+    private readonly LevelGarbage _garbage = new();
     private SceneRenderer? _renderer;
     private int _targetFps = -1;
 
@@ -66,6 +67,7 @@ internal sealed class WindowHost : IDisposable
             }
 
             Raylib.EndDrawing();
+            _garbage.AfterFrame();
         }
 
         if (!screenshotDone)

@@ -37,6 +37,12 @@ public sealed class RunReport
 
     public int[] GcCollections { get; init; } = new int[3];
 
+    /// <summary>The most resident memory the process held (VmHWM on Linux).</summary>
+    public long PeakWorkingSetBytes { get; init; }
+
+    /// <summary>Managed bytes thought to be allocated when the run ended (garbage not yet collected included).</summary>
+    public long ManagedHeapBytesAtEnd { get; init; }
+
     public int Exceptions { get; init; }
 
     public int LogErrors { get; init; }
@@ -74,9 +80,17 @@ public sealed class RunReport
             LogicMicros = recorder.LogicMicros,
             AllocatedBytes = recorder.AllocatedBytes,
             GcCollections = recorder.GcCollectionsSinceStart(),
+            PeakWorkingSetBytes = PeakWorkingSet(),
+            ManagedHeapBytesAtEnd = GC.GetTotalMemory(forceFullCollection: false),
             Exceptions = session.Scene.ExceptionCount,
             LogErrors = session.Log.Errors,
             LogWarnings = session.Log.Warnings,
         };
+    }
+
+    private static long PeakWorkingSet()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        return process.PeakWorkingSet64;
     }
 }

@@ -51,6 +51,8 @@ public sealed class AutoplayProcessTests
         Assert.Equal(1, clicks.GetProperty("UIButtonPlay").GetInt32()); // later levels go from run to run
         Assert.True(clicks.GetProperty("UIButtonNext").GetInt32() >= 1);
         Assert.True(root.GetProperty("ads").GetProperty("rewardedEarned").GetInt32() >= 1);
+        // The heap is collected behind each reload's loading screen, so old levels never pile up in it.
+        Assert.True(root.GetProperty("gcCollections")[2].GetInt32() >= 2, "no full collection after a level's teardown");
     }
 
     [Fact]
