@@ -35,12 +35,12 @@ public static class LevelMapCommand
                 return Fail($"bad game content: {e.Message}");
             }
 
-            for (var f = 0; f < BootFrames && RuntimeData.CurrentState != RuntimeData.State.Menu; f++)
+            for (var f = 0; f < BootFrames && session.State != RuntimeData.State.Menu; f++)
             {
                 session.Tick(HeadlessHost.FrameTime);
             }
 
-            var manager = RuntimeData.LevelManager;
+            var manager = session.Level;
             if (manager is null || manager.LevelBlocksCount == 0)
             {
                 return Fail($"level {level} was not built (see the log in a normal run)");
@@ -56,10 +56,10 @@ public static class LevelMapCommand
                 session.Tick(HeadlessHost.FrameTime);
             }
 
-            var plan = LevelPlan.Read(manager, GameSettings.GameLevel, RuntimeData.LevelSettings.blockDistance);
+            var plan = LevelPlan.Read(manager, session.Progress.Level, session.BlockDistance);
             var path = Path.GetFullPath(options.OutPath!);
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            LevelMapPainter.Save(plan, RuntimeData.CargoesSettings.GetCargoColorByIndex, path, seed);
+            LevelMapPainter.Save(plan, session.CargoColorOf, path, seed);
             Console.Error.WriteLine($"level-map: level {plan.Level}, {plan.Blocks.Count} blocks, {plan.Boxes.Count} boxes, {plan.Pads.Count} pads, {plan.Crossings.Count} crossings: {path}");
             return 0;
         }

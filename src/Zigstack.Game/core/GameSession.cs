@@ -1,4 +1,5 @@
 using Master.Scripts.Game;
+using Master.Scripts.Game.Level;
 using Master.Scripts.SDK;
 using Utilities;
 using Zigstack.Engine.Ads;
@@ -33,6 +34,18 @@ public sealed class GameSession
 
     /// <summary>The progress record as it stands: money, best score and the level to play next.</summary>
     public (int Money, int BestScore, int Level) Progress => (GameSettings.GameScore, GameSettings.BestScore, GameSettings.GameLevel);
+
+    /// <summary>The game state, so a tool can wait for the menu before it reads the built level.</summary>
+    public RuntimeData.State State => RuntimeData.CurrentState;
+
+    /// <summary>The level as built (null before the scene's first frames): the level map reads it.</summary>
+    public LevelManager? Level => RuntimeData.LevelManager;
+
+    /// <summary>The length of one level block, from the level content.</summary>
+    public float BlockDistance => RuntimeData.LevelSettings.blockDistance;
+
+    /// <summary>A cargo type's colour, from the cargo content.</summary>
+    public Zigstack.Engine.Rendering.Color CargoColorOf(int type) => RuntimeData.CargoesSettings.GetCargoColorByIndex(type);
 
     /// <summary>The simulated ad network once the ad service has started it; the host draws its cards.</summary>
     public AdNetwork? AdNetwork => GoogleAdMobService.Network;
