@@ -22,6 +22,9 @@ public sealed record CommandLineOptions
 
     public int ScreenshotFrame { get; init; } = DefaultScreenshotFrame;
 
+    /// <summary>Besides the one screenshot, one every this many frames, numbered by frame; 0 for none.</summary>
+    public int ScreenshotEvery { get; init; }
+
     public string? ReportPath { get; init; }
 
     /// <summary>The window's starting size; null opens the portrait default.</summary>

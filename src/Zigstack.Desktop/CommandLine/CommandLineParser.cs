@@ -18,6 +18,7 @@ public static class CommandLineParser
           --data-dir DIR           where preferences, the log and analytics go
           --screenshot PATH        save a PNG of the window (window mode only)
           --screenshot-frame N     the frame to save (default 120)
+          --screenshot-every N     also save PATH-FRAME.png every N frames (for picking shots)
           --report PATH            write a JSON report of the run on exit
           --help                   show this text
         """;
@@ -62,6 +63,9 @@ public static class CommandLineParser
                     options = options with { ScreenshotFrame = PositiveValue(args, ref i, out error) ?? 0 };
                     screenshotFrameGiven = true;
                     break;
+                case "--screenshot-every":
+                    options = options with { ScreenshotEvery = PositiveValue(args, ref i, out error) ?? 0 };
+                    break;
                 case "--seed":
                     options = options with { Seed = SeedValue(args, ref i, out error) };
                     break;
@@ -90,6 +94,11 @@ public static class CommandLineParser
         if (screenshotFrameGiven && options.ScreenshotPath is null)
         {
             return CommandLineResult.Fail("--screenshot-frame needs --screenshot PATH");
+        }
+
+        if (options.ScreenshotEvery > 0 && options.ScreenshotPath is null)
+        {
+            return CommandLineResult.Fail("--screenshot-every needs --screenshot PATH");
         }
 
         if (options.ScreenshotPath is not null && options.Frames < options.ScreenshotFrame)

@@ -89,7 +89,8 @@ public static class DesktopApp
             new RunLimits(options.Frames ?? long.MaxValue, options.Levels),
             options.ScreenshotPath,
             options.ScreenshotFrame,
-            log);
+            log,
+            options.ScreenshotEvery);
         return Finish(windowSession, windowRecorder, options, ok);
     }
 

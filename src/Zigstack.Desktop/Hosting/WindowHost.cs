@@ -43,7 +43,7 @@ internal sealed class WindowHost : IDisposable
     }
 
     /// <summary>Runs until the window closes or a limit is reached; false when a wanted screenshot was not written.</summary>
-    public bool Run(GameSession session, FrameRecorder recorder, RunLimits limits, string? screenshotPath, int screenshotFrame, Log log)
+    public bool Run(GameSession session, FrameRecorder recorder, RunLimits limits, string? screenshotPath, int screenshotFrame, Log log, int screenshotEvery = 0)
     {
         _renderer ??= new SceneRenderer();
         var screenshotDone = screenshotPath is null;
@@ -62,6 +62,11 @@ internal sealed class WindowHost : IDisposable
             {
                 screenshotDone = true;
                 screenshotOk = Screenshot.Save(screenshotPath!, log);
+            }
+
+            if (screenshotEvery > 0 && screenshotPath is not null && recorder.Frames % screenshotEvery == 0)
+            {
+                screenshotOk &= Screenshot.Save(Screenshot.Numbered(screenshotPath, recorder.Frames), log);
             }
 
             Raylib.EndDrawing();

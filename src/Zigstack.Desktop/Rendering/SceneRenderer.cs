@@ -19,6 +19,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static readonly Raylib_cs.Color _noCameraBackground = new(24, 24, 28, 255);
 
     private readonly List<MeshRenderer>[] _byMesh = new List<MeshRenderer>[PrimitiveMeshes.Count];
+
+    // See-through surfaces (blob shadows, glows) go last, without writing depth, so they never hide what is behind.
+    private readonly List<MeshRenderer>[] _translucentByMesh = new List<MeshRenderer>[PrimitiveMeshes.Count];
     private readonly List<ParticleEffect> _effects = new(32);
     private readonly PrimitiveMeshes _meshes = new();
     private const int InstancingThreshold = 4;
@@ -40,6 +43,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < _byMesh.Length; i++)
         {
             _byMesh[i] = new List<MeshRenderer>(256);
+            _translucentByMesh[i] = new List<MeshRenderer>(64);
         }
 
         _material = Raylib.LoadMaterialDefault();
@@ -62,7 +66,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
-        Raylib.ClearBackground(RaylibColor.From(_camera.Background));
+        DrawSky(_camera, width, height);
         var node = _camera.Transform;
         var position = node.Position;
         // BeginMode3D keeps raylib's matrix stack and depth test; the matrices are replaced by ours.
@@ -75,6 +79,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The mirror flips the winding of every triangle; draw both sides rather than guess per mesh.
         Rlgl.DisableBackfaceCulling();
         SetLight();
+        SetView(_camera, position);
         var drawn = 0;
         for (var mesh = 0; mesh < _byMesh.Length; mesh++)
         {
@@ -82,6 +87,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
             drawn += list.Count;
             DrawMeshGroup(list, (PrimitiveMesh)mesh);
         }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        for (var mesh = 0; mesh < _translucentByMesh.Length; mesh++)
+        {
+            var list = _translucentByMesh[mesh];
+            drawn += list.Count;
+            DrawMeshGroup(list, (PrimitiveMesh)mesh);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
 
         DrawParticles();
         Rlgl.DrawRenderBatchActive();
@@ -103,6 +120,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < _byMesh.Length; i++)
         {
             _byMesh[i].Clear();
+            _translucentByMesh[i].Clear();
         }
 
         _effects.Clear();
@@ -131,8 +149,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
             switch (component)
             {
-                case MeshRenderer renderer when renderer.Material is not null:
-                    _byMesh[(int)renderer.Mesh].Add(renderer);
+                case MeshRenderer renderer when renderer.Material is { } material:
+                    (material.Color.A < 0.999f ? _translucentByMesh : _byMesh)[(int)renderer.Mesh].Add(renderer);
                     break;
                 case ParticleEffect effect when effect.LiveCount > 0:
                     _effects.Add(effect);
@@ -151,6 +169,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             Visit(node.GetChild(i).SceneObject);
         }
+    }
+
+    /// <summary>The horizon colour everywhere, and above it a gradient from the sky's top colour down to it.</summary>
+    private static void DrawSky(EngineCamera camera, int width, int height)
+    {
+        var horizon = RaylibColor.From(camera.Background);
+        Raylib.ClearBackground(horizon);
+        if (camera.SkyTop is { } top)
+        {
+            Raylib.DrawRectangleGradientV(0, 0, width, (int)(height * 0.55f), RaylibColor.From(top), horizon);
+        }
+    }
+
+    private void SetView(EngineCamera camera, Vector3 eye)
+    {
+        var fog = camera.Background;
+        var fogColor = new Vector3(fog.R, fog.G, fog.B);
+        _shader.SetView(eye, fogColor, camera.FogStart, camera.FogEnd);
+        _instancedShader.SetView(eye, fogColor, camera.FogStart, camera.FogEnd);
     }
 
     private void SetLight()

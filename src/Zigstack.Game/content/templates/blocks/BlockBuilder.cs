@@ -1,5 +1,7 @@
 using System.Numerics;
 using Master.Game.Level;
+using Master.Scripts.Game;
+using Master.Scripts.Game.Effects;
 using Master.Scripts.Game.Level;
 using Zigstack.Engine.Physics;
 using Zigstack.Engine.Rendering;
@@ -20,6 +22,17 @@ internal sealed class BlockBuilder
     public const float CargoPointHeight = CargoTemplates.HalfHeight;
 
     public const float AreaSize = 3f;
+
+    /// <summary>How far a pad's glowing rim reaches past the pad, both sides together.</summary>
+    public const float RingWidth = 0.4f;
+
+    // One material per colour: marks are drawn see-through over the pad, so the shape's soft edge blends.
+    private static readonly Material?[] PadMarks =
+    [
+        MarkMaterial(CargoColor.Green),
+        MarkMaterial(CargoColor.Yellow),
+        MarkMaterial(CargoColor.Blue),
+    ];
 
     private readonly SceneObject _cargoesPoints;
     private readonly SceneObject _deliveryPoints;
@@ -69,6 +82,9 @@ internal sealed class BlockBuilder
     public void Point(SceneObject group, float x, float z) =>
         group.CreateChild("Point").Transform.LocalPosition = new Vector3(x, CargoPointHeight, z);
 
+    private static Material MarkMaterial(CargoColor color) =>
+        new($"PadMark{color}", new Color(1f, 1f, 1f, 0.95f), PadTextures.Mark(color)) { Unlit = true };
+
     /// <summary>Points along a straight line, ends included.</summary>
     public void Line(SceneObject group, Vector2 from, Vector2 to, int count)
     {
@@ -81,7 +97,7 @@ internal sealed class BlockBuilder
     }
 
     /// <summary>A delivery pad on the road: a trigger (closed until opened), a gathering node and a ring of particles.</summary>
-    public DeliveryArea DeliveryArea(float x, float z, float width = AreaSize, float depth = AreaSize)
+    public DeliveryArea DeliveryArea(float x, float z, float width = AreaSize, float depth = AreaSize, float poolX = 0f)
     {
         var obj = _deliveryPoints.CreateChild("Area");
         obj.Transform.LocalPosition = new Vector3(x, 0f, z);
@@ -90,9 +106,12 @@ internal sealed class BlockBuilder
         collider.Size = new Vector3(width, 2f, depth);
         collider.Enabled = false;
         var mesh = width == depth ? PrimitiveMesh.Cylinder : PrimitiveMesh.Cube;
-        Parts.Mesh(obj, "Pad", mesh, new Vector3(0f, 0.02f, 0f), new Vector3(width, 0.04f, depth), Palette.Pad);
+        var rim = Parts.Mesh(obj, "PadRing", mesh, new Vector3(0f, 0.015f, 0f), new Vector3(width + RingWidth, 0.03f, depth + RingWidth), Palette.PadRing);
+        var padSurface = Parts.Mesh(obj, "Pad", mesh, new Vector3(0f, 0.025f, 0f), new Vector3(width, 0.04f, depth), Palette.Pad);
+        var markSide = MathF.Min(width, depth) * 0.78f;
+        var mark = Parts.Mesh(obj, "PadMark", PrimitiveMesh.Plane, new Vector3(0f, 0.05f, 0f), new Vector3(markSide, 1f, markSide), PadMarks[0]!);
         var pool = obj.CreateChild("Pool");
-        pool.Transform.LocalPosition = new Vector3(0f, 0.04f, 0f);
+        pool.Transform.LocalPosition = new Vector3(poolX, 0.04f, 0f);
         var ring = obj.CreateChild("Ring");
         ring.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
         var particle = ring.AddComponent<ParticleEffect>();
@@ -107,6 +126,12 @@ internal sealed class BlockBuilder
         area.collider = collider;
         area.particle = particle;
         area.deliveryPointPool = pool;
+        var look = obj.AddComponent<DeliveryPadLook>();
+        look.area = area;
+        look.pad = padSurface.GetComponent<MeshRenderer>()!;
+        look.ring = rim.GetComponent<MeshRenderer>()!;
+        look.mark = mark.GetComponent<MeshRenderer>();
+        look.markMaterials = PadMarks;
         return area;
     }
 }

@@ -25,6 +25,7 @@ internal static class Palette
     public static readonly Material Stone = new("Stone", new Color(0.8f, 0.78f, 0.74f));
     public static readonly Material Wood = new("Wood", new Color(0.6f, 0.42f, 0.26f));
     public static readonly Material Pad = new("DeliveryPad", new Color(0.92f, 0.92f, 0.95f)) { Emission = 0.25f };
+    public static readonly Material PadRing = new("DeliveryPadRing", new Color(0.3f, 0.31f, 0.34f));
     public static readonly Material Gold = new("Gold", new Color(0.95f, 0.75f, 0.25f)) { Emission = 0.3f };
     public static readonly Material Checker = new("Checker", new Color(0.1f, 0.1f, 0.12f));
     public static readonly Material SignalRed = new("SignalRed", new Color(0.9f, 0.2f, 0.18f)) { Emission = 0.6f };
