@@ -18,6 +18,7 @@ public sealed class CommandLineParserTests
     public static TheoryData<string[], CommandLineOptions> ValidCases => new()
     {
         { ["--headless"], new CommandLineOptions { Headless = true } },
+        { ["--fixed-step", "--autoplay"], new CommandLineOptions { FixedStep = true, Autoplay = true } },
         { ["--autoplay", "--levels", "3"], new CommandLineOptions { Autoplay = true, Levels = 3 } },
         { ["--headless", "--frames", "600"], new CommandLineOptions { Headless = true, Frames = 600 } },
         { ["--seed", "-17"], new CommandLineOptions { Seed = -17 } },

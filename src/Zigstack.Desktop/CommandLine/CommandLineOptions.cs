@@ -22,6 +22,9 @@ public sealed record CommandLineOptions
 
     public int ScreenshotFrame { get; init; } = DefaultScreenshotFrame;
 
+    /// <summary>The window steps the game by 1/60 s a frame whatever the time taken, so a seeded run repeats.</summary>
+    public bool FixedStep { get; init; }
+
     /// <summary>Besides the one screenshot, one every this many frames, numbered by frame; 0 for none.</summary>
     public int ScreenshotEvery { get; init; }
 

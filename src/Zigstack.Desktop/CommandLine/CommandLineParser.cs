@@ -19,6 +19,7 @@ public static class CommandLineParser
           --screenshot PATH        save a PNG of the window (window mode only)
           --screenshot-frame N     the frame to save (default 120)
           --screenshot-every N     also save PATH-FRAME.png every N frames (for picking shots)
+          --fixed-step             the window steps 1/60 s a frame, as --headless does (repeatable shots)
           --report PATH            write a JSON report of the run on exit
           --help                   show this text
         """;
@@ -52,6 +53,9 @@ public static class CommandLineParser
                     break;
                 case "--autoplay":
                     options = options with { Autoplay = true };
+                    break;
+                case "--fixed-step":
+                    options = options with { FixedStep = true };
                     break;
                 case "--levels":
                     options = options with { Levels = PositiveValue(args, ref i, out error) };

@@ -90,7 +90,8 @@ public static class DesktopApp
             options.ScreenshotPath,
             options.ScreenshotFrame,
             log,
-            options.ScreenshotEvery);
+            options.ScreenshotEvery,
+            options.FixedStep);
         return Finish(windowSession, windowRecorder, options, ok);
     }
 

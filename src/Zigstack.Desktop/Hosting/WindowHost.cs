@@ -43,7 +43,7 @@ internal sealed class WindowHost : IDisposable
     }
 
     /// <summary>Runs until the window closes or a limit is reached; false when a wanted screenshot was not written.</summary>
-    public bool Run(GameSession session, FrameRecorder recorder, RunLimits limits, string? screenshotPath, int screenshotFrame, Log log, int screenshotEvery = 0)
+    public bool Run(GameSession session, FrameRecorder recorder, RunLimits limits, string? screenshotPath, int screenshotFrame, Log log, int screenshotEvery = 0, bool fixedStep = false)
     {
         _renderer ??= new SceneRenderer();
         var screenshotDone = screenshotPath is null;
@@ -52,7 +52,7 @@ internal sealed class WindowHost : IDisposable
         {
             ApplyTargetFps(session);
             _input.Feed(session.Scene.Input, Overlays);
-            recorder.Tick(session, Raylib.GetFrameTime());
+            recorder.Tick(session, fixedStep ? HeadlessHost.FrameTime : Raylib.GetFrameTime());
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
             Raylib.BeginDrawing();

@@ -23,6 +23,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // See-through surfaces (blob shadows, glows) go last, without writing depth, so they never hide what is behind.
     private readonly List<MeshRenderer>[] _translucentByMesh = new List<MeshRenderer>[PrimitiveMeshes.Count];
     private readonly List<ParticleEffect> _effects = new(32);
+    private readonly List<BlobShadow> _shadows = new(128);
+    private static readonly EngineMaterial _shade = new("BlobShadow", new Zigstack.Engine.Rendering.Color(0f, 0f, 0f, 0.24f)) { Unlit = true };
     private readonly PrimitiveMeshes _meshes = new();
     private const int InstancingThreshold = 4;
 
@@ -90,6 +92,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        DrawShadows();
         for (var mesh = 0; mesh < _translucentByMesh.Length; mesh++)
         {
             var list = _translucentByMesh[mesh];
@@ -124,6 +127,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         _effects.Clear();
+        _shadows.Clear();
         _camera = null;
         _light = null;
         for (var i = 0; i < scene.RootCount; i++)
@@ -151,6 +155,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 case MeshRenderer renderer when renderer.Material is { } material:
                     (material.Color.A < 0.999f ? _translucentByMesh : _byMesh)[(int)renderer.Mesh].Add(renderer);
+                    break;
+                case BlobShadow shadow:
+                    _shadows.Add(shadow);
                     break;
                 case ParticleEffect effect when effect.LiveCount > 0:
                     _effects.Add(effect);
@@ -260,6 +267,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
         map->Color = RaylibColor.From(material.Color);
         map->Texture = material.Texture is null ? _white : _textures.Get(material.Texture);
         shader.SetSurface(material.Emission, material.Unlit);
+    }
+
+    /// <summary>Every grounded blob shadow in one instanced call of the disc mesh.</summary>
+    private void DrawShadows()
+    {
+        if (_instances.Length < _shadows.Count)
+        {
+            _instances = new Matrix4x4[Math.Max(_shadows.Count, _instances.Length * 2)];
+        }
+
+        var count = 0;
+        for (var i = 0; i < _shadows.Count; i++)
+        {
+            if (_shadows[i].TryGetPose(out var pose))
+            {
+                _instances[count++] = PrimitiveMeshes.ModelMatrix(PrimitiveMesh.Cylinder, pose);
+            }
+        }
+
+        if (count > 0)
+        {
+            ApplyMaterial(ref _instancedMaterial, _instancedShader, _shade);
+            Raylib.DrawMeshInstanced(_meshes.Get(PrimitiveMesh.Cylinder), _instancedMaterial, _instances, count);
+        }
     }
 
     private void DrawParticles()

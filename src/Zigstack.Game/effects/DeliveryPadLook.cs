@@ -2,24 +2,32 @@ using System.Numerics;
 using Master.Scripts.Game.Level;
 using Zigstack.Engine.Rendering;
 using Zigstack.Engine.Scenes;
+using Zigstack.Game.Content;
 
 namespace Master.Scripts.Game.Effects;
 
 /// <summary>
-/// Paints a delivery pad after its area's state: tinted in its colour with a glowing, breathing rim and the
-/// colour's shape mark while open; dimmed once closed or used. The pad's materials are its own.
+/// Paints a delivery pad after its area's state: tinted in its colour with the colour's shape mark and a
+/// glowing, breathing rim while open; dimmed once closed or used. Pads in one look share their materials,
+/// made once per process, so a level's pads cost no materials of their own.
 /// </summary>
 public sealed class DeliveryPadLook : Component
 {
     public const float PulseHertz = 1.6f;
     public const float PulseScale = 0.07f;
 
+    // The pad face is drawn see-through (no depth write), so the clear corners of its disc hide nothing.
+    private const float FaceAlpha = 0.98f;
+
+    private static readonly Dictionary<(PadLook Look, bool Round, int Mark), (Material Pad, Material Ring)> Materials = [];
+
 #pragma warning disable IDE1006 // template-set references
     public DeliveryArea area = null!;
     public MeshRenderer pad = null!;
     public MeshRenderer ring = null!;
-    public MeshRenderer? mark;
-    public Material?[] markMaterials = [];
+
+    /// <summary>A round pad wears a disc texture with the mark; a long one (the finish) is plain.</summary>
+    public bool round = true;
 #pragma warning restore IDE1006
 
     private Vector3 _ringScale;
@@ -30,11 +38,26 @@ public sealed class DeliveryPadLook : Component
     /// <summary>The look shown now.</summary>
     public PadLook Current { get; private set; } = PadLook.Closed;
 
+    /// <summary>The cargo type whose mark the pad shows now, or -1.</summary>
+    public int MarkShown { get; private set; } = -1;
+
     protected override void Awake()
     {
-        pad.Material = pad.Material!.Clone();
-        ring.Material = ring.Material!.Clone();
         _ringScale = ring.Transform.LocalScale;
+        Prepare(round);
+    }
+
+    // Every look this pad can take, made with the level rather than in the middle of a run.
+    private static void Prepare(bool round)
+    {
+        var settings = RuntimeData.CargoesSettings;
+        MaterialsFor(PadLook.Closed, round, -1);
+        MaterialsFor(PadLook.Everything, round, -1);
+        for (var type = 0; settings is not null && type < settings.CargoCount; type++)
+        {
+            var look = PadLook.For(true, type, settings.GetCargoColorByIndex(type));
+            MaterialsFor(look, round, round && look.ShowMark ? type : -1);
+        }
     }
 
     // Late: areas open and close from triggers, events and routines anywhere in the frame.
@@ -63,16 +86,25 @@ public sealed class DeliveryPadLook : Component
         _wasIndex = index;
         var colour = open && index >= 0 ? RuntimeData.CargoesSettings.GetCargoColorByIndex(index) : Color.White;
         Current = PadLook.For(open, index, colour);
-        pad.Material!.Color = Current.Pad;
-        pad.Material.Emission = open ? 0.45f : 0.1f;
-        ring.Material!.Color = Current.Ring;
-        ring.Material.Emission = open ? 1f : 0f;
+        MarkShown = Current.ShowMark && round ? index : -1;
+        (pad.Material, ring.Material) = MaterialsFor(Current, round, MarkShown);
         ring.Transform.LocalScale = _ringScale;
-        if (mark is not null)
+    }
+
+    private static (Material Pad, Material Ring) MaterialsFor(PadLook look, bool round, int mark)
+    {
+        var key = (look, round, mark);
+        if (!Materials.TryGetValue(key, out var pair))
         {
-            var markMaterial = Current.ShowMark && index < markMaterials.Length ? markMaterials[index] : null;
-            mark.Material = markMaterial;
-            mark.Enabled = markMaterial is not null;
+            var lit = look != PadLook.Closed;
+            var face = new Material("DeliveryPad", look.Pad.WithAlpha(FaceAlpha), round ? PadTextures.Disc(mark) : null)
+            {
+                Emission = lit ? 0.45f : 0.1f,
+            };
+            pair = (face, new Material("DeliveryPadRing", look.Ring) { Emission = lit ? 1f : 0f });
+            Materials[key] = pair;
         }
+
+        return pair;
     }
 }

@@ -83,7 +83,7 @@ public sealed class FloatingNumbers : Component
         var label = labels[i];
         label.Text = TextFor(tier);
         label.Color = Color.Lerp(color, Color.White, 0.35f);
-        label.FontSize = 64f + (14f * Math.Min(tier, 2));
+        label.FontSize = 80f + (16f * Math.Min(tier, 2));
         label.SceneObject.SetActive(true);
         Place(i);
     }
@@ -93,6 +93,12 @@ public sealed class FloatingNumbers : Component
 
     protected override void Awake()
     {
+        // The texts of the three tier slots, made now rather than at a run's first delivery of each.
+        for (var tier = 0; tier < 3; tier++)
+        {
+            _ = TextFor(tier);
+        }
+
         _entries = new Entry[labels.Length];
         for (var i = 0; i < labels.Length; i++)
         {
@@ -144,7 +150,7 @@ public sealed class FloatingNumbers : Component
         var t = e.Age / Lifetime;
         var pop = t < 0.15f ? 0.6f + (0.4f * (t / 0.15f)) + (0.25f * MathF.Sin(t / 0.15f * MathF.PI)) : 1f;
         label.Transform.LocalScale = new Vector3(pop, pop, 1f);
-        var alpha = t < 0.5f ? 1f : 1f - ((t - 0.5f) * 2f);
+        var alpha = t < 0.65f ? 1f : 1f - ((t - 0.65f) / 0.35f);
         label.Color = label.Color.WithAlpha(alpha);
         label.OutlineColor = label.OutlineColor.WithAlpha(alpha);
     }

@@ -83,7 +83,7 @@ public sealed class FeelRunTests
         using var game = TestSession.Settled(3);
         var pads = new List<DeliveryPadLook>();
         game.Session.Scene.FindComponents(pads);
-        var pad = pads.Find(p => p.area.cargoIndex == -1 && !p.area.isActivated)!;
+        var pad = pads.Find(p => p.round && !p.area.isActivated)!;
         var colour = RuntimeData.CargoesSettings.GetCargoColorByIndex(type);
 
         pad.area.Activate(type);
@@ -91,16 +91,17 @@ public sealed class FeelRunTests
 
         Assert.Equal(PadLook.For(true, type, colour), pad.Current);
         Assert.Equal(colour, pad.ring.Material!.Color);
-        Assert.True(pad.mark!.Enabled);
-        Assert.Same(PadTextures.Mark((CargoColor)type), pad.mark.Material!.Texture);
-        Assert.NotSame(Palette.Pad, pad.pad.Material);
+        Assert.Equal(type, pad.MarkShown);
+        Assert.Same(PadTextures.Disc(type), pad.pad.Material!.Texture);
+        Assert.Equal(PadLook.For(true, type, colour).Pad.WithAlpha(1f), pad.pad.Material.Color.WithAlpha(1f));
 
         pad.area.Deactivate();
         game.Tick();
 
         Assert.Equal(PadLook.Closed, pad.Current);
-        Assert.Equal(PadLook.Closed.Pad, pad.pad.Material!.Color);
-        Assert.False(pad.mark.Enabled);
+        Assert.Equal(PadLook.Closed.Pad.WithAlpha(1f), pad.pad.Material!.Color.WithAlpha(1f));
+        Assert.Equal(-1, pad.MarkShown);
+        Assert.Same(PadTextures.Disc(-1), pad.pad.Material.Texture);
     }
 
     [Fact]

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Master.Scripts.Game;
 using Master.Scripts.Game.Cargo;
-using Master.Scripts.Game.Effects;
 using Zigstack.Engine.Animation;
 using Zigstack.Engine.Physics;
 using Zigstack.Engine.Rendering;
@@ -71,7 +70,9 @@ public static class CargoTemplates
         root.AddComponent<CargoController>().color = tint;
         root.AddComponent<CargoAvoidController>();
 
-        // After the model: the box's skin goes on its first renderer.
-        BlobShadow.Add(root, Size * 1.25f, Size * 1.25f, maxHeight: 0.4f, footDepth: HalfHeight);
+        var shadow = root.AddComponent<BlobShadow>();
+        shadow.Size = new Vector2(Size * 1.25f);
+        shadow.FootDepth = HalfHeight;
+        shadow.MaxHeight = 0.4f;
     }
 }

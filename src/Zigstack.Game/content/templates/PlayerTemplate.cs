@@ -73,7 +73,7 @@ internal static class PlayerTemplate
         manager.followTargetForVirtualCamera = root.CreateChild("CameraFollow");
         manager.lookAtForVirtualCamera = root.CreateChild("CameraLookAt");
         manager.lookAtForVirtualCamera.Transform.LocalPosition = new Vector3(0f, 2.8f, 0f);
-        BlobShadow.Add(root, 1.1f, 1.1f, maxHeight: 0.5f);
+        root.AddComponent<BlobShadow>().Size = new Vector2(1.1f);
     }
 
     private static void BuildFigure(SceneObject model)

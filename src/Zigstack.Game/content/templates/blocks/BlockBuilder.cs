@@ -1,6 +1,5 @@
 using System.Numerics;
 using Master.Game.Level;
-using Master.Scripts.Game;
 using Master.Scripts.Game.Effects;
 using Master.Scripts.Game.Level;
 using Zigstack.Engine.Physics;
@@ -25,14 +24,6 @@ internal sealed class BlockBuilder
 
     /// <summary>How far a pad's glowing rim reaches past the pad, both sides together.</summary>
     public const float RingWidth = 0.4f;
-
-    // One material per colour: marks are drawn see-through over the pad, so the shape's soft edge blends.
-    private static readonly Material?[] PadMarks =
-    [
-        MarkMaterial(CargoColor.Green),
-        MarkMaterial(CargoColor.Yellow),
-        MarkMaterial(CargoColor.Blue),
-    ];
 
     private readonly SceneObject _cargoesPoints;
     private readonly SceneObject _deliveryPoints;
@@ -82,9 +73,6 @@ internal sealed class BlockBuilder
     public void Point(SceneObject group, float x, float z) =>
         group.CreateChild("Point").Transform.LocalPosition = new Vector3(x, CargoPointHeight, z);
 
-    private static Material MarkMaterial(CargoColor color) =>
-        new($"PadMark{color}", new Color(1f, 1f, 1f, 0.95f), PadTextures.Mark(color)) { Unlit = true };
-
     /// <summary>Points along a straight line, ends included.</summary>
     public void Line(SceneObject group, Vector2 from, Vector2 to, int count)
     {
@@ -106,16 +94,17 @@ internal sealed class BlockBuilder
         collider.Size = new Vector3(width, 2f, depth);
         collider.Enabled = false;
         var mesh = width == depth ? PrimitiveMesh.Cylinder : PrimitiveMesh.Cube;
-        var rim = Parts.Mesh(obj, "PadRing", mesh, new Vector3(0f, 0.015f, 0f), new Vector3(width + RingWidth, 0.03f, depth + RingWidth), Palette.PadRing);
-        var padSurface = Parts.Mesh(obj, "Pad", mesh, new Vector3(0f, 0.025f, 0f), new Vector3(width, 0.04f, depth), Palette.Pad);
-        var markSide = MathF.Min(width, depth) * 0.78f;
-        var mark = Parts.Mesh(obj, "PadMark", PrimitiveMesh.Plane, new Vector3(0f, 0.05f, 0f), new Vector3(markSide, 1f, markSide), PadMarks[0]!);
+
+        // A flat face (a disc texture with the mark when round) over a rim that glows past its edge.
+        var round = width == depth;
+        var padSurface = Parts.Mesh(obj, "Pad", PrimitiveMesh.Plane, new Vector3(0f, 0.05f, 0f), new Vector3(width, 1f, depth), Palette.Pad);
         var pool = obj.CreateChild("Pool");
         pool.Transform.LocalPosition = new Vector3(poolX, 0.04f, 0f);
-        var ring = obj.CreateChild("Ring");
-        ring.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
+
+        // The glowing rim under the pad's edge carries the ring of particles too (their ring is in its scale).
+        var ring = Parts.Mesh(obj, "Ring", mesh, new Vector3(0f, 0.015f, 0f), new Vector3(width + RingWidth, 0.03f, depth + RingWidth), Palette.PadRing);
         var particle = ring.AddComponent<ParticleEffect>();
-        particle.RingRadius = (width + depth) * 0.235f;
+        particle.RingRadius = (width + depth) * 0.235f / (width + RingWidth);
         particle.Rate = 40f;
         particle.Lifetime = 0.9f;
         particle.Speed = 1.3f;
@@ -129,9 +118,8 @@ internal sealed class BlockBuilder
         var look = obj.AddComponent<DeliveryPadLook>();
         look.area = area;
         look.pad = padSurface.GetComponent<MeshRenderer>()!;
-        look.ring = rim.GetComponent<MeshRenderer>()!;
-        look.mark = mark.GetComponent<MeshRenderer>();
-        look.markMaterials = PadMarks;
+        look.ring = ring.GetComponent<MeshRenderer>()!;
+        look.round = round;
         return area;
     }
 }
