@@ -15,8 +15,8 @@ public static class StackView
     /// <summary>Stack height above <see cref="FreeHeight"/> the view follows, at most.</summary>
     public const float MaxExtraHeight = 6.4f;
 
-    private static readonly Vector3 _offsetPerUnit = new(0f, 1.25f, -0.35f);
-    private static readonly Vector3 _lookPerUnit = new(0f, 0.2f, 1f);
+    private static readonly Vector3 _offsetPerUnit = new(0f, 1.55f, -0.3f);
+    private static readonly Vector3 _lookPerUnit = new(0f, 0.2f, 0.9f);
 
     public static Vector3 MaxOffset => _offsetPerUnit * MaxExtraHeight;
 

@@ -65,7 +65,7 @@ public sealed class Celebrations : Component
         {
             RecordBursts++;
             AudioManager.PlaySound(newRecord, 1f, 0f);
-            var centre = Centre(_finish.textHeader.SceneObject);
+            var centre = FeelLayer.CentreOf(_finish.textHeader.SceneObject, Scene.Input.ScreenSize);
             confetti.Burst(centre, 28, 1700f, Gold, Cream, Gold);
         }
 
@@ -96,18 +96,7 @@ public sealed class Celebrations : Component
         _unlocked = total;
     }
 
-    private float Width()
-    {
-        var screen = Scene.Input.ScreenSize;
-        return screen.X / UIReference.ScaleFor(screen);
-    }
-
-    private Vector2 Centre(SceneObject obj)
-    {
-        var screen = Scene.Input.ScreenSize;
-        var r = UIRect.ResolveObject(obj, screen, out _);
-        return new Vector2(r.X + (r.Width * 0.5f), r.Y + (r.Height * 0.5f)) / UIReference.ScaleFor(screen);
-    }
+    private float Width() => FeelLayer.Width(Scene.Input.ScreenSize);
 
     private static Color CargoColour(int type) => RuntimeData.CargoesSettings.GetCargoColorByIndex(type);
 }

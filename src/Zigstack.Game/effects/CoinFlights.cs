@@ -106,10 +106,7 @@ public sealed class CoinFlights : Component
 
         _sinceLaunch = 0f;
         var screen = Scene.Input.ScreenSize;
-        var scale = UIReference.ScaleFor(screen);
-        var from = UIRect.ResolveObject(_finish.textMoney.SceneObject, screen, out _);
-        var to = UIRect.ResolveObject(counter.SceneObject, screen, out _);
-        Launch(Centre(from) / scale, Centre(to) / scale);
+        Launch(FeelLayer.CentreOf(_finish.textMoney.SceneObject, screen), FeelLayer.CentreOf(counter.SceneObject, screen));
     }
 
     private void Launch(Vector2 from, Vector2 to)
@@ -138,8 +135,6 @@ public sealed class CoinFlights : Component
 
         return null;
     }
-
-    private static Vector2 Centre(ScreenRect r) => new(r.X + (r.Width * 0.5f), r.Y + (r.Height * 0.5f));
 
     private record struct Flight(Vector2 From, Vector2 To, float Age, float Bow, bool Active);
 }

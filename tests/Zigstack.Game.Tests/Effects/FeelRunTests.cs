@@ -3,6 +3,7 @@ using Master.Scripts.Game;
 using Master.Scripts.Game.Effects;
 using Master.Scripts.Game.Level;
 using Zigstack.Engine.CameraRig;
+using Zigstack.Engine.Physics;
 using Zigstack.Engine.Rendering;
 using Zigstack.Game.Content;
 using Zigstack.Game.Content.Road;
@@ -168,6 +169,39 @@ public sealed class FeelRunTests
         Assert.Equal(expected.SkyTop, camera.SkyTop);
         Assert.True(camera.FogEnd > camera.FogStart);
         Assert.Equal(expected.Asphalt, Palette.Asphalt.Color);
+    }
+
+    [Fact]
+    public void A_turn_swishes_and_a_car_touch_bumps_shakes_and_flashes_the_runner()
+    {
+        using var game = TestSession.Settled(7);
+        var scene = game.Session.Scene;
+        var feedback = scene.FindComponent<RunnerFeedback>()!;
+        var shake = scene.FindComponent<CameraShake>()!;
+        RuntimeData.ChangeState(RuntimeData.State.PlayGame);
+        game.Tick(20);
+        var swishes = feedback.Swishes;
+
+        Tap(game);
+        game.Tick(2);
+        Assert.Equal(swishes + 1, feedback.Swishes);
+
+        var car = scene.CreateObject("TestCar");
+        car.Tag = RunnerFeedback.ObstacleTag;
+        var trigger = car.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(2f, 2f, 2f);
+        car.Transform.Position = RuntimeData.Player.Transform.Position + new Vector3(0f, 0.9f, 0.5f);
+        game.Tick();
+
+        Assert.Equal(1, feedback.Bumps);
+        Assert.True(shake.IsShaking);
+        var shirt = RuntimeData.Player.SceneObject.GetComponentInChildren<MeshRenderer>()!;
+        Assert.True(shirt.Material!.Emission > 0.3f, "the runner flashes");
+        game.Tick(TestSession.FramesUntil(RunnerFeedback.FlashTime) + 2);
+        Assert.False(shake.IsShaking);
+        Assert.True(shirt.Material.Emission < 0.3f, "the flash fades");
+        Assert.Equal(0, scene.ExceptionCount);
     }
 
     private static void Tap(TestSession game)
