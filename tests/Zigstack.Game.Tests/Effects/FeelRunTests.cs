@@ -204,6 +204,39 @@ public sealed class FeelRunTests
         Assert.Equal(0, scene.ExceptionCount);
     }
 
+    [Fact]
+    public void The_finish_a_new_record_and_a_new_skin_each_get_their_burst()
+    {
+        using var game = TestSession.Settled(7);
+        var scene = game.Session.Scene;
+        var celebrations = scene.FindComponent<Celebrations>()!;
+        var confetti = scene.FindComponent<UiConfetti>()!;
+
+        RuntimeData.ChangeState(RuntimeData.State.PlayGame);
+        game.Tick();
+        RuntimeData.PlayerReachFinalPosition();
+        game.Tick();
+        Assert.Equal(1, celebrations.FinishBursts);
+        Assert.True(confetti.ActiveCount > 0);
+        Assert.Equal(0, celebrations.RecordBursts);
+
+        // A run that scored nothing against a best of nothing is a record: the finish screen says so at once.
+        game.Tick(TestSession.FramesUntil(GameManager.EndGameDelay) + 3);
+        Assert.Equal(RuntimeData.State.Finish, RuntimeData.CurrentState);
+        Assert.Equal(Celebrations.RecordHeader, scene.FindComponent<Master.Scripts.UI.Screens.UIScreenFinish>()!.textHeader.Text);
+        Assert.Equal(1, celebrations.RecordBursts);
+        game.Tick(3);
+        Assert.Equal(1, celebrations.RecordBursts);
+
+        RuntimeData.ChangeState(RuntimeData.State.Store);
+        game.Tick();
+        RuntimeData.ShopSettings.UnlockCargo(CargoColor.Blue, 3);
+        game.Tick();
+        Assert.Equal(1, celebrations.SkinBursts);
+        game.Tick(TestSession.FramesUntil(UiConfetti.Lifetime) + 1);
+        Assert.Equal(0, confetti.ActiveCount);
+    }
+
     private static void Tap(TestSession game)
     {
         var input = game.Session.Scene.Input;
