@@ -83,7 +83,7 @@ internal static class FeelObjects
 
     private static void BuildHints(SceneObject layer)
     {
-        var tap = Node(layer, "TapHint", Center, new Vector2(0, 330), new Vector2(700, 330));
+        var tap = Node(layer, "TapHint", Center, new Vector2(0, 560), new Vector2(700, 330));
         var finger = Node(tap, "Finger", Top, new Vector2(0, 0), new Vector2(150, 150));
         finger.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f);
         var ring = Image(finger, "Ring", Center, Vector2.Zero, new Vector2(150), UiPalette.Text.WithAlpha(0.35f), 75);
