@@ -7,8 +7,10 @@ internal static class Program
     [
         new EngineLoopBenchmark("engine", idleComponents: 500, stillColliders: 195, runners: 5),
         new EngineLoopBenchmark("engine-still", idleComponents: 500, stillColliders: 200, runners: 0),
+        new EngineLoopBenchmark("engine-long", idleComponents: 500, stillColliders: 800, runners: 5),
         new StaticBenchmark("stack", "the stack rules on a full stack of ten boxes", CargoStackBench.Run),
         new StaticBenchmark("level", "building a 12-block level and filling it", LevelBuildBench.Run),
+        new StaticBenchmark("boot", "booting the whole scene, first and later boots", BootBench.Run),
         new WholeRunBenchmark(),
     ];
 

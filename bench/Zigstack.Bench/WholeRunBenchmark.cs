@@ -2,8 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using Core;
 using Master.Scripts.Game;
+using Zigstack.Desktop.Autoplay;
 using Zigstack.Engine.Logging;
-using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Bench;
 
@@ -46,7 +46,7 @@ internal sealed class WholeRunBenchmark : IBenchmark
             session.Tick(Frame);
         }
 
-        var steering = new RunSteering(scene);
+        var steering = new RoadSteering(scene);
         var micros = new List<double>(FrameLimit);
         var bytes = new List<long>(FrameLimit);
         var steady = new List<long>(FrameLimit);
@@ -104,7 +104,7 @@ internal sealed class WholeRunBenchmark : IBenchmark
     }
 
     /// <summary>Plays from PlayGame to the finish screen; returns the frames it took.</summary>
-    private static int PlayOne(GameSession session, RunSteering steering, List<double>? micros, List<long>? bytes, List<long>? steady)
+    private static int PlayOne(GameSession session, RoadSteering steering, List<double>? micros, List<long>? bytes, List<long>? steady)
     {
         var scene = session.Scene;
         var frames = 0;

@@ -7,6 +7,18 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        // A packaging step, not a player's option: the desktop icon is the window's own.
+        if (args is ["--write-icon", var iconPath])
+        {
+            if (WindowIcon.Export(iconPath))
+            {
+                return 0;
+            }
+
+            Console.Error.WriteLine($"zigstack: cannot write the icon to {iconPath}");
+            return 1;
+        }
+
         var parsed = CommandLineParser.Parse(args);
         if (parsed.Options is not { } options)
         {
@@ -17,6 +29,12 @@ internal static class Program
         if (options.ShowHelp)
         {
             Console.WriteLine(CommandLineParser.Usage);
+            return 0;
+        }
+
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"Zigstack {AppVersion.Text}");
             return 0;
         }
 

@@ -32,6 +32,13 @@ public sealed class CommandLineParserTests
             new CommandLineOptions { Frames = 200, ScreenshotPath = "a.png", ScreenshotFrame = 200 }
         },
         { ["--help"], new CommandLineOptions { ShowHelp = true } },
+        { ["--version"], new CommandLineOptions { ShowVersion = true } },
+        { ["--frames", "10000000"], new CommandLineOptions { Frames = CommandLineOptions.MaxFrames } },
+        {
+            // Ignored with a warning at run time, so its frame is no reason to refuse the line.
+            ["--headless", "--frames", "10", "--screenshot", "a.png"],
+            new CommandLineOptions { Headless = true, Frames = 10, ScreenshotPath = "a.png" }
+        },
         { ["--size", "1280x720"], new CommandLineOptions { WindowSize = (1280, 720) } },
     };
 
@@ -50,10 +57,13 @@ public sealed class CommandLineParserTests
     [InlineData("unexpected argument 'play' (see --help)", "play")]
     [InlineData("--frames needs a value", "--frames")]
     [InlineData("--frames needs a value", "--frames", "--headless")]
-    [InlineData("--frames expects a whole number above 0, got '0'", "--frames", "0")]
-    [InlineData("--frames expects a whole number above 0, got '-5'", "--frames", "-5")]
+    [InlineData("--frames expects a whole number from 1 to 10000000, got '0'", "--frames", "0")]
+    [InlineData("--frames expects a whole number from 1 to 10000000, got '-5'", "--frames", "-5")]
+    [InlineData("--frames expects a whole number from 1 to 10000000, got '10000001'", "--frames", "10000001")]
+    [InlineData("--frames expects a whole number from 1 to 10000000, got '2147483647'", "--frames", "2147483647")]
     [InlineData("--levels expects a whole number above 0, got 'two'", "--levels", "two")]
-    [InlineData("--frames expects a whole number above 0, got '99999999999'", "--frames", "99999999999")]
+    [InlineData("--frames expects a whole number from 1 to 10000000, got '99999999999'", "--frames", "99999999999")]
+    [InlineData("--levels expects a whole number above 0, got '0'", "--levels", "0")]
     [InlineData("--seed expects a 32-bit whole number, got '1.5'", "--seed", "1.5")]
     [InlineData("--report needs a value", "--report")]
     [InlineData("--data-dir needs a non-empty value", "--data-dir", " ")]

@@ -46,4 +46,36 @@ public sealed class RunLimitsTests
         other.Shell.Quit();
         Assert.True(noLevelLimit.IsReached(other, 10));
     }
+
+    [Theory]
+    // an error every n-th frame -> the frame at which the run stops (0: never within 3000 frames)
+    [InlineData(1, RunLimits.MaxFailingFramesInARow)]
+    [InlineData(2, 2 * RunLimits.MaxErrors)]
+    [InlineData(0, 0)]
+    public void GameCodeThatKeepsFailingEndsTheRunWithItsReason(int every, int stopsAt)
+    {
+        using var temp = new TempFolder();
+        var session = GameSession.Boot(new GameSessionOptions { DataFolder = temp.FullPath }, new Log());
+        var limits = new RunLimits(3000, levels: null);
+
+        var frame = 0;
+        while (!limits.IsReached(session, frame))
+        {
+            frame++;
+            if (every > 0 && frame % every == 0)
+            {
+                session.Scene.ReportException(new InvalidOperationException("broken frame"), "test");
+            }
+        }
+
+        Assert.Equal(stopsAt == 0 ? 3000 : stopsAt, frame);
+        if (stopsAt == 0)
+        {
+            Assert.Null(limits.ErrorStop);
+        }
+        else
+        {
+            Assert.StartsWith($"stopped after {session.Scene.ExceptionCount} errors in game code", limits.ErrorStop);
+        }
+    }
 }

@@ -25,7 +25,7 @@ public sealed class RunReportWriterTests
     }
 
     [Fact]
-    public void SamplesPastTheCapacityStillCountInMeanAndMax()
+    public void SamplesPastTheCapacityStillCountInMeanMaxAndPercentiles()
     {
         var samples = new FrameSamples(2);
         samples.Add(0);
@@ -36,6 +36,43 @@ public sealed class RunReportWriterTests
         Assert.Equal(10, samples.Mean, 9);
         Assert.Equal(30, samples.Max);
         Assert.Equal(0, samples.Percentile(50));
+        Assert.Equal(30, samples.Percentile(100));
+    }
+
+    [Fact]
+    public void AFrameCountNearTheLimitTakesBoundedMemory()
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var samples = new FrameSamples(int.MaxValue);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.InRange(allocated, 0, 1 << 20);
+        samples.Add(5);
+        Assert.Equal(5, samples.Percentile(50));
+    }
+
+    [Theory]
+    [InlineData(1_000_000, 50)]
+    [InlineData(1_000_000, 99)]
+    [InlineData(300_000, 99.9)]
+    public void PastTheExactStorePercentilesStayWithinOnePercent(int count, double percent)
+    {
+        // Frame times are skewed: mostly near 80 µs, a long tail to tens of milliseconds, some zeros.
+        var random = new Random(11);
+        var all = new double[count];
+        var samples = new FrameSamples(count);
+        for (var i = 0; i < count; i++)
+        {
+            var u = random.NextDouble();
+            all[i] = u < 0.05 ? 0 : 80 * Math.Exp(random.NextDouble() * random.NextDouble() * 6);
+            samples.Add(all[i]);
+        }
+
+        Array.Sort(all);
+        var exact = all[(int)Math.Ceiling(percent / 100 * count) - 1];
+        Assert.InRange(samples.Percentile(percent), exact * 0.99, exact * 1.01);
+        Assert.Equal(0, samples.Percentile(1));
+        Assert.Equal(all[^1], samples.Percentile(100));
     }
 
     [Fact]
@@ -85,6 +122,8 @@ public sealed class RunReportWriterTests
             LogicMicros = micros,
             AllocatedBytes = bytes,
             GcCollections = [5, 1, 0],
+            PeakWorkingSetBytes = 3_000_000_000,
+            ManagedHeapBytesAtEnd = 41_000_000,
             Exceptions = 2,
             LogErrors = 4,
             LogWarnings = 9,
@@ -98,7 +137,7 @@ public sealed class RunReportWriterTests
         string[] expectedFields =
         [
             "frames", "levelsCompleted", "levels", "final", "ads", "sounds", "analyticsEvents", "clicks",
-            "logicMicrosPerFrame", "allocatedBytesPerFrame", "gcCollections", "exceptions", "log",
+            "logicMicrosPerFrame", "allocatedBytesPerFrame", "gcCollections", "memory", "exceptions", "log",
         ];
         Assert.Equal(expectedFields, root.EnumerateObject().Select(p => p.Name));
         Assert.Equal(4, root.GetProperty("frames").GetInt32());
@@ -128,6 +167,10 @@ public sealed class RunReportWriterTests
         Assert.Equal(300, alloc.GetProperty("mean").GetDouble());
         Assert.Equal(0, alloc.GetProperty("p50").GetDouble());
         Assert.Equal([5, 1, 0], root.GetProperty("gcCollections").EnumerateArray().Select(e => e.GetInt32()));
+        var memory = root.GetProperty("memory");
+        Assert.Equal(["peakWorkingSetBytes", "managedHeapBytesAtEnd"], memory.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(3_000_000_000, memory.GetProperty("peakWorkingSetBytes").GetInt64());
+        Assert.Equal(41_000_000, memory.GetProperty("managedHeapBytesAtEnd").GetInt64());
         Assert.Equal(2, root.GetProperty("exceptions").GetInt32());
         Assert.Equal(4, root.GetProperty("log").GetProperty("errors").GetInt32());
         Assert.Equal(9, root.GetProperty("log").GetProperty("warnings").GetInt32());

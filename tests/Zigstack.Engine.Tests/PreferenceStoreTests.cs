@@ -106,16 +106,24 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFailedFlushSaysSoAndLeavesNoTemporaryFile()
+    public void AFailedFlushIsAWarningAndTheNextFlushTriesAgain()
     {
-        Directory.CreateDirectory(FilePath);
-        var store = new PreferenceStore(FilePath, _log);
-        _lines.Clear();
+        // A file where the folder should be: the write fails as on a full or read-only disk, even for root.
+        var blocker = Path.Combine(_folder, "data");
+        File.WriteAllText(blocker, "not a folder");
+        var store = new PreferenceStore(Path.Combine(blocker, "preferences.json"), _log);
         store.SetInt("level", 1);
 
         Assert.False(store.Flush());
-        Assert.Contains("PreferenceStore.Flush()", Assert.Single(_lines.Lines).Message);
-        Assert.Empty(Directory.GetFiles(_folder));
+        var warning = Assert.Single(_lines.Lines);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains("PreferenceStore.Flush() Could not write", warning.Message);
+        Assert.Equal([blocker], Directory.GetFiles(_folder));
+
+        File.Delete(blocker);
+        Assert.True(store.Flush());
+        Assert.Equal(1, new PreferenceStore(store.FilePath, _log).GetInt("level"));
+        Assert.Equal(["preferences.json"], Directory.GetFiles(blocker).Select(Path.GetFileName));
     }
 
     [Fact]

@@ -5,6 +5,9 @@ public sealed record CommandLineOptions
 {
     public const int DefaultScreenshotFrame = 120;
 
+    /// <summary>The most frames a run may ask for: about 46 hours at 60 frames a second.</summary>
+    public const int MaxFrames = 10_000_000;
+
     public bool Headless { get; init; }
 
     /// <summary>A bot plays through the same input as a player: the demo in the window, a soak headless.</summary>
@@ -34,4 +37,30 @@ public sealed record CommandLineOptions
     public (int Width, int Height)? WindowSize { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    public bool ShowVersion { get; init; }
+
+    /// <summary>A folder whose content files replace the built-in ones; the window reloads them when they change.</summary>
+    public string? ContentDir { get; init; }
+
+    /// <summary>The level to play instead of the saved one.</summary>
+    public int? StartLevel { get; init; }
+
+    /// <summary>Play the levels with many seeds in worker processes and write a report folder.</summary>
+    public bool Balance { get; init; }
+
+    /// <summary>The levels --balance plays, first and last (1-based); null plays every level.</summary>
+    public (int First, int Last)? LevelRange { get; init; }
+
+    /// <summary>Seeds per level for --balance.</summary>
+    public int? Runs { get; init; }
+
+    /// <summary>Draw this level seen from above into --out.</summary>
+    public int? LevelMap { get; init; }
+
+    /// <summary>The report folder of --balance, or the picture of --level-map.</summary>
+    public string? OutPath { get; init; }
+
+    /// <summary>Print a line on stdout as each level completes (what --balance reads from its workers).</summary>
+    public bool Progress { get; init; }
 }

@@ -6,22 +6,34 @@ namespace Zigstack.Desktop.CommandLine;
 public static class CommandLineParser
 {
     public const string Usage = """
-        Usage: Zigstack.Desktop [options]
+        Usage: Zigstack [options]
 
           (no option)              play in a resizable 540x960 window
           --size WxH               the window's starting size in pixels (default 540x960)
           --headless               no window and no sound device, fixed 1/60 s frames
           --autoplay               let a bot play: it steers and presses the buttons a player would
           --levels N               stop after N completed levels
-          --frames N               stop after N frames
+          --frames N               stop after N frames (at most 10000000)
           --seed S                 seed the gameplay random generator
           --data-dir DIR           where preferences, the log and analytics go
-          --screenshot PATH        save a PNG of the window (window mode only)
+          --screenshot PATH        save a PNG of the window (ignored with --headless)
           --screenshot-frame N     the frame to save (default 120)
           --screenshot-every N     also save PATH-FRAME.png every N frames (for picking shots)
           --fixed-step             the window steps 1/60 s a frame, as --headless does (repeatable shots)
           --report PATH            write a JSON report of the run on exit
+          --version                print the version
           --help                   show this text
+
+        For level designers:
+          --content-dir DIR        content files in DIR replace the built-in ones; the window reloads them
+                                   on return to the main screen, or at once on F5
+          --start-level N          play level N instead of the saved one
+          --balance                play the levels with many seeds and write a report with plots
+          --levels A-B             with --balance: the levels to play (default all)
+          --runs K                 with --balance: seeds per level (default 20)
+          --level-map N            draw level N seen from above
+          --out PATH               the --balance report folder (default balance/) or the --level-map PNG
+          --progress               print a line on stdout as each level completes
         """;
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
@@ -48,6 +60,9 @@ public static class CommandLineParser
                 case "--help":
                     options = options with { ShowHelp = true };
                     break;
+                case "--version":
+                    options = options with { ShowVersion = true };
+                    break;
                 case "--headless":
                     options = options with { Headless = true };
                     break;
@@ -57,11 +72,14 @@ public static class CommandLineParser
                 case "--fixed-step":
                     options = options with { FixedStep = true };
                     break;
+                case "--levels" when i + 1 < args.Count && args[i + 1].Contains('-', StringComparison.Ordinal):
+                    options = options with { LevelRange = DesignerOptions.RangeValue(args, ref i, out error) };
+                    break;
                 case "--levels":
                     options = options with { Levels = PositiveValue(args, ref i, out error) };
                     break;
                 case "--frames":
-                    options = options with { Frames = PositiveValue(args, ref i, out error) };
+                    options = options with { Frames = PositiveValue(args, ref i, out error, CommandLineOptions.MaxFrames) };
                     break;
                 case "--screenshot-frame":
                     options = options with { ScreenshotFrame = PositiveValue(args, ref i, out error) ?? 0 };
@@ -85,6 +103,27 @@ public static class CommandLineParser
                 case "--size":
                     options = options with { WindowSize = SizeValue(args, ref i, out error) };
                     break;
+                case "--content-dir":
+                    options = options with { ContentDir = TextValue(args, ref i, out error) };
+                    break;
+                case "--start-level":
+                    options = options with { StartLevel = PositiveValue(args, ref i, out error) };
+                    break;
+                case "--balance":
+                    options = options with { Balance = true };
+                    break;
+                case "--runs":
+                    options = options with { Runs = PositiveValue(args, ref i, out error) };
+                    break;
+                case "--level-map":
+                    options = options with { LevelMap = PositiveValue(args, ref i, out error) };
+                    break;
+                case "--out":
+                    options = options with { OutPath = TextValue(args, ref i, out error) };
+                    break;
+                case "--progress":
+                    options = options with { Progress = true };
+                    break;
                 default:
                     return CommandLineResult.Fail($"unknown option '{arg}' (see --help)");
             }
@@ -105,9 +144,15 @@ public static class CommandLineParser
             return CommandLineResult.Fail("--screenshot-every needs --screenshot PATH");
         }
 
-        if (options.ScreenshotPath is not null && options.Frames < options.ScreenshotFrame)
+        // Headless runs ignore the screenshot (with a warning), so its frame does not matter there.
+        if (options.ScreenshotPath is not null && !options.Headless && options.Frames < options.ScreenshotFrame)
         {
             return CommandLineResult.Fail($"--screenshot-frame {options.ScreenshotFrame} comes after the last frame (--frames {options.Frames})");
+        }
+
+        if (DesignerOptions.Check(options) is { } problem)
+        {
+            return CommandLineResult.Fail(problem);
         }
 
         return CommandLineResult.Ok(options);
@@ -126,7 +171,7 @@ public static class CommandLineParser
         return args[++i];
     }
 
-    private static int? PositiveValue(IReadOnlyList<string> args, ref int i, out string? error)
+    private static int? PositiveValue(IReadOnlyList<string> args, ref int i, out string? error, int max = int.MaxValue)
     {
         var name = args[i];
         var text = RawValue(args, ref i, out error);
@@ -135,9 +180,11 @@ public static class CommandLineParser
             return null;
         }
 
-        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) || value <= 0)
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) || value <= 0 || value > max)
         {
-            error = $"{name} expects a whole number above 0, got '{text}'";
+            error = max == int.MaxValue
+                ? $"{name} expects a whole number above 0, got '{text}'"
+                : $"{name} expects a whole number from 1 to {max.ToString(CultureInfo.InvariantCulture)}, got '{text}'";
             return null;
         }
 

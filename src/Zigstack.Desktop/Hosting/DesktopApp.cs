@@ -1,9 +1,12 @@
+using System.Runtime.InteropServices;
 using Core;
-using Master.Scripts.SDK;
 using Zigstack.Desktop.Ads;
 using Zigstack.Desktop.Audio;
 using Zigstack.Desktop.Autoplay;
+using Zigstack.Desktop.Balance;
 using Zigstack.Desktop.CommandLine;
+using Zigstack.Desktop.Designer;
+using Zigstack.Desktop.LevelMap;
 using Zigstack.Desktop.Rendering;
 using Zigstack.Desktop.Reporting;
 using Zigstack.Desktop.UI;
@@ -16,29 +19,79 @@ namespace Zigstack.Desktop.Hosting;
 /// <summary>Sets up the data folder and the log, boots the game, runs the chosen host and writes the report.</summary>
 public static class DesktopApp
 {
-    /// <summary>About an hour of window frames keep their per-frame samples; later frames still count.</summary>
+    /// <summary>A window run without --frames; the figures stay in bounded memory whatever the length.</summary>
     private const int WindowSampleCapacity = 216_000;
+
+    /// <summary>The game's version, from the project file: "1.0.0".</summary>
+    internal static string Version => typeof(DesktopApp).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
 
     public static int Run(CommandLineOptions options)
     {
+#if DESIGNER_TOOLS
+        if (options.Balance)
+        {
+            return BalanceCommand.Run(options);
+        }
+
+        if (options.LevelMap is not null)
+        {
+            return LevelMapCommand.Run(options);
+        }
+#else
+        if (options.Balance || options.LevelMap is not null)
+        {
+            Console.Error.WriteLine("zigstack: --balance and --level-map are the level designer's tools and are not in the player build; run them from the source tree with dotnet run");
+            return 2;
+        }
+#endif
+
+        // First, so a Ctrl+C during the boot still ends with a save and the report.
+        using var signal = ShutdownSignal.Listen();
+
+        // Refused before the run rather than lost after it.
+        if (options.ReportPath is not null && OutputFolder.Prepare(options.ReportPath) is { } reportError)
+        {
+            return Fail($"cannot write the report: {reportError}", logFile: null);
+        }
+
+        if (!options.Headless && options.ScreenshotPath is not null && OutputFolder.Prepare(options.ScreenshotPath) is { } screenshotError)
+        {
+            return Fail($"cannot write the screenshot: {screenshotError}", logFile: null);
+        }
+
         string dataFolder;
-        StreamWriter logFile;
+        DataFolderLock? folderLock;
+        TextLogSink logFile;
+        string? keepProblem;
         try
         {
             dataFolder = DataFolder.Resolve(options.DataDir);
             Directory.CreateDirectory(dataFolder);
-            var stream = new FileStream(Path.Combine(dataFolder, "zigstack.log"), FileMode.Create, FileAccess.Write, FileShare.Read);
-            logFile = new StreamWriter(stream);
+            folderLock = DataFolderLock.TryAcquire(dataFolder);
+            if (folderLock is null)
+            {
+                return Fail($"another Zigstack is already using the data folder {dataFolder}; close it, or give this one its own --data-dir", null);
+            }
+
+            // Only after the lock: the game that holds it is still writing its log.
+            logFile = LogFile.Open(dataFolder, out keepProblem);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return Fail($"cannot use the data folder: {e.Message}");
+            return Fail($"cannot use the data folder: {e.Message}", null);
         }
 
-        // The log file stays open to the end of the process: a worker thread may still log while we exit.
+        // Held until the process ends, so a second game on this folder stops.
+        using var heldLock = folderLock;
         var log = new Log();
-        log.AddSink(new TextLogSink(Console.Error));
-        log.AddSink(new TextLogSink(logFile));
+        log.AddSink(new TextLogSink(Console.Error, name: "stderr"));
+        log.AddSink(logFile);
+        CrashRecord.LogUnhandled(log);
+        Record(logFile, LogLevel.Information, $"Zigstack {AppVersion.Text} on {RuntimeInformation.OSDescription}, {RuntimeInformation.ProcessArchitecture}, .NET {Environment.Version}, process {Environment.ProcessId}, data folder {dataFolder}");
+        if (keepProblem is not null)
+        {
+            log.Warning($"LogFile.Open() The previous log could not be kept as {LogFile.PreviousFileName}: {keepProblem}");
+        }
 
         if (options.Headless)
         {
@@ -50,31 +103,48 @@ public static class DesktopApp
             var session = Boot(options, dataFolder, 60, log, out var error);
             if (session is null)
             {
-                return Fail(error!);
+                return Fail(error!, logFile);
             }
 
+            signal.Attach(session.Shell);
             // Nobody is there to close a full-screen advertisement.
-            GoogleAdMobService.AutoCloseAds = true;
+            session.AutoCloseAds = true;
+            using var progress = options.Progress ? new LevelProgressPrinter() : null;
             var recorder = new FrameRecorder(options.Frames ?? HeadlessHost.DefaultFrameCap);
             var bot = options.Autoplay ? new AutoplayBot(session.Scene, closesAdCards: false) : null;
-            HeadlessHost.Run(session, recorder, new RunLimits(options.Frames ?? HeadlessHost.DefaultFrameCap, options.Levels), bot);
-            return Finish(session, recorder, options, succeeded: true);
+            var limits = new RunLimits(options.Frames ?? HeadlessHost.DefaultFrameCap, options.Levels);
+            var finished = CrashRecord.Guard(
+                () =>
+                {
+                    HeadlessHost.Run(session, recorder, limits, bot);
+                    return true;
+                },
+                log,
+                "HeadlessHost.Run()");
+            return Finish(session, recorder, options, finished && limits.ErrorStop is null, signal, logFile, limits.ErrorStop);
         }
 
-        if (!DisplayCheck.HasDisplay())
+        if (DisplayCheck.Problem(HostSystem.Current, DisplayCheck.OpenXDisplay) is { } noDisplay)
         {
-            return Fail("no display (neither DISPLAY nor WAYLAND_DISPLAY is set); run with --headless to play without a window");
+            return Fail(noDisplay, logFile);
         }
 
         var size = options.WindowSize ?? (WindowHost.Width, WindowHost.Height);
         using var window = WindowHost.Open(size.Width, size.Height);
+        DisplayCheck.ReleaseHeld();
         var windowSession = Boot(options, dataFolder, window.RefreshRate, log, out var bootError);
         if (windowSession is null)
         {
-            return Fail(bootError!);
+            return Fail(bootError!, logFile);
         }
 
+        signal.Attach(windowSession.Shell);
         AddOverlays(windowSession, window.Overlays);
+        if (options.ContentDir is { } contentDir)
+        {
+            window.Overlays.Add(new ContentReloadOverlay(contentDir, log));
+        }
+
         if (options.Autoplay)
         {
             // The demo: the bot plays and closes the ad cards itself once they let it.
@@ -83,16 +153,12 @@ public static class DesktopApp
 
         using var audio = AttachAudio(windowSession);
         var windowRecorder = new FrameRecorder(options.Frames ?? WindowSampleCapacity);
-        var ok = window.Run(
-            windowSession,
-            windowRecorder,
-            new RunLimits(options.Frames ?? long.MaxValue, options.Levels),
-            options.ScreenshotPath,
-            options.ScreenshotFrame,
+        var windowLimits = new RunLimits(options.Frames ?? long.MaxValue, options.Levels);
+        var ok = CrashRecord.Guard(
+            () => window.Run(windowSession, windowRecorder, windowLimits, options.ScreenshotPath, options.ScreenshotFrame, log, options.ScreenshotEvery, options.FixedStep),
             log,
-            options.ScreenshotEvery,
-            options.FixedStep);
-        return Finish(windowSession, windowRecorder, options, ok);
+            "WindowHost.Run()");
+        return Finish(windowSession, windowRecorder, options, ok && windowLimits.ErrorStop is null, signal, logFile, windowLimits.ErrorStop);
     }
 
     /// <summary>What is drawn over the 3D scene, bottom first: the UI, then the ad cards above it.</summary>
@@ -100,7 +166,7 @@ public static class DesktopApp
     {
         // Bottom first: the game's UI, then the advertisement card over everything.
         overlays.Add(new UIOverlay(session.Scene));
-        overlays.Add(new AdCardOverlay(static () => GoogleAdMobService.Network, session.Log));
+        overlays.Add(new AdCardOverlay(() => session.AdNetwork, session.Log));
     }
 
     /// <summary>Plays the game's audio model on the sound device; without one the game runs silent.</summary>
@@ -122,9 +188,11 @@ public static class DesktopApp
         var sessionOptions = new GameSessionOptions
         {
             DataFolder = dataFolder,
-            Version = typeof(DesktopApp).Assembly.GetName().Version?.ToString(3) ?? "1.0.0",
+            Version = Version,
             Seed = options.Seed,
             RefreshRate = refreshRate,
+            ContentFolder = options.ContentDir,
+            StartLevel = options.StartLevel,
         };
         try
         {
@@ -138,8 +206,16 @@ public static class DesktopApp
         }
     }
 
-    private static int Finish(GameSession session, FrameRecorder recorder, CommandLineOptions options, bool succeeded)
+    /// <summary>Saves what is left to save, writes the report and gives the exit code.</summary>
+    private static int Finish(GameSession session, FrameRecorder recorder, CommandLineOptions options, bool succeeded, ShutdownSignal signal, TextLogSink logFile, string? failure = null)
     {
+        if (signal.Received is { } received)
+        {
+            session.Log.Info($"DesktopApp.Finish() {received} at frame {recorder.Frames}: saving and ending the run");
+        }
+
+        // Changes are saved as they happen; this writes only what a last frame left unsaved.
+        session.Preferences.Flush();
         if (options.ReportPath is not null)
         {
             try
@@ -148,16 +224,34 @@ public static class DesktopApp
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                return Fail($"cannot write the report: {e.Message}");
+                return Fail($"cannot write the report: {e.Message}", logFile);
             }
         }
 
-        return succeeded ? 0 : Fail("the run did not finish cleanly (see the log)");
+        return succeeded ? 0 : Fail(failure ?? "the run did not finish cleanly (see the log)", logFile);
     }
 
-    private static int Fail(string reason)
+    /// <summary>The one line on stderr that says why the game stops, also kept in the log file.</summary>
+    private static int Fail(string reason, TextLogSink? logFile)
     {
         Console.Error.WriteLine($"zigstack: {reason}");
+        if (logFile is not null)
+        {
+            Record(logFile, LogLevel.Error, reason);
+        }
+
         return 1;
+    }
+
+    /// <summary>A line for the log file alone (stderr has its own); a failing file is left to fail quietly.</summary>
+    private static void Record(TextLogSink logFile, LogLevel level, string message)
+    {
+        try
+        {
+            logFile.Write(level, message);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+        }
     }
 }

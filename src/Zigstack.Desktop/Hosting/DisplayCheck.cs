@@ -1,9 +1,75 @@
+using System.Runtime.InteropServices;
+using Zigstack.Engine.Shell;
+
 namespace Zigstack.Desktop.Hosting;
 
-/// <summary>raylib crashes the process when it opens a window with no display, so look first.</summary>
-public static class DisplayCheck
+/// <summary>
+/// raylib crashes the process when its window cannot reach a display, so look first. Only Linux needs
+/// it: there raylib's bundled GLFW speaks X11 alone, so a Wayland session needs Xwayland's DISPLAY.
+/// </summary>
+internal static partial class DisplayCheck
 {
-    public static bool HasDisplay() =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    public const string HeadlessHint = "run with --headless to play without a window";
+
+    /// <summary>Why no window can open, or null when one can.</summary>
+    /// <param name="openX">Opens and closes the named X display; null on success, else why not.</param>
+    public static string? Problem(HostSystem system, Func<string, string?> openX)
+    {
+        if (system.Os != HostOs.Linux)
+        {
+            return null;
+        }
+
+        var display = system.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            return string.IsNullOrEmpty(system.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? $"no display (DISPLAY is not set); {HeadlessHint}"
+                : $"no X display: only WAYLAND_DISPLAY is set, and the window speaks X11 only (Xwayland sets DISPLAY); {HeadlessHint}";
+        }
+
+        return openX(display) is { } why ? $"{why}; {HeadlessHint}" : null;
+    }
+
+    // An X server resets when its last client leaves, and a connection tried during the reset fails: under
+    // xvfb-run the check is the server's only client, so closing at once made GLFW's own open fail now and
+    // then (and raylib crash). The check's connection stays open until the window is.
+    private static IntPtr _held;
+
+    /// <summary>Opens the X display the way GLFW will and holds it until <see cref="ReleaseHeld"/>.</summary>
+    public static string? OpenXDisplay(string name)
+    {
+        try
+        {
+            var display = XOpenDisplay(name);
+            if (display == IntPtr.Zero)
+            {
+                return $"cannot open the X display '{name}'";
+            }
+
+            ReleaseHeld();
+            _held = display;
+            return null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return $"cannot load libX11 to open the X display '{name}' ({e.Message})";
+        }
+    }
+
+    /// <summary>Closes the check's connection, once the window has its own.</summary>
+    public static void ReleaseHeld()
+    {
+        if (_held != IntPtr.Zero)
+        {
+            _ = XCloseDisplay(_held);
+            _held = IntPtr.Zero;
+        }
+    }
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
 }

@@ -18,6 +18,7 @@ public static class HeadlessHost
         var input = session.Scene.Input;
         var route = new PointerRoute();
         var clicks = new HeadlessClicks(session.Scene);
+        var garbage = new LevelGarbage();
         while (!limits.IsReached(session, recorder.Frames))
         {
             if (bot is not null)
@@ -27,6 +28,7 @@ public static class HeadlessHost
             }
 
             recorder.Tick(session, FrameTime);
+            garbage.AfterFrame();
         }
     }
 }

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Zigstack.Desktop.CommandLine;
 using Zigstack.Engine.Logging;
 
 namespace Zigstack.Desktop.Hosting;
@@ -18,10 +19,10 @@ internal static class Screenshot
     public static bool Save(string path, Log log)
     {
         Rlgl.DrawRenderBatchActive();
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder))
+        if (OutputFolder.Prepare(path) is { } reason)
         {
-            Directory.CreateDirectory(folder);
+            log.Error($"Screenshot.Save() Could not write {path}: {reason}");
+            return false;
         }
 
         var image = Raylib.LoadImageFromScreen();

@@ -18,6 +18,7 @@ internal sealed class WindowHost : IDisposable
     private const int SampleCapacity = 36_000;
 
     private readonly WindowInput _input = new();
+    private readonly LevelGarbage _garbage = new();
     private SceneRenderer? _renderer;
     private int _targetFps = -1;
 
@@ -41,6 +42,7 @@ internal sealed class WindowHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, "Zigstack");
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         return new WindowHost(refresh > 0 ? refresh : 60);
@@ -88,6 +90,7 @@ internal sealed class WindowHost : IDisposable
             }
 
             Raylib.EndDrawing();
+            _garbage.AfterFrame();
         }
 
         log.Info(string.Create(CultureInfo.InvariantCulture, $"WindowHost.Run() At {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: drawing (us) mean {draw.Mean:0.0} p50 {draw.Percentile(50):0.0} p99 {draw.Percentile(99):0.0}; frame (ms) mean {frame.Mean:0.00} p50 {frame.Percentile(50):0.00} p99 {frame.Percentile(99):0.00}; {draw.Count} frames"));

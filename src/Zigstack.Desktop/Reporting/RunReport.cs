@@ -37,6 +37,12 @@ public sealed class RunReport
 
     public int[] GcCollections { get; init; } = new int[3];
 
+    /// <summary>The most resident memory the process held (VmHWM on Linux).</summary>
+    public long PeakWorkingSetBytes { get; init; }
+
+    /// <summary>Managed bytes thought to be allocated when the run ended (garbage not yet collected included).</summary>
+    public long ManagedHeapBytesAtEnd { get; init; }
+
     public int Exceptions { get; init; }
 
     public int LogErrors { get; init; }
@@ -46,36 +52,45 @@ public sealed class RunReport
     /// <summary>Reads the game's figures and the progress record as they stand now.</summary>
     public static RunReport Collect(GameSession session, FrameRecorder recorder)
     {
+        var stats = session.Statistics;
         var levels = new List<LevelStatistics>();
-        for (var i = 0; i < RunStatistics.Levels.Count; i++)
+        for (var i = 0; i < stats.Levels.Count; i++)
         {
-            if (RunStatistics.Levels[i].Completed)
+            if (stats.Levels[i].Completed)
             {
-                levels.Add(RunStatistics.Levels[i]);
+                levels.Add(stats.Levels[i]);
             }
         }
 
         return new RunReport
         {
             Frames = recorder.Frames,
-            LevelsCompleted = RunStatistics.LevelsCompleted,
+            LevelsCompleted = stats.LevelsCompleted,
             Levels = levels,
-            FinalMoney = Master.Scripts.Game.GameSettings.GameScore,
-            FinalBestScore = Master.Scripts.Game.GameSettings.BestScore,
-            FinalLevel = Master.Scripts.Game.GameSettings.GameLevel,
-            BannersShown = RunStatistics.BannersShown,
-            InterstitialsShown = RunStatistics.InterstitialsShown,
-            RewardedShown = RunStatistics.RewardedShown,
-            RewardedEarned = RunStatistics.RewardedEarned,
-            SoundsPlayed = RunStatistics.SoundsPlayed,
-            AnalyticsEvents = RunStatistics.AnalyticsEvents,
-            Clicks = new Dictionary<string, int>(RunStatistics.Clicks, StringComparer.Ordinal),
+            FinalMoney = session.Progress.Money,
+            FinalBestScore = session.Progress.BestScore,
+            FinalLevel = session.Progress.Level,
+            BannersShown = stats.BannersShown,
+            InterstitialsShown = stats.InterstitialsShown,
+            RewardedShown = stats.RewardedShown,
+            RewardedEarned = stats.RewardedEarned,
+            SoundsPlayed = stats.SoundsPlayed,
+            AnalyticsEvents = stats.AnalyticsEvents,
+            Clicks = new Dictionary<string, int>(stats.Clicks, StringComparer.Ordinal),
             LogicMicros = recorder.LogicMicros,
             AllocatedBytes = recorder.AllocatedBytes,
             GcCollections = recorder.GcCollectionsSinceStart(),
+            PeakWorkingSetBytes = PeakWorkingSet(),
+            ManagedHeapBytesAtEnd = GC.GetTotalMemory(forceFullCollection: false),
             Exceptions = session.Scene.ExceptionCount,
             LogErrors = session.Log.Errors,
             LogWarnings = session.Log.Warnings,
         };
+    }
+
+    private static long PeakWorkingSet()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        return process.PeakWorkingSet64;
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Zigstack.Desktop.CommandLine;
 
 namespace Zigstack.Desktop.Reporting;
 
@@ -7,10 +8,9 @@ public static class RunReportWriter
 {
     public static void WriteFile(RunReport report, string path)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder))
+        if (OutputFolder.Prepare(path) is { } reason)
         {
-            Directory.CreateDirectory(folder);
+            throw new IOException(reason);
         }
 
         using var stream = new FileStream(path, FileMode.Create, FileAccess.Write);
@@ -85,6 +85,10 @@ public static class RunReportWriter
         }
 
         json.WriteEndArray();
+        json.WriteStartObject("memory");
+        json.WriteNumber("peakWorkingSetBytes", report.PeakWorkingSetBytes);
+        json.WriteNumber("managedHeapBytesAtEnd", report.ManagedHeapBytesAtEnd);
+        json.WriteEndObject();
         json.WriteNumber("exceptions", report.Exceptions);
         json.WriteStartObject("log");
         json.WriteNumber("errors", report.LogErrors);

@@ -13,7 +13,6 @@ public sealed class AdNetwork
     private readonly Lock _dispatchGate = new();
     private Task _dispatchChain = Task.CompletedTask;
     private long _sequence;
-    private bool _initializing;
 
     public AdNetwork(AdNetworkSettings? settings = null)
     {
@@ -65,16 +64,12 @@ public sealed class AdNetwork
             return;
         }
 
-        _initializing = true;
         Schedule(Settings.InitializationDelay, () =>
         {
             IsInitialized = true;
-            _initializing = false;
             Raise(() => onComplete?.Invoke(new InitializationStatus(true)));
         });
     }
-
-    public bool IsInitializing => _initializing;
 
     /// <summary>Advances the network's clock: due loads complete, the shown ad counts down.</summary>
     public void Step(float deltaTime)

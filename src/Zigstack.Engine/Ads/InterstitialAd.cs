@@ -27,7 +27,7 @@ public sealed class InterstitialAd(AdNetwork network, string adUnitId) : AdObjec
         Network.Raise(() => OnAdOpening?.Invoke());
     }
 
-    /// <summary>The user left through the ad's link (the host's call); the ad stays until closed.</summary>
+    /// <summary>The user left through the ad's link (the host's call); the ad stays until closed. No host calls it yet: the cards have no link.</summary>
     public void LeaveApplication() => Network.Raise(() => OnAdLeavingApplication?.Invoke());
 
     internal override void OnCardClosed() => Network.Raise(() => OnAdClosed?.Invoke());

@@ -33,8 +33,6 @@ public sealed class AudioDriver : Component
         }
     }
 
-    public int SourceCount => _sources.Count;
-
     internal void Add(AudioSource source)
     {
         if (_sources.Contains(source))

@@ -7,8 +7,6 @@ public sealed class AudioMixer(string name)
 
     public string Name { get; } = name;
 
-    public IReadOnlyList<AudioMixerGroup> Groups => _groups;
-
     public AudioMixerGroup AddGroup(string name)
     {
         var group = new AudioMixerGroup(name);

@@ -1,7 +1,10 @@
 namespace Zigstack.Engine.Logging;
 
-/// <summary>Information, warning and error lines, sent to every sink and counted per level.</summary>
-public sealed class Log
+/// <summary>
+/// Information, warning and error lines, sent to every sink and counted per level. Logging never throws
+/// into the game: a sink that fails (a full disk) is dropped after one line on <c>complaints</c> (stderr).
+/// </summary>
+public sealed class Log(TextWriter? complaints = null)
 {
     private readonly List<ILogSink> _sinks = [];
     private readonly Lock _gate = new();
@@ -40,8 +43,36 @@ public sealed class Log
 
             for (var i = 0; i < _sinks.Count; i++)
             {
-                _sinks[i].Write(level, message);
+                try
+                {
+                    _sinks[i].Write(level, message);
+                }
+                catch (Exception e)
+                {
+                    // Whatever a sink throws, the game goes on without that sink.
+                    Drop(i, e);
+                    i--;
+                }
             }
+        }
+    }
+
+    private void Drop(int index, Exception failure)
+    {
+        var sink = _sinks[index];
+        _sinks.RemoveAt(index);
+        try
+        {
+            var writer = complaints ?? Console.Error;
+            writer.WriteLine($"zigstack: warning: writing {sink.Name} failed ({failure.Message}); it gets no more lines this run");
+            writer.Flush();
+        }
+        catch (IOException)
+        {
+            // stderr itself is gone: nowhere left to say it.
+        }
+        catch (ObjectDisposedException)
+        {
         }
     }
 

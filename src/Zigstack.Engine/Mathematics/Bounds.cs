@@ -23,13 +23,6 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
 
     public Vector3 ClosestPoint(Vector3 point) => Vector3.Clamp(point, Min, Max);
 
-    public Bounds Encapsulate(in Bounds other)
-    {
-        var min = Vector3.Min(Min, other.Min);
-        var max = Vector3.Max(Max, other.Max);
-        return new Bounds((min + max) * 0.5f, (max - min) * 0.5f);
-    }
-
     /// <summary>The world bounds of a local box carried by a node's matrix.</summary>
     public static Bounds Transform(in Bounds local, in Matrix4x4 m)
     {

@@ -1,13 +1,12 @@
-using System.Text;
-using System.Text.Json;
 using Zigstack.Engine.Logging;
 
 namespace Zigstack.Engine.Preferences;
 
 /// <summary>
 /// String and integer values by key, kept in memory and written to one JSON file by <see cref="Flush"/>.
-/// A write goes to a temporary file that is synced and renamed over the old one, which is kept as a backup;
-/// a file that cannot be read is moved aside, never deleted, and the backup (or the defaults) used.
+/// A write goes to a temporary file that is synced, the old file is renamed to the backup and the temporary
+/// renamed over it, so a kill at any moment leaves the old or the new values. A file that cannot be read is
+/// moved aside, never deleted, and the backup (or the defaults) used.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -15,6 +14,10 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Log _log;
     private bool _dirty;
+    private bool _backupWarned;
+
+    // The file the values came from: the main file, or the backup when that was used instead.
+    private string? _source;
 
     public PreferenceStore(string? filePath, Log log)
     {
@@ -30,6 +33,9 @@ public sealed class PreferenceStore
     public string? FilePath { get; }
 
     public string BackupPath => FilePath + ".bak";
+
+    /// <summary>The keys of the string values, for a caller that looks for a misspelt one.</summary>
+    public IReadOnlyCollection<string> StringKeys => _strings.Keys;
 
     public bool HasKey(string key) => _strings.ContainsKey(key) || _ints.ContainsKey(key);
 
@@ -58,7 +64,10 @@ public sealed class PreferenceStore
         _dirty |= _strings.Remove(key) | _ints.Remove(key);
     }
 
-    /// <summary>Writes the values to disk when they changed since the last flush; false when the write failed.</summary>
+    /// <summary>
+    /// Writes the values to disk when they changed since the last flush; false when the write failed, which is
+    /// logged as a warning. The values stay marked as changed, so the next flush tries again.
+    /// </summary>
     public bool Flush()
     {
         if (FilePath is null || !_dirty)
@@ -68,22 +77,50 @@ public sealed class PreferenceStore
 
         try
         {
-            WriteAtomically(FilePath, Serialize());
+            WriteAtomically(FilePath, PreferenceFile.Serialize(_strings, _ints));
             _dirty = false;
+            _source = FilePath;
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             _log.Warning($"PreferenceStore.Flush() Could not write {FilePath}: {e.Message}");
             return false;
         }
     }
 
-    private static void WriteAtomically(string path, byte[] bytes)
+    /// <summary>
+    /// The caller found the loaded values damaged inside: the file they came from is kept aside under a new
+    /// name, and the backup's values are taken when it parses and <paramref name="accept"/> takes its strings.
+    /// True when the backup's values are now in use; otherwise the values stay as they are.
+    /// </summary>
+    public bool SetAsideAndUseBackup(string reason, Func<IReadOnlyDictionary<string, string>, bool> accept)
+    {
+        if (FilePath is null || _source is null)
+        {
+            return false;
+        }
+
+        var source = _source;
+        var aside = MoveAside(source);
+        _log.Warning($"PreferenceStore.SetAsideAndUseBackup() {source} {reason} (kept as {aside})");
+        _source = null;
+        _dirty = true;
+        if (source != FilePath || PreferenceFile.Read(BackupPath) is not { } backup || !accept(backup.Strings))
+        {
+            return false;
+        }
+
+        Use(backup);
+        _source = BackupPath;
+        return true;
+    }
+
+    private void WriteAtomically(string path, byte[] bytes)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(folder);
-        var temp = Path.Combine(folder, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
+        var temp = StaleTemporaries.PathFor(path, Environment.ProcessId);
         try
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -92,11 +129,7 @@ public sealed class PreferenceStore
                 stream.Flush(flushToDisk: true);
             }
 
-            if (File.Exists(path))
-            {
-                File.Copy(path, path + ".bak", overwrite: true);
-            }
-
+            KeepBackup(path);
             File.Move(temp, path, overwrite: true);
         }
         finally
@@ -109,126 +142,130 @@ public sealed class PreferenceStore
         }
     }
 
-    private void Load(string path)
+    // By rename, never by copying over it: a kill mid-copy would leave a truncated backup.
+    private void KeepBackup(string path)
     {
         if (!File.Exists(path))
         {
-            if (!File.Exists(BackupPath))
-            {
-                return;
-            }
-
-            _log.Warning(TryRead(BackupPath)
-                ? $"PreferenceStore.Load() {path} is missing; using its backup"
-                : $"PreferenceStore.Load() {path} is missing and its backup could not be read; starting with defaults");
-            _dirty = true;
             return;
-        }
-
-        if (TryRead(path))
-        {
-            return;
-        }
-
-        var aside = $"{path}.broken-{DateTime.UtcNow:yyyyMMddHHmmss}";
-        for (var n = 1; File.Exists(aside); n++)
-        {
-            aside = $"{path}.broken-{DateTime.UtcNow:yyyyMMddHHmmss}-{n}";
         }
 
         try
         {
-            File.Move(path, aside);
+            File.Move(path, BackupPath, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            aside = path;
-            _log.Warning($"PreferenceStore.Load() Could not move {path} aside: {e.Message}");
+            if (!_backupWarned)
+            {
+                _backupWarned = true;
+                _log.Warning($"PreferenceStore.Flush() Could not keep {BackupPath} as the backup ({e.Message}); saving without one");
+            }
+        }
+    }
+
+    private void Load(string path)
+    {
+        if (StaleTemporaries.Recover(path, BackupPath, _log.Warning) is { } adopted)
+        {
+            _log.Warning($"PreferenceStore.Load() {path} taken from {adopted}, a complete save that a stopped game had not renamed yet");
         }
 
-        if (File.Exists(BackupPath) && TryRead(BackupPath))
+        var kind = PreferenceFile.Inspect(path);
+        if (kind == PreferenceFileKind.Missing)
         {
-            _log.Warning($"PreferenceStore.Load() {path} could not be read (kept as {aside}); using its backup");
+            LoadBackupOfMissingFile(path);
+            return;
+        }
+
+        if (kind == PreferenceFileKind.Regular && PreferenceFile.Read(path) is { } values)
+        {
+            Use(values, path);
+            return;
+        }
+
+        var problem = kind switch
+        {
+            PreferenceFileKind.Directory => "is a directory",
+            PreferenceFileKind.NotRegular => "is empty or not a regular file",
+            PreferenceFileKind.TooLarge => $"is larger than {PreferenceFile.MaxBytes >> 20} MiB",
+            _ => "could not be read",
+        };
+        var aside = MoveAside(path);
+        if (PreferenceFile.Read(BackupPath) is { } fallback)
+        {
+            Use(fallback, BackupPath);
+            _log.Warning($"PreferenceStore.Load() {path} {problem} (kept as {aside}); using its backup");
             _dirty = true;
         }
         else
         {
-            _log.Warning($"PreferenceStore.Load() {path} could not be read (kept as {aside}); starting with defaults");
+            _log.Warning($"PreferenceStore.Load() {path} {problem} (kept as {aside}); starting with defaults");
         }
     }
 
-    private bool TryRead(string path)
+    // No file: a first start, or a kill between the two renames of a save.
+    private void LoadBackupOfMissingFile(string path)
     {
+        if (PreferenceFile.Inspect(BackupPath) == PreferenceFileKind.Missing)
+        {
+            return;
+        }
+
+        var backup = PreferenceFile.Read(BackupPath);
+        if (backup is not null)
+        {
+            Use(backup, BackupPath);
+        }
+
+        _log.Warning(backup is not null
+            ? $"PreferenceStore.Load() {path} is missing; using its backup"
+            : $"PreferenceStore.Load() {path} is missing and its backup could not be read; starting with defaults");
+        _dirty = true;
+    }
+
+    private void Use(PreferenceValues values, string source)
+    {
+        Use(values);
+        _source = source;
+    }
+
+    private void Use(PreferenceValues values)
+    {
+        _strings.Clear();
+        _ints.Clear();
+        foreach (var (k, v) in values.Strings)
+        {
+            _strings[k] = v;
+        }
+
+        foreach (var (k, v) in values.Ints)
+        {
+            _ints[k] = v;
+        }
+    }
+
+    /// <summary>Renames the file (or whatever sits at its path) to a fresh ".broken-" name; the path itself when that fails.</summary>
+    private string MoveAside(string path)
+    {
+        var aside = PreferenceFile.AsideName(path);
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
+            if (Directory.Exists(path) && new FileInfo(path).LinkTarget is null)
             {
-                return false;
+                Directory.Move(path, aside);
+            }
+            else
+            {
+                File.Move(path, aside);
             }
 
-            var strings = new Dictionary<string, string>(StringComparer.Ordinal);
-            var ints = new Dictionary<string, int>(StringComparer.Ordinal);
-            if (root.TryGetProperty("strings", out var s))
-            {
-                foreach (var p in s.EnumerateObject())
-                {
-                    strings[p.Name] = p.Value.GetString() ?? string.Empty;
-                }
-            }
-
-            if (root.TryGetProperty("ints", out var n))
-            {
-                foreach (var p in n.EnumerateObject())
-                {
-                    ints[p.Name] = p.Value.GetInt32();
-                }
-            }
-
-            _strings.Clear();
-            _ints.Clear();
-            foreach (var (k, v) in strings)
-            {
-                _strings[k] = v;
-            }
-
-            foreach (var (k, v) in ints)
-            {
-                _ints[k] = v;
-            }
-
-            return true;
+            return aside;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException or FormatException or DecoderFallbackException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return false;
+            _log.Warning($"PreferenceStore.Load() Could not move {path} aside: {e.Message}");
+            return path;
         }
-    }
-
-    private byte[] Serialize()
-    {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            writer.WriteStartObject();
-            writer.WriteStartObject("strings");
-            foreach (var (k, v) in _strings.OrderBy(p => p.Key, StringComparer.Ordinal))
-            {
-                writer.WriteString(k, v);
-            }
-
-            writer.WriteEndObject();
-            writer.WriteStartObject("ints");
-            foreach (var (k, v) in _ints.OrderBy(p => p.Key, StringComparer.Ordinal))
-            {
-                writer.WriteNumber(k, v);
-            }
-
-            writer.WriteEndObject();
-            writer.WriteEndObject();
-        }
-
-        return buffer.ToArray();
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Zigstack.Engine.Input;
 using Zigstack.Engine.Physics;
 using Zigstack.Engine.Routines;
@@ -11,6 +12,8 @@ namespace Zigstack.Engine.Scenes;
 /// Awake runs once for every component, on an inactive object too (so a hidden screen can register);
 /// OnEnable, Start and the per-frame hooks wait until the component is enabled on an active object.
 /// </summary>
+/// <remarks>The trimmer keeps every component type's methods: <see cref="ComponentHooks"/> looks for the hooks by name.</remarks>
+[DynamicallyAccessedMembers(ComponentHooks.Members)]
 public abstract class Component
 {
     private bool _enabled = true;

@@ -26,8 +26,6 @@ public sealed class Transform
 
     public Transform GetChild(int index) => _children[index];
 
-    public int GetSiblingIndex() => Parent is null ? 0 : Parent._children.IndexOf(this);
-
     public Vector3 LocalPosition
     {
         get => _localPosition;

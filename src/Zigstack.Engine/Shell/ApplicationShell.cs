@@ -3,6 +3,9 @@ namespace Zigstack.Engine.Shell;
 /// <summary>What the game asks of the application: frame rates, version, quitting, the clock and the data folder.</summary>
 public sealed class ApplicationShell
 {
+    // Volatile: a signal handler on another thread may ask to quit.
+    private volatile bool _quitRequested;
+
     public ApplicationShell(string dataFolder, string version, IClock? clock = null)
     {
         DataFolder = dataFolder;
@@ -24,7 +27,7 @@ public sealed class ApplicationShell
     /// <summary>The frame rate the game asks the host for; 0 or less leaves it to the host.</summary>
     public int TargetFrameRate { get; set; } = -1;
 
-    public bool QuitRequested { get; private set; }
+    public bool QuitRequested => _quitRequested;
 
-    public void Quit() => QuitRequested = true;
+    public void Quit() => _quitRequested = true;
 }

@@ -18,11 +18,12 @@ public sealed class AudioManager : Component
 
     public static readonly AudioSource?[] SoundSources = new AudioSource?[SoundSourceChannels];
 
-#pragma warning disable CA2211, IDE1006 // public static event fields named as the game's facts
     public static Action? onInitializeComplete;
     public static Action<bool>? onMuteSound;
     public static Action<bool>? onMuteMusic;
-#pragma warning restore CA2211, IDE1006
+
+    /// <summary>A sound or voice line started (for the run report).</summary>
+    internal static Action? onSoundPlayed;
 
     public AudioMixer? mixer;
     public AudioMixerGroup? soundsGroup;
@@ -93,7 +94,7 @@ public sealed class AudioManager : Component
             source.Play();
         }
 
-        RunStatistics.SoundsPlayed++;
+        onSoundPlayed?.Invoke();
     }
 
     public static void MuteSound()
@@ -157,7 +158,7 @@ public sealed class AudioManager : Component
         }
 
         _voiceSource.PlayOneShot(clip, volumeScale);
-        RunStatistics.SoundsPlayed++;
+        onSoundPlayed?.Invoke();
     }
 
     internal static AudioSource GetAllowedSource()
@@ -182,6 +183,7 @@ public sealed class AudioManager : Component
         onInitializeComplete = null;
         onMuteSound = null;
         onMuteMusic = null;
+        onSoundPlayed = null;
         IsSoundMute = false;
         IsInitialized = false;
     }

@@ -13,10 +13,8 @@ public sealed class VirtualCameraExtension : Component, IRunSystem
 {
     public const float Treshold = 0.1f;
 
-#pragma warning disable IDE1006 // editor-set values
     public Vector3 followOffset = new(0f, 6f, -8f);
     public Vector3 endGamePosition = new(0f, 3f, -8f);
-#pragma warning restore IDE1006
 
     // The engine's rig keeps the follow offset itself, so it is the follow body as well.
     private VirtualCameraRig _virtualCamera = null!;
@@ -35,7 +33,7 @@ public sealed class VirtualCameraExtension : Component, IRunSystem
         }
 
         // One scene unit per second, never past the end view.
-        var step = Platform.Time.DeltaTime;
+        var step = Time.DeltaTime;
         _virtualCamera.FollowOffset = step >= distance ? endGamePosition : offset + (toEnd * (step / distance));
     }
 

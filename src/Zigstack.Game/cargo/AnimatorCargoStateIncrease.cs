@@ -5,9 +5,7 @@ namespace Master.Scripts.Game.Cargo;
 /// <summary>On a box's grow state: tells every box that some animator entered it; each box checks the id.</summary>
 public sealed class AnimatorCargoStateIncrease : StateBehaviour
 {
-#pragma warning disable CA2211, IDE1006
     public static Action<int>? OnStateIncreaseEnter;
-#pragma warning restore CA2211, IDE1006
 
     public override void OnStateEnter(Animator animator, int stateHash) => OnStateIncreaseEnter?.Invoke(animator.Id);
 

@@ -19,10 +19,8 @@ public sealed class CargoController : Component, ICargo
     public const string TagCollectable = "Collectable";
     public const string TagCargo = "Cargo";
 
-#pragma warning disable CA2211, IDE1006
     /// <summary>Raised on every merge with the number of fresh boxes the merged box stands for (3 to the tier).</summary>
     public static Action<int>? onMergeCargo;
-#pragma warning restore CA2211, IDE1006
 
     private static int _index;
 

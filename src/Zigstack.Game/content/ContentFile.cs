@@ -11,6 +11,12 @@ namespace Core;
 /// </summary>
 public sealed class ContentFile : IDisposable
 {
+    /// <summary>Content files are a few kilobytes; anything far larger is a mistake, not a level pack.</summary>
+    public const int MaxBytes = 256 * 1024;
+
+    /// <summary>The longest text a content string may hold (names, identifiers, layouts).</summary>
+    public const int MaxStringLength = 256;
+
     private readonly JsonDocument _document;
 
     private ContentFile(string name, JsonDocument document)
@@ -35,9 +41,10 @@ public sealed class ContentFile : IDisposable
 
     public static ContentFile Parse(string name, Stream json)
     {
+        var bytes = ReadCapped(name, json);
         try
         {
-            var document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            var document = JsonDocument.Parse(bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 document.Dispose();
@@ -48,15 +55,34 @@ public sealed class ContentFile : IDisposable
         }
         catch (JsonException e)
         {
-            throw new ContentException($"{name}: not valid JSON ({e.Message})", e);
+            throw new ContentException($"{name}: not valid JSON ({OneLine(e.Message)})", e);
         }
+    }
+
+    private static ReadOnlyMemory<byte> ReadCapped(string name, Stream json)
+    {
+        using var buffer = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        int read;
+        while ((read = json.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            buffer.Write(chunk, 0, read);
+            if (buffer.Length > MaxBytes)
+            {
+                throw new ContentException($"{name}: the file is larger than {MaxBytes / 1024} KiB");
+            }
+        }
+
+        var bytes = buffer.GetBuffer().AsMemory(0, (int)buffer.Length);
+        return bytes.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? bytes[3..] : bytes;
     }
 
     public static ContentFile Parse(string name, string json) =>
         Parse(name, new MemoryStream(System.Text.Encoding.UTF8.GetBytes(json)));
 
+    /// <summary>The refusal; the problem may quote the file's text, so tabs and line breaks in it become spaces.</summary>
     public ContentException Error(string field, string problem, int? entry = null) =>
-        new(entry is null ? $"{Name}: field '{field}': {problem}" : $"{Name}: field '{field}' entry {entry}: {problem}");
+        new(entry is null ? $"{Name}: field '{field}': {OneLine(problem)}" : $"{Name}: field '{field}' entry {entry}: {OneLine(problem)}");
 
     public JsonElement Get(string field)
     {
@@ -87,7 +113,7 @@ public sealed class ContentFile : IDisposable
         };
     }
 
-    public string String(string field, bool allowEmpty = false)
+    public string String(string field, bool allowEmpty = false, int maxLength = MaxStringLength)
     {
         var v = Get(field);
         if (v.ValueKind != JsonValueKind.String)
@@ -101,10 +127,10 @@ public sealed class ContentFile : IDisposable
             throw Error(field, "must not be empty");
         }
 
-        return s;
+        return s.Length <= maxLength ? s : throw Error(field, $"is {s.Length} characters long (at most {maxLength})");
     }
 
-    public Vector3 Vector(string field)
+    public Vector3 Vector(string field, float min = float.MinValue, float max = float.MaxValue)
     {
         var v = Get(field);
         if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 3)
@@ -113,13 +139,13 @@ public sealed class ContentFile : IDisposable
         }
 
         return new Vector3(
-            CheckFloat(field, v[0], float.MinValue, float.MaxValue, 0),
-            CheckFloat(field, v[1], float.MinValue, float.MaxValue, 1),
-            CheckFloat(field, v[2], float.MinValue, float.MaxValue, 2));
+            CheckFloat(field, v[0], min, max, 0),
+            CheckFloat(field, v[1], min, max, 1),
+            CheckFloat(field, v[2], min, max, 2));
     }
 
-    /// <summary>An array field; <paramref name="minCount"/> entries at least.</summary>
-    public JsonElement Array(string field, int minCount = 0)
+    /// <summary>An array field of <paramref name="minCount"/> to <paramref name="maxCount"/> entries.</summary>
+    public JsonElement Array(string field, int minCount = 0, int maxCount = int.MaxValue)
     {
         var v = Get(field);
         if (v.ValueKind != JsonValueKind.Array)
@@ -132,12 +158,17 @@ public sealed class ContentFile : IDisposable
             throw Error(field, $"must hold at least {minCount} entr{(minCount == 1 ? "y" : "ies")}");
         }
 
+        if (v.GetArrayLength() > maxCount)
+        {
+            throw Error(field, $"holds {v.GetArrayLength()} entries (at most {maxCount})");
+        }
+
         return v;
     }
 
-    public string[] Strings(string field, int minCount = 0, bool allowEmpty = false)
+    public string[] Strings(string field, int minCount = 0, bool allowEmpty = false, int maxCount = int.MaxValue, int maxLength = MaxStringLength)
     {
-        var array = Array(field, minCount);
+        var array = Array(field, minCount, maxCount);
         var result = new string[array.GetArrayLength()];
         for (var i = 0; i < result.Length; i++)
         {
@@ -152,14 +183,19 @@ public sealed class ContentFile : IDisposable
             {
                 throw Error(field, "must not be empty", i);
             }
+
+            if (result[i].Length > maxLength)
+            {
+                throw Error(field, $"is {result[i].Length} characters long (at most {maxLength})", i);
+            }
         }
 
         return result;
     }
 
-    public int[] Ints(string field, int min = int.MinValue, int max = int.MaxValue, int minCount = 0)
+    public int[] Ints(string field, int min = int.MinValue, int max = int.MaxValue, int minCount = 0, int maxCount = int.MaxValue)
     {
-        var array = Array(field, minCount);
+        var array = Array(field, minCount, maxCount);
         var result = new int[array.GetArrayLength()];
         for (var i = 0; i < result.Length; i++)
         {
@@ -213,6 +249,25 @@ public sealed class ContentFile : IDisposable
     }
 
     public void Dispose() => _document.Dispose();
+
+    // The parser and the checks quote the text they tripped on, line breaks and all; the message stays on one line.
+    private static string OneLine(string text)
+    {
+        const int max = 400;
+        var line = new System.Text.StringBuilder(Math.Min(text.Length, max));
+        foreach (var c in text)
+        {
+            if (line.Length == max)
+            {
+                line.Append('…');
+                break;
+            }
+
+            line.Append(char.IsControl(c) ? ' ' : c);
+        }
+
+        return line.ToString();
+    }
 
     private static string Show(float f) => f <= float.MinValue ? "" : f >= float.MaxValue ? "" : f.ToString(CultureInfo.InvariantCulture);
 

@@ -2,12 +2,21 @@ using Core;
 
 namespace Zigstack.Game.Content;
 
-/// <summary>Where content files come from: the ones built into the game, or texts a test puts in their place.</summary>
+/// <summary>
+/// Where content files come from: the ones built into the game, a designer's folder whose files replace
+/// the built-in ones of the same name, or texts a test puts in their place.
+/// </summary>
 internal sealed class ContentSource
 {
     private readonly Dictionary<string, string> _overrides = new(StringComparer.Ordinal);
+    private readonly string? _folder;
+
+    private ContentSource(string? folder = null) => _folder = folder;
 
     public static ContentSource Shipped { get; } = new();
+
+    /// <summary>The folder whose files replace the built-in ones, or null.</summary>
+    public string? Folder => _folder;
 
     /// <summary>A source that reads <paramref name="relativePath"/> from <paramref name="json"/> and every other file as shipped.</summary>
     public static ContentSource With(string relativePath, string json)
@@ -17,6 +26,13 @@ internal sealed class ContentSource
         return source;
     }
 
+    /// <summary>Files found in <paramref name="folder"/> replace the built-in ones of the same name; the rest stay built in.</summary>
+    public static ContentSource FromFolder(string folder)
+    {
+        var full = Path.GetFullPath(folder);
+        return Directory.Exists(full) ? new ContentSource(full) : throw new ContentException($"{full}: the content folder does not exist");
+    }
+
     /// <summary>Opens the file, hands it to <paramref name="read"/> and closes it again, whether or not the reading throws.</summary>
     public T Read<T>(string relativePath, Func<ContentFile, T> read)
     {
@@ -24,8 +40,40 @@ internal sealed class ContentSource
         return read(file);
     }
 
-    public ContentFile Open(string relativePath) =>
-        _overrides.TryGetValue(relativePath, out var json)
-            ? ContentFile.Parse("content/" + relativePath, json)
-            : ContentFile.Open(relativePath);
+    public ContentFile Open(string relativePath)
+    {
+        if (_overrides.TryGetValue(relativePath, out var json))
+        {
+            return ContentFile.Parse("content/" + relativePath, json);
+        }
+
+        if (_folder is not null && Path.Combine(_folder, relativePath) is var path && File.Exists(path))
+        {
+            return ContentFile.Parse(path, ReadText(path));
+        }
+
+        return ContentFile.Open(relativePath);
+    }
+
+    /// <summary>An editor may still be writing the file: a failed read is retried once before it counts.</summary>
+    private static string ReadText(string path)
+    {
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (IOException)
+        {
+            Thread.Sleep(50);
+        }
+
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException($"{path}: cannot be read ({e.Message})", e);
+        }
+    }
 }

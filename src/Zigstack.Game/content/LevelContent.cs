@@ -13,6 +13,15 @@ public static class LevelContent
 {
     public const string FileName = "level.json";
 
+    /// <summary>The most blocks a level may have: at 6 units/s, a level of 50 blocks of 20 takes almost three minutes.</summary>
+    public const int MaxBlocks = 50;
+
+    /// <summary>The most levels the file may list; later levels draw one of them at random.</summary>
+    public const int MaxLevels = 1000;
+
+    /// <summary>The most block families of one kind.</summary>
+    public const int MaxFamilies = 64;
+
     public static LevelSettings Load() => ContentSource.Shipped.Read(FileName, Read);
 
     internal static LevelSettings Read(ContentFile file)
@@ -21,7 +30,7 @@ public static class LevelContent
         var start = Families(file, "start", blockDistance);
         var finish = Families(file, "finish", blockDistance);
         var path = Families(file, "blocks", blockDistance);
-        var layouts = file.Strings("levelLayouts", minCount: 1);
+        var layouts = file.Strings("levelLayouts", minCount: 1, maxCount: MaxLevels);
         for (var i = 0; i < layouts.Length; i++)
         {
             CheckLayout(file, layouts[i], i, start.Length, path.Length, finish.Length);
@@ -40,7 +49,7 @@ public static class LevelContent
 
     private static Zigstack.Engine.Scenes.Template[] Families(ContentFile file, string field, float blockDistance)
     {
-        var names = file.Strings(field, minCount: 1);
+        var names = file.Strings(field, minCount: 1, maxCount: MaxFamilies);
         var templates = new Zigstack.Engine.Scenes.Template[names.Length];
         for (var i = 0; i < names.Length; i++)
         {
@@ -63,6 +72,11 @@ public static class LevelContent
         if (tokens.Length < 2)
         {
             throw file.Error(field, $"\"{layout}\" needs a start and a finish token at least", entry);
+        }
+
+        if (tokens.Length > MaxBlocks)
+        {
+            throw file.Error(field, $"has {tokens.Length} blocks (at most {MaxBlocks})", entry);
         }
 
         var last = tokens.Length - 1;

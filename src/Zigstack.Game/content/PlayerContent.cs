@@ -8,23 +8,24 @@ internal static class PlayerContent
 {
     public const string FileName = "player.json";
 
+    // Faster than this and a 0.1 s frame carries the runner past a box's trigger; slower and a level drags on for minutes.
+    public const float MinVelocity = 1f;
+    public const float MaxVelocity = 30f;
+
     public static PlayerSettings Read(ContentFile file)
     {
         return new PlayerSettings
         {
             Source = file.Name,
             template = PlayerTemplate.Create(),
-            velocity = Positive(file, "velocity"),
-            angleSpeed = Positive(file, "angleSpeed"),
-            maxTurnAngle = Positive(file, "maxTurnAngle", max: 90f),
-            cargoCapacity = file.Int("cargoCapacity", min: 1),
-            tierScale = file.Float("tierScale", min: 0f),
+            velocity = file.Float("velocity", MinVelocity, MaxVelocity),
+            // Degrees a frame: below 1 a tap barely turns the runner; 90 turns it fully at once.
+            angleSpeed = file.Float("angleSpeed", 1f, 90f),
+            // Near 90 degrees the runner crosses the road without getting on along it.
+            maxTurnAngle = file.Float("maxTurnAngle", 10f, 80f),
+            cargoCapacity = file.Int("cargoCapacity", 1, 50),
+            // Past 1 a tier-2 box is three times the size of a fresh one and hides the runner.
+            tierScale = file.Float("tierScale", 0f, 1f),
         };
-    }
-
-    private static float Positive(ContentFile file, string field, float max = float.MaxValue)
-    {
-        var value = file.Float(field, max: max);
-        return value > 0f ? value : throw file.Error(field, $"must be greater than 0 (is {value.ToString(System.Globalization.CultureInfo.InvariantCulture)})");
     }
 }

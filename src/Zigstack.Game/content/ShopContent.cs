@@ -13,6 +13,11 @@ public static class ShopContent
     /// <summary>Fewer skins than this would leave the store with little to buy.</summary>
     public const int MinSkinsPerColor = 6;
 
+    /// <summary>A store page shows three rows of three boxes.</summary>
+    public const int MaxSkinsPerColor = StoreBoxes.Columns * StoreBoxes.Columns;
+
+    public const int MaxNameLength = 40;
+
     public static ShopSettings Load() => ContentSource.Shipped.Read(FileName, Read);
 
     public static ShopSettings Read(ContentFile file)
@@ -30,7 +35,7 @@ public static class ShopContent
 
     private static List<Material> ReadSkins(ContentFile file, string field, CargoColor color)
     {
-        var skins = file.Array(field, MinSkinsPerColor);
+        var skins = file.Array(field, MinSkinsPerColor, MaxSkinsPerColor);
         var result = new List<Material>(skins.GetArrayLength());
         for (var i = 0; i < skins.GetArrayLength(); i++)
         {
@@ -40,6 +45,11 @@ public static class ShopContent
                 || string.IsNullOrWhiteSpace(name.GetString()))
             {
                 throw file.Error(field, "must be an object with a non-empty \"name\" and a \"pattern\"", i);
+            }
+
+            if (name.GetString()!.Length > MaxNameLength)
+            {
+                throw file.Error(field, $"\"name\" is {name.GetString()!.Length} characters long (at most {MaxNameLength})", i);
             }
 
             if (!skin.TryGetProperty("pattern", out var pattern) || pattern.ValueKind != System.Text.Json.JsonValueKind.String

@@ -24,6 +24,9 @@ public sealed partial class GameManager : Component
     public ShopSettings shopSettings = null!;
     public bool useTestIdsForAdvertisements;
 
+    /// <summary>A level to play instead of the saved one (0: the saved one); it is saved only once completed.</summary>
+    public int startLevel;
+
     protected override void Awake()
     {
         Platform.Shell.TargetFrameRate = Platform.Shell.RefreshRate;
@@ -43,6 +46,11 @@ public sealed partial class GameManager : Component
     protected override void Start()
     {
         GameSettings.LoadData();
+        if (startLevel > 0)
+        {
+            GameSettings.SetLevel(Math.Clamp(startLevel, 1, levelSettings.levelLayouts.Length));
+        }
+
         GoogleAdMobService.Initialize(useTestIdsForAdvertisements);
         RuntimeData.FirebaseSDK = new FirebaseSDK();
 

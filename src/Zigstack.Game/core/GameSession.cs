@@ -1,4 +1,7 @@
+using Master.Scripts.Game;
+using Master.Scripts.SDK;
 using Utilities;
+using Zigstack.Engine.Ads;
 using Zigstack.Engine.Logging;
 using Zigstack.Engine.Preferences;
 using Zigstack.Engine.Scenes;
@@ -25,6 +28,22 @@ public sealed class GameSession
 
     public Log Log => Scene.Log;
 
+    /// <summary>The run's figures for the host's report.</summary>
+    public SessionStatistics Statistics { get; } = new();
+
+    /// <summary>The progress record as it stands: money, best score and the level to play next.</summary>
+    public (int Money, int BestScore, int Level) Progress => (GameSettings.GameScore, GameSettings.BestScore, GameSettings.GameLevel);
+
+    /// <summary>The simulated ad network once the ad service has started it; the host draws its cards.</summary>
+    public AdNetwork? AdNetwork => GoogleAdMobService.Network;
+
+    /// <summary>Full-screen ads close as soon as they may, for hosts where nobody taps their close button.</summary>
+    public bool AutoCloseAds
+    {
+        get => GoogleAdMobService.AutoCloseAds;
+        set => GoogleAdMobService.AutoCloseAds = value;
+    }
+
     /// <summary>
     /// Boots the one scene: statics cleared, content loaded, every object built and every creation step run
     /// before the first frame. Bad content throws a <see cref="ContentException"/> naming file, field and entry.
@@ -33,6 +52,7 @@ public sealed class GameSession
     {
         Directory.CreateDirectory(options.DataFolder);
         StaticState.ResetAll();
+        RunRecorder.Attach();
         if (options.Seed is { } seed)
         {
             Probabilities.Seed(seed);
@@ -43,9 +63,14 @@ public sealed class GameSession
         var shell = new ApplicationShell(options.DataFolder, options.Version, options.Clock) { RefreshRate = options.RefreshRate };
         Platform.Reset(scene, preferences, shell);
 
-        var content = GameContent.Load();
+        var content = GameContent.Load(options.ContentFolder is { } folder ? ContentSource.FromFolder(folder) : null);
         Master.Scripts.SDK.GoogleAdMobData.Use(content.Advertisements);
         scene.Build(s => GameScene.Build(s, content));
+        if (options.StartLevel is { } level && scene.FindComponent<Master.Scripts.Game.GameManager>() is { } manager)
+        {
+            manager.startLevel = level;
+        }
+
         return new GameSession(scene, preferences, shell);
     }
 

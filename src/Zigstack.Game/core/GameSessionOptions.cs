@@ -15,4 +15,10 @@ public sealed class GameSessionOptions
     public IClock? Clock { get; init; }
 
     public int RefreshRate { get; init; } = 60;
+
+    /// <summary>A folder whose content files replace the built-in ones of the same name; null plays the shipped content.</summary>
+    public string? ContentFolder { get; init; }
+
+    /// <summary>Plays this level (1-based, clamped to the layouts) instead of the saved one; the record changes only when it is completed.</summary>
+    public int? StartLevel { get; init; }
 }

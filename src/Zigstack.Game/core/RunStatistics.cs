@@ -2,7 +2,7 @@ namespace Core;
 
 /// <summary>
 /// Figures of a run for the host's report: per level, advertisements, sounds, analytics and clicks.
-/// Subsystems count into it; nothing in the game reads it back.
+/// Only <see cref="RunRecorder"/> writes them; nothing in the game reads them back.
 /// </summary>
 public static class RunStatistics
 {
@@ -18,20 +18,20 @@ public static class RunStatistics
 
     public static int LevelsCompleted { get; private set; }
 
-    public static int BannersShown { get; set; }
+    public static int BannersShown { get; internal set; }
 
-    public static int InterstitialsShown { get; set; }
+    public static int InterstitialsShown { get; internal set; }
 
-    public static int RewardedShown { get; set; }
+    public static int RewardedShown { get; internal set; }
 
-    public static int RewardedEarned { get; set; }
+    public static int RewardedEarned { get; internal set; }
 
-    public static int SoundsPlayed { get; set; }
+    public static int SoundsPlayed { get; internal set; }
 
-    public static int AnalyticsEvents { get; set; }
+    public static int AnalyticsEvents { get; internal set; }
 
     /// <summary>Starts the figures of a newly built level; a rebuild of an unplayed level replaces its entry.</summary>
-    public static LevelStatistics BeginLevel(int level, int blocks)
+    internal static LevelStatistics BeginLevel(int level, int blocks)
     {
         if (Current is { Completed: false } open)
         {
@@ -43,7 +43,7 @@ public static class RunStatistics
         return stats;
     }
 
-    public static void CompleteLevel(int score, float seconds)
+    internal static void CompleteLevel(int score, float seconds)
     {
         if (Current is not { Completed: false } stats)
         {
@@ -56,7 +56,7 @@ public static class RunStatistics
         LevelsCompleted++;
     }
 
-    public static void CountClick(string buttonClass) =>
+    internal static void CountClick(string buttonClass) =>
         _clicks[buttonClass] = _clicks.GetValueOrDefault(buttonClass) + 1;
 
     internal static void ResetForBoot()

@@ -6,27 +6,29 @@ namespace Master.Scripts.Game;
 // long as the process (a new boot clears them through ResetEvents).
 public static partial class RuntimeData
 {
-#pragma warning disable CA2211, IDE1006 // public static event fields named as the game's facts
     public static Action? onChangeState;
     public static Action? onStateStart;
     public static Action? onStateMenu;
     public static Action? onStateStore;
     public static Action? onStateFinish;
     public static Action? onStatePlayGame;
-    public static Action? onStateEndGame;
+    public static Action? onStateEndGame; // raised; nothing in the game listens
     public static Action? onStateStopGame;
     public static Action? onStateReloadGame;
+
+    // Kept for completeness, never raised: the play and next buttons change the state directly, and merges
+    // are raised by CargoController.onMergeCargo.
     public static Action? onClickPlayButton;
     public static Action? onClickRestartButton;
     public static Action<int>? onMergeCargo;
+
     public static Action<int>? onPlayerPickUpCargo;
     public static Action<int>? onPlayerDeliverCargo;
-    public static Action<int>? onPlayerChangeCargoCount;
+    public static Action<int>? onPlayerChangeCargoCount; // raised; only tests listen
     public static Action? onPlayerReachFinalPosition;
     public static Action<int>? onChangeScore;
     public static Action? onLevelCreated;
     public static Action<bool>? onFullScreenAd;
-#pragma warning restore CA2211, IDE1006
 
     public static void PlayerPickUpCargo(int typeIndex) => onPlayerPickUpCargo?.Invoke(typeIndex);
 
@@ -39,6 +41,7 @@ public static partial class RuntimeData
 
     public static void PlayerChangeCargoCount(int cargoCount) => onPlayerChangeCargoCount?.Invoke(cargoCount);
 
+    /// <summary>Never called: the level manager changes to EndGame itself when the runner enters the finish.</summary>
     public static void PlayerMoveToFinalPosition(Vector3 position)
     {
         _ = position;

@@ -164,10 +164,9 @@ public static partial class RuntimeData
 
     private static void CalculateScore(int tierIndex, int cargoesCount)
     {
-        tierIndex = Math.Clamp(tierIndex, 0, CargoesTierCount.Length - 1);
+        tierIndex = TierScore.Slot(tierIndex, CargoesTierCount.Length);
         CargoesTierCount[tierIndex] += cargoesCount;
-        var power = (int)MathF.Pow(3f, tierIndex);
-        CargoesScore[tierIndex] = CargoesTierCount[tierIndex] * (tierIndex + 1) * power;
+        CargoesScore[tierIndex] = TierScore.Points(tierIndex, CargoesTierCount[tierIndex]);
         onChangeScore?.Invoke(tierIndex);
     }
 

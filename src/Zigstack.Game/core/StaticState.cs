@@ -25,16 +25,22 @@ internal static class StaticState
         PlayerStartPosition.ResetForBoot();
         GarbageObjectCollector.ResetForBoot();
         GoogleAdMobService.ResetForBoot();
+        GoogleAdMobSDK.ResetForBoot();
+        FirebaseAnalyticEvents.ResetForBoot();
         GoogleAdMobData.ResetForBoot();
         FirebaseSDK.ResetForBoot();
         AudioManager.ResetForBoot();
         RunStatistics.ResetForBoot();
+        RunRecorder.ResetForBoot();
         Master.Scripts.Game.Player.InputManager.ResetForBoot();
+        Master.Scripts.Game.Player.PlayerManager.ResetForBoot();
         Probabilities.ResetForBoot();
         UIManager.ResetForBoot();
+        Master.Scripts.UI.Elements.Buttons.UIButton.ResetForBoot();
         Master.Scripts.UI.Elements.UISettingsPanel.ResetForBoot();
         LevelBlockController.ResetForBoot();
         LevelBlockBounds.ResetForBoot();
         DeliveryArea.ResetForBoot();
+        Zigstack.Game.Content.Road.StreetPalettes.ResetForBoot();
     }
 }

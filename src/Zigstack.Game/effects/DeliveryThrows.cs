@@ -35,7 +35,7 @@ public sealed class DeliveryThrows : Component
             var n = 0;
             for (var i = 0; i < _throws.Length; i++)
             {
-                n += _throws[i].Box is null ? 0 : 1;
+                n += _throws[i].box is null ? 0 : 1;
             }
 
             return n;
@@ -63,13 +63,13 @@ public sealed class DeliveryThrows : Component
         for (var i = 0; i < _throws.Length; i++)
         {
             ref var t = ref _throws[i];
-            if (t.Box is null)
+            if (t.box is null)
             {
                 continue;
             }
 
-            t.Age += dt;
-            if (t.Age < 0f)
+            t.age += dt;
+            if (t.age < 0f)
             {
                 continue;
             }
@@ -77,28 +77,28 @@ public sealed class DeliveryThrows : Component
             var ghost = _ghosts[i].SceneObject;
             if (!ghost.ActiveSelf)
             {
-                if (t.Box.SceneObject.IsDestroyed)
+                if (t.box.SceneObject.IsDestroyed)
                 {
-                    t.Box = null;
+                    t.box = null;
                     continue;
                 }
 
-                t.From = t.Box.Transform.Position;
+                t.from = t.box.Transform.Position;
                 ghost.SetActive(true);
             }
 
-            var k = Math.Clamp(t.Age / FlightTime, 0f, 1f);
+            var k = Math.Clamp(t.age / FlightTime, 0f, 1f);
             if (k >= 1f)
             {
                 ghost.SetActive(false);
-                numbers?.Show(t.To + new Vector3(0f, 0.6f, 0f), t.Tier, t.Color);
-                t.Box = null;
+                numbers?.Show(t.to + new Vector3(0f, 0.6f, 0f), t.tier, t.color);
+                t.box = null;
                 continue;
             }
 
-            var p = Vector3.Lerp(t.From, t.To, k) + new Vector3(0f, ArcHeight * 4f * k * (1f - k), 0f);
+            var p = Vector3.Lerp(t.from, t.to, k) + new Vector3(0f, ArcHeight * 4f * k * (1f - k), 0f);
             ghost.Transform.SetPositionAndRotation(p, Rotations.Euler(0f, k * 200f, k * 90f));
-            ghost.Transform.LocalScale = t.Size * (1f - (0.35f * k));
+            ghost.Transform.LocalScale = t.size * (1f - (0.35f * k));
         }
     }
 
@@ -136,12 +136,12 @@ public sealed class DeliveryThrows : Component
             _ghosts[slot].SceneObject.SetActive(false);
             _throws[slot] = new Throw
             {
-                Box = controller,
-                Age = -order * PlayerManager.DeliveredCargoDelay,
-                To = pool + new Vector3(0f, height, 0f),
-                Size = box.MeshExtends * 2f,
-                Tier = box.Tier,
-                Color = controller.color,
+                box = controller,
+                age = -order * PlayerManager.DeliveredCargoDelay,
+                to = pool + new Vector3(0f, height, 0f),
+                size = box.MeshExtends * 2f,
+                tier = box.Tier,
+                color = controller.color,
             };
             height += half;
             order++;
@@ -150,12 +150,12 @@ public sealed class DeliveryThrows : Component
 
     private struct Throw
     {
-        public CargoController? Box;
-        public float Age;
-        public Vector3 From;
-        public Vector3 To;
-        public Vector3 Size;
-        public int Tier;
-        public Color Color;
+        public CargoController? box;
+        public float age;
+        public Vector3 from;
+        public Vector3 to;
+        public Vector3 size;
+        public int tier;
+        public Color color;
     }
 }

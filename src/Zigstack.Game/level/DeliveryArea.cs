@@ -12,9 +12,7 @@ public sealed class DeliveryArea : Component
     public ParticleEffect particle = null!;
     public SceneObject? deliveryPointPool;
 
-#pragma warning disable CA2211, IDE1006 // the game's static event, named as its fact
     public static Action<DeliveryArea>? onPlayerInArea;
-#pragma warning restore CA2211, IDE1006
 
     public int cargoIndex = -1;
     public bool isActivated;

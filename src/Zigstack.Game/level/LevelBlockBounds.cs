@@ -8,9 +8,7 @@ namespace Master.Game.Level;
 /// <summary>Marks the road's width in a block: tells the runner's steering the left and right edges when it enters.</summary>
 public sealed class LevelBlockBounds : Component
 {
-#pragma warning disable CA2211, IDE1006 // the game's static event, named as its fact
     public static Action<float, float>? onPlayerEnterBlockBounds;
-#pragma warning restore CA2211, IDE1006
 
     public Vector3 size;
 

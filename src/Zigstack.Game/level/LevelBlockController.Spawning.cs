@@ -99,15 +99,12 @@ public sealed partial class LevelBlockController
     private void SpawnCargo(int cargoTypeIndex, Template template, Vector3 position)
     {
         var parent = RuntimeData.LevelManager.cargoesParent;
-        var box = Platform.Scene.Instantiate(template, position, Quaternion.Identity, parent?.Transform);
+        var box = Scene.Instantiate(template, position, Quaternion.Identity, parent?.Transform);
         var cargo = box.GetComponent<CargoController>()
             ?? throw new InvalidOperationException($"LevelBlockController.SpawnCargo() Template '{template.Name}' has no CargoController");
         cargo.Initialize(_index, cargoTypeIndex);
         _cargoes!.Add(cargo);
-        if (RunStatistics.Current is { } stats)
-        {
-            stats.BoxesSpawned++;
-        }
+        onCargoSpawned?.Invoke();
     }
 
     private Vector3 CurrentPoint => _cargoesPointsList![_walkGroup][_walkPoint];

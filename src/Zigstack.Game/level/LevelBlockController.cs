@@ -17,9 +17,10 @@ public sealed partial class LevelBlockController : Component
 {
     public const string BlockNameFormat = "[{0:000}.{1:00}]-[{2}]";
 
-#pragma warning disable CA2211, IDE1006 // the game's static event, named as its fact
     public static Action<int>? onPlayerEnterArea;
-#pragma warning restore CA2211, IDE1006
+
+    /// <summary>A box was spawned on a block (for the run report).</summary>
+    internal static Action? onCargoSpawned;
 
     public SceneObject? cargoesPoints;
     public SceneObject? deliveryPoints;
@@ -167,7 +168,11 @@ public sealed partial class LevelBlockController : Component
         _cargoes = null;
     }
 
-    internal static void ResetForBoot() => onPlayerEnterArea = null;
+    internal static void ResetForBoot()
+    {
+        onPlayerEnterArea = null;
+        onCargoSpawned = null;
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -31,6 +31,9 @@ public sealed class LevelManager : Component
 
     public LevelBlockController GetBlock(int index) => _levelBlocksList[index];
 
+    /// <summary>Builds the level again from the settings as they are now (a designer's reloaded content); only between runs.</summary>
+    public void Rebuild() => CreateLevel();
+
     protected override void Awake()
     {
         RuntimeData.AddLevelManager(this);
@@ -59,7 +62,6 @@ public sealed class LevelManager : Component
         CreateStart(settings, layout[0]);
         CreatePathBlocks(settings, layout);
         CreateFinish(settings, layout[m - 1]);
-        RunStatistics.BeginLevel(GameSettings.GameLevel, _levelBlocksList.Count);
         RuntimeData.LevelCreated();
     }
 
@@ -85,7 +87,7 @@ public sealed class LevelManager : Component
     private void CreateBlock(Template template, Vector3 offset, int index)
     {
         var parent = levelBlocksParent.Transform;
-        var obj = Platform.Scene.Instantiate(template, parent.Position + offset, Quaternion.Identity, parent);
+        var obj = Scene.Instantiate(template, parent.Position + offset, Quaternion.Identity, parent);
         var block = obj.GetComponent<LevelBlockController>()
             ?? throw new InvalidOperationException($"LevelManager.CreateBlock() Template '{template.Name}' has no LevelBlockController");
         block.Initialize(index);

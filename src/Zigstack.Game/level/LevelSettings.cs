@@ -18,12 +18,12 @@ public sealed class LevelSettings : SettingsAsset
 
     /// <summary>
     /// The template indices of a level, in road order. <paramref name="gameLevel"/> counts from 0; a level
-    /// past the last layout string gets one of them at random, drawn again at every call.
+    /// past the last layout string (or before the first) gets one of them at random, drawn again at every call.
     /// </summary>
     public int[] GetLayout(int gameLevel)
     {
         var count = levelLayouts.Length;
-        var layout = gameLevel < count ? levelLayouts[gameLevel] : levelLayouts[Probabilities.GetRndBetween(0, count)];
+        var layout = gameLevel >= 0 && gameLevel < count ? levelLayouts[gameLevel] : levelLayouts[Probabilities.GetRndBetween(0, count)];
         var tokens = layout.Split('-');
         var result = new int[tokens.Length];
         var last = tokens.Length - 1;

@@ -11,25 +11,19 @@ namespace Utilities;
 /// <summary>
 /// Save records to save strings and back: the record's compact JSON text as UTF-8 bytes, written as
 /// uppercase hex pairs. Failures are logged and answered with a fallback; nothing here throws except
-/// <see cref="WriteToFile(string)"/>, which hands a failed write to its caller.
+/// <see cref="WriteToFile(string)"/>, which hands a failed write to its caller, and a record type
+/// missing from <see cref="SaveRecordContracts"/> (a fault of the code, so it must not pass as bad data).
 /// </summary>
 public static class DataEncoder
 {
-#pragma warning disable IDE1006 // the encoding is named as the save format describes it
     // No byte-order mark; invalid bytes fail instead of turning into replacement characters.
     private static readonly Encoding encoding = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
-#pragma warning restore IDE1006
     private static readonly string _fileName = "SVGDT";
     private static readonly string _fileExtension = "sd";
 
-    // Public fields only, in declaration order (base class first), written compactly.
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        WriteIndented = false,
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { FieldsInDeclarationOrder } },
-    };
+    // Replaced only by AddContracts, before the records it adds are used.
+    private static IJsonTypeInfoResolver _contracts = SaveRecordContracts.Default;
+    private static JsonSerializerOptions _options = OptionsOver(_contracts);
 
     private static string FilePath => Path.Combine(Platform.Shell.DataFolder, _fileName + "." + _fileExtension);
 
@@ -41,9 +35,11 @@ public static class DataEncoder
             return null;
         }
 
+        // Outside the try: a record without a contract is the code's fault, not the data's.
+        var contract = ContractOf(data.GetType());
         try
         {
-            return Convert.ToHexString(FromStringToBytes(FromClassToJson(data))!);
+            return Convert.ToHexString(FromStringToBytes(JsonSerializer.Serialize(data, contract))!);
         }
         catch (Exception)
         {
@@ -60,6 +56,7 @@ public static class DataEncoder
             return new T();
         }
 
+        var contract = ContractOf(typeof(T));
         string json;
         try
         {
@@ -71,7 +68,31 @@ public static class DataEncoder
             return new T();
         }
 
-        return FromJsonToClass<T>(json) ?? new T();
+        return Read<T>(json, contract) ?? new T();
+    }
+
+    /// <summary>
+    /// The JSON text inside a save string, for a caller that must know whether it decoded; logs the same
+    /// warning as <see cref="DecodeStringToClass{T}"/> when it does not. A leading byte-order mark is dropped.
+    /// </summary>
+    public static bool TryDecodeStringToJson(string? data, out string json)
+    {
+        json = string.Empty;
+        if (string.IsNullOrEmpty(data))
+        {
+            return false;
+        }
+
+        try
+        {
+            json = encoding.GetString(HexToBytes(data)).TrimStart('\uFEFF');
+            return true;
+        }
+        catch (Exception)
+        {
+            Platform.Log.Warning("DataEncoder.DecodeStringToClass() Wrong data format in file!");
+            return false;
+        }
     }
 
     public static byte[]? FromStringToBytes(string? data)
@@ -112,16 +133,42 @@ public static class DataEncoder
     }
 
     public static string? FromClassToJson<T>(T? data)
-        where T : class => data is null ? null : JsonSerializer.Serialize(data, Options);
+        where T : class => data is null ? null : JsonSerializer.Serialize(data, ContractOf(data.GetType()));
 
     public static T? FromJsonToClass<T>(string? data)
+        where T : class => Read<T>(data, ContractOf(typeof(T)));
+
+    /// <summary>
+    /// Adds contracts for records the game itself does not save (a test's own records); those listed
+    /// in <see cref="SaveRecordContracts"/> are always there.
+    /// </summary>
+    internal static void AddContracts(IJsonTypeInfoResolver contracts)
+    {
+        _contracts = JsonTypeInfoResolver.Combine(_contracts, contracts);
+        _options = OptionsOver(_contracts);
+    }
+
+    // Public fields only, in declaration order (base class first), written compactly.
+    private static JsonSerializerOptions OptionsOver(IJsonTypeInfoResolver contracts) => new()
+    {
+        IncludeFields = true,
+        WriteIndented = false,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        TypeInfoResolver = contracts.WithAddedModifier(FieldsInDeclarationOrder),
+    };
+
+    private static JsonTypeInfo ContractOf(Type type) =>
+        _options.TryGetTypeInfo(type, out var contract)
+            ? contract
+            : throw new InvalidOperationException($"{type.Name} has no save contract: list it in {nameof(SaveRecordContracts)}.");
+
+    private static T? Read<T>(string? data, JsonTypeInfo contract)
         where T : class
     {
         try
         {
             // The text "null" reads as no record: only a JSON object is a record.
-            var record = JsonSerializer.Deserialize<T>(data!, Options);
-            if (record is not null)
+            if (JsonSerializer.Deserialize(data!, contract) is T record)
             {
                 return record;
             }
@@ -222,6 +269,8 @@ public static class DataEncoder
         }
     }
 
+    // The generated contracts list a type's members in declaration order; a stable sort on the depth
+    // of the declaring type puts base class fields first, and properties are not part of a record.
     private static void FieldsInDeclarationOrder(JsonTypeInfo typeInfo)
     {
         if (typeInfo.Kind != JsonTypeInfoKind.Object)
@@ -229,13 +278,12 @@ public static class DataEncoder
             return;
         }
 
-        var fields = DeclaredFields(typeInfo.Type);
         for (var i = typeInfo.Properties.Count - 1; i >= 0; i--)
         {
             var property = typeInfo.Properties[i];
-            if (property.AttributeProvider is FieldInfo field)
+            if (property.AttributeProvider is FieldInfo)
             {
-                property.Order = IndexOf(fields, field);
+                property.Order = Depth(property.DeclaringType);
             }
             else
             {
@@ -244,35 +292,14 @@ public static class DataEncoder
         }
     }
 
-    private static int IndexOf(List<FieldInfo> fields, FieldInfo field)
+    private static int Depth(Type type)
     {
-        for (var i = 0; i < fields.Count; i++)
+        var depth = 0;
+        for (var t = type.BaseType; t is not null; t = t.BaseType)
         {
-            if (fields[i].MetadataToken == field.MetadataToken && fields[i].Module == field.Module)
-            {
-                return i;
-            }
+            depth++;
         }
 
-        return fields.Count;
-    }
-
-    private static List<FieldInfo> DeclaredFields(Type type)
-    {
-        var chain = new List<Type>();
-        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
-        {
-            chain.Insert(0, t);
-        }
-
-        var fields = new List<FieldInfo>();
-        foreach (var t in chain)
-        {
-            var declared = t.GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly);
-            Array.Sort(declared, static (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
-            fields.AddRange(declared);
-        }
-
-        return fields;
+        return depth;
     }
 }

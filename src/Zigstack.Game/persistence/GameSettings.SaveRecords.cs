@@ -2,7 +2,6 @@ namespace Master.Scripts.Game;
 
 public sealed partial class GameSettings
 {
-#pragma warning disable CA1051, IDE1006
     /// <summary>The progress slot: {"score":S,"best":B,"level":L,"adsOn":F}.</summary>
     public sealed class SaveDataContent
     {
@@ -72,5 +71,4 @@ public sealed partial class GameSettings
 
         public SaveDataSelectedCargoes(List<int> selectedCargoes) => this.selectedCargoes = selectedCargoes;
     }
-#pragma warning restore CA1051, IDE1006
 }

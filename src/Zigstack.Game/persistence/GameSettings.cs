@@ -10,7 +10,6 @@ namespace Master.Scripts.Game;
 /// </summary>
 public sealed partial class GameSettings : SettingsAsset
 {
-#pragma warning disable CA2211, IDE1006
     /// <summary>The money balance may have changed (not the run's tier scores of the hub).</summary>
     public static Action? onChangeScore;
 
@@ -18,11 +17,18 @@ public sealed partial class GameSettings : SettingsAsset
     public static Action<int, string>? onChangeMoneyAmount;
 
     public static Action? onChangeAdvertisementsStatus;
-#pragma warning restore CA2211, IDE1006
 
     public const int CargoCostTier = 1;
     public const int CargoSkinCost = 500;
     public const int MoneyAmountRewardAdvertisement = 200;
+
+    /// <summary>The money balance and the best gain stop here instead of wrapping round.</summary>
+    public const int MaxMoney = 999_999_999;
+
+    /// <summary>The level number stops here instead of wrapping round.</summary>
+    public const int MaxLevel = 999_999;
+
+    private const int WatchAdsSource = 1;
 
     private const string SaveDataContentPrefs = "saveDataContent";
     private const string SaveDataUnlockedCargoesPrefs = "saveDataUnlockedCargoes";
@@ -42,38 +48,58 @@ public sealed partial class GameSettings : SettingsAsset
 
     public static bool IsAdvertisementsOn { get; private set; }
 
-    /// <summary>Loads the progress, then the unlocked skins, then the selection (which is checked against them).</summary>
-    public static void LoadData()
-    {
-        LoadContent();
-        LoadUnlockedCargoes();
-        LoadSelectedCargoes();
-    }
+    private static int _unsavedPayment;
 
     /// <summary>Adds a signed amount; a spend larger than the balance is refused and changes nothing.</summary>
+    /// <remarks>
+    /// The balance saturates at <see cref="MaxMoney"/>. Money from a rewarded advertisement is saved at once;
+    /// a level's money is saved with its level, a store payment with the skin it buys.
+    /// </remarks>
     public static bool SetMoney(int amount, int source)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(source);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(source, MoneySource.Length);
-        if (amount < 0 && GameScore + amount < 0)
+        var balance = (long)GameScore + amount;
+        if (amount < 0 && balance < 0)
         {
             return false;
         }
 
-        GameScore += amount;
+        GameScore = (int)Math.Min(balance, MaxMoney);
 
         // The largest single gain, not a balance.
         if (amount >= BestScore)
         {
-            BestScore = amount;
+            BestScore = Math.Min(amount, MaxMoney);
         }
 
         onChangeScore?.Invoke();
         onChangeMoneyAmount?.Invoke(amount, MoneySource[source]);
+        if (source == WatchAdsSource)
+        {
+            SaveData();
+        }
+
         return true;
     }
 
-    public static void SetLevel(int? level = null) => GameLevel = level ?? GameLevel + 1;
+    /// <summary>
+    /// The store's payment for a random skin: the balance drops now, but the content slot keeps the money until
+    /// the skin is unlocked, when both are saved in one write (a quit in between leaves neither).
+    /// </summary>
+    public static bool SpendOnCargoSkin()
+    {
+        if (!SetMoney(-CargoSkinCost, 0))
+        {
+            return false;
+        }
+
+        _unsavedPayment += CargoSkinCost;
+        return true;
+    }
+
+    /// <summary>Sets the level, or adds 1 with no value; kept within 1 and <see cref="MaxLevel"/>.</summary>
+    public static void SetLevel(int? level = null) => GameLevel = (int)Math.Clamp(level ?? GameLevel + 1L, 1, MaxLevel);
 
     public static void SetAdvertisement(bool isOn)
     {
@@ -83,17 +109,28 @@ public sealed partial class GameSettings : SettingsAsset
 
     public static void SaveData()
     {
-        var record = new SaveDataContent(GameScore, BestScore, GameLevel, IsAdvertisementsOn);
-        Write(SaveDataContentPrefs, DataEncoder.EncodeClassToString(record));
+        StageContent();
+        Commit();
     }
 
-    /// <summary>Writes the unlocked skins from items 0, 1 and 2 (green, yellow, blue).</summary>
-    public static void SaveData(List<List<int>> unlockCargoes) =>
-        Write(SaveDataUnlockedCargoesPrefs, DataEncoder.EncodeClassToString(new SaveDataUnlockedCargoes(unlockCargoes)));
+    /// <summary>
+    /// Writes the unlocked skins from items 0, 1 and 2 (green, yellow, blue), in the same write as the money
+    /// that paid for them.
+    /// </summary>
+    public static void SaveData(List<List<int>> unlockCargoes)
+    {
+        _unsavedPayment = 0;
+        StageContent();
+        Stage(SaveDataUnlockedCargoesPrefs, new SaveDataUnlockedCargoes(unlockCargoes));
+        Commit();
+    }
 
     /// <summary>Writes the selected skin of each colour, in colour order.</summary>
-    public static void SaveData(List<int> selectedCargoes) =>
-        Write(SaveDataSelectedCargoesPrefs, DataEncoder.EncodeClassToString(new SaveDataSelectedCargoes(selectedCargoes)));
+    public static void SaveData(List<int> selectedCargoes)
+    {
+        Stage(SaveDataSelectedCargoesPrefs, new SaveDataSelectedCargoes(selectedCargoes));
+        Commit();
+    }
 
     internal static void ResetForBoot()
     {
@@ -104,52 +141,16 @@ public sealed partial class GameSettings : SettingsAsset
         BestScore = 0;
         GameLevel = 0;
         IsAdvertisementsOn = false;
+        _unsavedPayment = 0;
     }
 
-    private static void Write(string key, string? saveString)
-    {
-        var preferences = Platform.Preferences;
-        preferences.SetString(key, saveString ?? string.Empty);
-        preferences.Flush();
-    }
+    // A payment whose skin is not unlocked yet is not saved as spent.
+    private static void StageContent() =>
+        Stage(SaveDataContentPrefs, new SaveDataContent((int)Math.Min((long)GameScore + _unsavedPayment, MaxMoney), BestScore, GameLevel, IsAdvertisementsOn));
 
-    private static void LoadContent()
-    {
-        var data = Platform.Preferences.GetString(SaveDataContentPrefs);
-        bool adsOn;
-        if (string.IsNullOrEmpty(data))
-        {
-            GameScore = 0;
-            BestScore = 0;
-            GameLevel = 1;
-            adsOn = true;
-        }
-        else
-        {
-            var record = DataEncoder.DecodeStringToClass<SaveDataContent>(data);
-            GameScore = Math.Max(0, record.score);
-            BestScore = Math.Max(0, record.best);
-            GameLevel = Math.Max(1, record.level);
-            adsOn = record.adsOn;
-        }
+    private static void Stage<T>(string key, T record)
+        where T : class => Platform.Preferences.SetString(key, DataEncoder.EncodeClassToString(record) ?? string.Empty);
 
-        SetAdvertisement(adsOn);
-        onChangeScore?.Invoke();
-    }
-
-    private static void LoadUnlockedCargoes()
-    {
-        var data = Platform.Preferences.GetString(SaveDataUnlockedCargoesPrefs);
-        var unlocked = DataEncoder.DecodeStringToClass<SaveDataUnlockedCargoes>(data).GetUnlockCargoes();
-        RuntimeData.ShopSettings?.SetUnlockedCargoes(unlocked);
-    }
-
-    private static void LoadSelectedCargoes()
-    {
-        var data = Platform.Preferences.GetString(SaveDataSelectedCargoesPrefs);
-
-        // A slot that decodes to a record without the list still means "nothing chosen".
-        var selected = DataEncoder.DecodeStringToClass<SaveDataSelectedCargoes>(data).selectedCargoes ?? [0, 0, 0];
-        RuntimeData.ShopSettings?.SetSelectedCargoes(selected);
-    }
+    /// <summary>One atomic write of every staged slot; a failure is a warning of the store and the next save tries again.</summary>
+    private static void Commit() => Platform.Preferences.Flush();
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Core;
 using Zigstack.Engine.Input;
 using Zigstack.Engine.Rendering;
 using Zigstack.Engine.Scenes;
@@ -12,9 +11,7 @@ namespace Master.Scripts.Game.Player;
 /// </summary>
 public sealed class InputManager : Component
 {
-#pragma warning disable IDE1006 // editor-style public field
     public bool isInitialized;
-#pragma warning restore IDE1006
 
     public static InputManager? Instance { get; private set; }
 
@@ -75,7 +72,7 @@ public sealed class InputManager : Component
         Initialize();
     }
 
-    protected override void Update() => Sample(Platform.Input);
+    protected override void Update() => Sample(Input);
 
     private static Vector2 ToWorld(Vector2 pixel, Vector2 screenSize)
     {

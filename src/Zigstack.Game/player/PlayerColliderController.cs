@@ -12,10 +12,8 @@ public sealed class PlayerColliderController : Component
 {
     public const string TagObstacle = "Obstacle";
 
-#pragma warning disable IDE1006 // single assignable callbacks, named as the game's facts
     public Action<CargoController>? onTriggerCollectable;
     public Action? onTriggerObstacle;
-#pragma warning restore IDE1006
 
     private bool _isObstacleHit;
 

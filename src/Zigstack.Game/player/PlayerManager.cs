@@ -18,21 +18,21 @@ public sealed class PlayerManager : Component, IRunSystem
     public const string PlayerName = "[PLAYER]";
     public const float DeliveredCargoDelay = 0.05f;
 
-#pragma warning disable IDE1006 // editor-set references
     public PlayerMovementController playerMovementController = null!;
     public PlayerAnimationController playerAnimationController = null!;
     public PlayerColliderController playerColliderController = null!;
     public SceneObject cargoPool = null!;
     public SceneObject followTargetForVirtualCamera = null!;
     public SceneObject lookAtForVirtualCamera = null!;
-#pragma warning restore IDE1006
+
+    /// <summary>A picked-up box has landed on the stack (for the run report).</summary>
+    internal static Action? onCargoLanded;
 
     private readonly Wait _deliveredCargoDelay = Wait.ForSeconds(DeliveredCargoDelay);
     private readonly List<int> _cargoesTypes = [];
     private List<ICargo> _takenCargoes = [];
     private Vector3 _initialPosition;
     private Collider? _sensorCollider;
-    private double _runStartTime;
     private bool _isInitialized;
 
     /// <summary>The distinct cargo types on the stack, in the order of their first box from the bottom.</summary>
@@ -60,6 +60,8 @@ public sealed class PlayerManager : Component, IRunSystem
     /// <summary>The carried stack, bottom first.</summary>
     internal IReadOnlyList<ICargo> TakenCargoes => _takenCargoes;
 
+    internal static void ResetForBoot() => onCargoLanded = null;
+
     public void Initialize()
     {
         SceneObject.Name = PlayerName;
@@ -68,8 +70,6 @@ public sealed class PlayerManager : Component, IRunSystem
         {
             _isInitialized = true;
             RuntimeData.onStatePlayGame += StartRun;
-            RuntimeData.onStateStopGame += ReportLevelComplete;
-            CargoController.onMergeCargo += CountMerge;
             DeliveryArea.onPlayerInArea += DeliverCargo;
             playerColliderController.onTriggerCollectable = PickUpCargo;
             playerColliderController.onTriggerObstacle = ChangeDirectionWhenHitObstacle;
@@ -121,14 +121,9 @@ public sealed class PlayerManager : Component, IRunSystem
         }
 
         var type = cargoList[0].Type;
-        var stats = RunStatistics.Current;
         for (var t = 0; t < slots; t++)
         {
             RuntimeData.PlayerDeliverCargo(type, t, counts[t]);
-            if (stats is not null && t < stats.DeliveredPerTier.Length)
-            {
-                stats.DeliveredPerTier[t] += counts[t];
-            }
         }
     }
 
@@ -136,7 +131,6 @@ public sealed class PlayerManager : Component, IRunSystem
 
     private void StartRun()
     {
-        _runStartTime = Platform.Time.TimeSinceStart;
         playerAnimationController.PlayRun();
         RuntimeUpdate.AddSystem(this);
     }
@@ -182,11 +176,7 @@ public sealed class PlayerManager : Component, IRunSystem
         _takenCargoes.Add(cargo);
         CargoStack.MergeElements(ref _takenCargoes, RuntimeData.PlayerSettings.tierScale);
         CargoStack.RepositionElements(ref _takenCargoes);
-        if (RunStatistics.Current is { } stats)
-        {
-            stats.BoxesCollected++;
-        }
-
+        onCargoLanded?.Invoke();
         RuntimeData.PlayerChangeCargoCount(_takenCargoes.Count);
     }
 
@@ -267,18 +257,6 @@ public sealed class PlayerManager : Component, IRunSystem
         if (_sensorCollider is not null)
         {
             _sensorCollider.Enabled = enabled;
-        }
-    }
-
-    private void ReportLevelComplete() =>
-        RunStatistics.CompleteLevel(RuntimeData.CurrentScore, (float)(Platform.Time.TimeSinceStart - _runStartTime));
-
-    private static void CountMerge(int multiplier)
-    {
-        _ = multiplier;
-        if (RunStatistics.Current is { } stats)
-        {
-            stats.Merges++;
         }
     }
 

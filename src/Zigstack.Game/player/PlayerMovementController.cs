@@ -1,5 +1,4 @@
 using System.Numerics;
-using Core;
 using Master.Game.Level;
 using Utilities;
 using Zigstack.Engine.Mathematics;
@@ -13,7 +12,7 @@ namespace Master.Scripts.Game.Player;
 /// </summary>
 public sealed class PlayerMovementController : Component
 {
-    private const float ToggleThrottle = 0.1f;
+    internal const float ToggleThrottle = 0.1f;
     private const float FinishTolerance = 0.1f;
 
     private DirectionType _currentDirection;
@@ -61,7 +60,7 @@ public sealed class PlayerMovementController : Component
                 _currentDirection = DirectionType.ToLeft;
                 break;
             case DirectionType.None:
-                var now = Platform.Time.Time;
+                var now = Time.Time;
                 if (_controlDelay > now)
                 {
                     return;
@@ -105,7 +104,7 @@ public sealed class PlayerMovementController : Component
             ChangeDirection(DirectionType.ToLeft);
         }
 
-        Transform.Position += Transform.Forward * (_velocity * Platform.Time.DeltaTime);
+        Transform.Position += Transform.Forward * (_velocity * Time.DeltaTime);
         TurnTowardTarget();
     }
 
@@ -119,7 +118,7 @@ public sealed class PlayerMovementController : Component
             return true;
         }
 
-        var step = MathF.Min(Platform.Time.DeltaTime * _velocity, distance);
+        var step = MathF.Min(Time.DeltaTime * _velocity, distance);
         Transform.Position = position + (toTarget / distance * step);
         _rotation = Rotation2D.LookOn2D(targetPosition);
         TurnTowardTarget();

@@ -16,6 +16,9 @@ public sealed class FirebaseAnalyticEvents
     public const string EventStoreOpen = "InAppStore_Open";
     public const string ParameterOpenedFrom = "InAppStore_OpenedFrom";
 
+    /// <summary>An event was sent (for the run report).</summary>
+    internal static Action? onEventSent;
+
     private readonly AnalyticsSdk _sdk;
 
     internal FirebaseAnalyticEvents(AnalyticsSdk sdk)
@@ -43,7 +46,9 @@ public sealed class FirebaseAnalyticEvents
     {
         if (sent)
         {
-            RunStatistics.AnalyticsEvents++;
+            onEventSent?.Invoke();
         }
     }
+
+    internal static void ResetForBoot() => onEventSent = null;
 }

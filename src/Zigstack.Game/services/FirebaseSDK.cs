@@ -21,10 +21,7 @@ public sealed class FirebaseSDK
     internal FirebaseSDK(AnalyticsSdk sdk, Log log)
     {
         Analytics = sdk;
-        CheckCompleted = sdk.CheckAndFixDependenciesAsync()
-            .ContinueWith(
-                check => OnDependenciesChecked(check.IsCompletedSuccessfully ? check.Result : DependencyStatus.UnavailableOther, log),
-                TaskScheduler.Default);
+        CheckCompleted = AfterCheck(sdk.CheckAndFixDependenciesAsync(), log);
     }
 
     /// <summary>How the SDK of the next <see cref="FirebaseSDK"/> behaves; a host sets it after boot to run with analytics failing.</summary>
@@ -45,6 +42,13 @@ public sealed class FirebaseSDK
     internal Task CheckCompleted { get; }
 
     internal static void ResetForBoot() => SdkSettings = null;
+
+    // Always continues on a worker thread, even when the check has already ended; a faulted check counts as unavailable.
+    private async Task AfterCheck(Task<DependencyStatus> check, Log log)
+    {
+        await ((Task)check).ConfigureAwait(ConfigureAwaitOptions.ForceYielding | ConfigureAwaitOptions.SuppressThrowing);
+        OnDependenciesChecked(check.IsCompletedSuccessfully ? await check.ConfigureAwait(false) : DependencyStatus.UnavailableOther, log);
+    }
 
     private void OnDependenciesChecked(DependencyStatus status, Log log)
     {

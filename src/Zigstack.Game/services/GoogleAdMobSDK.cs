@@ -19,11 +19,14 @@ public sealed class GoogleAdMobSDK
     private readonly string? _testDeviceIdentifier;
     private readonly bool _testMode;
 
-#pragma warning disable CA1051, IDE1006 // single assignable callbacks, overwritten by the ad service
     public Action<bool>? onBannerViewLoaded;
     public Action<bool>? onInterstitialAdLoad;
     public Action<bool>? onRewardedAdLoaded;
-#pragma warning restore CA1051, IDE1006
+
+    // Facts for the run report: an interstitial or a rewarded ad opened, a reward earned.
+    internal static Action? onInterstitialOpened;
+    internal static Action? onRewardedOpened;
+    internal static Action? onRewardEarned;
 
     private readonly AdNetwork _network;
     private readonly ConcurrentQueue<Action> _mainThread = new();
@@ -292,7 +295,7 @@ public sealed class GoogleAdMobSDK
     private void HandleInterstitialOpening()
     {
         InterstitialAdState = AdvertisementState.Opened;
-        RunStatistics.InterstitialsShown++;
+        onInterstitialOpened?.Invoke();
     }
 
     private void HandleInterstitialClosed() => InterstitialAdState = AdvertisementState.Closed;
@@ -316,7 +319,7 @@ public sealed class GoogleAdMobSDK
     private void HandleRewardedOpening()
     {
         RewardedAdState = AdvertisementState.Opened;
-        RunStatistics.RewardedShown++;
+        onRewardedOpened?.Invoke();
     }
 
     private void HandleRewardedFailedToShow() => RewardedAdState = AdvertisementState.FailedToShow;
@@ -324,8 +327,15 @@ public sealed class GoogleAdMobSDK
     private void HandleUserEarnedReward()
     {
         IsRewardEarned = true;
-        RunStatistics.RewardedEarned++;
+        onRewardEarned?.Invoke();
     }
 
     private void HandleRewardedClosed() => RewardedAdState = AdvertisementState.Closed;
+
+    internal static void ResetForBoot()
+    {
+        onInterstitialOpened = null;
+        onRewardedOpened = null;
+        onRewardEarned = null;
+    }
 }

@@ -11,24 +11,21 @@ namespace Master.Scripts.SDK;
 /// </summary>
 public static class GoogleAdMobService
 {
-#pragma warning disable CA2211, IDE1006 // public static event fields named as the game's facts
     public static Action? onInitializeComplete;
-#pragma warning restore CA2211, IDE1006
 
     private static bool _isInitialized;
     private static GoogleAdMobSDK? _googleAdMobSDK;
     private static bool _isBannerShow;
 
-#pragma warning disable CA2211, IDE1006
     public static bool bannerWasCreated;
     public static Action<bool>? onInterstitialAdLoaded;
-#pragma warning restore CA2211, IDE1006
 
     private static bool _interstitialAllowed = true;
 
-#pragma warning disable CA2211, IDE1006
     public static Action<bool>? onRewardedAdLoaded;
-#pragma warning restore CA2211, IDE1006
+
+    /// <summary>The banner went up (for the run report).</summary>
+    internal static Action? onBannerShown;
 
     private static readonly Action<bool> BannerLoaded = OnBannerLoaded;
     private static readonly Action<bool> RewardedLoaded = OnRewardedLoaded;
@@ -175,6 +172,7 @@ public static class GoogleAdMobService
         onInterstitialAdLoaded = null;
         _interstitialAllowed = true;
         onRewardedAdLoaded = null;
+        onBannerShown = null;
         _network = null;
         _autoCloseAds = false;
     }
@@ -190,7 +188,7 @@ public static class GoogleAdMobService
         bannerWasCreated = true;
         if (_isBannerShow)
         {
-            RunStatistics.BannersShown++;
+            onBannerShown?.Invoke();
         }
     }
 

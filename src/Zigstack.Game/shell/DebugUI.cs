@@ -11,10 +11,8 @@ public sealed class DebugUI : Component
 {
     public const string Display = "{0} FPS";
 
-#pragma warning disable IDE1006 // scene-set fields
     public UIText? labelFps;
     public UIText? labelPlayTime;
-#pragma warning restore IDE1006
 
     private readonly float _refresh;
     private DateTime _startSessionTime;

@@ -13,9 +13,7 @@ public sealed class UIButtonUnlockRandomCargo : UIButton
 {
     private const float DimmedAlpha = 0.5f;
 
-#pragma warning disable IDE1006 // the store subscribes its purchase here
     public Action? onClick;
-#pragma warning restore IDE1006
 
     private bool _interactable = true;
     private bool _block;

@@ -28,7 +28,6 @@ public class UIScreenStore : UIScreen
 
     private static readonly string CostLabel = string.Format(CultureInfo.InvariantCulture, "{0}", GameSettings.CargoSkinCost);
 
-#pragma warning disable IDE1006 // scene-set fields
     public UIMeshPreview mainMesh = null!;
     public UIRect cursor = null!;
     public float cursorPosOffsetForX;
@@ -39,7 +38,6 @@ public class UIScreenStore : UIScreen
     public UIButtonUnlockRandomCargo buttonBuyBlock = null!;
     public UIButtonGetMoneyForAds buttonAddMoney = null!;
     public UIText costText = null!;
-#pragma warning restore IDE1006
 
     private readonly List<UIMeshPreview> _currentMeshes = [];
     private readonly List<Button> _currentButtons = [];
@@ -187,7 +185,7 @@ public class UIScreenStore : UIScreen
     private void BuyRandomBlock()
     {
         DeactivateButtons();
-        if (_currentLockedBlocks.Count == 0 || !GameSettings.SetMoney(-GameSettings.CargoSkinCost, 0))
+        if (_currentLockedBlocks.Count == 0 || !GameSettings.SpendOnCargoSkin())
         {
             ActivateButtons();
             return;

@@ -1,10 +1,9 @@
 using System.Text.Json;
-using Xunit.Abstractions;
 
 namespace Zigstack.Desktop.Tests.Autoplay;
 
 /// <summary>The bot plays the real executable headless, judged by the report, the analytics and the save.</summary>
-public sealed class AutoplayProcessTests(ITestOutputHelper output)
+public sealed class AutoplayProcessTests
 {
     /// <summary>
     /// The demo in a window: the first store visit watches an advertisement for money, and in the window
@@ -13,15 +12,7 @@ public sealed class AutoplayProcessTests(ITestOutputHelper output)
     [Fact]
     public void TheWindowDemoClosesAdCardsAndPlaysALevel()
     {
-        var xvfbRun = DesktopProcess.FindOnPath("xvfb-run");
-        if (xvfbRun is null)
-        {
-            Assert.True(
-                string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI")),
-                "xvfb-run is missing; CI must be able to run the window test");
-            output.WriteLine("SKIPPED: xvfb-run is not installed, so the window demo cannot run here (bash .ci/run installs it).");
-            return;
-        }
+        var xvfbRun = DesktopProcess.XvfbRun("the window demo");
 
         using var temp = new TempFolder();
         var report = temp.File("report.json");
@@ -60,6 +51,8 @@ public sealed class AutoplayProcessTests(ITestOutputHelper output)
         Assert.Equal(1, clicks.GetProperty("UIButtonPlay").GetInt32()); // later levels go from run to run
         Assert.True(clicks.GetProperty("UIButtonNext").GetInt32() >= 1);
         Assert.True(root.GetProperty("ads").GetProperty("rewardedEarned").GetInt32() >= 1);
+        // The heap is collected behind each reload's loading screen, so old levels never pile up in it.
+        Assert.True(root.GetProperty("gcCollections")[2].GetInt32() >= 2, "no full collection after a level's teardown");
     }
 
     [Fact]

@@ -17,17 +17,28 @@ public sealed class AnalyticsSdkTests : IDisposable
     }
 
     [Fact]
-    public async Task CheckCompletesOnAWorkerThread()
+    public void CheckCompletesOnAWorkerThread()
     {
         var sdk = new AnalyticsSdk(_folder);
-        var caller = Environment.CurrentManagedThreadId;
+        var caller = 0;
         var checkedOn = 0;
+        var status = DependencyStatus.UnavailableOther;
 
-        var status = await sdk.CheckAndFixDependenciesAsync().ContinueWith(t =>
+        // The caller is a thread of its own, held until the check ends: a pool thread could be lent to the check.
+        var thread = new Thread(() =>
         {
-            checkedOn = Environment.CurrentManagedThreadId;
-            return t.Result;
-        }, TaskScheduler.Default);
+            caller = Environment.CurrentManagedThreadId;
+            using var done = new ManualResetEventSlim();
+            sdk.CheckAndFixDependenciesAsync().ContinueWith(t =>
+            {
+                checkedOn = Environment.CurrentManagedThreadId;
+                status = t.Result;
+                done.Set();
+            }, TaskScheduler.Default);
+            done.Wait(TimeSpan.FromSeconds(30));
+        });
+        thread.Start();
+        thread.Join();
 
         Assert.Equal(DependencyStatus.Available, status);
         Assert.NotEqual(caller, checkedOn);

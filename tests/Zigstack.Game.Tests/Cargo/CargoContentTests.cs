@@ -65,10 +65,10 @@ public sealed class CargoContentTests
     [InlineData("""{ "dropForce": [0, 4, -1], "cargoesList": [0, 1, 2], "cargoesColorLayouts": [" 1"] }""", "field 'cargoesColorLayouts' entry 0", "' '")]
     [InlineData("""{ "dropForce": [0, 4, -1], "cargoesList": [0, 1, 2], "cargoesColorLayouts": ["333", ""] }""", "field 'cargoesColorLayouts' entry 1", "empty")]
     [InlineData("""{ "dropForce": [0, 4, -1], "cargoesList": [0, 1, 2], "cargoesColorLayouts": [] }""", "field 'cargoesColorLayouts'", "at least 1")]
-    [InlineData("""{ "dropForce": [0, 4, -1], "cargoesList": [0, 3], "cargoesColorLayouts": ["1"] }""", "field 'cargoesList' entry 1", "out of range")]
-    [InlineData("""{ "dropForce": [0, 4, -1], "cargoesList": [-1], "cargoesColorLayouts": ["1"] }""", "field 'cargoesList' entry 0", "out of range")]
-    [InlineData("""{ "dropForce": [0, 4, -1], "cargoesList": [1, 1], "cargoesColorLayouts": ["1"] }""", "field 'cargoesList' entry 1", "twice")]
-    [InlineData("""{ "dropForce": [0, 4], "cargoesList": [0], "cargoesColorLayouts": ["1"] }""", "field 'dropForce'", "three numbers")]
+    [InlineData("""{ "dropForce": [0, 4, -1], "cargoesList": [0, 1, 3], "cargoesColorLayouts": ["1"] }""", "field 'cargoesList' entry 2", "out of range")]
+    [InlineData("""{ "dropForce": [0, 4, -1], "cargoesList": [-1, 1, 2], "cargoesColorLayouts": ["1"] }""", "field 'cargoesList' entry 0", "out of range")]
+    [InlineData("""{ "dropForce": [0, 4, -1], "cargoesList": [0, 2, 2], "cargoesColorLayouts": ["1"] }""", "field 'cargoesList' entry 1", "must be 1, the Yellow box")]
+    [InlineData("""{ "dropForce": [0, 4], "cargoesList": [0, 1, 2], "cargoesColorLayouts": ["1"] }""", "field 'dropForce'", "three numbers")]
     public void A_bad_catalogue_value_names_the_file_the_field_and_the_entry(string json, string where, string what)
     {
         CargoTestScene.Boot(withContent: false);

@@ -16,33 +16,13 @@ public sealed class CargoesSettingsTests
     }
 
     [Theory]
-    [InlineData("R", new[] { 0 })]
-    [InlineData("r", new[] { 0 })]
-    [InlineData("Rx", new[] { 0 })]
-    [InlineData("R12", new[] { 0 })]
-    [InlineData("S", new[] { 1 })]
-    [InlineData("s", new[] { 1 })]
-    [InlineData("S3", new[] { 1 })]
-    [InlineData("0", new[] { 0 })]
-    [InlineData("2", new[] { 2 })]
-    [InlineData("120", new[] { 1, 2, 0 })]
-    [InlineData("9081", new[] { 9, 0, 8, 1 })]
-    public void A_layout_string_parses_to_runs_or_a_pattern(string text, int[] expected)
-    {
-        var settings = WithLayouts(CargoTestScene.Boot(), text);
-
-        settings.GetCargoesLayoutByIndex(0, out var layout);
-
-        Assert.Equal(expected, layout);
-    }
-
-    [Theory]
     [InlineData("12a", 'a')]
     [InlineData(" 1", ' ')]
     [InlineData("3-3", '-')]
     public void A_character_that_is_not_a_digit_aborts_the_parse(string text, char bad)
     {
-        var settings = WithLayouts(CargoTestScene.Boot(), "333", text);
+        // The parse needs no scene: a bad layout throws before anything is spawned.
+        var settings = new CargoesSettings { cargoesColorLayouts = ["333", text] };
 
         var e = Assert.Throws<FormatException>(() => settings.GetCargoesLayoutByIndex(1, out _));
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Master.Scripts.Game;
 using Master.Scripts.Game.Effects;
 using Master.Scripts.Game.Level;
+using Zigstack.Desktop.Autoplay;
 using Zigstack.Engine.CameraRig;
 using Zigstack.Engine.Physics;
 using Zigstack.Engine.Rendering;
@@ -26,7 +27,7 @@ public sealed class FeelRunTests
         var view = scene.FindComponent<StackFollowView>()!;
         var numbers = scene.FindComponent<FloatingNumbers>()!;
         var pads = new List<DeliveryPadLook>();
-        var steering = new RunSteering(scene);
+        var steering = new RoadSteering(scene);
         var maxHeight = 0f;
         var maxBias = 0f;
         var padsSeenOpen = 0;

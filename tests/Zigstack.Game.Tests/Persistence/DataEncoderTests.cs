@@ -12,6 +12,8 @@ public sealed class DataEncoderTests : IDisposable
 
     private readonly TestSession _game = new();
 
+    static DataEncoderTests() => DataEncoder.AddContracts(TestRecordContracts.Default);
+
     public DataEncoderTests() => _game.LogLines.Clear();
 
     public void Dispose() => _game.Dispose();
@@ -105,6 +107,18 @@ public sealed class DataEncoderTests : IDisposable
         var record = DataEncoder.DecodeStringToClass<ContentRecord>(Hex("""{"score":5}"""));
 
         Assert.Equal(new ContentRecord { score = 5 }, record);
+    }
+
+    [Fact]
+    public void A_record_without_a_contract_fails_loudly_instead_of_saving_nothing()
+    {
+        var record = new UnlistedRecord { a = 1 };
+
+        Assert.Contains("UnlistedRecord has no save contract", Assert.Throws<InvalidOperationException>(() => DataEncoder.EncodeClassToString(record)).Message);
+        Assert.Throws<InvalidOperationException>(() => DataEncoder.FromClassToJson(record));
+        Assert.Throws<InvalidOperationException>(() => DataEncoder.DecodeStringToClass<UnlistedRecord>("7B2261223A317D"));
+        Assert.Throws<InvalidOperationException>(() => DataEncoder.FromJsonToClass<UnlistedRecord>("""{"a":1}"""));
+        Assert.Empty(_game.LogLines.Lines);
     }
 
     [Fact]

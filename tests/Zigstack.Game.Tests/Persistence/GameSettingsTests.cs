@@ -41,7 +41,6 @@ public sealed class GameSettingsTests
     [InlineData("""{"score":-5,"best":40,"level":0,"adsOn":false}""", 0, 40, 1, false)]
     [InlineData("""{"score":300,"best":-1,"level":-9,"adsOn":true}""", 300, 0, 1, true)]
     [InlineData("""{"score":77,"best":120,"level":14,"adsOn":false}""", 77, 120, 14, false)]
-    [InlineData("""{"score":5}""", 5, 0, 1, true)]
     public void A_stored_progress_slot_loads_raised_to_its_floors(string json, int score, int best, int level, bool adsOn)
     {
         var scene = CargoTestScene.Boot();

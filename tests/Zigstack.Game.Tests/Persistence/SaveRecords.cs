@@ -1,6 +1,6 @@
-namespace Zigstack.Game.Tests.Persistence;
+using System.Text.Json.Serialization;
 
-#pragma warning disable IDE1006, CA1051 // save records name their fields as the save text does
+namespace Zigstack.Game.Tests.Persistence;
 
 /// <summary>The shape of the progress record: a fresh one is level 1 with advertisements on.</summary>
 public sealed class ContentRecord
@@ -43,4 +43,18 @@ public sealed class DerivedRecord : BaseRecord
     public int Hidden => _hidden;
 }
 
-#pragma warning restore IDE1006, CA1051
+/// <summary>A record nobody listed a contract for.</summary>
+public sealed class UnlistedRecord
+{
+    public int a;
+}
+
+/// <summary>Build-time contracts for these records, added to the encoder's own by the tests that use them.</summary>
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(ContentRecord))]
+[JsonSerializable(typeof(OneField))]
+[JsonSerializable(typeof(SkinList))]
+[JsonSerializable(typeof(DerivedRecord))]
+internal sealed partial class TestRecordContracts : JsonSerializerContext
+{
+}

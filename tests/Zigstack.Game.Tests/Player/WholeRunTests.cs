@@ -1,6 +1,7 @@
 using Core;
 using Master.Scripts.Game;
 using Utilities;
+using Zigstack.Desktop.Autoplay;
 using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Runner;
@@ -75,7 +76,7 @@ public sealed class WholeRunTests
     public void Running_and_steering_on_an_empty_stretch_allocates_nothing()
     {
         using var game = TestSession.Settled();
-        var steering = new RunSteering(game.Session.Scene);
+        var steering = new RoadSteering(game.Session.Scene);
         RuntimeData.ChangeState(RuntimeData.State.PlayGame);
 
         // Past the first block's filling, before the runner reaches it and the next one fills.
@@ -118,7 +119,7 @@ public sealed class WholeRunTests
             var recorder = new RunRecorder();
             var frame = 0;
             RuntimeData.onChangeState += () => recorder._changes.Add((RuntimeData.CurrentState, frame));
-            var steering = new RunSteering(game.Session.Scene);
+            var steering = new RoadSteering(game.Session.Scene);
             RuntimeData.ChangeState(RuntimeData.State.PlayGame);
             for (; frame < FrameLimit && RuntimeData.CurrentState != RuntimeData.State.Finish; frame++)
             {

@@ -17,19 +17,26 @@ internal sealed class BareScene
 {
     public const float Frame = 1f / 60f;
 
-    /// <summary><paramref name="preferencesFile"/> null keeps preferences in memory; <paramref name="prepare"/> fills them before the platform sees them.</summary>
-    public BareScene(string dataFolder, string? preferencesFile = null, Action<PreferenceStore>? prepare = null)
+    /// <summary>
+    /// <paramref name="preferencesFile"/> null keeps preferences in memory; <paramref name="prepare"/> fills them
+    /// before the platform sees them; <paramref name="version"/> and <paramref name="clock"/> go to the shell.
+    /// </summary>
+    public BareScene(string dataFolder, string? preferencesFile = null, Action<PreferenceStore>? prepare = null, string version = "test", IClock? clock = null)
     {
         StaticState.ResetAll();
+        RunRecorder.Attach();
         var log = new Log();
         log.AddSink(Lines);
         Scene = new Scene(log);
         Preferences = new PreferenceStore(preferencesFile, log);
         prepare?.Invoke(Preferences);
-        Platform.Reset(Scene, Preferences, new ApplicationShell(dataFolder, "test"));
+        Shell = new ApplicationShell(dataFolder, version, clock);
+        Platform.Reset(Scene, Preferences, Shell);
     }
 
     public Scene Scene { get; }
+
+    public ApplicationShell Shell { get; }
 
     public PreferenceStore Preferences { get; }
 

@@ -11,11 +11,11 @@ public sealed class TestSession : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
-    public TestSession(int? seed = null)
+    public TestSession(int? seed = null, string? contentFolder = null, int? startLevel = null)
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "zigstack-tests", Guid.NewGuid().ToString("N"));
         Log.AddSink(LogLines);
-        Session = GameSession.Boot(new GameSessionOptions { DataFolder = DataFolder, Seed = seed }, Log);
+        Session = GameSession.Boot(new GameSessionOptions { DataFolder = DataFolder, Seed = seed, ContentFolder = contentFolder, StartLevel = startLevel }, Log);
     }
 
     public string DataFolder { get; }

@@ -1,31 +1,28 @@
-using Core;
 using Master.Scripts.Game;
 using Master.Scripts.Game.Cargo;
 using Master.Scripts.UI;
 using Master.Scripts.UI.Screens;
 using Zigstack.Engine.Logging;
-using Zigstack.Engine.Preferences;
 using Zigstack.Engine.Scenes;
 using Zigstack.Engine.Shell;
 using Zigstack.Game.Content;
+using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.UI;
 
 /// <summary>
-/// A scene with the run-system loop and the game's UI, without the bootstrap: tests drive the state
+/// A bare scene with the run-system loop and the game's UI, without the bootstrap: tests drive the state
 /// through the hub. Version "1.4", a clock the test moves, fixed 1/60 s frames.
 /// </summary>
 internal sealed class UiFixture
 {
-    public const float FrameTime = 1f / 60f;
+    public const float FrameTime = BareScene.Frame;
+
+    private readonly BareScene _bare;
 
     public UiFixture(Action<Scene>? extra = null, bool withScreens = true, float bootFrameTime = FrameTime)
     {
-        StaticState.ResetAll();
-        Log.AddSink(Lines);
-        Scene = new Scene(Log);
-        Shell = new ApplicationShell(string.Empty, "1.4", Clock);
-        Platform.Reset(Scene, new PreferenceStore(null, Log), Shell);
+        _bare = new BareScene(string.Empty, version: "1.4", clock: Clock);
         RuntimeData.AddSettings(CargoContent.Load());
         RuntimeData.AddSettings(new GameSettings());
         RuntimeData.AddSettings(ShopContent.Load());
@@ -43,13 +40,13 @@ internal sealed class UiFixture
         Tick(1, bootFrameTime);
     }
 
-    public Log Log { get; } = new();
+    public Log Log => Scene.Log;
 
-    public MemoryLogSink Lines { get; } = new();
+    public MemoryLogSink Lines => _bare.Lines;
 
-    public Scene Scene { get; }
+    public Scene Scene => _bare.Scene;
 
-    public ApplicationShell Shell { get; }
+    public ApplicationShell Shell => _bare.Shell;
 
     public FakeClock Clock { get; } = new();
 

@@ -7,10 +7,8 @@ namespace Zigstack.Game.Content;
 /// <summary>Turns a mesh preview slowly about the vertical, tipped toward the viewer so its top shows.</summary>
 internal sealed class PreviewSpin : Component
 {
-#pragma warning disable IDE1006 // scene-set fields
     public float degreesPerSecond = 40f;
     public float tiltDegrees = 22f;
-#pragma warning restore IDE1006
 
     private UIMeshPreview? _preview;
     private float _yaw = 35f;

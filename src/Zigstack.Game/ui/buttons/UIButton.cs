@@ -12,12 +12,17 @@ namespace Master.Scripts.UI.Elements.Buttons;
 /// </summary>
 public abstract class UIButton : Component, IPointerClickHandler
 {
+    /// <summary>Every tap, with the button's class name (for the run report).</summary>
+    internal static Action<string>? onButtonClicked;
+
     public void OnPointerClick(PointerEventData eventData)
     {
         AudioManager.PlaySound(RuntimeData.GameSettings?.sfxPushTheButton, 1f, 0f);
-        RunStatistics.CountClick(GetType().Name);
+        onButtonClicked?.Invoke(GetType().Name);
         OnClick();
     }
 
     protected abstract void OnClick();
+
+    internal static void ResetForBoot() => onButtonClicked = null;
 }

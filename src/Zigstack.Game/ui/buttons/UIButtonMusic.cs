@@ -6,9 +6,7 @@ namespace Master.Scripts.UI.Elements.Buttons;
 /// <summary>Toggles the music; the off mark shows while it is muted.</summary>
 public sealed class UIButtonMusic : UIButton
 {
-#pragma warning disable IDE1006 // scene-set field
     public SceneObject? disableState;
-#pragma warning restore IDE1006
 
     protected override void Awake() => AudioManager.onMuteMusic += ShowMark;
 

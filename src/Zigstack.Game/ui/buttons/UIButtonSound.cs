@@ -6,9 +6,7 @@ namespace Master.Scripts.UI.Elements.Buttons;
 /// <summary>Toggles the sound effects; the off mark shows while they are muted.</summary>
 public sealed class UIButtonSound : UIButton
 {
-#pragma warning disable IDE1006 // scene-set field
     public SceneObject? disableState;
-#pragma warning restore IDE1006
 
     protected override void Awake() => AudioManager.onMuteSound += ShowMark;
 

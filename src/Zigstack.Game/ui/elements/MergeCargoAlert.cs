@@ -9,9 +9,7 @@ namespace Master.Scripts.UI.Elements;
 /// <summary>The "x N" pop-up of a merge: N is how many fresh boxes the merged box stands for.</summary>
 public sealed class MergeCargoAlert : Component
 {
-#pragma warning disable IDE1006 // scene-set field
     public UIText multiplierText = null!;
-#pragma warning restore IDE1006
 
     private readonly int _playState = AnimationHash.Of("Action");
     private Animator? _animator;

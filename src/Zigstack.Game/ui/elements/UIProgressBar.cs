@@ -6,9 +6,7 @@ namespace Master.Scripts.UI.Elements;
 /// <summary>A bar whose image fills from 0 to 1.</summary>
 public abstract class UIProgressBar : Component
 {
-#pragma warning disable IDE1006 // scene-set field
     public UIImage fillImage = null!;
-#pragma warning restore IDE1006
 
     protected void SetProgress(float current, float target) => SetProgress(current / target);
 

@@ -11,11 +11,9 @@ namespace Master.Scripts.UI.Elements;
 /// </summary>
 public sealed class UIScoreDrawer : Component, IRunSystem
 {
-#pragma warning disable IDE1006 // scene-set fields
     public SceneObject[] scoreContent = [];
     public UIText[] scoreLabels = [];
     public float increaseValueDelta = 20f;
-#pragma warning restore IDE1006
 
     private List<SmoothCounter> _scoreDataList = [];
     private WholeNumberLabel[] _shown = [];

@@ -13,10 +13,8 @@ public sealed class UISettingsPanel : Component
 {
     public static readonly int OpenState = AnimationHash.Of("Open");
 
-#pragma warning disable IDE1006 // scene-set fields
     public SceneObject buttonSettings = null!;
     public SceneObject buttonCloseStore = null!;
-#pragma warning restore IDE1006
 
     private static Animator? _animator;
     private static bool _isOpen;

@@ -22,7 +22,6 @@ public class UIScreenFinish : UIScreen
 
     private static readonly Wait PauseWait = Wait.ForSeconds(SlotPause);
 
-#pragma warning disable IDE1006 // scene-set fields
     public SceneObject? vfxShine;
     public UIText textMoney = null!;
     public UIText textHeader = null!;
@@ -31,7 +30,6 @@ public class UIScreenFinish : UIScreen
     public SceneObject buttonWatchAds = null!;
     public SceneObject buttonNextNoAds = null!;
     public SceneObject buttonNext = null!;
-#pragma warning restore IDE1006
 
     private readonly string[] _headers = ["New Record!", "Great!", "Amazing!", "Good!", "Keep going!"];
     private SmoothCounter _smoothCounter = new(CountFrames, null, null);

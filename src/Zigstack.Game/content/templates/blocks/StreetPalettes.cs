@@ -64,6 +64,9 @@ public static class StreetPalettes
     /// <summary>Levels 1-3 by day, 4-6 at dusk, 7-9 in winter, then round again; a level below 1 counts as 1.</summary>
     public static StreetPalette ForLevel(int level) => Looks[((Math.Max(level, 1) - 1) / LevelsPerLook) % Looks.Length];
 
+    /// <summary>Back to the day look the materials start in.</summary>
+    internal static void ResetForBoot() => ApplyTo(Day);
+
     /// <summary>Paints the shared street materials in a look.</summary>
     internal static void ApplyTo(StreetPalette look)
     {

@@ -1,3 +1,5 @@
+using Master.Scripts.Game.Player;
+
 namespace Zigstack.Desktop.Autoplay;
 
 /// <summary>
@@ -7,7 +9,7 @@ namespace Zigstack.Desktop.Autoplay;
 public sealed class SteeringPilot
 {
     /// <summary>The game ignores a second tap within this many seconds.</summary>
-    public const double TapThrottle = 0.1;
+    public const double TapThrottle = PlayerMovementController.ToggleThrottle;
 
     /// <summary>A frame or two beyond the throttle, so no tap is thrown away.</summary>
     public const double TapMargin = 0.035;

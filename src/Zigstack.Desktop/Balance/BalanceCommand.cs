@@ -1,0 +1,172 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using Core;
+using Master.Scripts.Game;
+using Zigstack.Desktop.CommandLine;
+using Zigstack.Desktop.Hosting;
+using Zigstack.Game.Content;
+
+namespace Zigstack.Desktop.Balance;
+
+/// <summary>
+/// --balance: every level (or --levels A-B) played by the autoplay bot with --runs seeds, one headless
+/// worker process per seed and as many at once as there are cores; then balance.json and the plots.
+/// Each worker is an ordinary `--headless --autoplay --seed S` run, so its figures are the ones that run gives.
+/// </summary>
+public static class BalanceCommand
+{
+    public const int DefaultRuns = 20;
+    public const string DefaultFolder = "balance";
+
+    public static int Run(CommandLineOptions options)
+    {
+        GameContent content;
+        try
+        {
+            content = GameContent.Load(options.ContentDir is { } dir ? ContentSource.FromFolder(dir) : null);
+        }
+        catch (ContentException e)
+        {
+            return Fail($"bad game content: {e.Message}");
+        }
+
+        var layouts = content.LevelSettings.levelLayouts.Length;
+        var (first, last) = options.LevelRange ?? (1, options.Levels ?? layouts);
+        var runs = options.Runs ?? DefaultRuns;
+        var firstSeed = options.Seed ?? 1;
+        var seeds = Enumerable.Range(0, runs).Select(k => unchecked(firstSeed + k)).ToList();
+        var folder = Path.GetFullPath(options.OutPath ?? DefaultFolder);
+        string work;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            work = Directory.CreateTempSubdirectory("zigstack-balance-").FullName;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Fail($"cannot use the report folder: {e.Message}");
+        }
+
+        try
+        {
+            return Play(options, content, new BalanceRun(first, last, seeds, options.ContentDir), folder, work);
+        }
+        finally
+        {
+            TryDelete(work);
+        }
+    }
+
+    private static int Play(CommandLineOptions options, GameContent content, BalanceRun run, string folder, string work)
+    {
+        var levelCount = run.LastLevel - run.FirstLevel + 1;
+        var jobs = run.Seeds.Select(seed => WorkerArgs(options, run, seed, levelCount, work)).ToList();
+        var bar = new ProgressBar(levelCount * run.Seeds.Count, Console.Error, !Console.IsErrorRedirected);
+        Console.Error.WriteLine(string.Format(
+            CultureInfo.InvariantCulture,
+            "balance: levels {0}-{1}, {2} seeds from {3}, {4} workers",
+            run.FirstLevel,
+            run.LastLevel,
+            run.Seeds.Count,
+            run.Seeds[0],
+            Math.Min(Environment.ProcessorCount, jobs.Count)));
+        var clock = Stopwatch.StartNew();
+        var outcomes = new WorkerPool(Environment.ProcessorCount).Run(jobs, bar.Advance);
+        clock.Stop();
+        bar.Finish();
+
+        var samples = new List<LevelSample>();
+        var failures = 0;
+        for (var i = 0; i < run.Seeds.Count; i++)
+        {
+            var seed = run.Seeds[i];
+            if (outcomes[i].ExitCode != 0 || !TryReadReport(ReportPath(work, seed), seed, samples))
+            {
+                failures++;
+                Console.Error.WriteLine($"zigstack: balance: seed {seed} failed (exit {outcomes[i].ExitCode}): {outcomes[i].LastError}");
+            }
+        }
+
+        var levels = LevelFigures.Summarise(samples);
+        var economy = Economy.From(levels, GameSettings.CargoSkinCost, SkinsToBuy(content));
+        run = run with { LevelsPlayed = samples.Count, WallSeconds = clock.Elapsed.TotalSeconds };
+        try
+        {
+            BalanceReportWriter.Write(Path.Combine(folder, "balance.json"), run, levels, economy);
+            BalancePlots.WriteAll(folder, levels, economy, run.Seeds.Count);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Fail($"cannot write the report: {e.Message}");
+        }
+
+        Console.Error.WriteLine(string.Format(
+            CultureInfo.InvariantCulture,
+            "balance: {0} levels played in {1:0.0} s wall time, {2:0.0} levels/s; report in {3}",
+            run.LevelsPlayed,
+            run.WallSeconds,
+            run.LevelsPerSecond,
+            folder));
+        return failures == 0 ? 0 : Fail($"{failures} of {run.Seeds.Count} seeds did not finish; the report holds the rest");
+    }
+
+    private static List<string> WorkerArgs(CommandLineOptions options, BalanceRun run, int seed, int levelCount, string work)
+    {
+        var args = new List<string>
+        {
+            "--headless", "--autoplay", "--progress",
+            "--seed", seed.ToString(CultureInfo.InvariantCulture),
+            "--start-level", run.FirstLevel.ToString(CultureInfo.InvariantCulture),
+            "--levels", levelCount.ToString(CultureInfo.InvariantCulture),
+            "--frames", ((long)levelCount * HeadlessHost.DefaultFrameCap).ToString(CultureInfo.InvariantCulture),
+            "--data-dir", Path.Combine(work, "data-" + seed.ToString(CultureInfo.InvariantCulture)),
+            "--report", ReportPath(work, seed),
+        };
+        if (options.ContentDir is { } dir)
+        {
+            args.Add("--content-dir");
+            args.Add(Path.GetFullPath(dir));
+        }
+
+        return args;
+    }
+
+    private static string ReportPath(string work, int seed) => Path.Combine(work, "run-" + seed.ToString(CultureInfo.InvariantCulture) + ".json");
+
+    private static bool TryReadReport(string path, int seed, List<LevelSample> samples)
+    {
+        try
+        {
+            using var report = JsonDocument.Parse(File.ReadAllText(path));
+            samples.AddRange(LevelSample.FromReport(seed, report.RootElement));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or JsonException or KeyNotFoundException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Every skin but the one of each colour owned from the start.</summary>
+    private static int SkinsToBuy(GameContent content) =>
+        content.ShopSettings.greenMaterials.Count + content.ShopSettings.yellowMaterials.Count + content.ShopSettings.blueMaterials.Count - 3;
+
+    private static void TryDelete(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A leftover temporary folder is harmless.
+        }
+    }
+
+    private static int Fail(string reason)
+    {
+        Console.Error.WriteLine($"zigstack: {reason}");
+        return 1;
+    }
+}

@@ -1,0 +1,40 @@
+using Core;
+
+namespace Zigstack.Desktop.Balance;
+
+/// <summary>
+/// Prints "level-completed N" on stdout as each level of the run completes, for --progress: --balance
+/// reads these lines from its workers to move its progress bar. It watches from a timer, so the game's
+/// frame does no extra work.
+/// </summary>
+public sealed class LevelProgressPrinter : IDisposable
+{
+    public const string LinePrefix = "level-completed ";
+
+    private readonly Timer _timer;
+    private readonly Lock _gate = new();
+    private int _printed;
+
+    public LevelProgressPrinter() => _timer = new Timer(_ => Print(), null, 50, 50);
+
+    public void Dispose()
+    {
+        _timer.Dispose();
+        Print();
+    }
+
+    private void Print()
+    {
+        lock (_gate)
+        {
+            var completed = RunStatistics.LevelsCompleted;
+            while (_printed < completed)
+            {
+                _printed++;
+                Console.Out.WriteLine(LinePrefix + _printed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
+
+            Console.Out.Flush();
+        }
+    }
+}

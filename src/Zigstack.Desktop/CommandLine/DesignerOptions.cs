@@ -1,0 +1,61 @@
+using System.Globalization;
+
+namespace Zigstack.Desktop.CommandLine;
+
+/// <summary>The level designer's options: the level range and which options go together.</summary>
+internal static class DesignerOptions
+{
+    /// <summary>"A-B" with 1 ≤ A ≤ B.</summary>
+    public static (int First, int Last)? RangeValue(IReadOnlyList<string> args, ref int i, out string? error)
+    {
+        var text = args[++i];
+        var parts = text.Split('-');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var first)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var last)
+            && first >= 1 && last >= first)
+        {
+            error = null;
+            return (first, last);
+        }
+
+        error = $"--levels expects N or FIRST-LAST with 1 <= FIRST <= LAST, got '{text}'";
+        return null;
+    }
+
+    /// <summary>The one-line reason the designer's options do not fit together, or null.</summary>
+    public static string? Check(CommandLineOptions o)
+    {
+        if (o.Balance && o.LevelMap is not null)
+        {
+            return "--balance and --level-map cannot be given together";
+        }
+
+        if (o.LevelRange is not null && !o.Balance)
+        {
+            return "--levels FIRST-LAST needs --balance (a run stops after --levels N completed levels)";
+        }
+
+        if (o.Runs is not null && !o.Balance)
+        {
+            return "--runs needs --balance";
+        }
+
+        if (o.OutPath is not null && !o.Balance && o.LevelMap is null)
+        {
+            return "--out needs --balance or --level-map";
+        }
+
+        if (o.LevelMap is not null && o.OutPath is null)
+        {
+            return "--level-map needs --out PATH.png";
+        }
+
+        if (o.Balance && (o.StartLevel is not null || o.Frames is not null || o.Autoplay || o.ReportPath is not null || o.ScreenshotPath is not null))
+        {
+            return "--balance plays every level itself: choose them with --levels FIRST-LAST (no --start-level, --frames, --autoplay, --report or --screenshot)";
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,38 @@
+using Zigstack.Engine.Logging;
+
+namespace Zigstack.Desktop.Hosting;
+
+/// <summary>
+/// An exception nobody caught goes into the log with its stack before the process ends, so the log a
+/// player sends shows where it broke.
+/// </summary>
+internal static class CrashRecord
+{
+    private static Log? _log;
+
+    /// <summary>Logs exceptions that escape any thread; the runtime still ends the process after.</summary>
+    public static void LogUnhandled(Log log)
+    {
+        if (Interlocked.Exchange(ref _log, log) is null)
+        {
+            AppDomain.CurrentDomain.UnhandledException += static (_, e) => _log?.Error(Describe("The process ends on an unhandled exception", e.ExceptionObject));
+        }
+    }
+
+    /// <summary>Runs a host loop; an exception that escapes it is logged with its stack and ends the run as a failure.</summary>
+    public static bool Guard(Func<bool> loop, Log log, string where)
+    {
+        try
+        {
+            return loop();
+        }
+        catch (Exception e)
+        {
+            // Anything at all: the log must say what broke, and the host still saves and reports.
+            log.Error(Describe($"{where} The loop stopped on an unhandled exception", e));
+            return false;
+        }
+    }
+
+    public static string Describe(string what, object exception) => $"{what}: {exception}";
+}

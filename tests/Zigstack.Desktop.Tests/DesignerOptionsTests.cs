@@ -1,0 +1,53 @@
+using Zigstack.Desktop.CommandLine;
+
+namespace Zigstack.Desktop.Tests;
+
+public sealed class DesignerOptionsTests
+{
+    public static TheoryData<string[], CommandLineOptions> ValidCases => new()
+    {
+        { ["--content-dir", "levels"], new CommandLineOptions { ContentDir = "levels" } },
+        { ["--start-level", "7", "--headless"], new CommandLineOptions { StartLevel = 7, Headless = true } },
+        { ["--balance"], new CommandLineOptions { Balance = true } },
+        { ["--balance", "--levels", "1-5", "--runs", "3"], new CommandLineOptions { Balance = true, LevelRange = (1, 5), Runs = 3 } },
+        { ["--balance", "--levels", "4-4", "--out", "b"], new CommandLineOptions { Balance = true, LevelRange = (4, 4), OutPath = "b" } },
+        { ["--balance", "--levels", "5"], new CommandLineOptions { Balance = true, Levels = 5 } },
+        { ["--level-map", "3", "--out", "map.png"], new CommandLineOptions { LevelMap = 3, OutPath = "map.png" } },
+        { ["--headless", "--autoplay", "--progress"], new CommandLineOptions { Headless = true, Autoplay = true, Progress = true } },
+    };
+
+    [Theory]
+    [MemberData(nameof(ValidCases))]
+    public void DesignerOptionsFillTheOptions(string[] args, CommandLineOptions expected)
+    {
+        var result = CommandLineParser.Parse(args);
+
+        Assert.Null(result.Error);
+        Assert.Equal(expected, result.Options);
+    }
+
+    [Theory]
+    [InlineData("--levels expects N or FIRST-LAST with 1 <= FIRST <= LAST, got '5-2'", "--balance", "--levels", "5-2")]
+    [InlineData("--levels expects N or FIRST-LAST with 1 <= FIRST <= LAST, got '0-3'", "--balance", "--levels", "0-3")]
+    [InlineData("--levels expects N or FIRST-LAST with 1 <= FIRST <= LAST, got '1-2-3'", "--balance", "--levels", "1-2-3")]
+    [InlineData("--levels FIRST-LAST needs --balance (a run stops after --levels N completed levels)", "--levels", "1-5")]
+    [InlineData("--runs needs --balance", "--runs", "3")]
+    [InlineData("--runs expects a whole number above 0, got '0'", "--balance", "--runs", "0")]
+    [InlineData("--out needs --balance or --level-map", "--out", "x")]
+    [InlineData("--level-map needs --out PATH.png", "--level-map", "2")]
+    [InlineData("--balance and --level-map cannot be given together", "--balance", "--level-map", "2", "--out", "m.png")]
+    [InlineData("--start-level expects a whole number above 0, got '0'", "--start-level", "0")]
+    [InlineData("--content-dir needs a value", "--content-dir")]
+    [InlineData(
+        "--balance plays every level itself: choose them with --levels FIRST-LAST (no --start-level, --frames, --autoplay, --report or --screenshot)",
+        "--balance",
+        "--start-level",
+        "3")]
+    public void BadDesignerOptionsGiveOneLine(string expected, params string[] args)
+    {
+        var result = CommandLineParser.Parse(args);
+
+        Assert.Null(result.Options);
+        Assert.Equal(expected, result.Error);
+    }
+}

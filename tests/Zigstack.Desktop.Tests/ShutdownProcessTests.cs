@@ -1,0 +1,170 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace Zigstack.Desktop.Tests;
+
+/// <summary>How a running game ends when it is told to, and what a second game on its folder does.</summary>
+public sealed class ShutdownProcessTests(ITestOutputHelper output)
+{
+    // Far more than a test waits for: only a signal ends these runs early.
+    private const string LongRun = "1000000";
+
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public void ASignalFinishesTheFrameSavesAndWritesTheReport(string signal)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        using var temp = new TempFolder();
+        var data = temp.File("data");
+        var report = temp.File("report.json");
+        using var game = RunningGame.Start(["--headless", "--autoplay", "--frames", LongRun, "--seed", "3", "--data-dir", data, "--report", report]);
+
+        var seconds = game.Signal(signal);
+        output.WriteLine($"SIG{signal}: the game exited {seconds:F3} s after the signal");
+
+        // Without the handler the process died at once: exit 143 or 130 and no report.
+        Assert.True(game.Process.ExitCode == 0, $"exit code {game.Process.ExitCode}; stderr: {game.StdErr}");
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        var frames = doc.RootElement.GetProperty("frames").GetInt64();
+        Assert.InRange(frames, 1, long.Parse(LongRun, System.Globalization.CultureInfo.InvariantCulture) - 1);
+        Assert.Contains($"DesktopApp.Finish() SIG{signal} at frame {frames}: saving and ending the run", File.ReadAllText(Path.Combine(data, "zigstack.log")));
+    }
+
+    [Fact]
+    public void ASignalEndsTheWindowedGameTheSameWay()
+    {
+        var xvfbRun = DesktopProcess.XvfbRun("the windowed signal test");
+
+        using var temp = new TempFolder();
+        var data = temp.File("data");
+        var report = temp.File("report.json");
+        using var wrapper = RunningGame.Start(["--autoplay", "--frames", LongRun, "--data-dir", data, "--report", report], xvfbRun);
+
+        // xvfb-run stops its X server on a signal; the game is its child.
+        wrapper.Signal("TERM", ChildOf(wrapper.Process.Id, "dotnet"));
+        Assert.True(wrapper.Process.ExitCode == 0, $"exit code {wrapper.Process.ExitCode}; stderr: {wrapper.StdErr}");
+        Assert.True(File.Exists(report), "the report is written");
+        Assert.Contains("DesktopApp.Finish() SIGTERM at frame", File.ReadAllText(Path.Combine(data, "zigstack.log")));
+    }
+
+    [Fact]
+    public void ASecondGameOnTheSameDataFolderSaysSoAndLeavesTheFirstAlone()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        using var temp = new TempFolder();
+        var data = temp.File("data");
+        using var first = RunningGame.Start(["--headless", "--autoplay", "--frames", LongRun, "--data-dir", data]);
+
+        var (exitCode, _, stderr) = DesktopProcess.Run(["--headless", "--frames", "60", "--data-dir", data]);
+
+        Assert.Equal(1, exitCode);
+        var line = Assert.Single(stderr.TrimEnd().Split('\n'));
+        Assert.Equal($"zigstack: another Zigstack is already using the data folder {data}; close it, or give this one its own --data-dir", line);
+        // The first game's log was not moved aside by the second.
+        Assert.False(File.Exists(Path.Combine(data, "zigstack.log.1")));
+        Assert.False(first.Process.HasExited);
+
+        first.Signal("TERM");
+        Assert.Equal(0, first.Process.ExitCode);
+        var (againCode, _, againErr) = DesktopProcess.Run(["--headless", "--frames", "60", "--data-dir", data]);
+        Assert.True(againCode == 0, $"once the first has ended the folder is free; exit {againCode}: {againErr}");
+        Assert.True(File.Exists(Path.Combine(data, "zigstack.log.1")), "the first game's log is kept");
+    }
+
+    private static int ChildOf(int parent, string command)
+    {
+        foreach (var folder in Directory.EnumerateDirectories("/proc"))
+        {
+            try
+            {
+                // /proc/PID/stat: "pid (comm) state ppid ..."
+                var stat = File.ReadAllText(Path.Combine(folder, "stat"));
+                var close = stat.LastIndexOf(')');
+                var fields = stat[(close + 2)..].Split(' ');
+                if (stat.Contains($"({command})", StringComparison.Ordinal) && fields[1] == parent.ToString(System.Globalization.CultureInfo.InvariantCulture))
+                {
+                    return int.Parse(Path.GetFileName(folder), System.Globalization.CultureInfo.InvariantCulture);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A process that ended while we looked.
+            }
+        }
+
+        throw new InvalidOperationException($"process {parent} has no child '{command}'");
+    }
+
+    /// <summary>A game started in the background, with its stderr collected line by line.</summary>
+    private sealed class RunningGame : IDisposable
+    {
+        private readonly ConcurrentQueue<string> _stderr = new();
+        private readonly ManualResetEventSlim _spoke = new();
+
+        private RunningGame(Process process)
+        {
+            Process = process;
+            process.ErrorDataReceived += (_, e) =>
+            {
+                if (e.Data is not null)
+                {
+                    _stderr.Enqueue(e.Data);
+                    _spoke.Set();
+                }
+            };
+            process.OutputDataReceived += static (_, _) => { };
+            process.BeginErrorReadLine();
+            process.BeginOutputReadLine();
+        }
+
+        public Process Process { get; }
+
+        public string StdErr => string.Join('\n', _stderr);
+
+        public static RunningGame Start(IEnumerable<string> args, string? wrapper = null)
+        {
+            var game = new RunningGame(DesktopProcess.Start(args, wrapper));
+            // The first log line comes once the scene is booted and playing.
+            Assert.True(game._spoke.Wait(TimeSpan.FromMinutes(2)), "the game never started");
+            Thread.Sleep(500);
+            Assert.False(game.Process.HasExited, $"the game ended early: {game.StdErr}");
+            return game;
+        }
+
+        /// <summary>Sends the signal (to the game, or to a process under it) and waits for the exit; the seconds it took.</summary>
+        public double Signal(string name, int? target = null)
+        {
+            var sent = Stopwatch.StartNew();
+            using (var kill = Process.Start("kill", ["-" + name, (target ?? Process.Id).ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+            {
+                kill.WaitForExit();
+            }
+
+            Assert.True(Process.WaitForExit(TimeSpan.FromMinutes(1)), $"SIG{name} did not end the game: {StdErr}");
+            Process.WaitForExit();
+            return sent.Elapsed.TotalSeconds;
+        }
+
+        public void Dispose()
+        {
+            if (!Process.HasExited)
+            {
+                Process.Kill(entireProcessTree: true);
+                Process.WaitForExit();
+            }
+
+            Process.Dispose();
+            _spoke.Dispose();
+        }
+    }
+}

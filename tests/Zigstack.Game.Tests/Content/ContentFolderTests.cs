@@ -1,0 +1,159 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Core;
+using Master.Scripts.Game;
+using Zigstack.Game.Content;
+using Zigstack.Game.Tests.Support;
+
+namespace Zigstack.Game.Tests.Content;
+
+/// <summary>A designer's content folder: its files replace the built-in ones, edits reload live, bad edits keep the last good content.</summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class ContentFolderTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "zigstack-tests", "content-" + Guid.NewGuid().ToString("N"));
+
+    public ContentFolderTests() => Directory.CreateDirectory(_folder);
+
+    [Fact]
+    public void A_changed_layout_in_the_folder_is_the_level_that_is_built()
+    {
+        WriteLevel(firstLayout: "0-3-3-3-0");
+
+        using var session = new TestSession(seed: 1, contentFolder: _folder);
+        session.Tick(TestSession.FramesUntil(1.5f));
+
+        Assert.Equal(["start", "narrow", "narrow", "narrow", "finish"], BlockFamilies());
+        Assert.StartsWith(_folder, RuntimeData.LevelSettings.Source, StringComparison.Ordinal);
+
+        // Files the folder does not hold stay built in.
+        Assert.Equal("content/player.json", RuntimeData.PlayerSettings.Source);
+    }
+
+    [Fact]
+    public void An_edit_reloads_on_the_main_screen_and_a_bad_one_keeps_the_last_good_content()
+    {
+        WriteLevel(firstLayout: "0-3-0");
+        using var session = new TestSession(seed: 1, contentFolder: _folder);
+        session.Tick(TestSession.FramesUntil(1.5f));
+        var reload = new ContentReload(_folder);
+
+        WriteLevel(firstLayout: "0-4-4-0");
+        reload.MarkChanged();
+        reload.Update();
+        Assert.Equal(["start", "plaza", "plaza", "finish"], BlockFamilies());
+        Assert.Null(reload.Problem);
+
+        File.WriteAllText(Path.Combine(_folder, "level.json"), File.ReadAllText(Path.Combine(_folder, "level.json")).Replace("\"blockDistance\": 20", "\"blockDistance\": 2", StringComparison.Ordinal));
+        reload.MarkChanged();
+        var error = Record.Exception(reload.Update);
+        session.Tick(60);
+
+        Assert.Null(error);
+        Assert.NotNull(reload.Problem);
+        Assert.Contains("level.json: field 'blockDistance'", reload.Problem, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', reload.Problem);
+        Assert.Equal(["start", "plaza", "plaza", "finish"], BlockFamilies());
+        Assert.Equal(20f, RuntimeData.LevelSettings.blockDistance);
+        Assert.Equal(0, session.Session.Scene.ExceptionCount);
+        Assert.Equal(1, reload.Reloads);
+    }
+
+    [Fact]
+    public void A_change_made_during_a_run_waits_for_the_next_level_unless_asked_at_once()
+    {
+        WriteLevel(firstLayout: "0-3-0");
+        using var session = new TestSession(seed: 1, contentFolder: _folder);
+        session.Tick(TestSession.FramesUntil(1.5f));
+        var reload = new ContentReload(_folder);
+        RuntimeData.StartPlay();
+        session.Tick(10);
+
+        WriteLevel(firstLayout: "0-4-0", velocity: 9);
+        reload.MarkChanged();
+        reload.Update();
+        Assert.True(reload.IsPending);
+        Assert.Equal(["start", "narrow", "finish"], BlockFamilies());
+
+        reload.Apply();
+        Assert.False(reload.IsPending);
+        Assert.Equal(9f, RuntimeData.PlayerSettings.velocity);
+        Assert.Equal(["start", "narrow", "finish"], BlockFamilies());
+    }
+
+    [Fact]
+    public void A_reload_asked_for_in_the_store_builds_the_new_layout_back_on_the_main_screen()
+    {
+        WriteLevel(firstLayout: "0-3-0");
+        using var session = new TestSession(seed: 1, contentFolder: _folder);
+        session.Tick(TestSession.FramesUntil(1.5f));
+        var reload = new ContentReload(_folder);
+        RuntimeData.ChangeState(RuntimeData.State.Store);
+
+        WriteLevel(firstLayout: "0-4-0");
+        reload.Apply();
+        reload.Update();
+        Assert.Equal(["start", "narrow", "finish"], BlockFamilies());
+
+        RuntimeData.ChangeState(RuntimeData.State.Menu);
+        reload.Update();
+        Assert.Equal(["start", "plaza", "finish"], BlockFamilies());
+    }
+
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(999, 32)]
+    public void A_start_level_is_played_but_saved_only_once_completed(int asked, int played)
+    {
+        using var session = new TestSession(seed: 1, startLevel: asked);
+        session.Tick(TestSession.FramesUntil(1.5f));
+
+        Assert.Equal(played, GameSettings.GameLevel);
+        Assert.Equal(RuntimeData.LevelSettings.GetLayout(played - 1).Length, RuntimeData.LevelManager.LevelBlocksCount);
+        Assert.Equal(string.Empty, session.Session.Preferences.GetString("saveDataContent"));
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is harmless.
+        }
+    }
+
+    private static List<string> BlockFamilies()
+    {
+        var manager = RuntimeData.LevelManager;
+        var names = new List<string>();
+        for (var i = 0; i < manager.LevelBlocksCount; i++)
+        {
+            var name = manager.GetBlock(i).SceneObject.Name;
+            names.Add(name[(name.LastIndexOf('-') + 1)..].TrimEnd(']').ToLowerInvariant());
+        }
+
+        return names;
+    }
+
+    private void WriteLevel(string firstLayout, float? velocity = null)
+    {
+        var level = Shipped("level.json");
+        level["levelLayouts"]![0] = firstLayout;
+        File.WriteAllText(Path.Combine(_folder, "level.json"), level.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        if (velocity is { } v)
+        {
+            var player = Shipped("player.json");
+            player["velocity"] = v;
+            File.WriteAllText(Path.Combine(_folder, "player.json"), player.ToJsonString());
+        }
+    }
+
+    private static JsonNode Shipped(string file)
+    {
+        using var stream = typeof(GameContent).Assembly.GetManifestResourceStream("content/" + file)!;
+        return JsonNode.Parse(stream, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip })!;
+    }
+}

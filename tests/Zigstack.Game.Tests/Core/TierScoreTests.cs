@@ -1,0 +1,27 @@
+using Master.Scripts.Game;
+
+namespace Zigstack.Game.Tests.Core;
+
+/// <summary>Scoring by tier slot on its own, without a scene.</summary>
+public sealed class TierScoreTests
+{
+    [Theory]
+    [InlineData(0, 1, 1)]
+    [InlineData(1, 1, 6)]
+    [InlineData(2, 1, 27)]
+    [InlineData(0, 5, 5)]
+    [InlineData(1, 3, 18)]
+    [InlineData(2, 3, 81)]
+    [InlineData(2, 0, 0)]
+    public void A_slot_is_worth_its_boxes_times_slot_plus_one_times_three_to_the_slot(int slot, int boxes, int points) =>
+        Assert.Equal(points, TierScore.Points(slot, boxes));
+
+    [Theory]
+    [InlineData(-2, 0)]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(7, 2)]
+    public void A_tier_outside_the_slots_counts_in_the_nearest_one(int tier, int slot) =>
+        Assert.Equal(slot, TierScore.Slot(tier, slots: 3));
+}
