@@ -18,6 +18,7 @@ public sealed class CommandLineParserTests
     public static TheoryData<string[], CommandLineOptions> ValidCases => new()
     {
         { ["--headless"], new CommandLineOptions { Headless = true } },
+        { ["--fixed-step", "--autoplay"], new CommandLineOptions { FixedStep = true, Autoplay = true } },
         { ["--autoplay", "--levels", "3"], new CommandLineOptions { Autoplay = true, Levels = 3 } },
         { ["--headless", "--frames", "600"], new CommandLineOptions { Headless = true, Frames = 600 } },
         { ["--seed", "-17"], new CommandLineOptions { Seed = -17 } },
@@ -25,6 +26,7 @@ public sealed class CommandLineParserTests
         { ["--data-dir", "my data"], new CommandLineOptions { DataDir = "my data" } },
         { ["--report", "out/run.json"], new CommandLineOptions { ReportPath = "out/run.json" } },
         { ["--screenshot", "a.png"], new CommandLineOptions { ScreenshotPath = "a.png" } },
+        { ["--screenshot", "a.png", "--screenshot-every", "50"], new CommandLineOptions { ScreenshotPath = "a.png", ScreenshotEvery = 50 } },
         {
             ["--frames", "200", "--screenshot", "a.png", "--screenshot-frame", "200"],
             new CommandLineOptions { Frames = 200, ScreenshotPath = "a.png", ScreenshotFrame = 200 }
@@ -70,6 +72,7 @@ public sealed class CommandLineParserTests
     [InlineData("--size expects WIDTHxHEIGHT in pixels (200 to 8192 each), got '100x720'", "--size", "100x720")]
     [InlineData("--size expects WIDTHxHEIGHT in pixels (200 to 8192 each), got '-1x720'", "--size", "-1x720")]
     [InlineData("--screenshot-frame needs --screenshot PATH", "--screenshot-frame", "10")]
+    [InlineData("--screenshot-every needs --screenshot PATH", "--screenshot-every", "10")]
     [InlineData("--screenshot-frame 120 comes after the last frame (--frames 60)", "--frames", "60", "--screenshot", "a.png")]
     public void BadArgumentsGiveOneLineThatNamesTheProblem(string expected, params string[] args)
     {

@@ -25,6 +25,12 @@ public sealed record CommandLineOptions
 
     public int ScreenshotFrame { get; init; } = DefaultScreenshotFrame;
 
+    /// <summary>The window steps the game by 1/60 s a frame whatever the time taken, so a seeded run repeats.</summary>
+    public bool FixedStep { get; init; }
+
+    /// <summary>Besides the one screenshot, one every this many frames, numbered by frame; 0 for none.</summary>
+    public int ScreenshotEvery { get; init; }
+
     public string? ReportPath { get; init; }
 
     /// <summary>The window's starting size; null opens the portrait default.</summary>

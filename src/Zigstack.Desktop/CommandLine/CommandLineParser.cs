@@ -18,6 +18,8 @@ public static class CommandLineParser
           --data-dir DIR           where preferences, the log and analytics go
           --screenshot PATH        save a PNG of the window (ignored with --headless)
           --screenshot-frame N     the frame to save (default 120)
+          --screenshot-every N     also save PATH-FRAME.png every N frames (for picking shots)
+          --fixed-step             the window steps 1/60 s a frame, as --headless does (repeatable shots)
           --report PATH            write a JSON report of the run on exit
           --version                print the version
           --help                   show this text
@@ -67,6 +69,9 @@ public static class CommandLineParser
                 case "--autoplay":
                     options = options with { Autoplay = true };
                     break;
+                case "--fixed-step":
+                    options = options with { FixedStep = true };
+                    break;
                 case "--levels" when i + 1 < args.Count && args[i + 1].Contains('-', StringComparison.Ordinal):
                     options = options with { LevelRange = DesignerOptions.RangeValue(args, ref i, out error) };
                     break;
@@ -79,6 +84,9 @@ public static class CommandLineParser
                 case "--screenshot-frame":
                     options = options with { ScreenshotFrame = PositiveValue(args, ref i, out error) ?? 0 };
                     screenshotFrameGiven = true;
+                    break;
+                case "--screenshot-every":
+                    options = options with { ScreenshotEvery = PositiveValue(args, ref i, out error) ?? 0 };
                     break;
                 case "--seed":
                     options = options with { Seed = SeedValue(args, ref i, out error) };
@@ -129,6 +137,11 @@ public static class CommandLineParser
         if (screenshotFrameGiven && options.ScreenshotPath is null)
         {
             return CommandLineResult.Fail("--screenshot-frame needs --screenshot PATH");
+        }
+
+        if (options.ScreenshotEvery > 0 && options.ScreenshotPath is null)
+        {
+            return CommandLineResult.Fail("--screenshot-every needs --screenshot PATH");
         }
 
         // Headless runs ignore the screenshot (with a warning), so its frame does not matter there.

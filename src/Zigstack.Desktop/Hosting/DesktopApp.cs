@@ -155,7 +155,7 @@ public static class DesktopApp
         var windowRecorder = new FrameRecorder(options.Frames ?? WindowSampleCapacity);
         var windowLimits = new RunLimits(options.Frames ?? long.MaxValue, options.Levels);
         var ok = CrashRecord.Guard(
-            () => window.Run(windowSession, windowRecorder, windowLimits, options.ScreenshotPath, options.ScreenshotFrame, log),
+            () => window.Run(windowSession, windowRecorder, windowLimits, options.ScreenshotPath, options.ScreenshotFrame, log, options.ScreenshotEvery, options.FixedStep),
             log,
             "WindowHost.Run()");
         return Finish(windowSession, windowRecorder, options, ok && windowLimits.ErrorStop is null, signal, logFile, windowLimits.ErrorStop);

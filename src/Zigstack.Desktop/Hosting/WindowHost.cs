@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using Core;
 using Raylib_cs;
 using Zigstack.Desktop.Autoplay;
@@ -12,6 +14,8 @@ internal sealed class WindowHost : IDisposable
 {
     public const int Width = 540;
     public const int Height = 960;
+
+    private const int SampleCapacity = 36_000;
 
     private readonly WindowInput _input = new();
     private readonly LevelGarbage _garbage = new();
@@ -45,31 +49,51 @@ internal sealed class WindowHost : IDisposable
     }
 
     /// <summary>Runs until the window closes or a limit is reached; false when a wanted screenshot was not written.</summary>
-    public bool Run(GameSession session, FrameRecorder recorder, RunLimits limits, string? screenshotPath, int screenshotFrame, Log log)
+    public bool Run(GameSession session, FrameRecorder recorder, RunLimits limits, string? screenshotPath, int screenshotFrame, Log log, int screenshotEvery = 0, bool fixedStep = false)
     {
         _renderer ??= new SceneRenderer();
         var screenshotDone = screenshotPath is null;
+
+        // For the log at the end: the CPU time of drawing (scene and overlays, up to the buffer swap) and the
+        // whole frame as the window took it (drawing, the swap and any wait for the frame rate).
+        var draw = new FrameSamples(SampleCapacity);
+        var frame = new FrameSamples(SampleCapacity);
         var screenshotOk = true;
         while (!Raylib.WindowShouldClose() && !limits.IsReached(session, recorder.Frames))
         {
             ApplyTargetFps(session);
             _input.Feed(session.Scene.Input, Overlays);
-            recorder.Tick(session, Raylib.GetFrameTime());
+            var frameTime = Raylib.GetFrameTime();
+            if (recorder.Frames > 0)
+            {
+                frame.Add(frameTime * 1000.0);
+            }
+
+            recorder.Tick(session, fixedStep ? HeadlessHost.FrameTime : frameTime);
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
             Raylib.BeginDrawing();
+            var drawStart = Stopwatch.GetTimestamp();
             _renderer.Draw(session.Scene, width, height);
             Overlays.Draw(width, height);
+            Rlgl.DrawRenderBatchActive();
+            draw.Add((Stopwatch.GetTimestamp() - drawStart) * 1_000_000.0 / Stopwatch.Frequency);
             if (!screenshotDone && recorder.Frames >= screenshotFrame)
             {
                 screenshotDone = true;
                 screenshotOk = Screenshot.Save(screenshotPath!, log);
             }
 
+            if (screenshotEvery > 0 && screenshotPath is not null && recorder.Frames % screenshotEvery == 0)
+            {
+                screenshotOk &= Screenshot.Save(Screenshot.Numbered(screenshotPath, recorder.Frames), log);
+            }
+
             Raylib.EndDrawing();
             _garbage.AfterFrame();
         }
 
+        log.Info(string.Create(CultureInfo.InvariantCulture, $"WindowHost.Run() At {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: drawing (us) mean {draw.Mean:0.0} p50 {draw.Percentile(50):0.0} p99 {draw.Percentile(99):0.0}; frame (ms) mean {frame.Mean:0.00} p50 {frame.Percentile(50):0.00} p99 {frame.Percentile(99):0.00}; {draw.Count} frames"));
         if (!screenshotDone)
         {
             log.Warning($"WindowHost.Run() The run ended at frame {recorder.Frames}, before screenshot frame {screenshotFrame}");

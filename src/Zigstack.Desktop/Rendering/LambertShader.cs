@@ -4,7 +4,8 @@ using Raylib_cs;
 namespace Zigstack.Desktop.Rendering;
 
 /// <summary>
-/// The lambert shading of every mesh: a directional light, ambient, emission, texture times colour. One
+/// The lambert shading of every mesh: a directional light, ambient, emission, texture times colour, and
+/// distance fog. One
 /// variant draws a single mesh per call, the other many copies of a mesh with one material per call.
 /// </summary>
 internal sealed unsafe class LambertShader : IDisposable
@@ -18,10 +19,12 @@ internal sealed unsafe class LambertShader : IDisposable
         uniform mat4 mvp;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        out vec3 fragWorld;
         void main()
         {
             fragTexCoord = vertexTexCoord;
             fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            fragWorld = vec3(instanceTransform * vec4(vertexPosition, 1.0));
             gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         }
         """;
@@ -33,11 +36,14 @@ internal sealed unsafe class LambertShader : IDisposable
         in vec3 vertexNormal;
         uniform mat4 mvp;
         uniform mat4 matNormal;
+        uniform mat4 matModel;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        out vec3 fragWorld;
         void main()
         {
             fragTexCoord = vertexTexCoord;
+            fragWorld = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -47,6 +53,7 @@ internal sealed unsafe class LambertShader : IDisposable
         #version 330
         in vec2 fragTexCoord;
         in vec3 fragNormal;
+        in vec3 fragWorld;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
@@ -54,18 +61,27 @@ internal sealed unsafe class LambertShader : IDisposable
         uniform vec3 ambient;
         uniform float emission;
         uniform int unlit;
+        uniform vec3 viewPosition;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
         out vec4 finalColor;
         void main()
         {
             vec4 baseColor = texture(texture0, fragTexCoord) * colDiffuse;
-            if (unlit != 0)
+            vec3 color = baseColor.rgb;
+            if (unlit == 0)
             {
-                finalColor = baseColor;
-                return;
+                float diffuse = max(dot(normalize(fragNormal), -lightDirection), 0.0);
+                vec3 lit = baseColor.rgb * (ambient + (lightColor * diffuse));
+                color = mix(lit, baseColor.rgb, clamp(emission, 0.0, 1.0));
             }
-            float diffuse = max(dot(normalize(fragNormal), -lightDirection), 0.0);
-            vec3 lit = baseColor.rgb * (ambient + (lightColor * diffuse));
-            finalColor = vec4(mix(lit, baseColor.rgb, clamp(emission, 0.0, 1.0)), baseColor.a);
+            // Distance fog: far streets melt into the horizon colour instead of ending at a hard edge.
+            if (fogRange.y > fogRange.x)
+            {
+                float fog = smoothstep(fogRange.x, fogRange.y, distance(fragWorld, viewPosition));
+                color = mix(color, fogColor, fog);
+            }
+            finalColor = vec4(color, baseColor.a);
         }
         """;
 
@@ -74,6 +90,9 @@ internal sealed unsafe class LambertShader : IDisposable
     private readonly int _ambient;
     private readonly int _emission;
     private readonly int _unlit;
+    private readonly int _viewPosition;
+    private readonly int _fogColor;
+    private readonly int _fogRange;
     private float _lastEmission = float.NaN;
     private int _lastUnlit = -1;
 
@@ -91,6 +110,9 @@ internal sealed unsafe class LambertShader : IDisposable
         _ambient = Raylib.GetShaderLocation(Shader, "ambient");
         _emission = Raylib.GetShaderLocation(Shader, "emission");
         _unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
+        _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
     }
 
     public Shader Shader { get; }
@@ -101,6 +123,14 @@ internal sealed unsafe class LambertShader : IDisposable
         Raylib.SetShaderValue(Shader, _lightDirection, direction, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _lightColor, color, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>The eye and the fog for this frame; a range whose end is not past its start turns fog off.</summary>
+    public void SetView(Vector3 eye, Vector3 fogColor, float fogStart, float fogEnd)
+    {
+        Raylib.SetShaderValue(Shader, _viewPosition, eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogRange, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
     }
 
     /// <summary>Sets the per-material switches, only when they change from the last draw.</summary>

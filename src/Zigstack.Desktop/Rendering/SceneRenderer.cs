@@ -19,7 +19,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static readonly Raylib_cs.Color _noCameraBackground = new(24, 24, 28, 255);
 
     private readonly List<MeshRenderer>[] _byMesh = new List<MeshRenderer>[PrimitiveMeshes.Count];
+
+    // See-through surfaces (blob shadows, glows) go last, without writing depth, so they never hide what is behind.
+    private readonly List<MeshRenderer>[] _translucentByMesh = new List<MeshRenderer>[PrimitiveMeshes.Count];
     private readonly List<ParticleEffect> _effects = new(32);
+    private readonly List<BlobShadow> _shadows = new(128);
+    private static readonly EngineMaterial _shade = new("BlobShadow", new Zigstack.Engine.Rendering.Color(0f, 0f, 0f, 0.24f)) { Unlit = true };
     private readonly PrimitiveMeshes _meshes = new();
     private const int InstancingThreshold = 4;
 
@@ -40,6 +45,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < _byMesh.Length; i++)
         {
             _byMesh[i] = new List<MeshRenderer>(256);
+            _translucentByMesh[i] = new List<MeshRenderer>(64);
         }
 
         _material = Raylib.LoadMaterialDefault();
@@ -62,7 +68,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
-        Raylib.ClearBackground(RaylibColor.From(_camera.Background));
+        DrawSky(_camera, width, height);
         var node = _camera.Transform;
         var position = node.Position;
         // BeginMode3D keeps raylib's matrix stack and depth test; the matrices are replaced by ours.
@@ -75,6 +81,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The mirror flips the winding of every triangle; draw both sides rather than guess per mesh.
         Rlgl.DisableBackfaceCulling();
         SetLight();
+        SetView(_camera, position);
         var drawn = 0;
         for (var mesh = 0; mesh < _byMesh.Length; mesh++)
         {
@@ -82,6 +89,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
             drawn += list.Count;
             DrawMeshGroup(list, (PrimitiveMesh)mesh);
         }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        DrawShadows();
+        for (var mesh = 0; mesh < _translucentByMesh.Length; mesh++)
+        {
+            var list = _translucentByMesh[mesh];
+            drawn += list.Count;
+            DrawMeshGroup(list, (PrimitiveMesh)mesh);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
 
         DrawParticles();
         Rlgl.DrawRenderBatchActive();
@@ -103,9 +123,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < _byMesh.Length; i++)
         {
             _byMesh[i].Clear();
+            _translucentByMesh[i].Clear();
         }
 
         _effects.Clear();
+        _shadows.Clear();
         _camera = null;
         _light = null;
         for (var i = 0; i < scene.RootCount; i++)
@@ -131,8 +153,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
             switch (component)
             {
-                case MeshRenderer renderer when renderer.Material is not null:
-                    _byMesh[(int)renderer.Mesh].Add(renderer);
+                case MeshRenderer renderer when renderer.Material is { } material:
+                    (material.Color.A < 0.999f ? _translucentByMesh : _byMesh)[(int)renderer.Mesh].Add(renderer);
+                    break;
+                case BlobShadow shadow:
+                    _shadows.Add(shadow);
                     break;
                 case ParticleEffect effect when effect.LiveCount > 0:
                     _effects.Add(effect);
@@ -151,6 +176,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             Visit(node.GetChild(i).SceneObject);
         }
+    }
+
+    /// <summary>The horizon colour everywhere, and above it a gradient from the sky's top colour down to it.</summary>
+    private static void DrawSky(EngineCamera camera, int width, int height)
+    {
+        var horizon = RaylibColor.From(camera.Background);
+        Raylib.ClearBackground(horizon);
+        if (camera.SkyTop is { } top)
+        {
+            Raylib.DrawRectangleGradientV(0, 0, width, (int)(height * 0.55f), RaylibColor.From(top), horizon);
+        }
+    }
+
+    private void SetView(EngineCamera camera, Vector3 eye)
+    {
+        var fog = camera.Background;
+        var fogColor = new Vector3(fog.R, fog.G, fog.B);
+        _shader.SetView(eye, fogColor, camera.FogStart, camera.FogEnd);
+        _instancedShader.SetView(eye, fogColor, camera.FogStart, camera.FogEnd);
     }
 
     private void SetLight()
@@ -223,6 +267,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
         map->Color = RaylibColor.From(material.Color);
         map->Texture = material.Texture is null ? _white : _textures.Get(material.Texture);
         shader.SetSurface(material.Emission, material.Unlit);
+    }
+
+    /// <summary>Every grounded blob shadow in one instanced call of the disc mesh.</summary>
+    private void DrawShadows()
+    {
+        if (_instances.Length < _shadows.Count)
+        {
+            _instances = new Matrix4x4[Math.Max(_shadows.Count, _instances.Length * 2)];
+        }
+
+        var count = 0;
+        for (var i = 0; i < _shadows.Count; i++)
+        {
+            if (_shadows[i].TryGetPose(out var pose))
+            {
+                _instances[count++] = PrimitiveMeshes.ModelMatrix(PrimitiveMesh.Cylinder, pose);
+            }
+        }
+
+        if (count > 0)
+        {
+            ApplyMaterial(ref _instancedMaterial, _instancedShader, _shade);
+            Raylib.DrawMeshInstanced(_meshes.Get(PrimitiveMesh.Cylinder), _instancedMaterial, _instances, count);
+        }
     }
 
     private void DrawParticles()

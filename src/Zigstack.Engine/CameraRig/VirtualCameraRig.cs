@@ -19,6 +19,12 @@ public sealed class VirtualCameraRig : Component
     /// <summary>Where the rig sits relative to the follow target, in world axes.</summary>
     public Vector3 FollowOffset { get; set; }
 
+    /// <summary>Added to the follow offset, for views that shift with the game (a taller load, a closing shot).</summary>
+    public Vector3 OffsetBias { get; set; }
+
+    /// <summary>Added to the look-at target's position.</summary>
+    public Vector3 LookBias { get; set; }
+
     /// <summary>Roughly the seconds the rig takes to close most of a gap in position; 0 follows rigidly.</summary>
     public float Damping { get; set; }
 
@@ -26,7 +32,7 @@ public sealed class VirtualCameraRig : Component
     public float LookDamping { get; set; }
 
     /// <summary>Where the rig is heading: the follow target plus the offset (its own position without a target).</summary>
-    public Vector3 DesiredPosition => Follow is null ? Transform.Position : Follow.Position + FollowOffset;
+    public Vector3 DesiredPosition => Follow is null ? Transform.Position : Follow.Position + FollowOffset + OffsetBias;
 
     /// <summary>Puts the rig on its targets at the next late step, with no smoothing (a cut).</summary>
     public void Snap() => _snapPending = true;
@@ -40,13 +46,13 @@ public sealed class VirtualCameraRig : Component
         var node = Transform;
         if (Follow is not null)
         {
-            var target = Follow.Position + FollowOffset;
+            var target = Follow.Position + FollowOffset + OffsetBias;
             node.Position = snap ? target : Vector3.Lerp(node.Position, target, Blend(Damping, deltaTime));
         }
 
         if (LookAt is not null)
         {
-            var toTarget = LookAt.Position - node.Position;
+            var toTarget = LookAt.Position + LookBias - node.Position;
             if (toTarget.LengthSquared() > 1e-10f)
             {
                 var look = Rotations.LookRotation(toTarget);

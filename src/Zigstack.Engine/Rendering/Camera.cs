@@ -13,7 +13,35 @@ public sealed class Camera : Component
 
     public float Far { get; set; } = 300f;
 
+    /// <summary>The sky at the horizon; distant things fade into it.</summary>
     public Color Background { get; set; } = new(0.55f, 0.78f, 0.95f);
+
+    /// <summary>The sky at the top of the view; the background is a gradient from here down to <see cref="Background"/>.</summary>
+    public Color? SkyTop { get; set; }
+
+    /// <summary>Distance where the fog starts; at <see cref="FogEnd"/> a surface is all background. 0 or less: no fog.</summary>
+    public float FogStart { get; set; }
+
+    public float FogEnd { get; set; }
+
+    /// <summary>
+    /// Where a world point shows on a screen of the given size (origin top left, y down); null when it lies
+    /// behind the camera. The inverse of <see cref="ScreenPointToRay"/>.
+    /// </summary>
+    public Vector2? WorldToScreenPoint(Vector3 world, Vector2 screenSize)
+    {
+        var local = Vector3.Transform(world - Transform.Position, Quaternion.Conjugate(Transform.Rotation));
+        if (local.Z <= 1e-4f)
+        {
+            return null;
+        }
+
+        var aspect = screenSize.X / MathF.Max(screenSize.Y, 1f);
+        var tan = MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f);
+        var nx = local.X / (local.Z * tan * aspect);
+        var ny = local.Y / (local.Z * tan);
+        return new Vector2((nx + 1f) * 0.5f * screenSize.X, (1f - ny) * 0.5f * screenSize.Y);
+    }
 
     /// <summary>A ray from the camera through a pixel of a screen of the given size (origin top left).</summary>
     public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 pixel, Vector2 screenSize)

@@ -9,7 +9,9 @@ namespace Zigstack.Engine.Rendering;
 /// </summary>
 public sealed class ParticleEffect : Component
 {
-    private Particle[] _particles = new Particle[48];
+    // Made on the first Play: many effects (a closed pad's ring) never play, and templates set a capacity anyway.
+    private Particle[] _particles = [];
+    private int _capacity = 48;
     private float _emitCarry;
     private float _playTime;
     private uint _seed = 0x9E3779B9u;
@@ -41,8 +43,15 @@ public sealed class ParticleEffect : Component
 
     public int Capacity
     {
-        get => _particles.Length;
-        set => _particles = new Particle[Math.Max(1, value)];
+        get => _capacity;
+        set
+        {
+            _capacity = Math.Max(1, value);
+            if (_particles.Length != 0)
+            {
+                _particles = new Particle[_capacity];
+            }
+        }
     }
 
     public int LiveCount { get; private set; }
@@ -51,6 +60,11 @@ public sealed class ParticleEffect : Component
 
     public void Play()
     {
+        if (_particles.Length != _capacity)
+        {
+            _particles = new Particle[_capacity];
+        }
+
         IsPlaying = true;
         _playTime = 0f;
         for (var i = 0; i < Burst; i++)

@@ -41,5 +41,6 @@ internal static class StaticState
         LevelBlockController.ResetForBoot();
         LevelBlockBounds.ResetForBoot();
         DeliveryArea.ResetForBoot();
+        Zigstack.Game.Content.Road.StreetPalettes.ResetForBoot();
     }
 }

@@ -18,6 +18,9 @@ public sealed class StaticStateTests
     {
         ["Zigstack.Game.Content.SkinTextures.Painted"] = "a painted skin never changes, so every boot shares the cache",
         ["Zigstack.Game.Content.SkinTextures.Locked"] = "the padlock texture, painted once and never changed",
+        ["Zigstack.Game.Content.PadTextures.Plain"] = "the plain pad face, painted once and never changed",
+        ["Zigstack.Game.Content.PadTextures.Marked"] = "the pad faces with their marks, painted once and never changed",
+        ["Master.Scripts.Game.Effects.DeliveryPadLook.Materials"] = "one material pair per pad look, made once and shared by every boot's pads",
         ["AudioSystem.Content.SoundContent.Built"] = "the synthesised sounds, made once and never changed",
         ["Master.Scripts.UI.Elements.WholeNumberLabel.Texts"] = "the text of each small number, made on first show and never changed",
         ["Utilities.DataEncoder._options"] = "serialiser options: the serialiser caches type metadata in them and never changes a setting",

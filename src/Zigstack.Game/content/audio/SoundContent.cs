@@ -16,6 +16,11 @@ public sealed class SoundContent
         CargoPop = CargoSounds.PickUpPop();
         CargoMerge = CargoSounds.MergeChime();
         CoinTick = MoneySounds.CoinTick();
+        Swish = FeelSounds.Swish();
+        Bump = FeelSounds.Bump();
+        FinishJingle = FeelSounds.FinishJingle();
+        NewRecord = FeelSounds.RecordFanfare();
+        NewSkin = FeelSounds.SkinUnlock();
         MainTheme = MusicTheme.Build();
     }
 
@@ -32,6 +37,21 @@ public sealed class SoundContent
 
     /// <summary>The finish screen's money count (GameSettings.sfxMoney).</summary>
     public AudioClip CoinTick { get; }
+
+    /// <summary>Each turn of the runner.</summary>
+    public AudioClip Swish { get; }
+
+    /// <summary>A car touching the runner.</summary>
+    public AudioClip Bump { get; }
+
+    /// <summary>The runner arriving at the finish point.</summary>
+    public AudioClip FinishJingle { get; }
+
+    /// <summary>A run that set a new record.</summary>
+    public AudioClip NewRecord { get; }
+
+    /// <summary>A skin won in the store.</summary>
+    public AudioClip NewSkin { get; }
 
     /// <summary>The looping main theme (GameSettings.mainTheme).</summary>
     public AudioClip MainTheme { get; }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Master.Scripts.Game;
+using Master.Scripts.Game.Effects;
 using Zigstack.Engine.CameraRig;
 using Zigstack.Engine.Mathematics;
 using Zigstack.Engine.Rendering;
@@ -35,6 +36,9 @@ internal static class CameraAndLight
         var extension = camera.AddComponent<VirtualCameraExtension>();
         extension.followOffset = FollowOffset;
         extension.endGamePosition = EndGameOffset;
+        camera.AddComponent<StackFollowView>();
+        camera.AddComponent<StreetLook>();
+        camera.AddComponent<CameraShake>();
 
         var sun = scene.CreateObject("Directional Light");
         sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);

@@ -12,5 +12,6 @@ internal static class GameScene
         AudioObjects.Build(scene);
         UiScreens.Build(scene, content.ShopSettings);
         CameraAndLight.Build(scene);
+        FeelObjects.Build(scene);
     }
 }

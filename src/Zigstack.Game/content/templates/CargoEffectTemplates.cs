@@ -5,7 +5,7 @@ using Zigstack.Engine.Scenes;
 
 namespace Zigstack.Game.Content;
 
-/// <summary>The boxes' effects: a burst on arrival, a puff on leaving, and the glow a merged box keeps.</summary>
+/// <summary>The boxes' effects: a burst on arrival, a puff on leaving, and the glints a merged box keeps.</summary>
 public static class CargoEffectTemplates
 {
     /// <summary>Sparks that spring up around a box as it lands.</summary>
@@ -24,18 +24,12 @@ public static class CargoEffectTemplates
         fx.Size = 0.16f;
     });
 
-    /// <summary>A soft halo and rising glints around a merged box, kept while the box lives.</summary>
+    /// <summary>
+    /// Rising glints around a merged box, kept while the box lives. No halo mesh: a see-through shell over
+    /// the faces would cover the printed mark.
+    /// </summary>
     public static Template CreateLight() => new("vfxCargoLight", root =>
     {
-        var halo = root.CreateChild("Halo");
-        halo.Transform.LocalScale = new Vector3(CargoTemplates.Size * 1.35f);
-        halo.AddComponent<MeshRenderer>().Mesh = PrimitiveMesh.Sphere;
-        halo.GetComponent<MeshRenderer>()!.Material = new Material("cargo-glow", new Color(1f, 0.96f, 0.75f, 0.28f))
-        {
-            Emission = 1f,
-            Unlit = true,
-        };
-
         var glints = root.AddComponent<ParticleEffect>();
         glints.Capacity = 16;
         glints.StartColor = new Color(1f, 0.95f, 0.7f);

@@ -38,7 +38,7 @@ public static class CargoTemplates
 
     /// <summary>
     /// "Increase-1" pops a new box in; "Decrease" shrinks it away and leads into "Increase", whose entry tells
-    /// the box it has arrived at its new place; both end in "Idle".
+    /// the box it has arrived at its new place, where it lands with a squash; both end in "Idle".
     /// </summary>
     public static AnimatorController CreateController()
     {
@@ -46,7 +46,7 @@ public static class CargoTemplates
         controller.Add(new AnimationState("Idle", 0f, new ScaleMotion(ModelNode, Size, 1f, 1f, 1f, 1f)), isDefault: true);
         controller.Add(new AnimationState("Increase-1", 0.35f, new ScaleMotion(ModelNode, Size, 0f, 1.15f, 1f, 0.6f)) { Next = "Idle", Loop = false });
         controller.Add(new AnimationState("Decrease", 0.15f, new ScaleMotion(ModelNode, Size, 1f, 1.1f, 0f, 0.3f)) { Next = "Increase", Loop = false });
-        controller.Add(new AnimationState("Increase", 0.2f, new ScaleMotion(ModelNode, Size, 0f, 1.12f, 1f, 0.65f)) { Next = "Idle", Loop = false }
+        controller.Add(new AnimationState("Increase", 0.2f, new SquashMotion(ModelNode, Size, 0.28f)) { Next = "Idle", Loop = false }
             .With(new AnimatorCargoStateIncrease()));
         return controller;
     }
@@ -69,5 +69,10 @@ public static class CargoTemplates
         root.AddComponent<Animator>().Controller = controller;
         root.AddComponent<CargoController>().color = tint;
         root.AddComponent<CargoAvoidController>();
+
+        var shadow = root.AddComponent<BlobShadow>();
+        shadow.Size = new Vector2(Size * 1.25f);
+        shadow.FootDepth = HalfHeight;
+        shadow.MaxHeight = 0.4f;
     }
 }

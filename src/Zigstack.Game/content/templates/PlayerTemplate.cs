@@ -1,4 +1,6 @@
 using System.Numerics;
+using AudioSystem.Content;
+using Master.Scripts.Game.Effects;
 using Master.Scripts.Game.Player;
 using Zigstack.Engine.Animation;
 using Zigstack.Engine.Physics;
@@ -58,6 +60,11 @@ internal static class PlayerTemplate
         trigger.Center = new Vector3(0f, 0.9f, 0.1f);
         trigger.Size = new Vector3(0.9f, 1.8f, 1f);
         manager.playerColliderController = sensor.AddComponent<PlayerColliderController>();
+        var feedback = sensor.AddComponent<RunnerFeedback>();
+        feedback.movement = manager.playerMovementController;
+        feedback.figure = model;
+        feedback.swish = SoundContent.Instance.Swish;
+        feedback.bump = SoundContent.Instance.Bump;
 
         manager.cargoPool = root.CreateChild(CargoPoolNode);
         manager.cargoPool.Transform.LocalPosition = CargoPoolPosition;
@@ -66,6 +73,7 @@ internal static class PlayerTemplate
         manager.followTargetForVirtualCamera = root.CreateChild("CameraFollow");
         manager.lookAtForVirtualCamera = root.CreateChild("CameraLookAt");
         manager.lookAtForVirtualCamera.Transform.LocalPosition = new Vector3(0f, 2.8f, 0f);
+        root.AddComponent<BlobShadow>().Size = new Vector2(1.1f);
     }
 
     private static void BuildFigure(SceneObject model)

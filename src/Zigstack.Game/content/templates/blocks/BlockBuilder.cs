@@ -1,5 +1,6 @@
 using System.Numerics;
 using Master.Game.Level;
+using Master.Scripts.Game.Effects;
 using Master.Scripts.Game.Level;
 using Zigstack.Engine.Physics;
 using Zigstack.Engine.Rendering;
@@ -20,6 +21,9 @@ internal sealed class BlockBuilder
     public const float CargoPointHeight = CargoTemplates.HalfHeight;
 
     public const float AreaSize = 3f;
+
+    /// <summary>How far a pad's glowing rim reaches past the pad, both sides together.</summary>
+    public const float RingWidth = 0.4f;
 
     private readonly SceneObject _cargoesPoints;
     private readonly SceneObject _deliveryPoints;
@@ -81,7 +85,7 @@ internal sealed class BlockBuilder
     }
 
     /// <summary>A delivery pad on the road: a trigger (closed until opened), a gathering node and a ring of particles.</summary>
-    public DeliveryArea DeliveryArea(float x, float z, float width = AreaSize, float depth = AreaSize)
+    public DeliveryArea DeliveryArea(float x, float z, float width = AreaSize, float depth = AreaSize, float poolX = 0f)
     {
         var obj = _deliveryPoints.CreateChild("Area");
         obj.Transform.LocalPosition = new Vector3(x, 0f, z);
@@ -90,13 +94,17 @@ internal sealed class BlockBuilder
         collider.Size = new Vector3(width, 2f, depth);
         collider.Enabled = false;
         var mesh = width == depth ? PrimitiveMesh.Cylinder : PrimitiveMesh.Cube;
-        Parts.Mesh(obj, "Pad", mesh, new Vector3(0f, 0.02f, 0f), new Vector3(width, 0.04f, depth), Palette.Pad);
+
+        // A flat face (a disc texture with the mark when round) over a rim that glows past its edge.
+        var round = width == depth;
+        var padSurface = Parts.Mesh(obj, "Pad", PrimitiveMesh.Plane, new Vector3(0f, 0.05f, 0f), new Vector3(width, 1f, depth), Palette.Pad);
         var pool = obj.CreateChild("Pool");
-        pool.Transform.LocalPosition = new Vector3(0f, 0.04f, 0f);
-        var ring = obj.CreateChild("Ring");
-        ring.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
+        pool.Transform.LocalPosition = new Vector3(poolX, 0.04f, 0f);
+
+        // The glowing rim under the pad's edge carries the ring of particles too (their ring is in its scale).
+        var ring = Parts.Mesh(obj, "Ring", mesh, new Vector3(0f, 0.015f, 0f), new Vector3(width + RingWidth, 0.03f, depth + RingWidth), Palette.PadRing);
         var particle = ring.AddComponent<ParticleEffect>();
-        particle.RingRadius = (width + depth) * 0.235f;
+        particle.RingRadius = (width + depth) * 0.235f / (width + RingWidth);
         particle.Rate = 40f;
         particle.Lifetime = 0.9f;
         particle.Speed = 1.3f;
@@ -107,6 +115,11 @@ internal sealed class BlockBuilder
         area.collider = collider;
         area.particle = particle;
         area.deliveryPointPool = pool;
+        var look = obj.AddComponent<DeliveryPadLook>();
+        look.area = area;
+        look.pad = padSurface.GetComponent<MeshRenderer>()!;
+        look.ring = ring.GetComponent<MeshRenderer>()!;
+        look.round = round;
         return area;
     }
 }

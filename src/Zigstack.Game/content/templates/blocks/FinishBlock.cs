@@ -17,7 +17,8 @@ internal static class FinishBlock
     {
         var b = new BlockBuilder(root, length, triggerFrom: -Lead);
         b.Bounds(BlockBuilder.RoadWidth, 0f, length);
-        b.DeliveryArea(0f, -1.25f, BlockBuilder.RoadWidth, 2.5f);
+        // The handed-over stack piles up at the side away from the end camera, so it never hides the dancer.
+        b.DeliveryArea(0f, -1.25f, BlockBuilder.RoadWidth, 2.5f, poolX: -2.9f);
         Street.Road(b, 0f, length, centreLine: false);
         Street.Sidewalks(b, 0f, length);
         Street.Houses(b, 4f, length, seed: 97);

@@ -68,6 +68,7 @@ public static class CarTemplates
             Parts.Cube(root, "Taillight", new Vector3(sx * ((body.X * 0.5f) - 0.3f), bodyY + 0.1f, (body.Z * 0.5f) + 0.01f), new Vector3(0.3f, 0.12f, 0.04f), Taillight);
         }
 
+        root.AddComponent<BlobShadow>().Size = new Vector2(body.X * 1.2f, body.Z * 1.08f);
         switch (trim)
         {
             case Trim.RoofSign:

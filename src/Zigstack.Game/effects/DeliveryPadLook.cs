@@ -1,0 +1,110 @@
+using System.Numerics;
+using Master.Scripts.Game.Level;
+using Zigstack.Engine.Rendering;
+using Zigstack.Engine.Scenes;
+using Zigstack.Game.Content;
+
+namespace Master.Scripts.Game.Effects;
+
+/// <summary>
+/// Paints a delivery pad after its area's state: tinted in its colour with the colour's shape mark and a
+/// glowing, breathing rim while open; dimmed once closed or used. Pads in one look share their materials,
+/// made once per process, so a level's pads cost no materials of their own.
+/// </summary>
+public sealed class DeliveryPadLook : Component
+{
+    public const float PulseHertz = 1.6f;
+    public const float PulseScale = 0.07f;
+
+    // The pad face is drawn see-through (no depth write), so the clear corners of its disc hide nothing.
+    private const float FaceAlpha = 0.98f;
+
+    private static readonly Dictionary<(PadLook Look, bool Round, int Mark), (Material Pad, Material Ring)> Materials = [];
+
+#pragma warning disable IDE1006 // template-set references
+    public DeliveryArea area = null!;
+    public MeshRenderer pad = null!;
+    public MeshRenderer ring = null!;
+
+    /// <summary>A round pad wears a disc texture with the mark; a long one (the finish) is plain.</summary>
+    public bool round = true;
+#pragma warning restore IDE1006
+
+    private Vector3 _ringScale;
+    private bool _applied;
+    private bool _wasOpen;
+    private int _wasIndex;
+
+    /// <summary>The look shown now.</summary>
+    public PadLook Current { get; private set; } = PadLook.Closed;
+
+    /// <summary>The cargo type whose mark the pad shows now, or -1.</summary>
+    public int MarkShown { get; private set; } = -1;
+
+    protected override void Awake()
+    {
+        _ringScale = ring.Transform.LocalScale;
+        Prepare(round);
+    }
+
+    // Every look this pad can take, made with the level rather than in the middle of a run.
+    private static void Prepare(bool round)
+    {
+        var settings = RuntimeData.CargoesSettings;
+        MaterialsFor(PadLook.Closed, round, -1);
+        MaterialsFor(PadLook.Everything, round, -1);
+        for (var type = 0; settings is not null && type < settings.CargoCount; type++)
+        {
+            var look = PadLook.For(true, type, settings.GetCargoColorByIndex(type));
+            MaterialsFor(look, round, round && look.ShowMark ? type : -1);
+        }
+    }
+
+    // Late: areas open and close from triggers, events and routines anywhere in the frame.
+    protected override void LateUpdate()
+    {
+        var open = area.isActivated;
+        var index = area.cargoIndex;
+        if (!_applied || open != _wasOpen || index != _wasIndex)
+        {
+            Apply(open, index);
+        }
+
+        if (Current.Pulse)
+        {
+            var wave = 0.5f + (0.5f * MathF.Sin((float)Time.TimeSinceStart * PulseHertz * 2f * MathF.PI));
+            var grow = 1f + (PulseScale * wave);
+            ring.Transform.LocalScale = new Vector3(_ringScale.X * grow, _ringScale.Y, _ringScale.Z * grow);
+            ring.Material!.Emission = 0.6f + (0.4f * wave);
+        }
+    }
+
+    private void Apply(bool open, int index)
+    {
+        _applied = true;
+        _wasOpen = open;
+        _wasIndex = index;
+        var colour = open && index >= 0 ? RuntimeData.CargoesSettings.GetCargoColorByIndex(index) : Color.White;
+        Current = PadLook.For(open, index, colour);
+        MarkShown = Current.ShowMark && round ? index : -1;
+        (pad.Material, ring.Material) = MaterialsFor(Current, round, MarkShown);
+        ring.Transform.LocalScale = _ringScale;
+    }
+
+    private static (Material Pad, Material Ring) MaterialsFor(PadLook look, bool round, int mark)
+    {
+        var key = (look, round, mark);
+        if (!Materials.TryGetValue(key, out var pair))
+        {
+            var lit = look != PadLook.Closed;
+            var face = new Material("DeliveryPad", look.Pad.WithAlpha(FaceAlpha), round ? PadTextures.Disc(mark) : null)
+            {
+                Emission = lit ? 0.45f : 0.1f,
+            };
+            pair = (face, new Material("DeliveryPadRing", look.Ring) { Emission = lit ? 1f : 0f });
+            Materials[key] = pair;
+        }
+
+        return pair;
+    }
+}
