@@ -66,8 +66,7 @@ public static class DesktopApp
             return Fail("no display (neither DISPLAY nor WAYLAND_DISPLAY is set); run with --headless to play without a window");
         }
 
-        var size = options.WindowSize ?? (WindowHost.Width, WindowHost.Height);
-        using var window = WindowHost.Open(size.Width, size.Height);
+        using var window = WindowHost.Open(options.WindowSize);
         var windowSession = Boot(options, dataFolder, window.RefreshRate, log, out var bootError);
         if (windowSession is null)
         {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Core;
 using Raylib_cs;
 using Zigstack.Desktop.Autoplay;
@@ -8,16 +9,18 @@ using Zigstack.Engine.Logging;
 namespace Zigstack.Desktop.Hosting;
 
 /// <summary>The game in a resizable portrait raylib window; frames take the time they really take.</summary>
-internal sealed class WindowHost : IDisposable
+internal sealed class WindowHost : IDisposable, IClickTaker
 {
-    public const int Width = 540;
-    public const int Height = 960;
-
-    private readonly WindowInput _input = new();
+    private readonly RaylibInputSource _devices = new();
+    private readonly WindowInput _input;
     private SceneRenderer? _renderer;
     private int _targetFps = -1;
 
-    private WindowHost(int refreshRate) => RefreshRate = refreshRate;
+    private WindowHost(int refreshRate)
+    {
+        RefreshRate = refreshRate;
+        _input = new WindowInput(_devices);
+    }
 
     /// <summary>The monitor's refresh rate in hertz (60 when the display does not say).</summary>
     public int RefreshRate { get; }
@@ -31,14 +34,30 @@ internal sealed class WindowHost : IDisposable
         set => _input.Bot = value;
     }
 
-    /// <summary>Opens the window; the caller has checked that there is a display.</summary>
-    public static WindowHost Open(int width = Width, int height = Height)
+    /// <summary>
+    /// Opens the window; the caller has checked that there is a display. Without a size asked for, the
+    /// portrait default is fitted to the monitor the window opened on.
+    /// </summary>
+    public static WindowHost Open((int Width, int Height)? requested)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(width, height, "Zigstack");
+        var first = WindowSizing.FirstSize(requested, 0, 0);
+        Raylib.InitWindow(first.Width, first.Height, "Zigstack");
         Raylib.SetExitKey(KeyboardKey.Null);
-        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetWindowMinSize(WindowSizing.MinWidth, WindowSizing.MinHeight);
+        var monitor = Raylib.GetCurrentMonitor();
+        var fitted = WindowSizing.FirstSize(requested, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (fitted != first)
+        {
+            Raylib.SetWindowSize(fitted.Width, fitted.Height);
+            var origin = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowPosition(
+                (int)origin.X + ((Raylib.GetMonitorWidth(monitor) - fitted.Width) / 2),
+                (int)origin.Y + ((Raylib.GetMonitorHeight(monitor) - fitted.Height) / 2));
+        }
+
+        var refresh = Raylib.GetMonitorRefreshRate(monitor);
         return new WindowHost(refresh > 0 ? refresh : 60);
     }
 
@@ -46,18 +65,25 @@ internal sealed class WindowHost : IDisposable
     public bool Run(GameSession session, FrameRecorder recorder, RunLimits limits, string? screenshotPath, int screenshotFrame, Log log)
     {
         _renderer ??= new SceneRenderer();
+        StateLog.Attach(log);
         var screenshotDone = screenshotPath is null;
         var screenshotOk = true;
         while (!Raylib.WindowShouldClose() && !limits.IsReached(session, recorder.Frames))
         {
             ApplyTargetFps(session);
-            _input.Feed(session.Scene.Input, Overlays);
-            recorder.Tick(session, Raylib.GetFrameTime());
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
+            _input.Feed(session.Scene.Input, new Vector2(width, height), this);
+            recorder.Tick(session, Raylib.GetFrameTime());
             Raylib.BeginDrawing();
-            _renderer.Draw(session.Scene, width, height);
-            Overlays.Draw(width, height);
+
+            // A minimised window may report no area at all; there is nothing to draw then.
+            if (width > 0 && height > 0)
+            {
+                _renderer.Draw(session.Scene, width, height);
+                Overlays.Draw(width, height);
+            }
+
             if (!screenshotDone && recorder.Frames >= screenshotFrame)
             {
                 screenshotDone = true;
@@ -76,8 +102,11 @@ internal sealed class WindowHost : IDisposable
         return screenshotOk;
     }
 
+    public bool TakeClick(Vector2 pixel) => Overlays.HandleClick(pixel);
+
     public void Dispose()
     {
+        _devices.Dispose();
         Overlays.Dispose();
         _renderer?.Dispose();
         _renderer = null;

@@ -1,48 +1,80 @@
 using System.Numerics;
 using Raylib_cs;
 using Zigstack.Desktop.Autoplay;
-using Zigstack.Desktop.Rendering;
 using Zigstack.Engine.Input;
 
 namespace Zigstack.Desktop.Hosting;
 
 /// <summary>
-/// The mouse's left button and the Space key become finger 0; Escape is the back key. In the demo the
-/// bot's finger replaces the mouse and the Space key, through the same way in.
+/// The window's devices as the game's fingers: the mouse's left button is finger 0; Space, Enter and a
+/// gamepad's A are finger 1, which presses the button under the mouse pointer when there is one and
+/// otherwise taps the game. Each press counts once, from the devices' press counts rather than their held
+/// state, so a press and release inside one frame is still one tap. Escape is the back key. In the demo the
+/// bot's finger replaces the mouse and the keys, through the same way in.
 /// </summary>
-internal sealed class WindowInput : IClickTaker
+internal sealed class WindowInput(IInputSource source)
 {
-    private readonly PointerRoute _route = new();
-    private OverlayStack? _overlays;
+    public const int MouseFinger = 0;
+    public const int KeyFinger = 1;
 
-    /// <summary>The demo player; while set, the mouse and the Space key do not steer.</summary>
+    private readonly PointerRoute _mouse = new();
+    private readonly PointerRoute _keys = new();
+
+    /// <summary>The demo player; while set, the mouse and the keys do not steer.</summary>
     public AutoplayBot? Bot { get; set; }
 
-    public void Feed(InputState input, OverlayStack overlays)
+    public IInputSource Source => source;
+
+    /// <summary>Reads the devices for the coming frame and hands every new press to <paramref name="taker"/> first.</summary>
+    public void Feed(InputState input, Vector2 screenSize, IClickTaker taker)
     {
-        _overlays = overlays;
-        var width = Raylib.GetScreenWidth();
-        var height = Raylib.GetScreenHeight();
-        input.ScreenSize = new Vector2(width, height);
+        source.Poll();
+        input.ScreenSize = screenSize;
         if (Bot is { } bot)
         {
-            var finger = bot.Step(input.ScreenSize);
-            input.SetPointer(0, _route.Route(finger.Down, finger.Position, this), finger.Position);
+            var finger = bot.Step(screenSize);
+            input.SetPointer(MouseFinger, _mouse.Route(finger.Down, finger.Position, taker), finger.Position);
         }
         else
         {
-            var mouse = Raylib.GetMousePosition();
-            var mouseTouch = _route.Route(Raylib.IsMouseButtonDown(MouseButton.Left), mouse, this);
-            var spaceTouch = Raylib.IsKeyDown(KeyboardKey.Space);
-            var position = mouseTouch ? mouse : new Vector2(width * 0.5f, height * 0.5f);
-            input.SetPointer(0, mouseTouch || spaceTouch, position);
+            var mouse = source.MousePosition;
+            Press(input, MouseFinger, _mouse, source.MousePresses, source.IsMouseDown, mouse, taker);
+            Press(input, KeyFinger, _keys, TapKeyPresses(), IsTapKeyDown(), mouse, taker);
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        if (source.KeyPresses(KeyboardKey.Escape) > 0)
         {
             input.PressBack();
         }
     }
 
-    public bool TakeClick(Vector2 pixel) => _overlays?.HandleClick(pixel) ?? false;
+    /// <summary>
+    /// One finger's frame. Presses the held state no longer shows go in as steps of their own: the earlier
+    /// press ends, a press that was released again is pressed and released, then the state as it is now.
+    /// </summary>
+    private static void Press(InputState input, int finger, PointerRoute route, int presses, bool down, Vector2 at, IClickTaker taker)
+    {
+        if (presses > 0)
+        {
+            if (route.IsDown)
+            {
+                input.SetPointer(finger, route.Route(false, at, taker), at);
+            }
+
+            if (!down)
+            {
+                input.SetPointer(finger, route.Route(true, at, taker), at);
+            }
+        }
+
+        input.SetPointer(finger, route.Route(down, at, taker), at);
+    }
+
+    private int TapKeyPresses() =>
+        source.KeyPresses(KeyboardKey.Space) + source.KeyPresses(KeyboardKey.Enter) + source.KeyPresses(KeyboardKey.KpEnter)
+        + (source.IsPadPressed(GamepadButton.RightFaceDown) ? 1 : 0);
+
+    private bool IsTapKeyDown() =>
+        source.IsKeyDown(KeyboardKey.Space) || source.IsKeyDown(KeyboardKey.Enter) || source.IsKeyDown(KeyboardKey.KpEnter)
+        || source.IsPadDown(GamepadButton.RightFaceDown);
 }

@@ -29,6 +29,8 @@ public sealed class RunReport
 
     public int AnalyticsEvents { get; init; }
 
+    public int TapTurns { get; init; }
+
     public IReadOnlyDictionary<string, int> Clicks { get; init; } = new Dictionary<string, int>();
 
     public required FrameSamples LogicMicros { get; init; }
@@ -69,6 +71,7 @@ public sealed class RunReport
             RewardedEarned = RunStatistics.RewardedEarned,
             SoundsPlayed = RunStatistics.SoundsPlayed,
             AnalyticsEvents = RunStatistics.AnalyticsEvents,
+            TapTurns = RunStatistics.TapTurns,
             Clicks = new Dictionary<string, int>(RunStatistics.Clicks, StringComparer.Ordinal),
             LogicMicros = recorder.LogicMicros,
             AllocatedBytes = recorder.AllocatedBytes,

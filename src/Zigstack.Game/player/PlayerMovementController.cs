@@ -68,6 +68,7 @@ public sealed class PlayerMovementController : Component
                 }
 
                 _controlDelay = now + ToggleThrottle;
+                RunStatistics.TapTurns++;
                 if (_currentDirection == DirectionType.ToLeft)
                 {
                     yaw = _maxTurnAngle;

@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using Xunit.Abstractions;
+
+namespace Zigstack.Desktop.Tests.Hosting;
+
+/// <summary>
+/// Drives the built game in a window under Xvfb with real X input from xdotool. The test's script runs in
+/// bash with these helpers: <c>start ARGS</c> launches the game (its data folder and report in $dir),
+/// <c>waitlog TEXT</c> waits for a line in the game's log, <c>click X Y</c> presses and releases the left
+/// button at a window pixel with no pause between, <c>tap KEY</c> presses and releases a key likewise,
+/// <c>finish</c> waits for the game to end and prints its exit code.
+/// </summary>
+internal static class XDriver
+{
+    private const string Helpers = """
+        set -euo pipefail
+        dll="$1"; dir="$2"; log="$dir/data/zigstack.log"
+        start() {
+            dotnet "$dll" --data-dir "$dir/data" --report "$dir/report.json" "$@" > "$dir/stdout.txt" 2> "$dir/stderr.txt" &
+            pid=$!
+            wid=$(xdotool search --sync --name '^Zigstack$' | head -1)
+        }
+        waitlog() {
+            for _ in $(seq 1 1200); do
+                if grep -q -- "$1" "$log" 2>/dev/null; then return 0; fi
+                if ! kill -0 "$pid" 2>/dev/null; then echo "the game ended before '$1'" >&2; return 1; fi
+                sleep 0.1
+            done
+            echo "timed out waiting for '$1' in the log" >&2
+            return 1
+        }
+        click() { xdotool mousemove --window "$wid" "$1" "$2" mousedown 1 mouseup 1; }
+        tap() { xdotool keydown --window "$wid" "$1" keyup --window "$wid" "$1"; }
+        finish() { set +e; wait "$pid"; echo "exit=$?"; }
+
+        """;
+
+    public static string? Unavailable()
+    {
+        foreach (var tool in new[] { "xvfb-run", "xdotool" })
+        {
+            if (DesktopProcess.FindOnPath(tool) is null)
+            {
+                return tool;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Runs the script; returns what it printed and the game's stderr, for the test's messages.</summary>
+    public static string Run(string script, string folder, ITestOutputHelper output, string screen = "1280x1024x24")
+    {
+        var info = new ProcessStartInfo("xvfb-run")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in new[] { "-a", "-s", $"-screen 0 {screen}", "bash", "-c", Helpers + script, "drive", DesktopProcess.DesktopDll, folder })
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        using var process = Process.Start(info)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(6)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("the driven game did not finish in six minutes");
+        }
+
+        process.WaitForExit();
+        var gameErr = Path.Combine(folder, "stderr.txt");
+        var text = $"{stdout.Result}\n{stderr.Result}\n{(File.Exists(gameErr) ? File.ReadAllText(gameErr) : string.Empty)}";
+        output.WriteLine(text);
+        Assert.True(process.ExitCode == 0, $"driver script failed ({process.ExitCode}): {text}");
+        return text;
+    }
+}
