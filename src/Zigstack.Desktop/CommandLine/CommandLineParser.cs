@@ -19,6 +19,7 @@ public static class CommandLineParser
           --screenshot PATH        save a PNG of the window (window mode only)
           --screenshot-frame N     the frame to save (default 120)
           --report PATH            write a JSON report of the run on exit
+          --debug                  show the frame-rate and run-time readout (F3 toggles it)
           --help                   show this text
         """;
 
@@ -51,6 +52,9 @@ public static class CommandLineParser
                     break;
                 case "--autoplay":
                     options = options with { Autoplay = true };
+                    break;
+                case "--debug":
+                    options = options with { Debug = true };
                     break;
                 case "--levels":
                     options = options with { Levels = PositiveValue(args, ref i, out error) };

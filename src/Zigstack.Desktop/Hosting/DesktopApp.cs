@@ -81,6 +81,7 @@ public static class DesktopApp
         }
 
         using var audio = AttachAudio(windowSession);
+        window.Audio = audio as RaylibAudioBackend;
         var windowRecorder = new FrameRecorder(options.Frames ?? WindowSampleCapacity);
         var ok = window.Run(
             windowSession,
@@ -97,6 +98,7 @@ public static class DesktopApp
     {
         // Bottom first: the game's UI, then the advertisement card over everything.
         overlays.Add(new UIOverlay(session.Scene));
+        overlays.Add(new FocusRing(session.Scene));
         overlays.Add(new AdCardOverlay(static () => GoogleAdMobService.Network, session.Log));
     }
 
@@ -126,7 +128,9 @@ public static class DesktopApp
         try
         {
             error = null;
-            return GameSession.Boot(sessionOptions, log);
+            var session = GameSession.Boot(sessionOptions, log);
+            session.Shell.ShowDiagnostics = options.Debug;
+            return session;
         }
         catch (ContentException e)
         {

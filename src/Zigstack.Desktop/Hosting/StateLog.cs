@@ -1,3 +1,4 @@
+using Core;
 using Master.Scripts.Game;
 using Zigstack.Engine.Logging;
 
@@ -8,8 +9,11 @@ internal static class StateLog
 {
     private static readonly string[] _lines = BuildLines();
 
-    public static void Attach(Log log) =>
+    public static void Attach(Log log)
+    {
         RuntimeData.onChangeState += () => log.Info(_lines[(int)RuntimeData.CurrentState]);
+        GamePause.onPause += paused => log.Info(paused ? "Paused" : "Resumed");
+    }
 
     private static string[] BuildLines()
     {

@@ -1,31 +1,48 @@
 using System.Numerics;
 using Core;
 using Raylib_cs;
+using Zigstack.Desktop.Ads;
+using Zigstack.Desktop.Audio;
 using Zigstack.Desktop.Autoplay;
 using Zigstack.Desktop.Rendering;
 using Zigstack.Desktop.Reporting;
+using Zigstack.Desktop.UI;
 using Zigstack.Engine.Logging;
 
 namespace Zigstack.Desktop.Hosting;
 
-/// <summary>The game in a resizable portrait raylib window; frames take the time they really take.</summary>
+/// <summary>
+/// The game in a resizable raylib window; frames take the time they really take. Besides the game's own
+/// input it answers the desktop's keys: fullscreen (F11, Alt+Enter), the diagnostics (F3) and the focus
+/// ring; it pauses on the loss of focus and keeps the window's place between runs.
+/// </summary>
 internal sealed class WindowHost : IDisposable, IClickTaker
 {
     private readonly RaylibInputSource _devices = new();
     private readonly WindowInput _input;
+    private readonly KeyPresses _keys;
+    private readonly bool _sizeAsked;
     private SceneRenderer? _renderer;
+    private FocusRing? _focus;
+    private Vector2 _screen;
+    private Vector2 _lastMouse = new(-1f);
     private int _targetFps = -1;
 
-    private WindowHost(int refreshRate)
+    private WindowHost(int refreshRate, bool sizeAsked)
     {
         RefreshRate = refreshRate;
+        _sizeAsked = sizeAsked;
         _input = new WindowInput(_devices);
+        _keys = new KeyPresses(this);
     }
 
     /// <summary>The monitor's refresh rate in hertz (60 when the display does not say).</summary>
     public int RefreshRate { get; }
 
     public OverlayStack Overlays { get; } = new();
+
+    /// <summary>The sound device, which goes quiet while the window is away; null without one.</summary>
+    public RaylibAudioBackend? Audio { get; set; }
 
     /// <summary>The demo player that plays instead of the mouse; null for a person at the window.</summary>
     public AutoplayBot? Bot
@@ -36,12 +53,12 @@ internal sealed class WindowHost : IDisposable, IClickTaker
 
     /// <summary>
     /// Opens the window; the caller has checked that there is a display. Without a size asked for, the
-    /// portrait default is fitted to the monitor the window opened on.
+    /// portrait default is fitted to the monitor the window opened on (and a later restore may move it).
     /// </summary>
     public static WindowHost Open((int Width, int Height)? requested)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
         var first = WindowSizing.FirstSize(requested, 0, 0);
         Raylib.InitWindow(first.Width, first.Height, "Zigstack");
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -58,14 +75,22 @@ internal sealed class WindowHost : IDisposable, IClickTaker
         }
 
         var refresh = Raylib.GetMonitorRefreshRate(monitor);
-        return new WindowHost(refresh > 0 ? refresh : 60);
+        return new WindowHost(refresh > 0 ? refresh : 60, requested is not null);
     }
 
     /// <summary>Runs until the window closes or a limit is reached; false when a wanted screenshot was not written.</summary>
     public bool Run(GameSession session, FrameRecorder recorder, RunLimits limits, string? screenshotPath, int screenshotFrame, Log log)
     {
         _renderer ??= new SceneRenderer();
+        _focus = Overlays.Find<FocusRing>();
         StateLog.Attach(log);
+        var place = new WindowPlace(log);
+        if (!_sizeAsked)
+        {
+            place.Restore(session.Preferences);
+        }
+
+        var away = new WindowFocusWatch(log) { Audio = Audio };
         var screenshotDone = screenshotPath is null;
         var screenshotOk = true;
         while (!Raylib.WindowShouldClose() && !limits.IsReached(session, recorder.Frames))
@@ -73,7 +98,11 @@ internal sealed class WindowHost : IDisposable, IClickTaker
             ApplyTargetFps(session);
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
-            _input.Feed(session.Scene.Input, new Vector2(width, height), this);
+            _screen = new Vector2(width, height);
+            _focus?.Update(_screen);
+            _input.Feed(session.Scene.Input, _screen, this, _keys);
+            DesktopKeys(session, place);
+            away.Update();
             recorder.Tick(session, Raylib.GetFrameTime());
             Raylib.BeginDrawing();
 
@@ -93,6 +122,7 @@ internal sealed class WindowHost : IDisposable, IClickTaker
             Raylib.EndDrawing();
         }
 
+        place.Save(session.Preferences);
         if (!screenshotDone)
         {
             log.Warning($"WindowHost.Run() The run ended at frame {recorder.Frames}, before screenshot frame {screenshotFrame}");
@@ -113,6 +143,36 @@ internal sealed class WindowHost : IDisposable, IClickTaker
         Raylib.CloseWindow();
     }
 
+    private void DesktopKeys(GameSession session, WindowPlace place)
+    {
+        if (_input.FullscreenAsked)
+        {
+            place.ToggleFullscreen();
+        }
+
+        if (_input.DiagnosticsAsked)
+        {
+            session.Shell.ShowDiagnostics = !session.Shell.ShowDiagnostics;
+        }
+
+        if (_focus is null || Bot is not null)
+        {
+            return;
+        }
+
+        if (_input.FocusStep != 0)
+        {
+            _focus.Move(_input.FocusStep, _screen);
+        }
+
+        var mouse = _devices.MousePosition;
+        if (mouse != _lastMouse)
+        {
+            _lastMouse = mouse;
+            _focus.Hover(mouse, _screen);
+        }
+    }
+
     private void ApplyTargetFps(GameSession session)
     {
         // The game may ask for a rate at any time; otherwise follow the monitor.
@@ -121,6 +181,26 @@ internal sealed class WindowHost : IDisposable, IClickTaker
         {
             _targetFps = wanted;
             Raylib.SetTargetFPS(wanted);
+        }
+    }
+
+    /// <summary>
+    /// Where a key's tap goes: an ad card takes it first; then the button under the mouse pointer, else the
+    /// focused button; a press on a panel that blocks taps ends there; otherwise it taps the game.
+    /// </summary>
+    private sealed class KeyPresses(WindowHost host) : IClickTaker
+    {
+        private AdCardOverlay? _ads;
+
+        public bool TakeClick(Vector2 pixel)
+        {
+            _ads ??= host.Overlays.Find<AdCardOverlay>();
+            if (_ads is not null && _ads.HandleClick(pixel))
+            {
+                return true;
+            }
+
+            return host._focus?.PressForKey(pixel, host._screen) ?? host.Overlays.HandleClick(pixel);
         }
     }
 }

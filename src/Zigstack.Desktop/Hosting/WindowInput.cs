@@ -6,11 +6,13 @@ using Zigstack.Engine.Input;
 namespace Zigstack.Desktop.Hosting;
 
 /// <summary>
-/// The window's devices as the game's fingers: the mouse's left button is finger 0; Space, Enter and a
-/// gamepad's A are finger 1, which presses the button under the mouse pointer when there is one and
-/// otherwise taps the game. Each press counts once, from the devices' press counts rather than their held
-/// state, so a press and release inside one frame is still one tap. Escape is the back key. In the demo the
-/// bot's finger replaces the mouse and the keys, through the same way in.
+/// The window's devices as the game's fingers and keys. The mouse's left button is finger 0; Space, Enter
+/// and a gamepad's A are finger 1, whose presses go first to the UI (the button under the mouse pointer,
+/// else the focused one) and otherwise tap the game. Each press counts once, from the devices' press
+/// counts rather than their held state, so a press and release inside one frame is still one tap. Escape,
+/// a gamepad's B and Back are the back key; P and Start pause. Tab, the arrows and the d-pad move the
+/// focus; F11 and Alt+Enter ask for fullscreen, F3 for the diagnostics. In the demo the bot's finger
+/// replaces the mouse and the keys, through the same way in.
 /// </summary>
 internal sealed class WindowInput(IInputSource source)
 {
@@ -25,26 +27,49 @@ internal sealed class WindowInput(IInputSource source)
 
     public IInputSource Source => source;
 
-    /// <summary>Reads the devices for the coming frame and hands every new press to <paramref name="taker"/> first.</summary>
-    public void Feed(InputState input, Vector2 screenSize, IClickTaker taker)
+    /// <summary>This frame's focus step: 1 forward, -1 back, 0 none.</summary>
+    public int FocusStep { get; private set; }
+
+    public bool FullscreenAsked { get; private set; }
+
+    public bool DiagnosticsAsked { get; private set; }
+
+    /// <summary>
+    /// Reads the devices for the coming frame. New mouse presses go to <paramref name="clicks"/> first,
+    /// new key presses to <paramref name="keys"/>; what they do not take reaches the game.
+    /// </summary>
+    public void Feed(InputState input, Vector2 screenSize, IClickTaker clicks, IClickTaker keys)
     {
         source.Poll();
         input.ScreenSize = screenSize;
+        var alt = source.IsKeyDown(KeyboardKey.LeftAlt) || source.IsKeyDown(KeyboardKey.RightAlt);
+        var enter = source.KeyPresses(KeyboardKey.Enter) + source.KeyPresses(KeyboardKey.KpEnter);
+        FullscreenAsked = source.KeyPresses(KeyboardKey.F11) > 0 || (alt && enter > 0);
+        DiagnosticsAsked = source.KeyPresses(KeyboardKey.F3) > 0;
+        FocusStep = ReadFocusStep();
         if (Bot is { } bot)
         {
             var finger = bot.Step(screenSize);
-            input.SetPointer(MouseFinger, _mouse.Route(finger.Down, finger.Position, taker), finger.Position);
+            input.SetPointer(MouseFinger, _mouse.Route(finger.Down, finger.Position, clicks), finger.Position);
         }
         else
         {
             var mouse = source.MousePosition;
-            Press(input, MouseFinger, _mouse, source.MousePresses, source.IsMouseDown, mouse, taker);
-            Press(input, KeyFinger, _keys, TapKeyPresses(), IsTapKeyDown(), mouse, taker);
+            Press(input, MouseFinger, _mouse, source.MousePresses, source.IsMouseDown, mouse, clicks);
+            var tapPresses = source.KeyPresses(KeyboardKey.Space) + (alt ? 0 : enter) + (source.IsPadPressed(GamepadButton.RightFaceDown) ? 1 : 0);
+            var tapDown = source.IsKeyDown(KeyboardKey.Space) || source.IsPadDown(GamepadButton.RightFaceDown)
+                || (!alt && (source.IsKeyDown(KeyboardKey.Enter) || source.IsKeyDown(KeyboardKey.KpEnter)));
+            Press(input, KeyFinger, _keys, tapPresses, tapDown, mouse, keys);
         }
 
-        if (source.KeyPresses(KeyboardKey.Escape) > 0)
+        if (source.KeyPresses(KeyboardKey.Escape) > 0 || source.IsPadPressed(GamepadButton.RightFaceRight) || source.IsPadPressed(GamepadButton.MiddleLeft))
         {
             input.PressBack();
+        }
+
+        if (source.KeyPresses(KeyboardKey.P) > 0 || source.IsPadPressed(GamepadButton.MiddleRight))
+        {
+            input.PressPause();
         }
     }
 
@@ -70,11 +95,15 @@ internal sealed class WindowInput(IInputSource source)
         input.SetPointer(finger, route.Route(down, at, taker), at);
     }
 
-    private int TapKeyPresses() =>
-        source.KeyPresses(KeyboardKey.Space) + source.KeyPresses(KeyboardKey.Enter) + source.KeyPresses(KeyboardKey.KpEnter)
-        + (source.IsPadPressed(GamepadButton.RightFaceDown) ? 1 : 0);
-
-    private bool IsTapKeyDown() =>
-        source.IsKeyDown(KeyboardKey.Space) || source.IsKeyDown(KeyboardKey.Enter) || source.IsKeyDown(KeyboardKey.KpEnter)
-        || source.IsPadDown(GamepadButton.RightFaceDown);
+    private int ReadFocusStep()
+    {
+        var shift = source.IsKeyDown(KeyboardKey.LeftShift) || source.IsKeyDown(KeyboardKey.RightShift);
+        var forward = source.KeyPresses(KeyboardKey.Down) + source.KeyPresses(KeyboardKey.Right)
+            + (shift ? 0 : source.KeyPresses(KeyboardKey.Tab))
+            + (source.IsPadPressed(GamepadButton.LeftFaceDown) ? 1 : 0) + (source.IsPadPressed(GamepadButton.LeftFaceRight) ? 1 : 0);
+        var back = source.KeyPresses(KeyboardKey.Up) + source.KeyPresses(KeyboardKey.Left)
+            + (shift ? source.KeyPresses(KeyboardKey.Tab) : 0)
+            + (source.IsPadPressed(GamepadButton.LeftFaceUp) ? 1 : 0) + (source.IsPadPressed(GamepadButton.LeftFaceLeft) ? 1 : 0);
+        return Math.Sign(forward - back);
+    }
 }

@@ -16,11 +16,15 @@ public sealed class InputState
     private readonly bool[] _pressedSinceFrame = new bool[MaxTouches];
     private readonly Vector2[] _lastPosition = new Vector2[MaxTouches];
     private bool _backPending;
+    private bool _pausePending;
 
     public int TouchCount { get; private set; }
 
     /// <summary>True in the frame in which the back key (Escape) went down.</summary>
     public bool BackPressed { get; private set; }
+
+    /// <summary>True in the frame in which the pause key (P, a gamepad's Start) went down.</summary>
+    public bool PausePressed { get; private set; }
 
     /// <summary>The window size in pixels, for mapping screen positions.</summary>
     public Vector2 ScreenSize { get; set; } = new(540, 960);
@@ -49,11 +53,16 @@ public sealed class InputState
     /// <summary>Host side: the back key went down since the last frame.</summary>
     public void PressBack() => _backPending = true;
 
+    /// <summary>Host side: the pause key went down since the last frame.</summary>
+    public void PressPause() => _pausePending = true;
+
     /// <summary>Turns the raw state into this frame's touches.</summary>
     public void BeginFrame()
     {
         BackPressed = _backPending;
         _backPending = false;
+        PausePressed = _pausePending;
+        _pausePending = false;
         var count = 0;
         for (var finger = 0; finger < MaxTouches; finger++)
         {

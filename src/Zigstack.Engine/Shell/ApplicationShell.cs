@@ -26,5 +26,8 @@ public sealed class ApplicationShell
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Whether the diagnostic readouts (frame rate, run time) are shown; off for players.</summary>
+    public bool ShowDiagnostics { get; set; }
+
     public void Quit() => QuitRequested = true;
 }

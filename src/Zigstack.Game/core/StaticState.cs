@@ -36,5 +36,8 @@ internal static class StaticState
         LevelBlockController.ResetForBoot();
         LevelBlockBounds.ResetForBoot();
         DeliveryArea.ResetForBoot();
+        GamePause.ResetForBoot();
+        Master.Scripts.UI.Elements.UIPauseCard.ResetForBoot();
+        Master.Scripts.UI.Elements.UIDrawMoney.ResetForBoot();
     }
 }

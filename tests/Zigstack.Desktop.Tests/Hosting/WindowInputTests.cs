@@ -39,7 +39,7 @@ public sealed class WindowInputTests
         var phases = new List<TouchPhase>();
         for (var frame = 0; frame < 3; frame++)
         {
-            windowInput.Feed(input, Screen, taker);
+            windowInput.Feed(input, Screen, taker, taker);
             input.BeginFrame();
             for (var i = 0; i < input.TouchCount; i++)
             {
@@ -69,7 +69,7 @@ public sealed class WindowInputTests
                 source.PressMouse(); // released and pressed again between two frames
             }
 
-            windowInput.Feed(input, Screen, taker);
+            windowInput.Feed(input, Screen, taker, taker);
             input.BeginFrame();
             began += input.TouchCount == 1 && input.GetTouch(0).Phase == TouchPhase.Began ? 1 : 0;
         }
@@ -78,20 +78,49 @@ public sealed class WindowInputTests
         Assert.Equal(1, began);
     }
 
-    [Fact]
-    public void EscapeIsTheBackKeyOnce()
+    [Theory]
+    // keys held, key pressed -> focus step, fullscreen asked, a tap
+    [InlineData(null, KeyboardKey.Tab, 1, false, false)]
+    [InlineData(KeyboardKey.LeftShift, KeyboardKey.Tab, -1, false, false)]
+    [InlineData(null, KeyboardKey.Up, -1, false, false)]
+    [InlineData(null, KeyboardKey.Right, 1, false, false)]
+    [InlineData(null, KeyboardKey.F11, 0, true, false)]
+    [InlineData(KeyboardKey.LeftAlt, KeyboardKey.Enter, 0, true, false)] // Alt+Enter is fullscreen, not a tap
+    [InlineData(null, KeyboardKey.Enter, 0, false, true)]
+    public void DesktopKeysAreReadOnce(KeyboardKey? held, KeyboardKey key, int step, bool fullscreen, bool tap)
     {
         var source = new FakeInputSource();
         var input = new InputState();
         var windowInput = new WindowInput(source);
-        source.QuickKey(KeyboardKey.Escape);
+        var taker = new Taker(false);
+        if (held is { } modifier)
+        {
+            source.HoldKey(modifier, true);
+        }
 
-        windowInput.Feed(input, Screen, new Taker(false));
+        source.QuickKey(key);
+        windowInput.Feed(input, Screen, taker, taker);
         input.BeginFrame();
-        Assert.True(input.BackPressed);
-        windowInput.Feed(input, Screen, new Taker(false));
+
+        Assert.Equal((step, fullscreen, tap ? 1 : 0), (windowInput.FocusStep, windowInput.FullscreenAsked, taker.Offered));
+        windowInput.Feed(input, Screen, taker, taker);
+        Assert.Equal((0, false), (windowInput.FocusStep, windowInput.FullscreenAsked));
+    }
+
+    [Theory]
+    [InlineData(KeyboardKey.Escape, true, false)]
+    [InlineData(KeyboardKey.P, false, true)]
+    public void BackAndPauseKeys(KeyboardKey key, bool back, bool pause)
+    {
+        var source = new FakeInputSource();
+        var input = new InputState();
+        var windowInput = new WindowInput(source);
+        source.QuickKey(key);
+
+        windowInput.Feed(input, Screen, new Taker(false), new Taker(false));
         input.BeginFrame();
-        Assert.False(input.BackPressed);
+
+        Assert.Equal((back, pause), (input.BackPressed, input.PausePressed));
     }
 
     internal static void Quick(FakeInputSource source, Device device)

@@ -1,0 +1,15 @@
+using Master.Scripts.UI.Screens;
+using Zigstack.Engine.Scenes;
+using Zigstack.Engine.UI;
+
+namespace Master.Scripts.UI.Elements;
+
+/// <summary>A tap on the finish screen's background during the count completes the count at once.</summary>
+public sealed class UIFinishSkip : Component, IPointerClickHandler
+{
+#pragma warning disable IDE1006 // scene-set field
+    public UIScreenFinish screen = null!;
+#pragma warning restore IDE1006
+
+    public void OnPointerClick(PointerEventData eventData) => screen.CompleteCount();
+}
