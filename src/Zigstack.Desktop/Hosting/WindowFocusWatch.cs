@@ -17,6 +17,9 @@ internal sealed class WindowFocusWatch(Log log)
 
     public RaylibAudioBackend? Audio { get; set; }
 
+    /// <summary>The demo plays on when the window is away (nobody could resume it); it only goes quiet.</summary>
+    public bool PausesRun { get; set; } = true;
+
     public void Update()
     {
         var focused = Raylib.IsWindowFocused();
@@ -29,7 +32,7 @@ internal sealed class WindowFocusWatch(Log log)
         }
 
         _away = away;
-        if (away)
+        if (away && PausesRun)
         {
             GamePause.Pause();
         }

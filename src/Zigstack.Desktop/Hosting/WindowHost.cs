@@ -83,14 +83,14 @@ internal sealed class WindowHost : IDisposable, IClickTaker
     {
         _renderer ??= new SceneRenderer();
         _focus = Overlays.Find<FocusRing>();
-        StateLog.Attach(log);
+        StateLog.Attach(log, session.Scene.Time);
         var place = new WindowPlace(log);
         if (!_sizeAsked)
         {
             place.Restore(session.Preferences);
         }
 
-        var away = new WindowFocusWatch(log) { Audio = Audio };
+        var away = new WindowFocusWatch(log) { Audio = Audio, PausesRun = Bot is null };
         var screenshotDone = screenshotPath is null;
         var screenshotOk = true;
         while (!Raylib.WindowShouldClose() && !limits.IsReached(session, recorder.Frames))
@@ -100,8 +100,9 @@ internal sealed class WindowHost : IDisposable, IClickTaker
             var height = Raylib.GetScreenHeight();
             _screen = new Vector2(width, height);
             _focus?.Update(_screen);
-            _input.Feed(session.Scene.Input, _screen, this, _keys);
+            _input.Read();
             DesktopKeys(session, place);
+            _input.Feed(session.Scene.Input, _screen, this, _keys);
             away.Update();
             recorder.Tick(session, Raylib.GetFrameTime());
             Raylib.BeginDrawing();

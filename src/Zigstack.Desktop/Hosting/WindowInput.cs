@@ -27,26 +27,32 @@ internal sealed class WindowInput(IInputSource source)
 
     public IInputSource Source => source;
 
-    /// <summary>This frame's focus step: 1 forward, -1 back, 0 none.</summary>
+    /// <summary>This frame's focus steps: forward presses less backward ones.</summary>
     public int FocusStep { get; private set; }
 
     public bool FullscreenAsked { get; private set; }
 
     public bool DiagnosticsAsked { get; private set; }
 
+    /// <summary>Reads the devices for the coming frame: the desktop's keys are known from here on.</summary>
+    public void Read()
+    {
+        source.Poll();
+        var enter = source.KeyPresses(KeyboardKey.Enter) + source.KeyPresses(KeyboardKey.KpEnter);
+        FullscreenAsked = source.KeyPresses(KeyboardKey.F11) > 0 || (IsAltDown() && enter > 0);
+        DiagnosticsAsked = source.KeyPresses(KeyboardKey.F3) > 0;
+        FocusStep = ReadFocusStep();
+    }
+
     /// <summary>
-    /// Reads the devices for the coming frame. New mouse presses go to <paramref name="clicks"/> first,
-    /// new key presses to <paramref name="keys"/>; what they do not take reaches the game.
+    /// Hands what <see cref="Read"/> found to the game: new mouse presses go to <paramref name="clicks"/>
+    /// first, new key presses to <paramref name="keys"/>; what they do not take reaches the game.
     /// </summary>
     public void Feed(InputState input, Vector2 screenSize, IClickTaker clicks, IClickTaker keys)
     {
-        source.Poll();
         input.ScreenSize = screenSize;
-        var alt = source.IsKeyDown(KeyboardKey.LeftAlt) || source.IsKeyDown(KeyboardKey.RightAlt);
+        var alt = IsAltDown();
         var enter = source.KeyPresses(KeyboardKey.Enter) + source.KeyPresses(KeyboardKey.KpEnter);
-        FullscreenAsked = source.KeyPresses(KeyboardKey.F11) > 0 || (alt && enter > 0);
-        DiagnosticsAsked = source.KeyPresses(KeyboardKey.F3) > 0;
-        FocusStep = ReadFocusStep();
         if (Bot is { } bot)
         {
             var finger = bot.Step(screenSize);
@@ -95,6 +101,8 @@ internal sealed class WindowInput(IInputSource source)
         input.SetPointer(finger, route.Route(down, at, taker), at);
     }
 
+    private bool IsAltDown() => source.IsKeyDown(KeyboardKey.LeftAlt) || source.IsKeyDown(KeyboardKey.RightAlt);
+
     private int ReadFocusStep()
     {
         var shift = source.IsKeyDown(KeyboardKey.LeftShift) || source.IsKeyDown(KeyboardKey.RightShift);
@@ -104,6 +112,6 @@ internal sealed class WindowInput(IInputSource source)
         var back = source.KeyPresses(KeyboardKey.Up) + source.KeyPresses(KeyboardKey.Left)
             + (shift ? source.KeyPresses(KeyboardKey.Tab) : 0)
             + (source.IsPadPressed(GamepadButton.LeftFaceUp) ? 1 : 0) + (source.IsPadPressed(GamepadButton.LeftFaceLeft) ? 1 : 0);
-        return Math.Sign(forward - back);
+        return forward - back;
     }
 }

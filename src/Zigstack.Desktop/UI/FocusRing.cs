@@ -49,6 +49,36 @@ public sealed class FocusRing : IOverlay
         }
 
         _lookAgainIn = LookAgainFrames;
+        FocusMainButton(screen);
+    }
+
+    /// <summary>
+    /// Steps the focus forward (positive) or back (negative) in reading order, wrapping around; from no
+    /// focus, the steps start at the screen's main button.
+    /// </summary>
+    public void Move(int steps, Vector2 screen)
+    {
+        if (Focused is null || !IsPressable(Focused, screen, out _))
+        {
+            FocusMainButton(screen);
+        }
+        else
+        {
+            Collect(screen);
+        }
+
+        if (Focused is null)
+        {
+            return;
+        }
+
+        var count = _pressable.Count;
+        var at = _pressable.IndexOf(Focused);
+        Focused = _pressable[(((at + steps) % count) + count) % count];
+    }
+
+    private void FocusMainButton(Vector2 screen)
+    {
         Collect(screen);
         var best = -1;
         for (var i = 0; i < _pressable.Count; i++)
@@ -60,21 +90,6 @@ public sealed class FocusRing : IOverlay
         }
 
         Focused = best < 0 ? null : _pressable[best];
-    }
-
-    /// <summary>Steps the focus forward (1) or back (-1) in reading order, wrapping around.</summary>
-    public void Move(int step, Vector2 screen)
-    {
-        Collect(screen);
-        if (_pressable.Count == 0)
-        {
-            Focused = null;
-            return;
-        }
-
-        var at = Focused is null ? -1 : _pressable.IndexOf(Focused);
-        at = at < 0 ? (step > 0 ? 0 : _pressable.Count - 1) : (at + step + _pressable.Count) % _pressable.Count;
-        Focused = _pressable[at];
     }
 
     /// <summary>The mouse over a pressable button focuses it.</summary>
@@ -110,6 +125,12 @@ public sealed class FocusRing : IOverlay
         {
             hit.Button!.Click(new PointerEventData(pointer));
             return true;
+        }
+
+        // A screen that has just opened may not have its focus yet.
+        if (Focused is null || !IsPressable(Focused, screen, out _))
+        {
+            FocusMainButton(screen);
         }
 
         return Press(screen) || hit.Consumed;

@@ -46,6 +46,7 @@ public sealed class QuickTapGameTests
     {
         for (var i = 0; i < count; i++)
         {
+            input.Read();
             input.Feed(session.Scene.Input, Screen, clicks, keys);
             session.Tick(1f / 60f);
         }

@@ -18,7 +18,7 @@ public sealed class QuickTapProcessTests(ITestOutputHelper output)
 
         using var temp = new TempFolder();
 
-        // PLAY's centre and a point on the road, at 540x960.
+        // PLAY's centre and a point on the road, at 540x960; the run ends through the pause card's QUIT TO MENU.
         var text = XDriver.Run(
             """
             start --size 540x960 --frames 200000
@@ -27,7 +27,10 @@ public sealed class QuickTapProcessTests(ITestOutputHelper output)
             waitlog "State PlayGame"
             for _ in 1 2 3; do sleep 0.4; tap space; done
             sleep 0.4; click 270 595
-            sleep 0.4; tap Escape; tap Escape
+            sleep 0.4; tap Escape; waitlog "Paused"
+            point 10 10; tap Down; tap Down; tap Return
+            waitlog "State Menu" 2
+            tap Escape; tap Escape
             finish
             """,
             temp.FullPath,

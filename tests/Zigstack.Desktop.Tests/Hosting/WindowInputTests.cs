@@ -39,6 +39,7 @@ public sealed class WindowInputTests
         var phases = new List<TouchPhase>();
         for (var frame = 0; frame < 3; frame++)
         {
+            windowInput.Read();
             windowInput.Feed(input, Screen, taker, taker);
             input.BeginFrame();
             for (var i = 0; i < input.TouchCount; i++)
@@ -69,6 +70,7 @@ public sealed class WindowInputTests
                 source.PressMouse(); // released and pressed again between two frames
             }
 
+            windowInput.Read();
             windowInput.Feed(input, Screen, taker, taker);
             input.BeginFrame();
             began += input.TouchCount == 1 && input.GetTouch(0).Phase == TouchPhase.Began ? 1 : 0;
@@ -99,10 +101,12 @@ public sealed class WindowInputTests
         }
 
         source.QuickKey(key);
+        windowInput.Read();
         windowInput.Feed(input, Screen, taker, taker);
         input.BeginFrame();
 
         Assert.Equal((step, fullscreen, tap ? 1 : 0), (windowInput.FocusStep, windowInput.FullscreenAsked, taker.Offered));
+        windowInput.Read();
         windowInput.Feed(input, Screen, taker, taker);
         Assert.Equal((0, false), (windowInput.FocusStep, windowInput.FullscreenAsked));
     }
@@ -117,6 +121,7 @@ public sealed class WindowInputTests
         var windowInput = new WindowInput(source);
         source.QuickKey(key);
 
+        windowInput.Read();
         windowInput.Feed(input, Screen, new Taker(false), new Taker(false));
         input.BeginFrame();
 

@@ -6,7 +6,8 @@ namespace Zigstack.Desktop.Tests.Hosting;
 /// <summary>
 /// Drives the built game in a window under Xvfb with real X input from xdotool. The test's script runs in
 /// bash with these helpers: <c>start ARGS</c> launches the game (its data folder and report in $dir),
-/// <c>waitlog TEXT</c> waits for a line in the game's log, <c>click X Y</c> presses and releases the left
+/// <c>waitlog TEXT [N]</c> waits for the N-th line (default the first) in the game's log that holds TEXT,
+/// <c>point X Y</c> moves the pointer to a window pixel, <c>click X Y</c> presses and releases the left
 /// button at a window pixel with no pause between, <c>tap KEY</c> presses and releases a key likewise,
 /// <c>finish</c> waits for the game to end and prints its exit code.
 /// </summary>
@@ -21,14 +22,16 @@ internal static class XDriver
             wid=$(xdotool search --sync --name '^Zigstack$' | head -1)
         }
         waitlog() {
+            local want="${2:-1}"
             for _ in $(seq 1 1200); do
-                if grep -q -- "$1" "$log" 2>/dev/null; then return 0; fi
+                if [ "$(grep -c -- "$1" "$log" 2>/dev/null || true)" -ge "$want" ]; then return 0; fi
                 if ! kill -0 "$pid" 2>/dev/null; then echo "the game ended before '$1'" >&2; return 1; fi
                 sleep 0.1
             done
             echo "timed out waiting for '$1' in the log" >&2
             return 1
         }
+        point() { xdotool mousemove --window "$wid" "$1" "$2"; }
         click() { xdotool mousemove --window "$wid" "$1" "$2" mousedown 1 mouseup 1; }
         tap() { xdotool keydown --window "$wid" "$1" keyup --window "$wid" "$1"; }
         finish() { set +e; wait "$pid"; echo "exit=$?"; }
@@ -49,7 +52,7 @@ internal static class XDriver
     }
 
     /// <summary>Runs the script; returns what it printed and the game's stderr, for the test's messages.</summary>
-    public static string Run(string script, string folder, ITestOutputHelper output, string screen = "1280x1024x24")
+    public static string Run(string script, string folder, ITestOutputHelper output, string screen = "1280x1200x24")
     {
         var info = new ProcessStartInfo("xvfb-run")
         {
