@@ -9,10 +9,8 @@ public sealed class QuickTapProcessTests(ITestOutputHelper output)
     [Fact]
     public void QuickClicksAndKeysEachCountOnce()
     {
-        if (XDriver.Unavailable() is { } missing)
+        if (!XDriver.IsAvailable(output))
         {
-            Assert.True(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI")), $"{missing} is missing; CI must run the real-input test");
-            output.WriteLine($"SKIPPED: {missing} is not installed.");
             return;
         }
 

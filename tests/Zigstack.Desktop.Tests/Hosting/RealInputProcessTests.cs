@@ -13,10 +13,8 @@ public sealed class RealInputProcessTests(ITestOutputHelper output)
     [Fact]
     public void APlayerSessionWithKeysAndClicksAndTheWindowPlaceKept()
     {
-        if (XDriver.Unavailable() is { } missing)
+        if (!XDriver.IsAvailable(output))
         {
-            Assert.True(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI")), $"{missing} is missing; CI must run the real-input test");
-            output.WriteLine($"SKIPPED: {missing} is not installed.");
             return;
         }
 

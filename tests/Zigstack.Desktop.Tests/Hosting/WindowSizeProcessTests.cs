@@ -14,10 +14,8 @@ public sealed class WindowSizeProcessTests(ITestOutputHelper output)
     [InlineData("--size 540x960", "xdotool windowsize \"$wid\" 200 200")] // shrunk while playing
     public void AnyWindowSizePlaysWithoutAnException(string size, string during)
     {
-        if (XDriver.Unavailable() is { } missing)
+        if (!XDriver.IsAvailable(output))
         {
-            Assert.True(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI")), $"{missing} is missing; CI must run the window tests");
-            output.WriteLine($"SKIPPED: {missing} is not installed.");
             return;
         }
 

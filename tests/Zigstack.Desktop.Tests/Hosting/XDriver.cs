@@ -19,7 +19,9 @@ internal static class XDriver
         start() {
             dotnet "$dll" --data-dir "$dir/data" --report "$dir/report.json" "$@" > "$dir/stdout.txt" 2> "$dir/stderr.txt" &
             pid=$!
-            wid=$(xdotool search --sync --name '^Zigstack$' | head -1)
+            trap 'kill "$pid" 2>/dev/null || true' EXIT
+            wid=$(timeout 120 xdotool search --sync --name '^Zigstack$' | head -1)
+            if [ -z "$wid" ]; then echo "the game opened no window" >&2; return 1; fi
         }
         waitlog() {
             local want="${2:-1}"
@@ -34,21 +36,27 @@ internal static class XDriver
         point() { xdotool mousemove --window "$wid" "$1" "$2"; }
         click() { xdotool mousemove --window "$wid" "$1" "$2" mousedown 1 mouseup 1; }
         tap() { xdotool keydown --window "$wid" "$1" keyup --window "$wid" "$1"; }
-        finish() { set +e; wait "$pid"; echo "exit=$?"; }
+        finish() { set +e; wait "$pid"; echo "exit=$?"; set -e; }
 
         """;
 
-    public static string? Unavailable()
+    /// <summary>
+    /// False (with a note) where xvfb-run or xdotool is missing, so a local run skips the test; with CI
+    /// set, a missing tool fails it instead.
+    /// </summary>
+    public static bool IsAvailable(ITestOutputHelper output)
     {
         foreach (var tool in new[] { "xvfb-run", "xdotool" })
         {
             if (DesktopProcess.FindOnPath(tool) is null)
             {
-                return tool;
+                Assert.True(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI")), $"{tool} is missing; CI must run the window tests");
+                output.WriteLine($"SKIPPED: {tool} is not installed (bash .ci/run installs it).");
+                return false;
             }
         }
 
-        return null;
+        return true;
     }
 
     /// <summary>Runs the script; returns what it printed and the game's stderr, for the test's messages.</summary>
