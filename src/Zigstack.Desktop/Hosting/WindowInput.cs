@@ -25,8 +25,6 @@ internal sealed class WindowInput(IInputSource source)
     /// <summary>The demo player; while set, the mouse and the keys do not steer.</summary>
     public AutoplayBot? Bot { get; set; }
 
-    public IInputSource Source => source;
-
     /// <summary>This frame's focus steps: forward presses less backward ones.</summary>
     public int FocusStep { get; private set; }
 
@@ -68,12 +66,14 @@ internal sealed class WindowInput(IInputSource source)
             Press(input, KeyFinger, _keys, tapPresses, tapDown, mouse, keys);
         }
 
-        if (source.KeyPresses(KeyboardKey.Escape) > 0 || source.IsPadPressed(GamepadButton.RightFaceRight) || source.IsPadPressed(GamepadButton.MiddleLeft))
+        var back = source.KeyPresses(KeyboardKey.Escape) + (source.IsPadPressed(GamepadButton.RightFaceRight) ? 1 : 0) + (source.IsPadPressed(GamepadButton.MiddleLeft) ? 1 : 0);
+        for (var i = 0; i < back; i++)
         {
             input.PressBack();
         }
 
-        if (source.KeyPresses(KeyboardKey.P) > 0 || source.IsPadPressed(GamepadButton.MiddleRight))
+        var pause = source.KeyPresses(KeyboardKey.P) + (source.IsPadPressed(GamepadButton.MiddleRight) ? 1 : 0);
+        for (var i = 0; i < pause; i++)
         {
             input.PressPause();
         }

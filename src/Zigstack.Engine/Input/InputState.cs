@@ -15,8 +15,8 @@ public sealed class InputState
     private readonly bool[] _wasDown = new bool[MaxTouches];
     private readonly bool[] _pressedSinceFrame = new bool[MaxTouches];
     private readonly Vector2[] _lastPosition = new Vector2[MaxTouches];
-    private bool _backPending;
-    private bool _pausePending;
+    private int _backPending;
+    private int _pausePending;
 
     public int TouchCount { get; private set; }
 
@@ -51,18 +51,19 @@ public sealed class InputState
     }
 
     /// <summary>Host side: the back key went down since the last frame.</summary>
-    public void PressBack() => _backPending = true;
+    /// <summary>Host side: the back key went down; two presses before one frame come in two frames, one each.</summary>
+    public void PressBack() => _backPending++;
 
-    /// <summary>Host side: the pause key went down since the last frame.</summary>
-    public void PressPause() => _pausePending = true;
+    /// <summary>Host side: the pause key went down; presses queue like the back key's.</summary>
+    public void PressPause() => _pausePending++;
 
     /// <summary>Turns the raw state into this frame's touches.</summary>
     public void BeginFrame()
     {
-        BackPressed = _backPending;
-        _backPending = false;
-        PausePressed = _pausePending;
-        _pausePending = false;
+        BackPressed = _backPending > 0;
+        _backPending = Math.Max(0, _backPending - 1);
+        PausePressed = _pausePending > 0;
+        _pausePending = Math.Max(0, _pausePending - 1);
         var count = 0;
         for (var finger = 0; finger < MaxTouches; finger++)
         {

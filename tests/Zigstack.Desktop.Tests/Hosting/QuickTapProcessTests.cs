@@ -4,6 +4,7 @@ using Xunit.Abstractions;
 namespace Zigstack.Desktop.Tests.Hosting;
 
 /// <summary>Real X input, each press released with no pause, into the built game: nothing is lost.</summary>
+[Collection(XDriver.Collection)]
 public sealed class QuickTapProcessTests(ITestOutputHelper output)
 {
     [Fact]

@@ -4,6 +4,7 @@ using Xunit.Abstractions;
 namespace Zigstack.Desktop.Tests.Hosting;
 
 /// <summary>The game in windows of awkward sizes, playing by itself through menus, runs, ads and the store.</summary>
+[Collection(XDriver.Collection)]
 public sealed class WindowSizeProcessTests(ITestOutputHelper output)
 {
     [Theory]

@@ -13,6 +13,11 @@ namespace Zigstack.Desktop.Tests.Hosting;
 /// </summary>
 internal static class XDriver
 {
+    /// <summary>The driven games run one at a time: each is a window under load on a software renderer.</summary>
+    public const string Collection = "X input";
+
+    private static int _runs;
+
     private const string Helpers = """
         set -euo pipefail
         dll="$1"; dir="$2"; log="$dir/data/zigstack.log"
@@ -36,7 +41,11 @@ internal static class XDriver
         point() { xdotool mousemove --window "$wid" "$1" "$2"; }
         click() { xdotool mousemove --window "$wid" "$1" "$2" mousedown 1 mouseup 1; }
         tap() { xdotool keydown --window "$wid" "$1" keyup --window "$wid" "$1"; }
-        finish() { set +e; wait "$pid"; echo "exit=$?"; set -e; }
+        finish() {
+            for _ in $(seq 1 600); do kill -0 "$pid" 2>/dev/null || break; sleep 0.1; done
+            if kill -0 "$pid" 2>/dev/null; then echo "the game did not end" >&2; return 1; fi
+            set +e; wait "$pid"; echo "exit=$?"; set -e
+        }
 
         """;
 
@@ -68,7 +77,10 @@ internal static class XDriver
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { "-a", "-s", $"-screen 0 {screen}", "bash", "-c", Helpers + script, "drive", DesktopProcess.DesktopDll, folder })
+        // A display number of its own, away from the ones "xvfb-run -a" hands out to the other window tests,
+        // so no driven game shares an X server (and its window search) with another test's game.
+        var display = 300 + (Environment.ProcessId % 100 * 5) + Interlocked.Increment(ref _runs);
+        foreach (var arg in new[] { "-n", display.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", $"-screen 0 {screen}", "bash", "-c", Helpers + script, "drive", DesktopProcess.DesktopDll, folder })
         {
             info.ArgumentList.Add(arg);
         }
@@ -90,3 +102,6 @@ internal static class XDriver
         return text;
     }
 }
+
+[CollectionDefinition(XDriver.Collection, DisableParallelization = true)]
+public sealed class XDriverCollection;
