@@ -23,7 +23,7 @@ public sealed class WindowSizeProcessTests(ITestOutputHelper output)
         using var temp = new TempFolder();
         var text = XDriver.Run(
             $"""
-            start {size} --autoplay --frames 600 --seed 3
+            start {size} --autoplay --frames 1500 --seed 3
             waitlog "State PlayGame"
             {(during.Length > 0 ? during : "true")}
             finish
@@ -34,7 +34,7 @@ public sealed class WindowSizeProcessTests(ITestOutputHelper output)
 
         Assert.Contains("exit=0", text);
         using var report = JsonDocument.Parse(File.ReadAllText(temp.File("report.json")));
-        Assert.Equal(600, report.RootElement.GetProperty("frames").GetInt32());
+        Assert.Equal(1500, report.RootElement.GetProperty("frames").GetInt32());
         Assert.Equal(0, report.RootElement.GetProperty("exceptions").GetInt32());
         Assert.Equal(0, report.RootElement.GetProperty("log").GetProperty("errors").GetInt32());
         Assert.DoesNotContain("Exception", text);

@@ -42,7 +42,7 @@ internal static class XDriver
         click() { xdotool mousemove --window "$wid" "$1" "$2" mousedown 1 mouseup 1; }
         tap() { xdotool keydown --window "$wid" "$1" keyup --window "$wid" "$1"; }
         finish() {
-            for _ in $(seq 1 600); do kill -0 "$pid" 2>/dev/null || break; sleep 0.1; done
+            for _ in $(seq 1 2400); do kill -0 "$pid" 2>/dev/null || break; sleep 0.1; done
             if kill -0 "$pid" 2>/dev/null; then echo "the game did not end" >&2; return 1; fi
             set +e; wait "$pid"; echo "exit=$?"; set -e
         }
