@@ -136,7 +136,7 @@ public sealed class RunReportWriterTests
 
         string[] expectedFields =
         [
-            "frames", "levelsCompleted", "levels", "final", "ads", "sounds", "analyticsEvents", "clicks",
+            "frames", "levelsCompleted", "levels", "final", "ads", "sounds", "analyticsEvents", "tapTurns", "clicks",
             "logicMicrosPerFrame", "allocatedBytesPerFrame", "gcCollections", "memory", "exceptions", "log",
         ];
         Assert.Equal(expectedFields, root.EnumerateObject().Select(p => p.Name));

@@ -88,15 +88,25 @@ public sealed class TimeAndInputTests
         Assert.Equal(0, input.TouchCount);
     }
 
-    [Fact]
-    public void TheBackKeyCountsForOneFrame()
+    [Theory]
+    [InlineData(1, new[] { true, false })]
+    [InlineData(2, new[] { true, true, false })] // two presses before one frame: one frame each, none lost
+    public void EachBackPressCountsForOneFrame(int presses, bool[] frames)
     {
         var world = new TestWorld();
-        world.Scene.Input.PressBack();
+        for (var i = 0; i < presses; i++)
+        {
+            world.Scene.Input.PressBack();
+        }
+
         Assert.False(world.Scene.Input.BackPressed);
-        world.Tick();
-        Assert.True(world.Scene.Input.BackPressed);
-        world.Tick();
-        Assert.False(world.Scene.Input.BackPressed);
+        var seen = new List<bool>();
+        foreach (var _ in frames)
+        {
+            world.Tick();
+            seen.Add(world.Scene.Input.BackPressed);
+        }
+
+        Assert.Equal(frames, seen);
     }
 }

@@ -111,7 +111,13 @@ internal sealed class AdCardOverlay(Func<AdNetwork?> network, Log log) : IOverla
     private void DrawBanner(BannerView banner, int width, int height)
     {
         // The 320 by 50 banner keeps its shape across the window's width, within reason.
-        var h = Math.Clamp(width * banner.Size.Height / (float)banner.Size.Width, 36f, height * 0.1f);
+        // At least 36 px tall, but never more than a tenth of the window, however small the window is.
+        var h = MathF.Min(MathF.Max(width * banner.Size.Height / (float)banner.Size.Width, 36f), height * 0.1f);
+        if (h < 4f)
+        {
+            return;
+        }
+
         var y = banner.Position == AdPosition.Top ? 0f : height - h;
         _banner = new Rectangle(0, y, width, h);
         Raylib.DrawRectangleRec(_banner, Strip);

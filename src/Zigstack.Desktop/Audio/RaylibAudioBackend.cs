@@ -26,6 +26,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly float[] _feed = new float[StreamFrames];
     private int _generation;
     private bool _muted;
+    private bool _paused;
 
     private RaylibAudioBackend()
     {
@@ -106,8 +107,53 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
+    public void SetPaused(bool paused)
+    {
+        if (paused == _paused)
+        {
+            return;
+        }
+
+        _paused = paused;
+        for (var i = 0; i < LoopVoices; i++)
+        {
+            if (_loops[i].Clip is not null)
+            {
+                if (paused)
+                {
+                    Raylib.PauseAudioStream(_loops[i].Stream);
+                }
+                else
+                {
+                    Raylib.ResumeAudioStream(_loops[i].Stream);
+                }
+            }
+        }
+
+        for (var i = 0; i < OneShotVoices; i++)
+        {
+            if (_oneShots[i].Clip is not null)
+            {
+                if (paused)
+                {
+                    Raylib.PauseSound(_oneShots[i].Sound);
+                }
+                else
+                {
+                    Raylib.ResumeSound(_oneShots[i].Sound);
+                }
+            }
+        }
+    }
+
     public void Update()
     {
+        // A paused sound reports itself as not playing; it must keep its voice until it resumes.
+        if (_paused)
+        {
+            return;
+        }
+
         for (var i = 0; i < LoopVoices; i++)
         {
             ref var v = ref _loops[i];

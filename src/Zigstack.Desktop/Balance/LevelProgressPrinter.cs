@@ -15,7 +15,13 @@ public sealed class LevelProgressPrinter : IDisposable
     private readonly Lock _gate = new();
     private int _printed;
 
-    public LevelProgressPrinter() => _timer = new Timer(_ => Print(), null, 50, 50);
+    private readonly GameSession _session;
+
+    public LevelProgressPrinter(GameSession session)
+    {
+        _session = session;
+        _timer = new Timer(_ => Print(), null, 50, 50);
+    }
 
     public void Dispose()
     {
@@ -27,7 +33,7 @@ public sealed class LevelProgressPrinter : IDisposable
     {
         lock (_gate)
         {
-            var completed = RunStatistics.LevelsCompleted;
+            var completed = _session.Statistics.LevelsCompleted;
             while (_printed < completed)
             {
                 _printed++;

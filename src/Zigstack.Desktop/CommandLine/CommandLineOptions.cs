@@ -36,6 +36,9 @@ public sealed record CommandLineOptions
     /// <summary>The window's starting size; null opens the portrait default.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
 
+    /// <summary>The diagnostic readout from the start (F3 toggles it in the window).</summary>
+    public bool Debug { get; init; }
+
     public bool ShowHelp { get; init; }
 
     public bool ShowVersion { get; init; }

@@ -22,6 +22,7 @@ public static class CommandLineParser
           --fixed-step             the window steps 1/60 s a frame, as --headless does (repeatable shots)
           --report PATH            write a JSON report of the run on exit
           --version                print the version
+          --debug                  show the frame-rate and run-time readout (F3 toggles it)
           --help                   show this text
 
         For level designers:
@@ -68,6 +69,9 @@ public static class CommandLineParser
                     break;
                 case "--autoplay":
                     options = options with { Autoplay = true };
+                    break;
+                case "--debug":
+                    options = options with { Debug = true };
                     break;
                 case "--fixed-step":
                     options = options with { FixedStep = true };

@@ -109,7 +109,7 @@ public static class DesktopApp
             signal.Attach(session.Shell);
             // Nobody is there to close a full-screen advertisement.
             session.AutoCloseAds = true;
-            using var progress = options.Progress ? new LevelProgressPrinter() : null;
+            using var progress = options.Progress ? new LevelProgressPrinter(session) : null;
             var recorder = new FrameRecorder(options.Frames ?? HeadlessHost.DefaultFrameCap);
             var bot = options.Autoplay ? new AutoplayBot(session.Scene, closesAdCards: false) : null;
             var limits = new RunLimits(options.Frames ?? HeadlessHost.DefaultFrameCap, options.Levels);
@@ -129,8 +129,7 @@ public static class DesktopApp
             return Fail(noDisplay, logFile);
         }
 
-        var size = options.WindowSize ?? (WindowHost.Width, WindowHost.Height);
-        using var window = WindowHost.Open(size.Width, size.Height);
+        using var window = WindowHost.Open(options.WindowSize);
         DisplayCheck.ReleaseHeld();
         var windowSession = Boot(options, dataFolder, window.RefreshRate, log, out var bootError);
         if (windowSession is null)
@@ -152,6 +151,7 @@ public static class DesktopApp
         }
 
         using var audio = AttachAudio(windowSession);
+        window.Audio = audio as RaylibAudioBackend;
         var windowRecorder = new FrameRecorder(options.Frames ?? WindowSampleCapacity);
         var windowLimits = new RunLimits(options.Frames ?? long.MaxValue, options.Levels);
         var ok = CrashRecord.Guard(
@@ -166,6 +166,7 @@ public static class DesktopApp
     {
         // Bottom first: the game's UI, then the advertisement card over everything.
         overlays.Add(new UIOverlay(session.Scene));
+        overlays.Add(new FocusRing(session.Scene));
         overlays.Add(new AdCardOverlay(() => session.AdNetwork, session.Log));
     }
 
@@ -197,7 +198,9 @@ public static class DesktopApp
         try
         {
             error = null;
-            return GameSession.Boot(sessionOptions, log);
+            var session = GameSession.Boot(sessionOptions, log);
+            session.Shell.ShowDiagnostics = options.Debug;
+            return session;
         }
         catch (ContentException e)
         {

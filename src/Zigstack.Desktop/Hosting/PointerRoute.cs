@@ -9,17 +9,19 @@ public interface IClickTaker
 
 /// <summary>
 /// One finger's way into the game, for the mouse and the bot alike: a press goes first to what lies over
-/// the game (ad cards, the UI); a press they did not take, and its holding and release, become finger 0.
+/// the game (ad cards, the UI); a press they did not take, and its holding and release, become a finger.
 /// </summary>
 public sealed class PointerRoute
 {
-    private bool _wasDown;
     private bool _taken;
+
+    /// <summary>Whether the finger was down at the last step.</summary>
+    public bool IsDown { get; private set; }
 
     /// <summary>Whether the finger is down for the game this frame.</summary>
     public bool Route(bool down, Vector2 position, IClickTaker taker)
     {
-        if (down && !_wasDown)
+        if (down && !IsDown)
         {
             _taken = taker.TakeClick(position);
         }
@@ -28,7 +30,7 @@ public sealed class PointerRoute
             _taken = false;
         }
 
-        _wasDown = down;
+        IsDown = down;
         return down && !_taken;
     }
 }

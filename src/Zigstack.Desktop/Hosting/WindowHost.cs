@@ -1,33 +1,53 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using Core;
 using Raylib_cs;
+using Zigstack.Desktop.Ads;
+using Zigstack.Desktop.Audio;
 using Zigstack.Desktop.Autoplay;
 using Zigstack.Desktop.Rendering;
 using Zigstack.Desktop.Reporting;
+using Zigstack.Desktop.UI;
 using Zigstack.Engine.Logging;
 
 namespace Zigstack.Desktop.Hosting;
 
-/// <summary>The game in a resizable portrait raylib window; frames take the time they really take.</summary>
-internal sealed class WindowHost : IDisposable
+/// <summary>
+/// The game in a resizable raylib window; frames take the time they really take. Besides the game's own
+/// input it answers the desktop's keys: fullscreen (F11, Alt+Enter), the diagnostics (F3) and the focus
+/// ring; it pauses on the loss of focus and keeps the window's place between runs.
+/// </summary>
+internal sealed class WindowHost : IDisposable, IClickTaker
 {
-    public const int Width = 540;
-    public const int Height = 960;
-
     private const int SampleCapacity = 36_000;
 
-    private readonly WindowInput _input = new();
     private readonly LevelGarbage _garbage = new();
+    private readonly RaylibInputSource _devices = new();
+    private readonly WindowInput _input;
+    private readonly KeyPresses _keys;
+    private readonly bool _sizeAsked;
     private SceneRenderer? _renderer;
+    private FocusRing? _focus;
+    private Vector2 _screen;
+    private Vector2 _lastMouse = new(-1f);
     private int _targetFps = -1;
 
-    private WindowHost(int refreshRate) => RefreshRate = refreshRate;
+    private WindowHost(int refreshRate, bool sizeAsked)
+    {
+        RefreshRate = refreshRate;
+        _sizeAsked = sizeAsked;
+        _input = new WindowInput(_devices);
+        _keys = new KeyPresses(this);
+    }
 
     /// <summary>The monitor's refresh rate in hertz (60 when the display does not say).</summary>
     public int RefreshRate { get; }
 
     public OverlayStack Overlays { get; } = new();
+
+    /// <summary>The sound device, which goes quiet while the window is away; null without one.</summary>
+    public RaylibAudioBackend? Audio { get; set; }
 
     /// <summary>The demo player that plays instead of the mouse; null for a person at the window.</summary>
     public AutoplayBot? Bot
@@ -36,22 +56,47 @@ internal sealed class WindowHost : IDisposable
         set => _input.Bot = value;
     }
 
-    /// <summary>Opens the window; the caller has checked that there is a display.</summary>
-    public static WindowHost Open(int width = Width, int height = Height)
+    /// <summary>
+    /// Opens the window; the caller has checked that there is a display. Without a size asked for, the
+    /// portrait default is fitted to the monitor the window opened on (and a later restore may move it).
+    /// </summary>
+    public static WindowHost Open((int Width, int Height)? requested)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(width, height, "Zigstack");
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
+        var first = WindowSizing.FirstSize(requested, 0, 0);
+        Raylib.InitWindow(first.Width, first.Height, "Zigstack");
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
-        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        return new WindowHost(refresh > 0 ? refresh : 60);
+        Raylib.SetWindowMinSize(WindowSizing.MinWidth, WindowSizing.MinHeight);
+        var monitor = Raylib.GetCurrentMonitor();
+        var fitted = WindowSizing.FirstSize(requested, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (fitted != first)
+        {
+            Raylib.SetWindowSize(fitted.Width, fitted.Height);
+            var origin = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowPosition(
+                (int)origin.X + ((Raylib.GetMonitorWidth(monitor) - fitted.Width) / 2),
+                (int)origin.Y + ((Raylib.GetMonitorHeight(monitor) - fitted.Height) / 2));
+        }
+
+        var refresh = Raylib.GetMonitorRefreshRate(monitor);
+        return new WindowHost(refresh > 0 ? refresh : 60, requested is not null);
     }
 
     /// <summary>Runs until the window closes or a limit is reached; false when a wanted screenshot was not written.</summary>
     public bool Run(GameSession session, FrameRecorder recorder, RunLimits limits, string? screenshotPath, int screenshotFrame, Log log, int screenshotEvery = 0, bool fixedStep = false)
     {
         _renderer ??= new SceneRenderer();
+        _focus = Overlays.Find<FocusRing>();
+        StateLog.Attach(log, session);
+        var place = new WindowPlace(log);
+        if (!_sizeAsked)
+        {
+            place.Restore(session.Preferences);
+        }
+
+        var away = new WindowFocusWatch(log, session) { Audio = Audio, PausesRun = Bot is null };
         var screenshotDone = screenshotPath is null;
 
         // For the log at the end: the CPU time of drawing (scene and overlays, up to the buffer swap) and the
@@ -62,7 +107,14 @@ internal sealed class WindowHost : IDisposable
         while (!Raylib.WindowShouldClose() && !limits.IsReached(session, recorder.Frames))
         {
             ApplyTargetFps(session);
-            _input.Feed(session.Scene.Input, Overlays);
+            var width = Raylib.GetScreenWidth();
+            var height = Raylib.GetScreenHeight();
+            _screen = new Vector2(width, height);
+            _focus?.Update(_screen);
+            _input.Read();
+            DesktopKeys(session, place);
+            _input.Feed(session.Scene.Input, _screen, this, _keys);
+            away.Update();
             var frameTime = Raylib.GetFrameTime();
             if (recorder.Frames > 0)
             {
@@ -70,12 +122,16 @@ internal sealed class WindowHost : IDisposable
             }
 
             recorder.Tick(session, fixedStep ? HeadlessHost.FrameTime : frameTime);
-            var width = Raylib.GetScreenWidth();
-            var height = Raylib.GetScreenHeight();
             Raylib.BeginDrawing();
             var drawStart = Stopwatch.GetTimestamp();
-            _renderer.Draw(session.Scene, width, height);
-            Overlays.Draw(width, height);
+
+            // A minimised window may report no area at all; there is nothing to draw then.
+            if (width > 0 && height > 0)
+            {
+                _renderer.Draw(session.Scene, width, height);
+                Overlays.Draw(width, height);
+            }
+
             Rlgl.DrawRenderBatchActive();
             draw.Add((Stopwatch.GetTimestamp() - drawStart) * 1_000_000.0 / Stopwatch.Frequency);
             if (!screenshotDone && recorder.Frames >= screenshotFrame)
@@ -94,6 +150,7 @@ internal sealed class WindowHost : IDisposable
         }
 
         log.Info(string.Create(CultureInfo.InvariantCulture, $"WindowHost.Run() At {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: drawing (us) mean {draw.Mean:0.0} p50 {draw.Percentile(50):0.0} p99 {draw.Percentile(99):0.0}; frame (ms) mean {frame.Mean:0.00} p50 {frame.Percentile(50):0.00} p99 {frame.Percentile(99):0.00}; {draw.Count} frames"));
+        place.Save(session.Preferences);
         if (!screenshotDone)
         {
             log.Warning($"WindowHost.Run() The run ended at frame {recorder.Frames}, before screenshot frame {screenshotFrame}");
@@ -103,12 +160,45 @@ internal sealed class WindowHost : IDisposable
         return screenshotOk;
     }
 
+    public bool TakeClick(Vector2 pixel) => Overlays.HandleClick(pixel);
+
     public void Dispose()
     {
+        _devices.Dispose();
         Overlays.Dispose();
         _renderer?.Dispose();
         _renderer = null;
         Raylib.CloseWindow();
+    }
+
+    private void DesktopKeys(GameSession session, WindowPlace place)
+    {
+        if (_input.FullscreenAsked)
+        {
+            place.ToggleFullscreen();
+        }
+
+        if (_input.DiagnosticsAsked)
+        {
+            session.Shell.ShowDiagnostics = !session.Shell.ShowDiagnostics;
+        }
+
+        if (_focus is null || Bot is not null)
+        {
+            return;
+        }
+
+        if (_input.FocusStep != 0)
+        {
+            _focus.Move(_input.FocusStep, _screen);
+        }
+
+        var mouse = _devices.MousePosition;
+        if (mouse != _lastMouse)
+        {
+            _lastMouse = mouse;
+            _focus.Hover(mouse, _screen);
+        }
     }
 
     private void ApplyTargetFps(GameSession session)
@@ -119,6 +209,26 @@ internal sealed class WindowHost : IDisposable
         {
             _targetFps = wanted;
             Raylib.SetTargetFPS(wanted);
+        }
+    }
+
+    /// <summary>
+    /// Where a key's tap goes: an ad card takes it first; then the button under the mouse pointer, else the
+    /// focused button; a press on a panel that blocks taps ends there; otherwise it taps the game.
+    /// </summary>
+    private sealed class KeyPresses(WindowHost host) : IClickTaker
+    {
+        private AdCardOverlay? _ads;
+
+        public bool TakeClick(Vector2 pixel)
+        {
+            _ads ??= host.Overlays.Find<AdCardOverlay>();
+            if (_ads is not null && _ads.HandleClick(pixel))
+            {
+                return true;
+            }
+
+            return host._focus?.PressForKey(pixel, host._screen) ?? host.Overlays.HandleClick(pixel);
         }
     }
 }

@@ -1,48 +1,117 @@
 using System.Numerics;
 using Raylib_cs;
 using Zigstack.Desktop.Autoplay;
-using Zigstack.Desktop.Rendering;
 using Zigstack.Engine.Input;
 
 namespace Zigstack.Desktop.Hosting;
 
 /// <summary>
-/// The mouse's left button and the Space key become finger 0; Escape is the back key. In the demo the
-/// bot's finger replaces the mouse and the Space key, through the same way in.
+/// The window's devices as the game's fingers and keys. The mouse's left button is finger 0; Space, Enter
+/// and a gamepad's A are finger 1, whose presses go first to the UI (the button under the mouse pointer,
+/// else the focused one) and otherwise tap the game. Each press counts once, from the devices' press
+/// counts rather than their held state, so a press and release inside one frame is still one tap. Escape,
+/// a gamepad's B and Back are the back key; P and Start pause. Tab, the arrows and the d-pad move the
+/// focus; F11 and Alt+Enter ask for fullscreen, F3 for the diagnostics. In the demo the bot's finger
+/// replaces the mouse and the keys, through the same way in.
 /// </summary>
-internal sealed class WindowInput : IClickTaker
+internal sealed class WindowInput(IInputSource source)
 {
-    private readonly PointerRoute _route = new();
-    private OverlayStack? _overlays;
+    public const int MouseFinger = 0;
+    public const int KeyFinger = 1;
 
-    /// <summary>The demo player; while set, the mouse and the Space key do not steer.</summary>
+    private readonly PointerRoute _mouse = new();
+    private readonly PointerRoute _keys = new();
+
+    /// <summary>The demo player; while set, the mouse and the keys do not steer.</summary>
     public AutoplayBot? Bot { get; set; }
 
-    public void Feed(InputState input, OverlayStack overlays)
+    /// <summary>This frame's focus steps: forward presses less backward ones.</summary>
+    public int FocusStep { get; private set; }
+
+    public bool FullscreenAsked { get; private set; }
+
+    public bool DiagnosticsAsked { get; private set; }
+
+    /// <summary>Reads the devices for the coming frame: the desktop's keys are known from here on.</summary>
+    public void Read()
     {
-        _overlays = overlays;
-        var width = Raylib.GetScreenWidth();
-        var height = Raylib.GetScreenHeight();
-        input.ScreenSize = new Vector2(width, height);
+        source.Poll();
+        var enter = source.KeyPresses(KeyboardKey.Enter) + source.KeyPresses(KeyboardKey.KpEnter);
+        FullscreenAsked = source.KeyPresses(KeyboardKey.F11) > 0 || (IsAltDown() && enter > 0);
+        DiagnosticsAsked = source.KeyPresses(KeyboardKey.F3) > 0;
+        FocusStep = ReadFocusStep();
+    }
+
+    /// <summary>
+    /// Hands what <see cref="Read"/> found to the game: new mouse presses go to <paramref name="clicks"/>
+    /// first, new key presses to <paramref name="keys"/>; what they do not take reaches the game.
+    /// </summary>
+    public void Feed(InputState input, Vector2 screenSize, IClickTaker clicks, IClickTaker keys)
+    {
+        input.ScreenSize = screenSize;
+        var alt = IsAltDown();
+        var enter = source.KeyPresses(KeyboardKey.Enter) + source.KeyPresses(KeyboardKey.KpEnter);
         if (Bot is { } bot)
         {
-            var finger = bot.Step(input.ScreenSize);
-            input.SetPointer(0, _route.Route(finger.Down, finger.Position, this), finger.Position);
+            var finger = bot.Step(screenSize);
+            input.SetPointer(MouseFinger, _mouse.Route(finger.Down, finger.Position, clicks), finger.Position);
         }
         else
         {
-            var mouse = Raylib.GetMousePosition();
-            var mouseTouch = _route.Route(Raylib.IsMouseButtonDown(MouseButton.Left), mouse, this);
-            var spaceTouch = Raylib.IsKeyDown(KeyboardKey.Space);
-            var position = mouseTouch ? mouse : new Vector2(width * 0.5f, height * 0.5f);
-            input.SetPointer(0, mouseTouch || spaceTouch, position);
+            var mouse = source.MousePosition;
+            Press(input, MouseFinger, _mouse, source.MousePresses, source.IsMouseDown, mouse, clicks);
+            var tapPresses = source.KeyPresses(KeyboardKey.Space) + (alt ? 0 : enter) + (source.IsPadPressed(GamepadButton.RightFaceDown) ? 1 : 0);
+            var tapDown = source.IsKeyDown(KeyboardKey.Space) || source.IsPadDown(GamepadButton.RightFaceDown)
+                || (!alt && (source.IsKeyDown(KeyboardKey.Enter) || source.IsKeyDown(KeyboardKey.KpEnter)));
+            Press(input, KeyFinger, _keys, tapPresses, tapDown, mouse, keys);
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        var back = source.KeyPresses(KeyboardKey.Escape) + (source.IsPadPressed(GamepadButton.RightFaceRight) ? 1 : 0) + (source.IsPadPressed(GamepadButton.MiddleLeft) ? 1 : 0);
+        for (var i = 0; i < back; i++)
         {
             input.PressBack();
         }
+
+        var pause = source.KeyPresses(KeyboardKey.P) + (source.IsPadPressed(GamepadButton.MiddleRight) ? 1 : 0);
+        for (var i = 0; i < pause; i++)
+        {
+            input.PressPause();
+        }
     }
 
-    public bool TakeClick(Vector2 pixel) => _overlays?.HandleClick(pixel) ?? false;
+    /// <summary>
+    /// One finger's frame. Presses the held state no longer shows go in as steps of their own: the earlier
+    /// press ends, a press that was released again is pressed and released, then the state as it is now.
+    /// </summary>
+    private static void Press(InputState input, int finger, PointerRoute route, int presses, bool down, Vector2 at, IClickTaker taker)
+    {
+        if (presses > 0)
+        {
+            if (route.IsDown)
+            {
+                input.SetPointer(finger, route.Route(false, at, taker), at);
+            }
+
+            if (!down)
+            {
+                input.SetPointer(finger, route.Route(true, at, taker), at);
+            }
+        }
+
+        input.SetPointer(finger, route.Route(down, at, taker), at);
+    }
+
+    private bool IsAltDown() => source.IsKeyDown(KeyboardKey.LeftAlt) || source.IsKeyDown(KeyboardKey.RightAlt);
+
+    private int ReadFocusStep()
+    {
+        var shift = source.IsKeyDown(KeyboardKey.LeftShift) || source.IsKeyDown(KeyboardKey.RightShift);
+        var forward = source.KeyPresses(KeyboardKey.Down) + source.KeyPresses(KeyboardKey.Right)
+            + (shift ? 0 : source.KeyPresses(KeyboardKey.Tab))
+            + (source.IsPadPressed(GamepadButton.LeftFaceDown) ? 1 : 0) + (source.IsPadPressed(GamepadButton.LeftFaceRight) ? 1 : 0);
+        var back = source.KeyPresses(KeyboardKey.Up) + source.KeyPresses(KeyboardKey.Left)
+            + (shift ? source.KeyPresses(KeyboardKey.Tab) : 0)
+            + (source.IsPadPressed(GamepadButton.LeftFaceUp) ? 1 : 0) + (source.IsPadPressed(GamepadButton.LeftFaceLeft) ? 1 : 0);
+        return forward - back;
+    }
 }

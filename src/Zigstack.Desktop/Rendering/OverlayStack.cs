@@ -11,6 +11,21 @@ public sealed class OverlayStack : IDisposable
 
     public void Add(IOverlay overlay) => _overlays.Add(overlay);
 
+    /// <summary>The first overlay of type <typeparamref name="T"/>, or null.</summary>
+    public T? Find<T>()
+        where T : class, IOverlay
+    {
+        for (var i = 0; i < _overlays.Count; i++)
+        {
+            if (_overlays[i] is T found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
     public void Draw(int width, int height)
     {
         for (var i = 0; i < _overlays.Count; i++)

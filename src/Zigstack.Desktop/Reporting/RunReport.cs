@@ -29,6 +29,8 @@ public sealed class RunReport
 
     public int AnalyticsEvents { get; init; }
 
+    public int TapTurns { get; init; }
+
     public IReadOnlyDictionary<string, int> Clicks { get; init; } = new Dictionary<string, int>();
 
     public required FrameSamples LogicMicros { get; init; }
@@ -76,6 +78,7 @@ public sealed class RunReport
             RewardedEarned = stats.RewardedEarned,
             SoundsPlayed = stats.SoundsPlayed,
             AnalyticsEvents = stats.AnalyticsEvents,
+            TapTurns = stats.TapTurns,
             Clicks = new Dictionary<string, int>(stats.Clicks, StringComparer.Ordinal),
             LogicMicros = recorder.LogicMicros,
             AllocatedBytes = recorder.AllocatedBytes,

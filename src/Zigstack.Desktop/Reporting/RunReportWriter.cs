@@ -60,6 +60,7 @@ public static class RunReportWriter
         json.WriteNumber("played", report.SoundsPlayed);
         json.WriteEndObject();
         json.WriteNumber("analyticsEvents", report.AnalyticsEvents);
+        json.WriteNumber("tapTurns", report.TapTurns);
         json.WriteStartObject("clicks");
         foreach (var (button, count) in report.Clicks.OrderBy(static c => c.Key, StringComparer.Ordinal))
         {

@@ -11,6 +11,7 @@ public sealed class AudioDriver : Component
     private readonly List<AudioSource> _sources = [];
     private readonly List<AudioSource> _active = [];
     private IAudioBackend _backend = new NullAudioBackend();
+    private bool _paused;
 
     public IAudioBackend Backend
     {
@@ -75,6 +76,18 @@ public sealed class AudioDriver : Component
 
     protected internal override void LateUpdate()
     {
+        // Paused, game time stands still: the voices hold where they are until it moves again.
+        if (Time.Paused != _paused)
+        {
+            _paused = Time.Paused;
+            _backend.SetPaused(_paused);
+        }
+
+        if (_paused)
+        {
+            return;
+        }
+
         var now = Time.TimeSinceStart;
         // In the order the sources were woken, so the backend hears them as the game asked.
         for (var i = 0; i < _active.Count; i++)

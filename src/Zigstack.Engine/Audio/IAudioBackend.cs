@@ -15,4 +15,9 @@ public interface IAudioBackend
 
     /// <summary>Called once per frame after the sources were stepped (stream feeding and the like).</summary>
     void Update();
+
+    /// <summary>Holds every voice where it is (the game is paused), or lets them go on.</summary>
+    void SetPaused(bool paused)
+    {
+    }
 }

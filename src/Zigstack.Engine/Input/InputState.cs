@@ -15,12 +15,16 @@ public sealed class InputState
     private readonly bool[] _wasDown = new bool[MaxTouches];
     private readonly bool[] _pressedSinceFrame = new bool[MaxTouches];
     private readonly Vector2[] _lastPosition = new Vector2[MaxTouches];
-    private bool _backPending;
+    private int _backPending;
+    private int _pausePending;
 
     public int TouchCount { get; private set; }
 
     /// <summary>True in the frame in which the back key (Escape) went down.</summary>
     public bool BackPressed { get; private set; }
+
+    /// <summary>True in the frame in which the pause key (P, a gamepad's Start) went down.</summary>
+    public bool PausePressed { get; private set; }
 
     /// <summary>The window size in pixels, for mapping screen positions.</summary>
     public Vector2 ScreenSize { get; set; } = new(540, 960);
@@ -47,13 +51,19 @@ public sealed class InputState
     }
 
     /// <summary>Host side: the back key went down since the last frame.</summary>
-    public void PressBack() => _backPending = true;
+    /// <summary>Host side: the back key went down; two presses before one frame come in two frames, one each.</summary>
+    public void PressBack() => _backPending++;
+
+    /// <summary>Host side: the pause key went down; presses queue like the back key's.</summary>
+    public void PressPause() => _pausePending++;
 
     /// <summary>Turns the raw state into this frame's touches.</summary>
     public void BeginFrame()
     {
-        BackPressed = _backPending;
-        _backPending = false;
+        BackPressed = _backPending > 0;
+        _backPending = Math.Max(0, _backPending - 1);
+        PausePressed = _pausePending > 0;
+        _pausePending = Math.Max(0, _pausePending - 1);
         var count = 0;
         for (var finger = 0; finger < MaxTouches; finger++)
         {

@@ -58,6 +58,12 @@ public sealed class RoutineRunner
 
     internal void Step()
     {
+        // A paused game holds every routine where it is, frame waits included.
+        if (_scene.Time.Paused)
+        {
+            return;
+        }
+
         var now = _scene.Time.TimeSinceStart;
         var frame = _scene.Time.FrameCount;
         for (var i = 0; i < _routines.Count; i++)

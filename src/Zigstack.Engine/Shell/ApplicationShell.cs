@@ -29,5 +29,8 @@ public sealed class ApplicationShell
 
     public bool QuitRequested => _quitRequested;
 
+    /// <summary>Whether the diagnostic readouts (frame rate, run time) are shown; off for players.</summary>
+    public bool ShowDiagnostics { get; set; }
+
     public void Quit() => _quitRequested = true;
 }

@@ -21,9 +21,12 @@ public sealed class GameTime
     /// <summary>An exponentially smoothed frame span, for frame-rate readouts.</summary>
     public float SmoothDeltaTime { get; private set; }
 
+    /// <summary>While set, frames still come and count, but no game time passes: every span is 0.</summary>
+    public bool Paused { get; set; }
+
     public void Advance(float deltaTime)
     {
-        if (float.IsNaN(deltaTime) || deltaTime < 0f)
+        if (float.IsNaN(deltaTime) || deltaTime < 0f || Paused)
         {
             deltaTime = 0f;
         }

@@ -18,6 +18,9 @@ public sealed class Button : Component
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Whether it is a control: the focus ring stops on it and it shows pressed. Off for wide tap areas.</summary>
+    public bool Focusable { get; set; } = true;
+
     /// <summary>True while a pointer that went down on this button is held.</summary>
     public bool IsHeld { get; internal set; }
 

@@ -101,7 +101,7 @@ public sealed class UITree
         }
 
         var button = obj.GetComponent<Button>();
-        var state = new UIDrawState(rect, scale, alpha, button is { Enabled: true } && button.ShowsPressed(now));
+        var state = new UIDrawState(rect, scale, alpha, button is { Enabled: true, Focusable: true } && button.ShowsPressed(now));
         var image = obj.GetComponent<UIImage>();
         if (image is { Enabled: true })
         {

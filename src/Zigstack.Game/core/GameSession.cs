@@ -47,6 +47,16 @@ public sealed class GameSession
     /// <summary>A cargo type's colour, from the cargo content.</summary>
     public Zigstack.Engine.Rendering.Color CargoColorOf(int type) => RuntimeData.CargoesSettings.GetCargoColorByIndex(type);
 
+    /// <summary>Pauses a run (the pause card shows); a window that loses focus asks for it.</summary>
+    public void PauseRun() => GamePause.Pause();
+
+    /// <summary>Calls back on each change of the game state and on each pause and resume, for the host's log.</summary>
+    public void WatchStates(Action<RuntimeData.State> stateChanged, Action<bool> pauseChanged)
+    {
+        RuntimeData.onChangeState += () => stateChanged(RuntimeData.CurrentState);
+        GamePause.onPause += pauseChanged;
+    }
+
     /// <summary>The simulated ad network once the ad service has started it; the host draws its cards.</summary>
     public AdNetwork? AdNetwork => GoogleAdMobService.Network;
 

@@ -31,6 +31,7 @@ internal static class RunRecorder
     private static readonly Action RewardedOpened = static () => RunStatistics.RewardedShown++;
     private static readonly Action RewardEarned = static () => RunStatistics.RewardedEarned++;
     private static readonly Action EventSent = static () => RunStatistics.AnalyticsEvents++;
+    private static readonly Action TapTurned = static () => RunStatistics.TapTurns++;
 
     private static double _runStart;
 
@@ -50,6 +51,7 @@ internal static class RunRecorder
         GoogleAdMobSDK.onRewardedOpened += RewardedOpened;
         GoogleAdMobSDK.onRewardEarned += RewardEarned;
         FirebaseAnalyticEvents.onEventSent += EventSent;
+        PlayerMovementController.onTapTurn += TapTurned;
     }
 
     internal static void ResetForBoot() => _runStart = 0;

@@ -30,6 +30,9 @@ public static class RunStatistics
 
     public static int AnalyticsEvents { get; internal set; }
 
+    /// <summary>Diagonal flips the player asked for with a tap (the edges' turns are not counted).</summary>
+    public static int TapTurns { get; set; }
+
     /// <summary>Starts the figures of a newly built level; a rebuild of an unplayed level replaces its entry.</summary>
     internal static LevelStatistics BeginLevel(int level, int blocks)
     {
@@ -70,6 +73,7 @@ public static class RunStatistics
         RewardedEarned = 0;
         SoundsPlayed = 0;
         AnalyticsEvents = 0;
+        TapTurns = 0;
     }
 }
 

@@ -42,6 +42,8 @@ public static partial class RuntimeData
 
     public static LevelManager LevelManager { get; private set; } = null!;
 
+    private static bool _returnToMenu;
+
     public static State CurrentState { get; private set; }
 
     public static State PreviousState { get; private set; }
@@ -96,7 +98,12 @@ public static partial class RuntimeData
     public static void ChangeState(State state)
     {
         PreviousState = CurrentState;
-        CurrentState = state == State.Menu && CurrentState == State.ReloadGame ? State.PlayGame : state;
+        CurrentState = state == State.Menu && CurrentState == State.ReloadGame && !_returnToMenu ? State.PlayGame : state;
+        if (CurrentState == State.Menu)
+        {
+            _returnToMenu = false;
+        }
+
         onChangeState?.Invoke();
         switch (CurrentState)
         {
@@ -133,6 +140,13 @@ public static partial class RuntimeData
 
     public static void RestartPlay() => ChangeState(State.ReloadGame);
 
+    /// <summary>Gives up the run: the level is built again as after a finished run, and the menu, not a run, follows.</summary>
+    public static void ReturnToMenu()
+    {
+        _returnToMenu = true;
+        ChangeState(State.ReloadGame);
+    }
+
     /// <summary>Clears every static of the hub, so a test or a headless run can boot the scene again.</summary>
     internal static void ResetForBoot()
     {
@@ -146,6 +160,7 @@ public static partial class RuntimeData
         LevelManager = null!;
         CurrentState = State.Start;
         PreviousState = State.Start;
+        _returnToMenu = false;
         CargoesTierCount = null!;
         CargoesScore = null!;
         CurrentScore = 0;

@@ -59,7 +59,8 @@ public sealed class RuntimeUpdate : Component
     /// </summary>
     internal static void RunPass()
     {
-        if (!HasActiveSystem)
+        // A paused run holds every run system: the runner, the timers, the counters.
+        if (!HasActiveSystem || Core.GamePause.IsPaused)
         {
             return;
         }

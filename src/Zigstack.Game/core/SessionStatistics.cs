@@ -24,6 +24,9 @@ public sealed class SessionStatistics
 
     public int AnalyticsEvents => RunStatistics.AnalyticsEvents;
 
+    /// <summary>Taps that turned the runner onto the other diagonal.</summary>
+    public int TapTurns => RunStatistics.TapTurns;
+
     /// <summary>Taps per button class.</summary>
     public IReadOnlyDictionary<string, int> Clicks => RunStatistics.Clicks;
 }

@@ -34,6 +34,7 @@ internal static class StaticState
         RunRecorder.ResetForBoot();
         Master.Scripts.Game.Player.InputManager.ResetForBoot();
         Master.Scripts.Game.Player.PlayerManager.ResetForBoot();
+        Master.Scripts.Game.Player.PlayerMovementController.ResetForBoot();
         Probabilities.ResetForBoot();
         UIManager.ResetForBoot();
         Master.Scripts.UI.Elements.Buttons.UIButton.ResetForBoot();
@@ -42,5 +43,8 @@ internal static class StaticState
         LevelBlockBounds.ResetForBoot();
         DeliveryArea.ResetForBoot();
         Zigstack.Game.Content.Road.StreetPalettes.ResetForBoot();
+        GamePause.ResetForBoot();
+        Master.Scripts.UI.Elements.UIPauseCard.ResetForBoot();
+        Master.Scripts.UI.Elements.UIDrawMoney.ResetForBoot();
     }
 }

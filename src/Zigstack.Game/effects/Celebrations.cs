@@ -21,12 +21,10 @@ public sealed class Celebrations : Component
     private static readonly Color Cream = new(1f, 0.96f, 0.82f);
     private static readonly Color Pink = new(1f, 0.45f, 0.55f);
 
-#pragma warning disable IDE1006 // set by the scene
     public UiConfetti confetti = null!;
     public AudioClip? finishJingle;
     public AudioClip? newRecord;
     public AudioClip? newSkin;
-#pragma warning restore IDE1006
 
     private UIScreenFinish? _finish;
     private bool _headerShown;

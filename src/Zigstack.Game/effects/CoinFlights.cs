@@ -15,9 +15,7 @@ public sealed class CoinFlights : Component
     public const float FlightTime = 0.6f;
     public const float Interval = 0.07f;
 
-#pragma warning disable IDE1006 // built with the layer
     public SceneObject[] coins = [];
-#pragma warning restore IDE1006
 
     private readonly List<UIDrawMoney> _counters = [];
     private Flight[] _flights = [];

@@ -21,14 +21,12 @@ public sealed class DeliveryPadLook : Component
 
     private static readonly Dictionary<(PadLook Look, bool Round, int Mark), (Material Pad, Material Ring)> Materials = [];
 
-#pragma warning disable IDE1006 // template-set references
     public DeliveryArea area = null!;
     public MeshRenderer pad = null!;
     public MeshRenderer ring = null!;
 
     /// <summary>A round pad wears a disc texture with the mark; a long one (the finish) is plain.</summary>
     public bool round = true;
-#pragma warning restore IDE1006
 
     private Vector3 _ringScale;
     private bool _applied;

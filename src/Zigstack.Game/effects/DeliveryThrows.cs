@@ -19,9 +19,7 @@ public sealed class DeliveryThrows : Component
     public const float FlightTime = 0.22f;
     public const float ArcHeight = 1.6f;
 
-#pragma warning disable IDE1006 // set by the scene
     public FloatingNumbers? numbers;
-#pragma warning restore IDE1006
 
     private readonly Throw[] _throws = new Throw[PoolSize];
     private readonly MeshRenderer[] _ghosts = new MeshRenderer[PoolSize];

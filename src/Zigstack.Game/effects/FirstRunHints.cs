@@ -21,11 +21,9 @@ public sealed class FirstRunHints : Component
         "Run over the blue pad to deliver",
     ];
 
-#pragma warning disable IDE1006 // built with the layer
     public SceneObject tapHint = null!;
     public SceneObject finger = null!;
     public UIText padHint = null!;
-#pragma warning restore IDE1006
 
     private bool _tapped;
     private bool _padHintShown;

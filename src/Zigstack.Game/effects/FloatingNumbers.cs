@@ -15,9 +15,7 @@ public sealed class FloatingNumbers : Component
     public const float Lifetime = 0.9f;
     public const float RiseSpeed = 1.6f;
 
-#pragma warning disable IDE1006 // built with the layer
     public UIText[] labels = [];
-#pragma warning restore IDE1006
 
     private readonly Dictionary<int, string> _texts = [];
     private Entry[] _entries = [];

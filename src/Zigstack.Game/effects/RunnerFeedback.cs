@@ -16,12 +16,10 @@ public sealed class RunnerFeedback : Component
     public const string ObstacleTag = "Obstacle";
     public const float FlashTime = 0.3f;
 
-#pragma warning disable IDE1006 // set by the template
     public PlayerMovementController movement = null!;
     public SceneObject figure = null!;
     public AudioClip? swish;
     public AudioClip? bump;
-#pragma warning restore IDE1006
 
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<float> _baseEmission = [];

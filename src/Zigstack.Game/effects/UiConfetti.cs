@@ -13,9 +13,7 @@ public sealed class UiConfetti : Zigstack.Engine.Scenes.Component
     public const float Lifetime = 1.5f;
     public const float Gravity = 2600f;
 
-#pragma warning disable IDE1006 // built with the layer
     public UIImage[] pieces = [];
-#pragma warning restore IDE1006
 
     private Piece[] _pieces = [];
     private uint _seed = 0x9E3779B9u;

@@ -15,6 +15,11 @@ public sealed class PlayerMovementController : Component
     internal const float ToggleThrottle = 0.1f;
     private const float FinishTolerance = 0.1f;
 
+    /// <summary>A tap turned the runner onto the other diagonal (what the run's report counts).</summary>
+    internal static Action? onTapTurn;
+
+    internal static void ResetForBoot() => onTapTurn = null;
+
     private DirectionType _currentDirection;
     private Quaternion _rotation = Quaternion.Identity;
     private float _maxTurnAngle;
@@ -67,6 +72,7 @@ public sealed class PlayerMovementController : Component
                 }
 
                 _controlDelay = now + ToggleThrottle;
+                onTapTurn?.Invoke();
                 if (_currentDirection == DirectionType.ToLeft)
                 {
                     yaw = _maxTurnAngle;

@@ -3,12 +3,17 @@ using Zigstack.Engine.UI;
 
 namespace Core;
 
-/// <summary>The back key asks first: a hint shows for two seconds, and a second press while it shows quits.</summary>
+/// <summary>
+/// The back key: it first goes back through what is open (<see cref="BackNavigation"/>); on the main screen
+/// it asks first, a hint on its backing shows for two seconds, and a second press while it shows quits.
+/// The pause key pauses and resumes a run.
+/// </summary>
 public sealed class ApplicationCloseController : Component
 {
     public const float Showtime = 2.0f;
 
     private UIText? _escapeText;
+    private UIImage? _backing;
     private float _counter;
 
     internal bool IsHintVisible => _escapeText is { Enabled: true };
@@ -16,20 +21,23 @@ public sealed class ApplicationCloseController : Component
     protected override void Start()
     {
         _escapeText = GetComponent<UIText>();
-        if (_escapeText is not null)
-        {
-            _escapeText.Enabled = false;
-        }
+        _backing = GetComponent<UIImage>();
+        ShowHint(false);
     }
 
     protected override void Update()
     {
+        if (Input.PausePressed)
+        {
+            GamePause.Toggle();
+        }
+
         if (_escapeText is null)
         {
             return;
         }
 
-        if (Input.BackPressed)
+        if (Input.BackPressed && !BackNavigation.Back())
         {
             if (_escapeText.Enabled)
             {
@@ -37,7 +45,7 @@ public sealed class ApplicationCloseController : Component
             }
             else
             {
-                _escapeText.Enabled = true;
+                ShowHint(true);
             }
         }
 
@@ -46,9 +54,22 @@ public sealed class ApplicationCloseController : Component
             _counter += Time.DeltaTime;
             if (_counter > Showtime)
             {
-                _escapeText.Enabled = false;
+                ShowHint(false);
                 _counter = 0f;
             }
+        }
+    }
+
+    private void ShowHint(bool shown)
+    {
+        if (_escapeText is not null)
+        {
+            _escapeText.Enabled = shown;
+        }
+
+        if (_backing is not null)
+        {
+            _backing.Enabled = shown;
         }
     }
 }

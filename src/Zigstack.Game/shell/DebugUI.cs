@@ -6,7 +6,7 @@ using Zigstack.Engine.UI;
 
 namespace Master.Scripts.Tools;
 
-/// <summary>A diagnostic overlay: frames per second, sampled every <c>refresh</c> seconds, and the last run's length.</summary>
+/// <summary>A diagnostic overlay, hidden unless asked for: frames per second, sampled every <c>refresh</c> seconds, and the last run's length.</summary>
 public sealed class DebugUI : Component
 {
     public const string Display = "{0} FPS";
@@ -45,6 +45,18 @@ public sealed class DebugUI : Component
 
     protected override void Update()
     {
+        // Players see none of it: only with --debug or after F3.
+        var shown = Platform.Shell.ShowDiagnostics;
+        if (labelFps is not null)
+        {
+            labelFps.Enabled = shown;
+        }
+
+        if (labelPlayTime is not null)
+        {
+            labelPlayTime.Enabled = shown;
+        }
+
         var dt = Time.SmoothDeltaTime;
         if (_timer <= 0f)
         {

@@ -41,6 +41,10 @@ public sealed class UIManager : Component
 
     /// <summary>The first registered screen whose run-time type is exactly <typeparamref name="T"/>.</summary>
     public static T GetScreen<T>()
+        where T : UIScreen => TryGetScreen<T>() ?? throw NotRegistered<T>();
+
+    /// <summary>As <see cref="GetScreen{T}"/>, but null when no such screen is registered.</summary>
+    public static T? TryGetScreen<T>()
         where T : UIScreen
     {
         if (_screens is not null)
@@ -54,9 +58,12 @@ public sealed class UIManager : Component
             }
         }
 
-        throw new InvalidOperationException(string.Format(
-            System.Globalization.CultureInfo.InvariantCulture, "{0}.{1}() Requested type {2} not exist!", "UIScreen", "GetScreen", typeof(T).FullName));
+        return null;
     }
+
+    private static InvalidOperationException NotRegistered<T>() =>
+        new(string.Format(
+            System.Globalization.CultureInfo.InvariantCulture, "{0}.{1}() Requested type {2} not exist!", "UIScreen", "GetScreen", typeof(T).FullName));
 
     internal static void ResetForBoot() => _screens = null;
 

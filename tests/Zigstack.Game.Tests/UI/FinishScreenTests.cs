@@ -12,7 +12,7 @@ public sealed class FinishScreenTests
     private static readonly string[] Praise = ["Great!", "Amazing!", "Good!", "Keep going!"];
 
     [Theory]
-    // boxes delivered per tier slot -> frame of the first money shown, frame the header appears, money
+    // boxes delivered per tier slot -> frame of the first money shown, frame the count ends, money
     // (each filled slot: 0.5 s = 30 frames, 61 frames of counting, then 0.5 s from the frame after)
     [InlineData(new[] { 0, 0, 2 }, 30, 121, "54")] // empty slots are skipped without a wait
     [InlineData(new[] { 3, 0, 2 }, 30, 242, "57")]
@@ -32,8 +32,11 @@ public sealed class FinishScreenTests
             Assert.Equal(expected, finish.textScore[slot].Text);
         }
 
+        // The header reads from the first frame the screen shows.
+        Assert.True(finish.textHeader.Enabled);
+        Assert.NotEqual(string.Empty, finish.textHeader.Text);
         var firstMoney = -1;
-        var header = finish.textHeader.Enabled ? 0 : -1;
+        var header = finish.IsCounting ? -1 : 0;
         for (var frame = 1; header < 0 && frame <= 400; frame++)
         {
             ui.Tick();
@@ -42,7 +45,7 @@ public sealed class FinishScreenTests
                 firstMoney = frame;
             }
 
-            if (finish.textHeader.Enabled)
+            if (!finish.IsCounting)
             {
                 header = frame;
                 Assert.True(finish.buttonNextNoAds.ActiveSelf);
@@ -69,7 +72,7 @@ public sealed class FinishScreenTests
         ui.Tick();
         Assert.Equal("54", finish.textMoney.Text); // the 60th step lands on the total
         ui.Tick(31);
-        Assert.False(finish.textHeader.Enabled);
+        Assert.True(finish.IsCounting);
     }
 
     [Theory]
@@ -197,6 +200,64 @@ public sealed class FinishScreenTests
         game.Tick(TestSession.FramesUntil(6f));
         Assert.Equal(watched ? "ReloadGame" : "ad open", trace[0]);
         Assert.Contains("ReloadGame", trace);
+    }
+
+    [Theory]
+    // delivered per tier slot, frames of counting before the tap
+    [InlineData(new[] { 3, 2, 1 }, 10)]
+    [InlineData(new[] { 3, 2, 1 }, 200)] // in the second slot
+    [InlineData(new[] { 0, 0, 2 }, 0)] // before anything showed
+    public void ATapDuringTheCountEndsItWithTheSameNumbersAsTheWholeCount(int[] delivered, int framesBeforeTap)
+    {
+        var (fullScores, fullMoney, fullBalance, fullCorner) = Counted(delivered, tapAfter: null);
+        var (scores, money, balance, corner) = Counted(delivered, tapAfter: framesBeforeTap);
+
+        Assert.Equal(fullScores, scores);
+        Assert.Equal(fullMoney, money);
+        Assert.Equal(fullBalance, balance);
+        Assert.Equal(fullCorner, corner);
+    }
+
+    [Fact]
+    public void TheCornerBalanceCountsInStepWithTheResult()
+    {
+        var ui = new UiFixture();
+        GameSettings.SetMoney(100, 0);
+        ui.Tick(40);
+        var corner = ui.Layout.Root.FindChild("UIScreenOverlay/MoneyPanel/UIDrawMoney")!.GetComponent<Zigstack.Engine.UI.UIText>()!;
+        var finish = ui.Scene.FindComponent<UIScreenFinish>()!;
+        PlayRun([0, 0, 2]); // 54 points, paid in at once
+        ui.Tick(90); // the 1.5 s before the finish screen: the corner keeps the balance from before the run
+        Assert.Equal("100", corner.Text);
+
+        RuntimeData.ChangeState(State.Finish);
+        ui.Tick(60);
+        Assert.Equal(100 + int.Parse(finish.textMoney.Text, System.Globalization.CultureInfo.InvariantCulture), int.Parse(corner.Text, System.Globalization.CultureInfo.InvariantCulture));
+        ui.Tick(100);
+        Assert.False(finish.IsCounting);
+        Assert.Equal("154", corner.Text);
+    }
+
+    /// <summary>The finish screen's numbers and the balances after a whole count, or after a tap on its background.</summary>
+    private static (string[] Scores, string Money, int Balance, string Corner) Counted(int[] delivered, int? tapAfter)
+    {
+        var ui = new UiFixture();
+        var finish = ui.Scene.FindComponent<UIScreenFinish>()!;
+        PlayRun(delivered);
+        RuntimeData.ChangeState(State.Finish);
+        if (tapAfter is { } frames)
+        {
+            ui.Tick(frames);
+            Assert.True(finish.IsCounting);
+            Assert.Equal("Shade", UiTap.Tap(ui.Scene, "UIScreenFinish/Shade"));
+            Assert.False(finish.IsCounting);
+            Assert.True(finish.buttonNextNoAds.ActiveSelf);
+        }
+
+        ui.Tick(500);
+        Assert.False(finish.IsCounting);
+        var corner = ui.Layout.Root.FindChild("UIScreenOverlay/MoneyPanel/UIDrawMoney")!.GetComponent<Zigstack.Engine.UI.UIText>()!;
+        return (finish.textScore.Select(t => t.Text).ToArray(), finish.textMoney.Text, GameSettings.GameScore, corner.Text);
     }
 
     /// <summary>A run through the hub: delivered boxes per tier slot, then the level completed.</summary>

@@ -19,6 +19,7 @@ public sealed class ShellTests
     {
         var ui = new UiFixture();
         var hint = ui.Scene.FindComponent<ApplicationCloseController>()!.GetComponent<UIText>()!;
+        ChangeState(State.Menu);
         ui.Tick();
         Assert.False(hint.Enabled);
 

@@ -86,7 +86,8 @@ public sealed class UiSceneContentTests
         foreach (var button in buttons)
         {
             var canvas = button.SceneObject.GetComponentInParent<Canvas>()!;
-            if (UITree.IsShown(canvas) && IsVisible(button.SceneObject))
+            // Wide tap areas (the finish screen's background) are not controls.
+            if (button.Focusable && UITree.IsShown(canvas) && IsVisible(button.SceneObject))
             {
                 shown.Add((Path(button.SceneObject), UIRect.ResolveObject(button.SceneObject, screen, out _)));
             }

@@ -15,5 +15,6 @@ internal static class AudioObjects
         manager.soundsGroup = mixer.AddGroup("Sounds");
         manager.musicGroup = mixer.AddGroup("Music");
         manager.voicesGroup = mixer.AddGroup("Voices");
+        manager.SceneObject.AddComponent<AdAudioDuck>();
     }
 }

@@ -5,15 +5,18 @@ using static Zigstack.Game.Content.UiBuild;
 
 namespace Zigstack.Game.Content;
 
-/// <summary>Shades the game and swallows every tap while a full-screen advertisement is open.</summary>
+/// <summary>
+/// Covers the game and swallows every tap while a full-screen advertisement is open. It hides the screen
+/// under it entirely, so no button shows around the ad card, and its caption sits at the top, above the card.
+/// </summary>
 internal static class UiAdvertisementScreen
 {
     public static SceneObject Build(SceneObject root)
     {
         var screen = Layer(root, "UIScreenAdvertisement", UiScreens.AdvertisementOrder);
         screen.AddComponent<UIScreenAdvertisement>();
-        Fill(screen, "Blocker", UiPalette.Shade, blocksTaps: true);
-        Label(screen, "Caption", Bottom, new Vector2(0, -260), new Vector2(900, 80), "Advertisement", 40);
+        Fill(screen, "Blocker", UiPalette.Backdrop, blocksTaps: true);
+        Label(screen, "Caption", Top, new Vector2(0, 150), new Vector2(900, 80), "Advertisement", 40);
         return screen;
     }
 }

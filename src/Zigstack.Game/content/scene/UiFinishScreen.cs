@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Master.Scripts.UI.Elements;
 using Master.Scripts.UI.Elements.Buttons;
 using Master.Scripts.UI.Screens;
 using Zigstack.Engine.Scenes;
@@ -12,7 +13,7 @@ namespace Zigstack.Game.Content;
 /// The result: a header over a shine, the boxes delivered per tier slot, the money total, and the buttons
 /// to go on (the offer to watch an advertisement with a small next button below it, or the big next button
 /// alone) plus the store in the bottom right corner. The header starts disabled and the offer hidden, as
-/// the screen leaves them before the result is drawn.
+/// the screen leaves them before the result is drawn; a tap on the background completes the count.
 /// </summary>
 internal static class UiFinishScreen
 {
@@ -20,7 +21,11 @@ internal static class UiFinishScreen
     {
         var screen = Layer(root, "UIScreenFinish", UiScreens.ScreenOrder);
         var finish = screen.AddComponent<UIScreenFinish>();
-        Fill(screen, "Shade", UiPalette.Shade, blocksTaps: true);
+        var shade = Fill(screen, "Shade", UiPalette.Shade, blocksTaps: true).SceneObject;
+
+        // The background takes a tap during the count to complete it; it is no control to focus.
+        shade.AddComponent<Button>().Focusable = false;
+        shade.AddComponent<UIFinishSkip>().screen = finish;
 
         var shine = Image(screen, "VfxShine", Top, new Vector2(0, 250), new Vector2(820, 300), UiPalette.Title.WithAlpha(0.22f), 150).SceneObject;
         var header = Label(screen, "TextHeader", Top, new Vector2(0, 300), new Vector2(1000, 200), "New Record!", 130, bold: true, outline: 8);

@@ -22,6 +22,8 @@ internal sealed class UiLayout
 
     public required SceneObject Advertisement { get; init; }
 
+    public required SceneObject Pause { get; init; }
+
     public required SceneObject Shell { get; init; }
 }
 

@@ -12,7 +12,7 @@ namespace Zigstack.Game.Content;
 /// <summary>
 /// Shown with the menu, finish and store screens: the money panel in the top right corner and the settings
 /// corner at the bottom left (the settings button, or in the store the close button in its place), with
-/// the settings panel of sound and music toggles that slides up out of it.
+/// the settings panel of sound and music switches and QUIT that slides up out of it.
 /// </summary>
 internal static class UiOverlayScreen
 {
@@ -27,12 +27,15 @@ internal static class UiOverlayScreen
         BuildMoneyPanel(screen);
 
         // Built before the corner button, so the panel slides out from behind it.
-        var panel = Image(screen, "UISettingsPanel", BottomLeft, PanelOpenPosition, new Vector2(170, 360), UiPalette.Panel, 44).SceneObject;
+        var panel = Image(screen, "UISettingsPanel", BottomLeft, PanelOpenPosition, new Vector2(170, 535), UiPalette.Panel, 44).SceneObject;
         panel.GetComponent<UIImage>()!.RaycastTarget = true;
-        var sound = Toggle(panel, "UIButtonSound", new Vector2(0, 15), "SFX", out var soundOff);
+        var sound = Toggle(panel, "UIButtonSound", new Vector2(0, 15), "SFX", music: false, out var soundOff);
         sound.AddComponent<UIButtonSound>().disableState = soundOff;
-        var music = Toggle(panel, "UIButtonMusic", new Vector2(0, 190), "MUSIC", out var musicOff);
+        var music = Toggle(panel, "UIButtonMusic", new Vector2(0, 190), "MUSIC", music: true, out var musicOff);
         music.AddComponent<UIButtonMusic>().disableState = musicOff;
+        var quit = Button(panel, "UIButtonQuit", Top, new Vector2(0, 365), new Vector2(144, 150), UiPalette.Neutral, "QUIT", 40);
+        quit.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 0f);
+        quit.AddComponent<UIButtonQuit>();
         panel.AddComponent<UIGroup>().Alpha = 0f;
         panel.AddComponent<Animator>().Controller = SettingsPanelMotion.CreateController(PanelOpenPosition);
 
@@ -79,12 +82,10 @@ internal static class UiOverlayScreen
         }
     }
 
-    private static SceneObject Toggle(SceneObject panel, string name, Vector2 position, string caption, out SceneObject offMark)
+    private static SceneObject Toggle(SceneObject panel, string name, Vector2 position, string caption, bool music, out SceneObject offMark)
     {
-        var button = Button(panel, name, Top, position, new Vector2(144, 150), UiPalette.Action, caption, 38);
+        var button = UiToggle.Build(panel, name, Top, position, new Vector2(144, 150), caption, music, out offMark);
         button.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 0f);
-        offMark = Image(button, "Off", Center, Vector2.Zero, new Vector2(150, 16), UiPalette.Outline, 8).SceneObject;
-        offMark.SetActive(false);
         return button;
     }
 }

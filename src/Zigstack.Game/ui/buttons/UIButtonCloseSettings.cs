@@ -10,7 +10,8 @@ public sealed class UIButtonCloseSettings : UIButton
 {
     private static readonly Action RestartPlay = RuntimeData.RestartPlay;
 
-    protected override void OnClick()
+    /// <summary>Leaves the store as this button does; the back key goes the same way.</summary>
+    public static void LeaveStore()
     {
         if (RuntimeData.PreviousState == RuntimeData.State.Menu)
         {
@@ -25,4 +26,6 @@ public sealed class UIButtonCloseSettings : UIButton
             RuntimeData.ShowInterstitialAd(RestartPlay);
         }
     }
+
+    protected override void OnClick() => LeaveStore();
 }

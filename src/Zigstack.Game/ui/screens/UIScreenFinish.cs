@@ -11,9 +11,11 @@ using Zigstack.Engine.UI;
 namespace Master.Scripts.UI.Screens;
 
 /// <summary>
-/// The result of a run: the boxes delivered per tier slot, the money counting up slot by slot with a coin
-/// sound, then a header and the buttons to go on, with the offer of a rewarded advertisement that credits
-/// the run's money again. Each run's result is counted once, on the first opening after it.
+/// The result of a run: a header (the record or a word of praise) from the first frame, the boxes delivered
+/// per tier slot, the money counting up slot by slot with a coin sound (the balance in the corner counting
+/// in step), then the buttons to go on, with the offer of a rewarded advertisement that credits the run's
+/// money again. A tap during the count completes it at once. Each run's result is counted once, on the
+/// first opening after it.
 /// </summary>
 public class UIScreenFinish : UIScreen
 {
@@ -35,6 +37,42 @@ public class UIScreenFinish : UIScreen
     private SmoothCounter _smoothCounter = new(CountFrames, null, null);
     private bool _isRecalculateResult;
     private WholeNumberLabel _moneyLabel;
+    private Routine? _count;
+    private int _balanceBefore;
+
+    /// <summary>True from the opening that counts a run's result until the count is done.</summary>
+    public bool IsCounting => _count is { IsRunning: true };
+
+    /// <summary>Ends the count at once with its final numbers, the coin sound and the buttons to go on.</summary>
+    public void CompleteCount()
+    {
+        if (_count is not { IsRunning: true } count)
+        {
+            return;
+        }
+
+        StopRoutine(count);
+        _count = null;
+        var counts = RuntimeData.CargoesTierCount;
+        var scores = RuntimeData.CargoesScore;
+        var total = 0;
+        for (var i = 0; i < counts.Length; i++)
+        {
+            if (counts[i] >= 1)
+            {
+                textScore[i].Text = WholeNumberLabel.TextOf(counts[i]);
+                total += scores[i];
+            }
+        }
+
+        if (HasDelivered(counts))
+        {
+            AudioManager.PlaySound(RuntimeData.GameSettings.sfxMoney, 1f, 0f);
+            _moneyLabel.Write(textMoney, total);
+        }
+
+        FinishCount();
+    }
 
     /// <summary>After the rewarded advertisement, watched or not, only the plain next button is left.</summary>
     public void RedrawButtonsAfterWatchAds()
@@ -48,7 +86,7 @@ public class UIScreenFinish : UIScreen
 
     protected override void OnOpen()
     {
-        textHeader.Enabled = false;
+        textHeader.Enabled = !_isRecalculateResult && textHeader.Text.Length > 0;
         var offer = GoogleAdMobService.IsRewardAdReady && _isRecalculateResult;
         buttonWatchAds.SetActive(offer);
         buttonNext.SetActive(false);
@@ -63,7 +101,15 @@ public class UIScreenFinish : UIScreen
         vfxShine?.SetActive(true);
         if (_isRecalculateResult)
         {
-            StartRoutine(IEDrawMoney());
+            // The header reads from the first frame; the count below it decides only the buttons.
+            ChooseHeader();
+            _balanceBefore = GameSettings.GameScore - RuntimeData.CurrentScore;
+            UIDrawMoney.ShowInStep(_balanceBefore);
+            _count = StartRoutine(IEDrawMoney());
+        }
+        else
+        {
+            UIDrawMoney.Release();
         }
     }
 
@@ -90,20 +136,45 @@ public class UIScreenFinish : UIScreen
             {
                 _smoothCounter.Evaluate();
                 _moneyLabel.Write(textMoney, _smoothCounter.Current);
+                UIDrawMoney.ShowInStep(_balanceBefore + _smoothCounter.Current);
                 yield return Wait.NextFrame;
             }
 
             yield return PauseWait;
         }
 
+        _count = null;
+        FinishCount();
+    }
+
+    private static bool HasDelivered(int[] counts)
+    {
+        for (var i = 0; i < counts.Length; i++)
+        {
+            if (counts[i] >= 1)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void ChooseHeader()
+    {
+        var index = RuntimeData.CurrentScore >= GameSettings.BestScore ? 0 : Probabilities.GetRndBetween(1, 5);
+        textHeader.Text = _headers[index];
+        textHeader.Enabled = true;
+    }
+
+    private void FinishCount()
+    {
+        UIDrawMoney.Release();
         DrawResult();
     }
 
     private void DrawResult()
     {
-        var index = RuntimeData.CurrentScore >= GameSettings.BestScore ? 0 : Probabilities.GetRndBetween(1, 5);
-        textHeader.Text = _headers[index];
-        textHeader.Enabled = true;
         if (buttonWatchAds.ActiveSelf)
         {
             buttonNext.SetActive(true);

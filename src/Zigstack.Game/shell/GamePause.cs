@@ -1,0 +1,52 @@
+using Master.Scripts.Game;
+
+namespace Core;
+
+/// <summary>
+/// Pausing a run: game time stops (and with it the runner, the traffic and the animations), routines and
+/// run systems hold, and the sound voices hold where they are. Only a run (PlayGame, EndGame) pauses.
+/// </summary>
+public static class GamePause
+{
+    public static Action<bool>? onPause;
+
+    public static bool IsPaused => Platform.IsBooted && Platform.Time.Paused;
+
+    public static bool CanPause => RuntimeData.CurrentState is RuntimeData.State.PlayGame or RuntimeData.State.EndGame;
+
+    public static void Pause()
+    {
+        if (IsPaused || !CanPause)
+        {
+            return;
+        }
+
+        Platform.Time.Paused = true;
+        onPause?.Invoke(true);
+    }
+
+    public static void Resume()
+    {
+        if (!IsPaused)
+        {
+            return;
+        }
+
+        Platform.Time.Paused = false;
+        onPause?.Invoke(false);
+    }
+
+    public static void Toggle()
+    {
+        if (IsPaused)
+        {
+            Resume();
+        }
+        else
+        {
+            Pause();
+        }
+    }
+
+    internal static void ResetForBoot() => onPause = null;
+}

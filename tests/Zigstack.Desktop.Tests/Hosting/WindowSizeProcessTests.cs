@@ -1,0 +1,41 @@
+using System.Text.Json;
+
+namespace Zigstack.Desktop.Tests.Hosting;
+
+/// <summary>The game in windows of awkward sizes, playing by itself through menus, runs, ads and the store.</summary>
+[Collection(XDriver.Collection)]
+public sealed class WindowSizeProcessTests(ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData("--size 320x240", "")]
+    [InlineData("--size 540x359", "")] // under 360 px tall: the banner's height limits cross
+    [InlineData("--size 800x300", "")]
+    [InlineData("--size 2560x1440", "")]
+    [InlineData("--size 540x960", "xdotool windowsize \"$wid\" 200 200")] // shrunk while playing
+    public void AnyWindowSizePlaysWithoutAnException(string size, string during)
+    {
+        if (!XDriver.IsAvailable(output))
+        {
+            return;
+        }
+
+        using var temp = new TempFolder();
+        var text = XDriver.Run(
+            $"""
+            start {size} --autoplay --frames 1500 --seed 3
+            waitlog "State PlayGame"
+            {(during.Length > 0 ? during : "true")}
+            finish
+            """,
+            temp.FullPath,
+            output,
+            screen: "2600x1600x24");
+
+        Assert.Contains("exit=0", text);
+        using var report = JsonDocument.Parse(File.ReadAllText(temp.File("report.json")));
+        Assert.Equal(1500, report.RootElement.GetProperty("frames").GetInt32());
+        Assert.Equal(0, report.RootElement.GetProperty("exceptions").GetInt32());
+        Assert.Equal(0, report.RootElement.GetProperty("log").GetProperty("errors").GetInt32());
+        Assert.DoesNotContain("Exception", text);
+    }
+}
