@@ -9,7 +9,7 @@ namespace Zigstack.Game.Tests.CameraFollow;
 public sealed class VirtualCameraExtensionTests
 {
     [Fact]
-    public void The_rig_follows_the_runners_two_targets_from_the_running_offset()
+    public void TheRigFollowsTheRunnersTwoTargetsFromTheRunningOffset()
     {
         using var game = TestSession.Settled();
         var (extension, rig) = Find(game);
@@ -28,7 +28,7 @@ public sealed class VirtualCameraExtensionTests
     [InlineData(0f, 6f, -8f, 0f, 3f, -8f, 2.9f)]
     [InlineData(0f, 6f, -8f, 0f, 6f, -8f, 0f)]
     [InlineData(0f, 6f, -8f, 0f, 5.85f, -8f, 0.05f)]
-    public void The_end_move_goes_a_unit_a_second_and_stops_within_a_tenth(float fx, float fy, float fz, float ex, float ey, float ez, float seconds)
+    public void TheEndMoveGoesAUnitASecondAndStopsWithinATenth(float fx, float fy, float fz, float ex, float ey, float ez, float seconds)
     {
         using var game = TestSession.Settled();
         var (extension, rig) = Find(game);
@@ -57,7 +57,7 @@ public sealed class VirtualCameraExtensionTests
     }
 
     [Fact]
-    public void A_reload_during_the_move_ends_it_back_in_the_running_view()
+    public void AReloadDuringTheMoveEndsItBackInTheRunningView()
     {
         using var game = TestSession.Settled();
         var (extension, rig) = Find(game);

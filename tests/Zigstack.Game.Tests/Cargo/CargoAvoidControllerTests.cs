@@ -8,7 +8,7 @@ namespace Zigstack.Game.Tests.Cargo;
 public sealed class CargoAvoidControllerTests
 {
     [Fact]
-    public void A_box_steps_aside_while_the_runner_is_closer_than_at_the_start_then_stops()
+    public void ABoxStepsAsideWhileTheRunnerIsCloserThanAtTheStartThenStops()
     {
         var scene = CargoTestScene.Boot();
         var box = scene.SpawnBox(0, Vector3.Zero);
@@ -34,7 +34,7 @@ public sealed class CargoAvoidControllerTests
     }
 
     [Fact]
-    public void Both_sides_are_drawn()
+    public void BothSidesAreDrawn()
     {
         var scene = CargoTestScene.Boot();
         var runner = scene.Scene.CreateObject("Runner");
@@ -53,7 +53,7 @@ public sealed class CargoAvoidControllerTests
     }
 
     [Fact]
-    public void A_box_whose_runner_is_gone_stops_moving_but_stays_on()
+    public void ABoxWhoseRunnerIsGoneStopsMovingButStaysOn()
     {
         var scene = CargoTestScene.Boot();
         var box = scene.SpawnBox(0, Vector3.Zero);

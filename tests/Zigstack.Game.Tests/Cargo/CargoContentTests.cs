@@ -15,7 +15,7 @@ public sealed class CargoContentTests
     private const string GoodCargoes = """{ "dropForce": [0, 4, -1], "cargoesList": [0, 1, 2], "cargoesColorLayouts": ["333", "R", "S"] }""";
 
     [Fact]
-    public void The_shipped_catalogue_has_three_boxes_and_layouts_of_every_pattern()
+    public void TheShippedCatalogueHasThreeBoxesAndLayoutsOfEveryPattern()
     {
         var scene = CargoTestScene.Boot();
         var settings = scene.Cargoes;
@@ -43,7 +43,7 @@ public sealed class CargoContentTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
-    public void A_box_template_is_a_tagged_trigger_with_a_kinematic_body_and_the_grow_and_shrink_states(int type)
+    public void ABoxTemplateIsATaggedTriggerWithAKinematicBodyAndTheGrowAndShrinkStates(int type)
     {
         var scene = CargoTestScene.Boot();
         var box = scene.Cargoes.GetCargoByIndex(type).Prototype;
@@ -69,7 +69,7 @@ public sealed class CargoContentTests
     [InlineData("""{ "dropForce": [0, 4, -1], "cargoesList": [-1, 1, 2], "cargoesColorLayouts": ["1"] }""", "field 'cargoesList' entry 0", "out of range")]
     [InlineData("""{ "dropForce": [0, 4, -1], "cargoesList": [0, 2, 2], "cargoesColorLayouts": ["1"] }""", "field 'cargoesList' entry 1", "must be 1, the Yellow box")]
     [InlineData("""{ "dropForce": [0, 4], "cargoesList": [0, 1, 2], "cargoesColorLayouts": ["1"] }""", "field 'dropForce'", "three numbers")]
-    public void A_bad_catalogue_value_names_the_file_the_field_and_the_entry(string json, string where, string what)
+    public void ABadCatalogueValueNamesTheFileTheFieldAndTheEntry(string json, string where, string what)
     {
         CargoTestScene.Boot(withContent: false);
         using var file = ContentFile.Parse("content/cargoes.json", json);
@@ -81,7 +81,7 @@ public sealed class CargoContentTests
     }
 
     [Fact]
-    public void A_good_catalogue_reads_its_values()
+    public void AGoodCatalogueReadsItsValues()
     {
         CargoTestScene.Boot(withContent: false);
         using var file = ContentFile.Parse("content/cargoes.json", GoodCargoes);
@@ -94,7 +94,7 @@ public sealed class CargoContentTests
     }
 
     [Fact]
-    public void The_shipped_skins_are_at_least_six_a_colour_and_all_look_different()
+    public void TheShippedSkinsAreAtLeastSixAColourAndAllLookDifferent()
     {
         CargoTestScene.Boot(withContent: false);
         var shop = ShopContent.Load();
@@ -123,7 +123,7 @@ public sealed class CargoContentTests
     [InlineData(CargoColor.Blue, 0.5f + 0.2f * 0.68f, 0.5f + 0.2f * 0.68f, true)]
     [InlineData(CargoColor.Yellow, 0.5f + 0.2f * 0.6f, 0.5f - 0.2f * 0.6f, false)]
     [InlineData(CargoColor.Yellow, 0.5f + 0.2f * 0.6f, 0.5f + 0.2f * 0.5f, true)]
-    public void Every_skin_carries_its_colours_shape_mark(CargoColor color, float u, float v, bool white)
+    public void EverySkinCarriesItsColoursShapeMark(CargoColor color, float u, float v, bool white)
     {
         // Corners tell the shapes apart: a square fills its corner, a circle does not, a triangle only at its base.
         foreach (var pattern in SkinTextures.Patterns)
@@ -138,7 +138,7 @@ public sealed class CargoContentTests
     [InlineData("""{ "greenMaterials": [], "yellowMaterials": [], "blueMaterials": [] }""", "field 'greenMaterials'", "at least 6")]
     [InlineData("""{ "greenMaterials": [{"name":"a","pattern":"plain"},{"name":"b","pattern":"dots"},{"name":"c","pattern":"tartan"},{"name":"d","pattern":"plain"},{"name":"e","pattern":"plain"},{"name":"f","pattern":"plain"}], "yellowMaterials": [], "blueMaterials": [] }""", "field 'greenMaterials' entry 2", "pattern")]
     [InlineData("""{ "greenMaterials": [{"pattern":"plain"},{"name":"b","pattern":"dots"},{"name":"c","pattern":"plain"},{"name":"d","pattern":"plain"},{"name":"e","pattern":"plain"},{"name":"f","pattern":"plain"}], "yellowMaterials": [], "blueMaterials": [] }""", "field 'greenMaterials' entry 0", "name")]
-    public void A_bad_skin_list_names_the_file_the_field_and_the_entry(string json, string where, string what)
+    public void ABadSkinListNamesTheFileTheFieldAndTheEntry(string json, string where, string what)
     {
         CargoTestScene.Boot(withContent: false);
         using var file = ContentFile.Parse("content/shop.json", json);

@@ -19,7 +19,7 @@ public sealed class CargoControllerTests
     [InlineData(7, "Cargo-4-2_07")]
     [InlineData(123, "Cargo-4-2_123")]
     [InlineData(1, "Cargo-4-2_01")]
-    public void Boxes_are_named_by_block_type_and_running_number(int nth, string expected)
+    public void BoxesAreNamedByBlockTypeAndRunningNumber(int nth, string expected)
     {
         var scene = CargoTestScene.Boot();
         CargoController box = null!;
@@ -32,7 +32,7 @@ public sealed class CargoControllerTests
     }
 
     [Fact]
-    public void A_new_box_wears_the_selected_skin_and_measures_its_mesh()
+    public void ANewBoxWearsTheSelectedSkinAndMeasuresItsMesh()
     {
         var scene = CargoTestScene.Boot();
         scene.Shop.SetUnlockedCargoes([[0], [0, 3], [0]]);
@@ -48,7 +48,7 @@ public sealed class CargoControllerTests
     }
 
     [Fact]
-    public void A_picked_box_lands_under_the_node_once_and_calls_back_once()
+    public void APickedBoxLandsUnderTheNodeOnceAndCallsBackOnce()
     {
         var scene = CargoTestScene.Boot();
         var node = scene.Scene.CreateObject("CargoPool");
@@ -70,7 +70,7 @@ public sealed class CargoControllerTests
     }
 
     [Fact]
-    public void One_shot_effects_take_the_box_colour_and_clear_themselves_away()
+    public void OneShotEffectsTakeTheBoxColourAndClearThemselvesAway()
     {
         var scene = CargoTestScene.Boot();
         var node = scene.Scene.CreateObject("CargoPool");
@@ -88,7 +88,7 @@ public sealed class CargoControllerTests
     }
 
     [Fact]
-    public void Two_boxes_arriving_in_one_frame_each_take_only_their_own_notification()
+    public void TwoBoxesArrivingInOneFrameEachTakeOnlyTheirOwnNotification()
     {
         var scene = CargoTestScene.Boot();
         var left = scene.Scene.CreateObject("Left");
@@ -107,7 +107,7 @@ public sealed class CargoControllerTests
     }
 
     [Fact]
-    public void A_delivered_box_moves_without_a_callback_and_loses_its_trigger()
+    public void ADeliveredBoxMovesWithoutACallbackAndLosesItsTrigger()
     {
         var scene = CargoTestScene.Boot();
         var stack = scene.Scene.CreateObject("Stack");
@@ -128,7 +128,7 @@ public sealed class CargoControllerTests
     }
 
     [Fact]
-    public void Merging_sets_the_scale_from_the_tier_keeps_one_glow_and_reports_three_to_the_tier()
+    public void MergingSetsTheScaleFromTheTierKeepsOneGlowAndReportsThreeToTheTier()
     {
         var scene = CargoTestScene.Boot();
         var box = scene.SpawnBox(0, Vector3.Zero);
@@ -154,7 +154,7 @@ public sealed class CargoControllerTests
     }
 
     [Fact]
-    public void Deactivate_parks_a_box_on_the_road_but_not_a_carried_one()
+    public void DeactivateParksABoxOnTheRoadButNotACarriedOne()
     {
         var scene = CargoTestScene.Boot();
         var node = scene.Scene.CreateObject("CargoPool");
@@ -172,7 +172,7 @@ public sealed class CargoControllerTests
     }
 
     [Fact]
-    public void A_dropped_box_falls_as_a_solid_body_and_is_parked()
+    public void ADroppedBoxFallsAsASolidBodyAndIsParked()
     {
         var scene = CargoTestScene.Boot();
         var box = scene.SpawnBox(0, new Vector3(0, 3, 0));
@@ -191,7 +191,7 @@ public sealed class CargoControllerTests
     }
 
     [Fact]
-    public void A_destroyed_box_stops_listening_for_arrivals()
+    public void ADestroyedBoxStopsListeningForArrivals()
     {
         var scene = CargoTestScene.Boot();
         var box = scene.SpawnBox(0, Vector3.Zero);
@@ -205,7 +205,7 @@ public sealed class CargoControllerTests
     }
 
     [Fact]
-    public void Real_boxes_landing_on_a_stack_merge_and_stand_on_each_other()
+    public void RealBoxesLandingOnAStackMergeAndStandOnEachOther()
     {
         var scene = CargoTestScene.Boot();
         var pool = scene.Scene.CreateObject("CargoPool");

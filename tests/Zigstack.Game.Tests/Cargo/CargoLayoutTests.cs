@@ -18,7 +18,7 @@ public sealed class CargoLayoutTests
     [InlineData("120", new[] { 1, 2, 0 })]
     [InlineData("9081", new[] { 9, 0, 8, 1 })]
     [InlineData("", new int[0])]
-    public void A_layout_string_parses_to_runs_or_a_pattern(string text, int[] expected)
+    public void ALayoutStringParsesToRunsOrAPattern(string text, int[] expected)
     {
         Assert.True(CargoLayout.TryParse(text, out var layout, out _));
         Assert.Equal(expected, layout);
@@ -29,7 +29,7 @@ public sealed class CargoLayoutTests
     [InlineData(" 1", ' ')]
     [InlineData("3-3", '-')]
     [InlineData("1r", 'r')]
-    public void A_layout_with_a_character_that_is_not_a_digit_names_it(string text, char bad)
+    public void ALayoutWithACharacterThatIsNotADigitNamesIt(string text, char bad)
     {
         Assert.False(CargoLayout.TryParse(text, out var layout, out var invalid));
         Assert.Equal(bad, invalid);

@@ -13,7 +13,7 @@ public sealed class CargoStackTests
     [InlineData("Y0 G0 G0 G0 Y0 Y0", "Y0 G1 Y0 Y0", "#0 #2 #4 #5", 2)]
     [InlineData("B0 B0 B0 B0 B0 B0 B0 B0 B0", "B2", "#4", 8)]
     [InlineData("G0 G0 G0 Y0 Y0 Y0", "G1 Y1", "#1 #4", 4)]
-    public void MergeElements_merges_the_lowest_alike_triples_and_chains(string stack, string expected, string survivors, int destroyed)
+    public void MergeElementsMergesTheLowestAlikeTriplesAndChains(string stack, string expected, string survivors, int destroyed)
     {
         var list = FakeCargo.Stack(stack);
         var all = list.ToList();
@@ -27,7 +27,7 @@ public sealed class CargoStackTests
     }
 
     [Fact]
-    public void MergeElements_keeps_the_callers_list_and_repositions_even_without_a_merge()
+    public void MergeElementsKeepsTheCallersListAndRepositionsEvenWithoutAMerge()
     {
         var list = FakeCargo.Stack("G0 Y0");
         var same = list;
@@ -39,7 +39,7 @@ public sealed class CargoStackTests
     }
 
     [Fact]
-    public void Removing_the_separating_colour_lets_the_rest_merge()
+    public void RemovingTheSeparatingColourLetsTheRestMerge()
     {
         var list = FakeCargo.Stack("G0 Y0 G0 G0");
         list.RemoveAt(1);
@@ -55,7 +55,7 @@ public sealed class CargoStackTests
     [InlineData("Y0 Y2 G0 G1 Y1 Y2", "Y2 Y0 G1 G0 Y2 Y1")]
     [InlineData("B1", "B1")]
     [InlineData("", "")]
-    public void SortElements_orders_each_colour_run_by_tier_highest_first(string stack, string expected)
+    public void SortElementsOrdersEachColourRunByTierHighestFirst(string stack, string expected)
     {
         var list = FakeCargo.Stack(stack);
 
@@ -65,7 +65,7 @@ public sealed class CargoStackTests
     }
 
     [Fact]
-    public void SortElements_is_stable_for_equal_tiers()
+    public void SortElementsIsStableForEqualTiers()
     {
         var list = FakeCargo.Stack("G0 G1 G0 G1 G0");
 
@@ -75,7 +75,7 @@ public sealed class CargoStackTests
     }
 
     [Fact]
-    public void RepositionElements_stacks_each_box_on_the_half_heights_below_it()
+    public void RepositionElementsStacksEachBoxOnTheHalfHeightsBelowIt()
     {
         var list = new List<ICargo> { new FakeCargo("a", 0, 0, 0.5f), new FakeCargo("b", 0, 0, 0.6f), new FakeCargo("c", 0, 0, 0.5f) };
         list[0].SetLocalPosition(new(3f, 3f, 3f));
@@ -88,7 +88,7 @@ public sealed class CargoStackTests
     }
 
     [Fact]
-    public void RepositionElements_on_an_empty_list_does_nothing()
+    public void RepositionElementsOnAnEmptyListDoesNothing()
     {
         var list = new List<ICargo>();
 

@@ -19,7 +19,7 @@ public sealed class CargoesSettingsTests
     [InlineData("12a", 'a')]
     [InlineData(" 1", ' ')]
     [InlineData("3-3", '-')]
-    public void A_character_that_is_not_a_digit_aborts_the_parse(string text, char bad)
+    public void ACharacterThatIsNotADigitAbortsTheParse(string text, char bad)
     {
         // The parse needs no scene: a bad layout throws before anything is spawned.
         var settings = new CargoesSettings { cargoesColorLayouts = ["333", text] };
@@ -35,7 +35,7 @@ public sealed class CargoesSettingsTests
     [InlineData(2)]
     [InlineData(5)]
     [InlineData(-1)]
-    public void A_layout_index_past_the_list_warns_and_falls_back_to_a_random_layout(int index)
+    public void ALayoutIndexPastTheListWarnsAndFallsBackToARandomLayout(int index)
     {
         var scene = CargoTestScene.Boot();
         var settings = WithLayouts(scene, "11", "22");
@@ -47,7 +47,7 @@ public sealed class CargoesSettingsTests
     }
 
     [Fact]
-    public void Random_layouts_come_from_the_list()
+    public void RandomLayoutsComeFromTheList()
     {
         var settings = WithLayouts(CargoTestScene.Boot(), "1", "22", "R");
         var seen = new HashSet<string>();
@@ -61,7 +61,7 @@ public sealed class CargoesSettingsTests
     }
 
     [Fact]
-    public void The_unique_bag_gives_every_type_once_per_cycle_and_carries_over()
+    public void TheUniqueBagGivesEveryTypeOncePerCycleAndCarriesOver()
     {
         var settings = CargoTestScene.Boot().Cargoes;
         var draws = new List<int>();
@@ -86,7 +86,7 @@ public sealed class CargoesSettingsTests
     }
 
     [Fact]
-    public void Random_cargo_and_schemes_cover_their_ranges_only()
+    public void RandomCargoAndSchemesCoverTheirRangesOnly()
     {
         var settings = CargoTestScene.Boot().Cargoes;
         var types = new HashSet<int>();
@@ -104,7 +104,7 @@ public sealed class CargoesSettingsTests
     }
 
     [Fact]
-    public void Initialize_types_the_templates_and_counts_them()
+    public void InitializeTypesTheTemplatesAndCountsThem()
     {
         var settings = CargoTestScene.Boot().Cargoes;
 
@@ -116,7 +116,7 @@ public sealed class CargoesSettingsTests
     }
 
     [Fact]
-    public void An_empty_template_list_is_refused()
+    public void AnEmptyTemplateListIsRefused()
     {
         CargoTestScene.Boot(withContent: false);
         var settings = new CargoesSettings();
@@ -130,7 +130,7 @@ public sealed class CargoesSettingsTests
     [Theory]
     [InlineData(3)]
     [InlineData(-1)]
-    public void A_bad_template_index_is_refused(int index)
+    public void ABadTemplateIndexIsRefused(int index)
     {
         var settings = CargoTestScene.Boot().Cargoes;
 
@@ -140,7 +140,7 @@ public sealed class CargoesSettingsTests
     }
 
     [Fact]
-    public void A_types_colour_is_its_templates_and_white_for_every_or_an_unknown_type()
+    public void ATypesColourIsItsTemplatesAndWhiteForEveryOrAnUnknownType()
     {
         var settings = CargoTestScene.Boot().Cargoes;
 

@@ -16,7 +16,7 @@ public sealed class ContentFolderTests : IDisposable
     public ContentFolderTests() => Directory.CreateDirectory(_folder);
 
     [Fact]
-    public void A_changed_layout_in_the_folder_is_the_level_that_is_built()
+    public void AChangedLayoutInTheFolderIsTheLevelThatIsBuilt()
     {
         WriteLevel(firstLayout: "0-3-3-3-0");
 
@@ -31,7 +31,7 @@ public sealed class ContentFolderTests : IDisposable
     }
 
     [Fact]
-    public void An_edit_reloads_on_the_main_screen_and_a_bad_one_keeps_the_last_good_content()
+    public void AnEditReloadsOnTheMainScreenAndABadOneKeepsTheLastGoodContent()
     {
         WriteLevel(firstLayout: "0-3-0");
         using var session = new TestSession(seed: 1, contentFolder: _folder);
@@ -60,7 +60,7 @@ public sealed class ContentFolderTests : IDisposable
     }
 
     [Fact]
-    public void A_change_made_during_a_run_waits_for_the_next_level_unless_asked_at_once()
+    public void AChangeMadeDuringARunWaitsForTheNextLevelUnlessAskedAtOnce()
     {
         WriteLevel(firstLayout: "0-3-0");
         using var session = new TestSession(seed: 1, contentFolder: _folder);
@@ -82,7 +82,7 @@ public sealed class ContentFolderTests : IDisposable
     }
 
     [Fact]
-    public void A_reload_asked_for_in_the_store_builds_the_new_layout_back_on_the_main_screen()
+    public void AReloadAskedForInTheStoreBuildsTheNewLayoutBackOnTheMainScreen()
     {
         WriteLevel(firstLayout: "0-3-0");
         using var session = new TestSession(seed: 1, contentFolder: _folder);
@@ -103,7 +103,7 @@ public sealed class ContentFolderTests : IDisposable
     [Theory]
     [InlineData(3, 3)]
     [InlineData(999, 32)]
-    public void A_start_level_is_played_but_saved_only_once_completed(int asked, int played)
+    public void AStartLevelIsPlayedButSavedOnlyOnceCompleted(int asked, int played)
     {
         using var session = new TestSession(seed: 1, startLevel: asked);
         session.Tick(TestSession.FramesUntil(1.5f));

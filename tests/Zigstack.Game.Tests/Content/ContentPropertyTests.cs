@@ -40,7 +40,7 @@ public sealed class ContentPropertyTests
         Gen.Const<JsonNode?>(() => new JsonObject { ["name"] = "x", ["pattern"] = "dots" }));
 
     [Fact]
-    public void Any_level_layout_string_reads_or_fails_with_the_layout_error()
+    public void AnyLevelLayoutStringReadsOrFailsWithTheLayoutError()
     {
         var settings = new LevelSettings
         {
@@ -70,7 +70,7 @@ public sealed class ContentPropertyTests
     }
 
     [Fact]
-    public void Any_layout_list_loads_into_playable_levels_or_is_refused_in_one_line()
+    public void AnyLayoutListLoadsIntoPlayableLevelsOrIsRefusedInOneLine()
     {
         LayoutText.Array[1, 4].Sample(
             layouts =>
@@ -102,7 +102,7 @@ public sealed class ContentPropertyTests
     }
 
     [Fact]
-    public void Any_colour_layout_parses_without_throwing_and_loaded_ones_place_boxes()
+    public void AnyColourLayoutParsesWithoutThrowingAndLoadedOnesPlaceBoxes()
     {
         Gen.String.Sample(
             text =>
@@ -147,7 +147,7 @@ public sealed class ContentPropertyTests
     }
 
     [Fact]
-    public void Any_field_of_any_content_file_set_to_any_value_loads_or_is_refused_in_one_line()
+    public void AnyFieldOfAnyContentFileSetToAnyValueLoadsOrIsRefusedInOneLine()
     {
         CargoTestScene.Boot(withContent: false);
         var shipped = Files.Select(Shipped).ToArray();
@@ -165,7 +165,7 @@ public sealed class ContentPropertyTests
     }
 
     [Fact]
-    public void Any_damage_to_the_bytes_of_a_content_file_loads_or_is_refused_in_one_line()
+    public void AnyDamageToTheBytesOfAContentFileLoadsOrIsRefusedInOneLine()
     {
         CargoTestScene.Boot(withContent: false);
         var shipped = Files.Select(f => Encoding.UTF8.GetBytes(Shipped(f))).ToArray();

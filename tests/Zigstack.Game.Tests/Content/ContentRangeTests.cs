@@ -40,7 +40,7 @@ public sealed class ContentRangeTests
 
     [Theory]
     [MemberData(nameof(OutOfPlay))]
-    public void A_value_the_game_cannot_play_is_refused_with_file_field_and_entry(string file, string field, string value, string problem)
+    public void AValueTheGameCannotPlayIsRefusedWithFileFieldAndEntry(string file, string field, string value, string problem)
     {
         var json = Shipped(file);
         json[field] = JsonNode.Parse(value);
@@ -54,7 +54,7 @@ public sealed class ContentRangeTests
     [InlineData("t\n\n x")] // the parser quotes the broken literal with its line breaks
     [InlineData("nAn //\r\n \"a\": 1\n}")]
     [InlineData("{ \"velocity\": tru\u0001\u0007e }")]
-    public void Broken_json_is_refused_in_one_line(string json)
+    public void BrokenJsonIsRefusedInOneLine(string json)
     {
         var error = Assert.Throws<ContentException>(() => GameContent.Load(ContentSource.With("player.json", json)));
 
@@ -63,7 +63,7 @@ public sealed class ContentRangeTests
     }
 
     [Fact]
-    public void A_file_far_larger_than_content_is_refused_before_it_is_parsed()
+    public void AFileFarLargerThanContentIsRefusedBeforeItIsParsed()
     {
         var json = Shipped("level.json");
         json["padding"] = new string(' ', ContentFile.MaxBytes);
@@ -74,7 +74,7 @@ public sealed class ContentRangeTests
     }
 
     [Fact]
-    public void The_edges_of_every_range_still_load()
+    public void TheEdgesOfEveryRangeStillLoad()
     {
         var player = Shipped("player.json");
         player["velocity"] = 30;

@@ -16,7 +16,7 @@ public sealed class ContentSchemaTests
 
     [Theory]
     [MemberData(nameof(ContentFiles))]
-    public void A_shipped_file_names_its_schema_and_validates_against_it(string file)
+    public void AShippedFileNamesItsSchemaAndValidatesAgainstIt(string file)
     {
         var json = Shipped(file);
         using var document = JsonDocument.Parse(json, ReadOptions);
@@ -28,7 +28,7 @@ public sealed class ContentSchemaTests
     }
 
     [Fact]
-    public void Every_content_file_has_a_schema()
+    public void EveryContentFileHasASchema()
     {
         Assert.Equal(["ads.json", "cargoes.json", "level.json", "player.json", "shop.json"], ShippedNames().Order(StringComparer.Ordinal));
     }
@@ -72,7 +72,7 @@ public sealed class ContentSchemaTests
     [InlineData("ads.json", "useTestIds", "\"yes\"")]
     [InlineData("ads.json", "banner", "\"\"")]
     [InlineData("ads.json", "seed", "4294967296")]
-    public void Loader_and_schema_both_refuse_a_bad_value(string file, string path, string? value)
+    public void LoaderAndSchemaBothRefuseABadValue(string file, string path, string? value)
     {
         var node = JsonNode.Parse(Shipped(file), documentOptions: ReadOptions)!;
         Set(node, path, value is null ? null : JsonNode.Parse(value));

@@ -10,7 +10,7 @@ public sealed class GameContentTests
     private const string GoodPlayer = """{ "velocity": 7.5, "angleSpeed": 12, "maxTurnAngle": 40, "cargoCapacity": 8, "tierScale": 0.25 }""";
 
     [Fact]
-    public void The_shipped_content_loads_with_the_player_template()
+    public void TheShippedContentLoadsWithThePlayerTemplate()
     {
         var content = GameContent.Load();
 
@@ -22,7 +22,7 @@ public sealed class GameContentTests
     }
 
     [Fact]
-    public void Player_values_come_from_the_file()
+    public void PlayerValuesComeFromTheFile()
     {
         var player = GameContent.Load(ContentSource.With("player.json", GoodPlayer)).PlayerSettings;
 
@@ -43,7 +43,7 @@ public sealed class GameContentTests
     [InlineData("\"cargoCapacity\": 8", "\"cargoCapacity\": 2.5", "field 'cargoCapacity'")]
     [InlineData(", \"tierScale\": 0.25", "", "field 'tierScale': is missing")]
     [InlineData("{", "[", "not valid JSON")]
-    public void A_bad_player_value_refuses_to_load_and_names_file_and_field(string good, string bad, string named)
+    public void ABadPlayerValueRefusesToLoadAndNamesFileAndField(string good, string bad, string named)
     {
         var json = GoodPlayer.Replace(good, bad, StringComparison.Ordinal);
         Assert.NotEqual(GoodPlayer, json);

@@ -13,7 +13,7 @@ namespace Zigstack.Game.Tests.Core;
 public sealed class BootstrapTests
 {
     [Fact]
-    public void Boot_runs_every_creation_step_and_the_first_frame_enters_start_with_the_player()
+    public void BootRunsEveryCreationStepAndTheFirstFrameEntersStartWithThePlayer()
     {
         using var game = new TestSession();
         var starts = 0;
@@ -51,7 +51,7 @@ public sealed class BootstrapTests
     }
 
     [Fact]
-    public void The_scene_holds_the_bootstrap_objects_the_camera_and_the_light()
+    public void TheSceneHoldsTheBootstrapObjectsTheCameraAndTheLight()
     {
         using var game = new TestSession();
         var scene = game.Session.Scene;
@@ -66,7 +66,7 @@ public sealed class BootstrapTests
     }
 
     [Fact]
-    public void A_seeded_boot_repeats_the_gameplay_draws()
+    public void ASeededBootRepeatsTheGameplayDraws()
     {
         int[] Draws(int seed)
         {
@@ -85,7 +85,7 @@ public sealed class BootstrapTests
     }
 
     [Fact]
-    public void Arrival_stops_the_game_in_the_same_frame_and_finishes_it_once_the_delay_has_accumulated()
+    public void ArrivalStopsTheGameInTheSameFrameAndFinishesItOnceTheDelayHasAccumulated()
     {
         using var game = TestSession.Settled();
         ChangeState(State.PlayGame);
@@ -115,7 +115,7 @@ public sealed class BootstrapTests
     }
 
     [Fact]
-    public void A_reload_resets_the_player_and_clears_parked_objects_only_after_the_delay()
+    public void AReloadResetsThePlayerAndClearsParkedObjectsOnlyAfterTheDelay()
     {
         using var game = TestSession.Settled();
         var parked = game.Session.Scene.CreateObject("Parked box");

@@ -7,7 +7,7 @@ namespace Zigstack.Game.Tests.Core;
 public sealed class FrameAllocationTests
 {
     [Fact]
-    public void Steady_frames_with_running_timers_allocate_nothing()
+    public void SteadyFramesWithRunningTimersAllocateNothing()
     {
         using var game = TestSession.Settled();
         var trace = new List<string>(capacity: 1000);

@@ -31,7 +31,7 @@ public sealed class RuntimeDataStateTests : IDisposable
     [InlineData(State.Finish, State.Menu, State.Menu)]
     [InlineData(State.ReloadGame, State.Store, State.Store)]
     [InlineData(State.PlayGame, State.PlayGame, State.PlayGame)]
-    public void A_change_sets_both_states_and_raises_the_resulting_states_event(State from, State requested, State expected)
+    public void AChangeSetsBothStatesAndRaisesTheResultingStatesEvent(State from, State requested, State expected)
     {
         Enter(from);
         _events.Clear();
@@ -44,7 +44,7 @@ public sealed class RuntimeDataStateTests : IDisposable
     }
 
     [Fact]
-    public void A_menu_asked_for_during_a_reload_starts_a_fresh_run()
+    public void AMenuAskedForDuringAReloadStartsAFreshRun()
     {
         Enter(State.PlayGame);
         PlayerDeliverCargo(0, 1, 2);
@@ -61,7 +61,7 @@ public sealed class RuntimeDataStateTests : IDisposable
     }
 
     [Fact]
-    public void The_tallies_are_reset_before_the_play_subscribers_run()
+    public void TheTalliesAreResetBeforeThePlaySubscribersRun()
     {
         Enter(State.PlayGame);
         PlayerDeliverCargo(0, 0, 4);

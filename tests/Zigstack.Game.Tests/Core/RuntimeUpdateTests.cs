@@ -35,7 +35,7 @@ public sealed class RuntimeUpdateTests
 
     [Theory]
     [MemberData(nameof(ChangesDuringAPass))]
-    public void The_pass_walks_the_live_list(string scenario, string firstFrame, string secondFrame)
+    public void ThePassWalksTheLiveList(string scenario, string firstFrame, string secondFrame)
     {
         Register(_a, _b, _c);
         switch (scenario)
@@ -71,7 +71,7 @@ public sealed class RuntimeUpdateTests
     }
 
     [Fact]
-    public void A_registry_never_created_runs_nothing_and_ignores_removals()
+    public void ARegistryNeverCreatedRunsNothingAndIgnoresRemovals()
     {
         RuntimeUpdate.RemoveSystem(_a);
         Assert.Equal("", Frame());
@@ -79,7 +79,7 @@ public sealed class RuntimeUpdateTests
     }
 
     [Fact]
-    public void Adding_twice_keeps_one_entry_that_one_removal_undoes()
+    public void AddingTwiceKeepsOneEntryThatOneRemovalUndoes()
     {
         Register(_a, _b, _a);
         Assert.Equal(2, RuntimeUpdate.Count);
@@ -92,7 +92,7 @@ public sealed class RuntimeUpdateTests
     }
 
     [Fact]
-    public void Registered_systems_run_once_per_frame_of_a_booted_scene()
+    public void RegisteredSystemsRunOncePerFrameOfABootedScene()
     {
         using var game = TestSession.Settled();
         var before = RuntimeUpdate.Count;
@@ -106,7 +106,7 @@ public sealed class RuntimeUpdateTests
     }
 
     [Fact]
-    public void A_failing_system_is_logged_and_the_pass_goes_on()
+    public void AFailingSystemIsLoggedAndThePassGoesOn()
     {
         using var game = TestSession.Settled();
         _a.Once = () => throw new InvalidOperationException("broken");

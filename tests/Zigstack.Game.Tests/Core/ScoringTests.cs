@@ -27,7 +27,7 @@ public sealed class ScoringTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Deliveries))]
-    public void Boxes_score_by_their_tier_slot_clamped_into_the_tallies((int Tier, int Count)[] deliveries, int[] boxes, int[] points)
+    public void BoxesScoreByTheirTierSlotClampedIntoTheTallies((int Tier, int Count)[] deliveries, int[] boxes, int[] points)
     {
         foreach (var (tier, count) in deliveries)
         {
@@ -39,7 +39,7 @@ public sealed class ScoringTests : IDisposable
     }
 
     [Fact]
-    public void Each_slot_of_a_delivery_raises_the_delivery_then_the_score_even_when_empty()
+    public void EachSlotOfADeliveryRaisesTheDeliveryThenTheScoreEvenWhenEmpty()
     {
         var trace = new List<string>();
         onPlayerDeliverCargo += type => trace.Add($"deliver {type}");
@@ -55,7 +55,7 @@ public sealed class ScoringTests : IDisposable
     }
 
     [Fact]
-    public void Completing_a_level_sums_the_score_into_money_and_advances_the_level()
+    public void CompletingALevelSumsTheScoreIntoMoneyAndAdvancesTheLevel()
     {
         PlayerDeliverCargo(0, 0, 5);
         PlayerDeliverCargo(1, 1, 2);

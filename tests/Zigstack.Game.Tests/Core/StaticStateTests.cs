@@ -33,7 +33,7 @@ public sealed class StaticStateTests
     };
 
     [Fact]
-    public void After_a_played_level_the_reset_brings_every_static_back_to_its_initial_value()
+    public void AfterAPlayedLevelTheResetBringsEveryStaticBackToItsInitialValue()
     {
         using (var game = TestSession.Settled(seed: 5))
         {
@@ -57,7 +57,7 @@ public sealed class StaticStateTests
     }
 
     [Fact]
-    public void Every_kept_static_exists()
+    public void EveryKeptStaticExists()
     {
         var assembly = typeof(GameSession).Assembly;
         foreach (var name in Kept.Keys)

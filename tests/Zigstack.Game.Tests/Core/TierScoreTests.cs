@@ -13,7 +13,7 @@ public sealed class TierScoreTests
     [InlineData(1, 3, 18)]
     [InlineData(2, 3, 81)]
     [InlineData(2, 0, 0)]
-    public void A_slot_is_worth_its_boxes_times_slot_plus_one_times_three_to_the_slot(int slot, int boxes, int points) =>
+    public void ASlotIsWorthItsBoxesTimesSlotPlusOneTimesThreeToTheSlot(int slot, int boxes, int points) =>
         Assert.Equal(points, TierScore.Points(slot, boxes));
 
     [Theory]
@@ -22,6 +22,6 @@ public sealed class TierScoreTests
     [InlineData(1, 1)]
     [InlineData(2, 2)]
     [InlineData(7, 2)]
-    public void A_tier_outside_the_slots_counts_in_the_nearest_one(int tier, int slot) =>
+    public void ATierOutsideTheSlotsCountsInTheNearestOne(int tier, int slot) =>
         Assert.Equal(slot, TierScore.Slot(tier, slots: 3));
 }

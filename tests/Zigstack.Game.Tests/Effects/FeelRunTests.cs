@@ -19,7 +19,7 @@ public sealed class FeelRunTests
     private const int FrameLimit = 60 * 240;
 
     [Fact]
-    public void Through_a_whole_run_the_view_pads_and_numbers_follow_the_game()
+    public void ThroughAWholeRunTheViewPadsAndNumbersFollowTheGame()
     {
         using var game = TestSession.Settled(7);
         var scene = game.Session.Scene;
@@ -80,7 +80,7 @@ public sealed class FeelRunTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
-    public void A_pad_takes_its_colour_and_mark_when_opened_and_dims_when_closed(int type)
+    public void APadTakesItsColourAndMarkWhenOpenedAndDimsWhenClosed(int type)
     {
         using var game = TestSession.Settled(3);
         var pads = new List<DeliveryPadLook>();
@@ -107,7 +107,7 @@ public sealed class FeelRunTests
     }
 
     [Fact]
-    public void The_tap_hint_shows_on_a_fresh_record_until_the_first_tap_and_names_the_first_pad()
+    public void TheTapHintShowsOnAFreshRecordUntilTheFirstTapAndNamesTheFirstPad()
     {
         using var game = TestSession.Settled(7);
         var hints = game.Session.Scene.FindComponent<FirstRunHints>()!;
@@ -137,7 +137,7 @@ public sealed class FeelRunTests
     }
 
     [Fact]
-    public void A_record_past_its_first_level_gets_no_hints()
+    public void ARecordPastItsFirstLevelGetsNoHints()
     {
         using var game = TestSession.Settled(7);
         var hints = game.Session.Scene.FindComponent<FirstRunHints>()!;
@@ -156,7 +156,7 @@ public sealed class FeelRunTests
     [InlineData(1, "day")]
     [InlineData(5, "dusk")]
     [InlineData(8, "winter")]
-    public void The_level_being_built_dresses_the_street_in_its_look(int level, string look)
+    public void TheLevelBeingBuiltDressesTheStreetInItsLook(int level, string look)
     {
         using var game = TestSession.Settled(7);
         GameSettings.SetLevel(level);
@@ -173,7 +173,7 @@ public sealed class FeelRunTests
     }
 
     [Fact]
-    public void A_turn_swishes_and_a_car_touch_bumps_shakes_and_flashes_the_runner()
+    public void ATurnSwishesAndACarTouchBumpsShakesAndFlashesTheRunner()
     {
         using var game = TestSession.Settled(7);
         var scene = game.Session.Scene;
@@ -206,7 +206,7 @@ public sealed class FeelRunTests
     }
 
     [Fact]
-    public void The_finish_a_new_record_and_a_new_skin_each_get_their_burst()
+    public void TheFinishANewRecordAndANewSkinEachGetTheirBurst()
     {
         using var game = TestSession.Settled(7);
         var scene = game.Session.Scene;

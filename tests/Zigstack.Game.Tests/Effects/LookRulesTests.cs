@@ -15,14 +15,14 @@ public sealed class LookRulesTests
     [InlineData(2, 27)]
     [InlineData(3, 108)]
     [InlineData(-1, 1)]
-    public void A_floating_number_shows_the_worth_of_a_box_by_tier(int tier, int worth)
+    public void AFloatingNumberShowsTheWorthOfABoxByTier(int tier, int worth)
     {
         Assert.Equal(worth, FloatingNumbers.Worth(tier));
         Assert.Equal("+" + worth, new FloatingNumbers().TextFor(tier));
     }
 
     [Fact]
-    public void A_floating_number_text_is_made_once_per_worth()
+    public void AFloatingNumberTextIsMadeOncePerWorth()
     {
         var numbers = new FloatingNumbers();
 
@@ -37,14 +37,14 @@ public sealed class LookRulesTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_street_look_follows_the_level_number(int level, string look)
+    public void TheStreetLookFollowsTheLevelNumber(int level, string look)
     {
         Assert.Equal(look, StreetPalettes.ForLevel(level).Name);
         Assert.Equal(StreetPalettes.ForLevel(level), StreetPalettes.ForLevel(level));
     }
 
     [Fact]
-    public void Nine_levels_in_a_row_show_three_different_streets()
+    public void NineLevelsInARowShowThreeDifferentStreets()
     {
         var looks = new HashSet<StreetPalette>();
         for (var level = 1; level <= 9; level++)
@@ -60,7 +60,7 @@ public sealed class LookRulesTests
     [InlineData(0, 0.4f)]
     [InlineData(1, 0.2f)]
     [InlineData(2, 0.35f)]
-    public void An_open_pad_shows_its_colour_its_mark_and_pulses(int type, float shade)
+    public void AnOpenPadShowsItsColourItsMarkAndPulses(int type, float shade)
     {
         var colour = new Color(shade, 0.5f, 0.9f - shade);
         var look = PadLook.For(true, type, colour);
@@ -76,7 +76,7 @@ public sealed class LookRulesTests
     [InlineData(false, 0)]
     [InlineData(false, -1)]
     [InlineData(false, 2)]
-    public void A_closed_pad_is_dimmed_without_mark_or_pulse(bool open, int type)
+    public void AClosedPadIsDimmedWithoutMarkOrPulse(bool open, int type)
     {
         var look = PadLook.For(open, type, new Color(0.3f, 0.8f, 0.4f));
 
@@ -88,7 +88,7 @@ public sealed class LookRulesTests
     }
 
     [Fact]
-    public void The_finish_pad_opens_for_every_colour_without_a_mark()
+    public void TheFinishPadOpensForEveryColourWithoutAMark()
     {
         var look = PadLook.For(true, -1, Color.White);
 
@@ -97,7 +97,7 @@ public sealed class LookRulesTests
     }
 
     [Fact]
-    public void The_view_pulls_back_and_up_with_the_stack_and_stops_at_its_bound()
+    public void TheViewPullsBackAndUpWithTheStackAndStopsAtItsBound()
     {
         var previous = StackView.OffsetFor(0f);
         Assert.Equal(Vector3.Zero, previous);
@@ -121,7 +121,7 @@ public sealed class LookRulesTests
     [Theory]
     [InlineData(0f, 0.6f)]
     [InlineData(1f, 1f)]
-    public void A_merged_box_scales_in_from_smaller_to_its_own_size(float t, float scale)
+    public void AMergedBoxScalesInFromSmallerToItsOwnSize(float t, float scale)
     {
         Assert.Equal(scale, StackFeedback.ScaleIn(t), 3);
         Assert.True(StackFeedback.ScaleIn(0.6f) > 1f, "it overshoots before settling");

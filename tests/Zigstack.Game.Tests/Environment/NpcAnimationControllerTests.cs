@@ -48,7 +48,7 @@ public sealed class NpcAnimationControllerTests
     }
 
     [Fact]
-    public void With_one_clip_of_each_it_idles_in_it_and_every_pass_plays_the_action()
+    public void WithOneClipOfEachItIdlesInItAndEveryPassPlaysTheAction()
     {
         var scene = LevelTestScene.Boot();
         var animator = Bystander(scene, States("Idle", 1), States("Action", 1));
@@ -59,7 +59,7 @@ public sealed class NpcAnimationControllerTests
     }
 
     [Fact]
-    public void Idles_and_passes_are_independent_random_draws()
+    public void IdlesAndPassesAreIndependentRandomDraws()
     {
         var scene = LevelTestScene.Boot();
         var idles = new HashSet<string>();
@@ -80,7 +80,7 @@ public sealed class NpcAnimationControllerTests
     }
 
     [Fact]
-    public void Anything_but_the_player_is_ignored()
+    public void AnythingButThePlayerIsIgnored()
     {
         var scene = LevelTestScene.Boot();
         var animator = Bystander(scene, States("Idle", 1), States("Action", 1));
@@ -92,7 +92,7 @@ public sealed class NpcAnimationControllerTests
     }
 
     [Fact]
-    public void A_shipped_bystander_cheers_when_passed_and_goes_back_to_idling()
+    public void AShippedBystanderCheersWhenPassedAndGoesBackToIdling()
     {
         var scene = LevelTestScene.Boot();
         var obj = scene.Scene.Instantiate(BystanderTemplates.All[1], new Vector3(0f, 0f, 30f), Rotations());

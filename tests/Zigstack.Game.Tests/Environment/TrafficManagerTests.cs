@@ -44,7 +44,7 @@ public sealed class TrafficManagerTests
     private static void SetLocalX(SceneObject car, float x) => car.Transform.LocalPosition = car.Transform.LocalPosition with { X = x };
 
     [Fact]
-    public void The_first_car_comes_in_the_first_frame_at_the_start_and_drives_toward_smaller_x()
+    public void TheFirstCarComesInTheFirstFrameAtTheStartAndDrivesTowardSmallerX()
     {
         var (scene, traffic) = Crossing(6f, 2f);
 
@@ -59,7 +59,7 @@ public sealed class TrafficManagerTests
     }
 
     [Fact]
-    public void A_turned_round_crossing_sends_its_cars_the_other_way_in_the_world()
+    public void ATurnedRoundCrossingSendsItsCarsTheOtherWayInTheWorld()
     {
         var (scene, traffic) = Crossing(6f, 2f, yaw: 180f);
         scene.Run(1);
@@ -76,7 +76,7 @@ public sealed class TrafficManagerTests
     [Theory]
     [InlineData(0f)]
     [InlineData(180f)]
-    public void A_car_drives_bonnet_first_which_the_car_templates_put_on_their_minus_z_side(float yaw)
+    public void ACarDrivesBonnetFirstWhichTheCarTemplatesPutOnTheirMinusZSide(float yaw)
     {
         var (scene, traffic) = Crossing(6f, 2f, yaw);
         scene.Run(1);
@@ -90,7 +90,7 @@ public sealed class TrafficManagerTests
     }
 
     [Fact]
-    public void Cars_come_every_spawn_time_give_or_take_the_jitter_and_vanish_at_the_finish()
+    public void CarsComeEverySpawnTimeGiveOrTakeTheJitterAndVanishAtTheFinish()
     {
         var (scene, traffic) = Crossing(4f, 2f, halfLength: 100f);
         var arrivals = new List<float>();
@@ -113,7 +113,7 @@ public sealed class TrafficManagerTests
     }
 
     [Fact]
-    public void Stopping_while_no_car_is_on_the_road_changes_nothing()
+    public void StoppingWhileNoCarIsOnTheRoadChangesNothing()
     {
         var (scene, traffic) = Crossing(100f, 1f);
         scene.RunSeconds(0.5f);
@@ -133,7 +133,7 @@ public sealed class TrafficManagerTests
     }
 
     [Fact]
-    public void After_a_stop_cars_on_or_past_the_line_drive_on_and_cars_before_it_wait_at_it()
+    public void AfterAStopCarsOnOrPastTheLineDriveOnAndCarsBeforeItWaitAtIt()
     {
         // With spawnTime 2 the second car comes by 2.35 s and the third not before 3.3 s.
         var (scene, traffic) = Crossing(6f, 2f);
@@ -156,7 +156,7 @@ public sealed class TrafficManagerTests
     }
 
     [Fact]
-    public void Two_cars_past_the_finish_in_one_frame_leave_in_two_frames()
+    public void TwoCarsPastTheFinishInOneFrameLeaveInTwoFrames()
     {
         var (scene, traffic) = Crossing(6f, 2f);
         scene.RunSeconds(2.4f);

@@ -18,7 +18,7 @@ public sealed class DeliveryAreaTests
     }
 
     [Fact]
-    public void An_area_starts_closed()
+    public void AnAreaStartsClosed()
     {
         var (_, area) = Open();
 
@@ -29,7 +29,7 @@ public sealed class DeliveryAreaTests
     }
 
     [Fact]
-    public void The_player_entering_an_open_area_is_announced_once_with_its_colour_and_the_area_closes()
+    public void ThePlayerEnteringAnOpenAreaIsAnnouncedOnceWithItsColourAndTheAreaCloses()
     {
         var (scene, area) = Open();
         area.Activate(2);
@@ -47,7 +47,7 @@ public sealed class DeliveryAreaTests
     }
 
     [Fact]
-    public void A_closed_area_lets_the_player_through_unannounced()
+    public void AClosedAreaLetsThePlayerThroughUnannounced()
     {
         var (scene, area) = Open();
         var seen = 0;
@@ -65,7 +65,7 @@ public sealed class DeliveryAreaTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
-    public void Opening_plays_the_ring_in_the_colour_of_the_type_and_white_for_every_type(int type)
+    public void OpeningPlaysTheRingInTheColourOfTheTypeAndWhiteForEveryType(int type)
     {
         var (_, area) = Open();
 
@@ -81,7 +81,7 @@ public sealed class DeliveryAreaTests
     }
 
     [Fact]
-    public void An_area_without_a_gathering_node_gathers_on_itself()
+    public void AnAreaWithoutAGatheringNodeGathersOnItself()
     {
         var (_, area) = Open();
         area.deliveryPointPool = null;
@@ -92,7 +92,7 @@ public sealed class DeliveryAreaTests
     }
 
     [Fact]
-    public void An_area_opened_before_its_first_frame_stays_open()
+    public void AnAreaOpenedBeforeItsFirstFrameStaysOpen()
     {
         var scene = LevelTestScene.Boot();
         var block = scene.PlaceBlock(TestBlocks.Make("One", [1], areas: 1), new Vector3(0f, 0f, 40f));

@@ -56,7 +56,7 @@ public sealed class LevelBlockSpawnTests
     }
 
     [Fact]
-    public void Layout_3_0_2_puts_three_of_the_first_colour_then_two_of_the_third_and_waits_after_each_box()
+    public void Layout302PutsThreeOfTheFirstColourThenTwoOfTheThirdAndWaitsAfterEachBox()
     {
         var scene = LevelTestScene.Boot(colorLayouts: ["302"]);
         var block = scene.PlaceBlock(TestBlocks.Make("Ten", [10]), Vector3.Zero);
@@ -81,7 +81,7 @@ public sealed class LevelBlockSpawnTests
     }
 
     [Fact]
-    public void Layout_4_4_on_one_random_group_of_five_ends_at_once_when_the_points_run_out()
+    public void Layout44OnOneRandomGroupOfFiveEndsAtOnceWhenThePointsRunOut()
     {
         var scene = LevelTestScene.Boot(colorLayouts: ["44"]);
         var block = scene.PlaceBlock(TestBlocks.Make("Five", [5], randomGroup: true), Vector3.Zero);
@@ -102,7 +102,7 @@ public sealed class LevelBlockSpawnTests
     [InlineData("1")]
     [InlineData("S")]
     [InlineData("s7")]
-    public void A_single_number_layout_gives_the_whole_block_one_colour_not_repeated_by_the_next_block(string layout)
+    public void ASingleNumberLayoutGivesTheWholeBlockOneColourNotRepeatedByTheNextBlock(string layout)
     {
         var scene = LevelTestScene.Boot(colorLayouts: [layout]);
         var first = scene.PlaceBlock(TestBlocks.Make("A", [4, 4]), Vector3.Zero);
@@ -124,7 +124,7 @@ public sealed class LevelBlockSpawnTests
     [InlineData("0")]
     [InlineData("R")]
     [InlineData("r12")]
-    public void A_random_layout_draws_every_box_afresh_and_waits_after_the_last(string layout)
+    public void ARandomLayoutDrawsEveryBoxAfreshAndWaitsAfterTheLast(string layout)
     {
         var scene = LevelTestScene.Boot(colorLayouts: [layout]);
         var block = scene.PlaceBlock(TestBlocks.Make("Twelve", [12]), Vector3.Zero);
@@ -140,7 +140,7 @@ public sealed class LevelBlockSpawnTests
     }
 
     [Fact]
-    public void Without_random_groups_the_walk_fills_every_group_in_order_one_box_a_point()
+    public void WithoutRandomGroupsTheWalkFillsEveryGroupInOrderOneBoxAPoint()
     {
         var scene = LevelTestScene.Boot(colorLayouts: ["R"]);
         var block = scene.PlaceBlock(TestBlocks.Make("TwoThree", [2, 3]), new Vector3(1f, 0f, 40f));
@@ -159,7 +159,7 @@ public sealed class LevelBlockSpawnTests
     }
 
     [Fact]
-    public void A_random_group_block_fills_exactly_one_of_its_groups()
+    public void ARandomGroupBlockFillsExactlyOneOfItsGroups()
     {
         var scene = LevelTestScene.Boot(colorLayouts: ["R"]);
         var block = scene.PlaceBlock(TestBlocks.Make("Lanes", [3, 3, 3], randomGroup: true), Vector3.Zero);
@@ -172,7 +172,7 @@ public sealed class LevelBlockSpawnTests
     }
 
     [Fact]
-    public void Creating_cargo_twice_spawns_once()
+    public void CreatingCargoTwiceSpawnsOnce()
     {
         var scene = LevelTestScene.Boot(colorLayouts: ["R"]);
         var block = scene.PlaceBlock(TestBlocks.Make("Three", [3]), Vector3.Zero);
@@ -187,7 +187,7 @@ public sealed class LevelBlockSpawnTests
     }
 
     [Fact]
-    public void A_block_without_points_never_spawns()
+    public void ABlockWithoutPointsNeverSpawns()
     {
         var scene = LevelTestScene.Boot(colorLayouts: ["R"]);
         var block = scene.PlaceBlock(TestBlocks.Make("Empty", []), Vector3.Zero);
@@ -200,7 +200,7 @@ public sealed class LevelBlockSpawnTests
     }
 
     [Fact]
-    public void Retiring_a_block_while_it_spawns_stops_the_spawning_and_parks_its_boxes()
+    public void RetiringABlockWhileItSpawnsStopsTheSpawningAndParksItsBoxes()
     {
         var scene = LevelTestScene.Boot(colorLayouts: ["R"]);
         var block = scene.PlaceBlock(TestBlocks.Make("Ten", [10]), Vector3.Zero);
@@ -220,7 +220,7 @@ public sealed class LevelBlockSpawnTests
     }
 
     [Fact]
-    public void Retiring_leaves_a_carried_box_alone()
+    public void RetiringLeavesACarriedBoxAlone()
     {
         var scene = LevelTestScene.Boot(colorLayouts: ["R"]);
         var block = scene.PlaceBlock(TestBlocks.Make("Two", [2]), Vector3.Zero);

@@ -11,7 +11,7 @@ namespace Zigstack.Game.Tests.Level;
 public sealed class LevelBlockTests
 {
     [Fact]
-    public void Two_areas_open_once_each_then_none_is_left()
+    public void TwoAreasOpenOnceEachThenNoneIsLeft()
     {
         var scene = LevelTestScene.Boot();
         var block = scene.PlaceBlock(TestBlocks.Make("Two", [1], areas: 2), Vector3.Zero);
@@ -27,7 +27,7 @@ public sealed class LevelBlockTests
     }
 
     [Fact]
-    public void Closing_by_colour_closes_only_that_colour_and_closed_areas_never_reopen()
+    public void ClosingByColourClosesOnlyThatColourAndClosedAreasNeverReopen()
     {
         var scene = LevelTestScene.Boot();
         var block = scene.PlaceBlock(TestBlocks.Make("Three", [1], areas: 3), Vector3.Zero);
@@ -45,7 +45,7 @@ public sealed class LevelBlockTests
     }
 
     [Fact]
-    public void A_block_without_areas_opens_and_closes_nothing()
+    public void ABlockWithoutAreasOpensAndClosesNothing()
     {
         var scene = LevelTestScene.Boot();
         var block = scene.PlaceBlock(TestBlocks.Make("None", [1]), Vector3.Zero);
@@ -57,7 +57,7 @@ public sealed class LevelBlockTests
     }
 
     [Fact]
-    public void The_player_entering_during_play_reports_the_block_and_stops_its_traffic()
+    public void ThePlayerEnteringDuringPlayReportsTheBlockAndStopsItsTraffic()
     {
         var scene = LevelTestScene.Boot();
         var block = scene.PlaceBlock(TestBlocks.Make("Crossing", [1], traffic: true), new Vector3(0f, 0f, 20f), 0);
@@ -76,7 +76,7 @@ public sealed class LevelBlockTests
     [InlineData(RuntimeData.State.EndGame, "Player")]
     [InlineData(RuntimeData.State.Menu, "Player")]
     [InlineData(RuntimeData.State.PlayGame, "Collectable")]
-    public void Outside_play_or_for_anything_but_the_player_an_entry_does_nothing(RuntimeData.State state, string tag)
+    public void OutsidePlayOrForAnythingButThePlayerAnEntryDoesNothing(RuntimeData.State state, string tag)
     {
         var scene = LevelTestScene.Boot();
         var block = scene.PlaceBlock(TestBlocks.Make("Crossing", [1], traffic: true), new Vector3(0f, 0f, 20f), 0);
@@ -96,7 +96,7 @@ public sealed class LevelBlockTests
     [InlineData(2f, 6f, -1f, 5f)]
     [InlineData(0f, 8f, -4f, 4f)]
     [InlineData(-1.5f, 4f, -3.5f, 0.5f)]
-    public void Bounds_report_the_road_edges_half_the_width_either_side_of_their_centre(float x, float width, float left, float right)
+    public void BoundsReportTheRoadEdgesHalfTheWidthEitherSideOfTheirCentre(float x, float width, float left, float right)
     {
         var scene = LevelTestScene.Boot();
         var obj = scene.Scene.CreateObject("Bounds");
@@ -112,7 +112,7 @@ public sealed class LevelBlockTests
     }
 
     [Fact]
-    public void Bounds_ignore_anything_but_the_player()
+    public void BoundsIgnoreAnythingButThePlayer()
     {
         var scene = LevelTestScene.Boot();
         var obj = scene.Scene.CreateObject("Bounds");

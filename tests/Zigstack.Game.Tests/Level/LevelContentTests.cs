@@ -17,7 +17,7 @@ public sealed class LevelContentTests
     private const string Families = """ "start": ["start"], "finish": ["finish"], "blocks": ["rows", "park"] """;
 
     [Fact]
-    public void The_shipped_levels_grow_from_about_4_to_about_12_blocks_and_every_one_reads()
+    public void TheShippedLevelsGrowFromAbout4ToAbout12BlocksAndEveryOneReads()
     {
         var settings = LevelContent.Load();
 
@@ -46,7 +46,7 @@ public sealed class LevelContentTests
     [InlineData("\"0-0-R-0\", \"0-1--0\"", "content/test.json: field 'levelLayouts' entry 1: \"0-1--0\" token 2 '' is neither R nor a template index")]
     [InlineData("\"0\"", "content/test.json: field 'levelLayouts' entry 0: \"0\" needs a start and a finish token at least")]
     [InlineData("", "content/test.json: field 'levelLayouts': must hold at least 1 entry")]
-    public void A_bad_layout_is_refused_at_load_naming_file_field_and_entry(string layouts, string message)
+    public void ABadLayoutIsRefusedAtLoadNamingFileFieldAndEntry(string layouts, string message)
     {
         var json = $$"""{ "blockDistance": 20, {{Families}}, "levelLayouts": [{{layouts}}] }""";
         using var file = ContentFile.Parse("content/test.json", json);
@@ -56,7 +56,7 @@ public sealed class LevelContentTests
     }
 
     [Fact]
-    public void An_unknown_block_family_is_refused_with_its_entry()
+    public void AnUnknownBlockFamilyIsRefusedWithItsEntry()
     {
         var json = """{ "blockDistance": 20, "start": ["start"], "finish": ["finish"], "blocks": ["rows", "moon"], "levelLayouts": ["0-0-0"] }""";
         using var file = ContentFile.Parse("content/test.json", json);
@@ -69,7 +69,7 @@ public sealed class LevelContentTests
 
     [Theory]
     [MemberData(nameof(PathFamilies))]
-    public void Every_path_block_has_a_trigger_bounds_points_areas_and_a_modest_street(string family)
+    public void EveryPathBlockHasATriggerBoundsPointsAreasAndAModestStreet(string family)
     {
         var scene = LevelTestScene.Boot();
         var block = Build(scene, family);
@@ -97,7 +97,7 @@ public sealed class LevelContentTests
     [InlineData("avenue", 1, 2, 0)]
     [InlineData("park", 2, 0, 4)]
     [InlineData("finish", 1, 0, 0)]
-    public void Families_carry_their_areas_traffic_and_bystanders(string family, int areas, int traffic, int bystanders)
+    public void FamiliesCarryTheirAreasTrafficAndBystanders(string family, int areas, int traffic, int bystanders)
     {
         var scene = LevelTestScene.Boot();
         var controller = Build(scene, family).GetComponent<LevelBlockController>()!;
@@ -108,7 +108,7 @@ public sealed class LevelContentTests
     }
 
     [Fact]
-    public void The_narrow_passage_reports_narrower_edges_than_the_road()
+    public void TheNarrowPassageReportsNarrowerEdgesThanTheRoad()
     {
         var scene = LevelTestScene.Boot();
         var widths = Components<LevelBlockBounds>(Build(scene, "narrow")).Select(b => b.size.X).ToList();
@@ -118,7 +118,7 @@ public sealed class LevelContentTests
     }
 
     [Fact]
-    public void The_start_and_finish_blocks_hold_no_cargo()
+    public void TheStartAndFinishBlocksHoldNoCargo()
     {
         var scene = LevelTestScene.Boot();
 
@@ -127,7 +127,7 @@ public sealed class LevelContentTests
     }
 
     [Fact]
-    public void Cars_are_obstacle_triggers_on_kinematic_bodies_with_body_cabin_and_wheels()
+    public void CarsAreObstacleTriggersOnKinematicBodiesWithBodyCabinAndWheels()
     {
         var scene = LevelTestScene.Boot();
         Assert.True(CarTemplates.All.Length >= 3);

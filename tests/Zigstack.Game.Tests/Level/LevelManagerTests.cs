@@ -22,7 +22,7 @@ public sealed class LevelManagerTests
     [InlineData("0-3-1-0", 40f, new[] { "StartA", "P3", "P1", "FinishA" })]
     [InlineData("0-1", 25f, new[] { "StartA", "FinishB" })]
     [InlineData("1", 30f, new[] { "StartB", "FinishB" })]
-    public void Blocks_stand_one_block_distance_apart_and_the_finish_point_is_at_the_last(string layout, float distance, string[] templates)
+    public void BlocksStandOneBlockDistanceApartAndTheFinishPointIsAtTheLast(string layout, float distance, string[] templates)
     {
         var scene = LevelTestScene.Boot(startHeight: 0.5f);
         scene.BuildLevel(TestBlocks.Settings(distance, Paths(), layout));
@@ -44,7 +44,7 @@ public sealed class LevelManagerTests
     }
 
     [Fact]
-    public void Blocks_are_named_with_the_level_and_their_index()
+    public void BlocksAreNamedWithTheLevelAndTheirIndex()
     {
         var scene = LevelTestScene.Boot(gameLevel: 7);
         scene.BuildLevel(TestBlocks.Settings(20f, Paths(), "0-0-1-2-3-0"));
@@ -55,7 +55,7 @@ public sealed class LevelManagerTests
     }
 
     [Fact]
-    public void A_rebuild_replaces_the_blocks_and_the_boxes()
+    public void ARebuildReplacesTheBlocksAndTheBoxes()
     {
         var scene = LevelTestScene.Boot();
         scene.BuildLevel(TestBlocks.Settings(20f, Paths(), "0-0-1-0"));
@@ -73,7 +73,7 @@ public sealed class LevelManagerTests
     }
 
     [Fact]
-    public void Play_fills_the_first_path_block_and_entering_a_block_fills_the_next_and_retires_the_ones_behind()
+    public void PlayFillsTheFirstPathBlockAndEnteringABlockFillsTheNextAndRetiresTheOnesBehind()
     {
         var scene = LevelTestScene.Boot();
         scene.BuildLevel(TestBlocks.Settings(20f, Paths(), "0-0-1-2-3-0"));
@@ -103,7 +103,7 @@ public sealed class LevelManagerTests
     }
 
     [Fact]
-    public void Entering_the_same_block_twice_does_nothing_the_second_time()
+    public void EnteringTheSameBlockTwiceDoesNothingTheSecondTime()
     {
         var scene = LevelTestScene.Boot();
         scene.BuildLevel(TestBlocks.Settings(20f, Paths(), "0-0-1-2-3-0"));
@@ -117,7 +117,7 @@ public sealed class LevelManagerTests
     }
 
     [Fact]
-    public void A_new_colour_opens_an_area_in_the_nearest_block_ahead_that_has_one_and_never_in_the_finish()
+    public void ANewColourOpensAnAreaInTheNearestBlockAheadThatHasOneAndNeverInTheFinish()
     {
         var scene = LevelTestScene.Boot();
         scene.BuildLevel(TestBlocks.Settings(20f, Paths(), "0-0-1-2-3-0"));
@@ -138,7 +138,7 @@ public sealed class LevelManagerTests
     }
 
     [Fact]
-    public void In_the_last_path_block_only_that_block_is_asked()
+    public void InTheLastPathBlockOnlyThatBlockIsAsked()
     {
         var scene = LevelTestScene.Boot();
         scene.BuildLevel(TestBlocks.Settings(20f, Paths(), "0-0-1-2-3-0"));
@@ -152,7 +152,7 @@ public sealed class LevelManagerTests
     }
 
     [Fact]
-    public void Entering_a_block_opens_areas_ahead_for_every_carried_colour_in_stack_order()
+    public void EnteringABlockOpensAreasAheadForEveryCarriedColourInStackOrder()
     {
         var scene = LevelTestScene.Boot();
         scene.BuildLevel(TestBlocks.Settings(20f, Paths(), "0-0-1-2-3-0"));
@@ -166,7 +166,7 @@ public sealed class LevelManagerTests
     }
 
     [Fact]
-    public void A_delivered_colour_closes_its_areas_from_the_current_block_on()
+    public void ADeliveredColourClosesItsAreasFromTheCurrentBlockOn()
     {
         var scene = LevelTestScene.Boot();
         scene.BuildLevel(TestBlocks.Settings(20f, Paths(), "0-0-1-2-3-0"));
@@ -183,7 +183,7 @@ public sealed class LevelManagerTests
     }
 
     [Fact]
-    public void Entering_the_finish_block_ends_the_run_and_opens_the_finish_area_for_every_colour_only()
+    public void EnteringTheFinishBlockEndsTheRunAndOpensTheFinishAreaForEveryColourOnly()
     {
         var scene = LevelTestScene.Boot();
         scene.BuildLevel(TestBlocks.Settings(20f, Paths(), "0-0-1-0"));

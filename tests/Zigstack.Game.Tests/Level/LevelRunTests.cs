@@ -14,7 +14,7 @@ public sealed class LevelRunTests
     [InlineData(12)]
     [InlineData(32)]
     [InlineData(40)]
-    public void A_shipped_level_builds_fills_ahead_and_ends_at_the_finish_without_faults(int level)
+    public void AShippedLevelBuildsFillsAheadAndEndsAtTheFinishWithoutFaults(int level)
     {
         var scene = LevelTestScene.Boot(gameLevel: level);
         scene.BuildLevel(LevelContent.Load());

@@ -32,7 +32,7 @@ public sealed class LevelSettingsTests
     [InlineData(1, new[] { 0, 2, 2, 1 })]
     [InlineData(2, new[] { 1 })]
     [InlineData(3, new[] { 3, 4, 0 })]
-    public void Reads_the_layout_of_a_level_token_by_token(int gameLevel, int[] expected)
+    public void ReadsTheLayoutOfALevelTokenByToken(int gameLevel, int[] expected)
     {
         var settings = Settings(2, 5, 3, "0-1-0", "0-2-2-1", "1", " +3- 4 -0");
 
@@ -40,7 +40,7 @@ public sealed class LevelSettingsTests
     }
 
     [Fact]
-    public void A_level_past_the_last_layout_draws_one_of_them_again_at_every_read()
+    public void ALevelPastTheLastLayoutDrawsOneOfThemAgainAtEveryRead()
     {
         Probabilities.Seed(7);
         var settings = Settings(1, 3, 1, "0-1-0", "0-2-2-0");
@@ -56,7 +56,7 @@ public sealed class LevelSettingsTests
     }
 
     [Fact]
-    public void Random_tokens_draw_from_the_templates_of_their_position()
+    public void RandomTokensDrawFromTheTemplatesOfTheirPosition()
     {
         Probabilities.Seed(11);
         var settings = Settings(2, 5, 3, "R-r-R");
@@ -76,7 +76,7 @@ public sealed class LevelSettingsTests
     }
 
     [Fact]
-    public void A_one_token_random_layout_draws_a_start_template()
+    public void AOneTokenRandomLayoutDrawsAStartTemplate()
     {
         Probabilities.Seed(3);
         var settings = Settings(1, 9, 9, "R");
@@ -92,7 +92,7 @@ public sealed class LevelSettingsTests
     [InlineData("0-1-")]
     [InlineData("0-1.5-0")]
     [InlineData("0-RR-0")]
-    public void A_bad_token_aborts_the_layout_with_the_field_and_the_level(string bad)
+    public void ABadTokenAbortsTheLayoutWithTheFieldAndTheLevel(string bad)
     {
         var settings = Settings(1, 3, 1, "0-1-0", "0-2-0", bad);
 
@@ -101,7 +101,7 @@ public sealed class LevelSettingsTests
     }
 
     [Fact]
-    public void A_number_beyond_32_bits_fails_with_the_overflow_error()
+    public void ANumberBeyond32BitsFailsWithTheOverflowError()
     {
         var settings = Settings(1, 3, 1, "0-99999999999-0");
 
@@ -109,7 +109,7 @@ public sealed class LevelSettingsTests
     }
 
     [Fact]
-    public void The_authoring_model_keeps_start_first_and_finish_last_and_writes_a_layout_string()
+    public void TheAuthoringModelKeepsStartFirstAndFinishLastAndWritesALayoutString()
     {
         var layout = new LevelLayout();
         Assert.Equal(3, layout.Elements);

@@ -21,7 +21,7 @@ public sealed class DataEncoderTests : IDisposable
     private string SaveFile => Path.Combine(_game.DataFolder, "SVGDT.sd");
 
     [Fact]
-    public void A_fresh_content_record_has_the_known_text_and_save_string()
+    public void AFreshContentRecordHasTheKnownTextAndSaveString()
     {
         var record = new ContentRecord();
 
@@ -42,7 +42,7 @@ public sealed class DataEncoderTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Records))]
-    public void Records_are_written_as_compact_public_fields_in_declaration_order(object record, string json, string hex)
+    public void RecordsAreWrittenAsCompactPublicFieldsInDeclarationOrder(object record, string json, string hex)
     {
         Assert.Equal(json, DataEncoder.FromClassToJson(record));
         var encoded = DataEncoder.EncodeClassToString(record)!;
@@ -59,7 +59,7 @@ public sealed class DataEncoderTests : IDisposable
     [InlineData(0, 0, 1, true)]
     [InlineData(250, 1000, 7, false)]
     [InlineData(-5, int.MaxValue, int.MinValue, true)]
-    public void Save_strings_decode_back_into_an_equal_record_in_either_case(int score, int best, int level, bool adsOn)
+    public void SaveStringsDecodeBackIntoAnEqualRecordInEitherCase(int score, int best, int level, bool adsOn)
     {
         var record = new ContentRecord { score = score, best = best, level = level, adsOn = adsOn };
         var hex = DataEncoder.EncodeClassToString(record)!;
@@ -86,7 +86,7 @@ public sealed class DataEncoderTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DecodeFailures))]
-    public void A_save_string_that_cannot_be_read_gives_the_fresh_record(string? data, LogLevel? level, string? line)
+    public void ASaveStringThatCannotBeReadGivesTheFreshRecord(string? data, LogLevel? level, string? line)
     {
         var record = DataEncoder.DecodeStringToClass<ContentRecord>(data);
 
@@ -102,7 +102,7 @@ public sealed class DataEncoderTests : IDisposable
     }
 
     [Fact]
-    public void Members_missing_from_the_text_keep_their_fresh_values()
+    public void MembersMissingFromTheTextKeepTheirFreshValues()
     {
         var record = DataEncoder.DecodeStringToClass<ContentRecord>(Hex("""{"score":5}"""));
 
@@ -110,7 +110,7 @@ public sealed class DataEncoderTests : IDisposable
     }
 
     [Fact]
-    public void A_record_without_a_contract_fails_loudly_instead_of_saving_nothing()
+    public void ARecordWithoutAContractFailsLoudlyInsteadOfSavingNothing()
     {
         var record = new UnlistedRecord { a = 1 };
 
@@ -122,7 +122,7 @@ public sealed class DataEncoderTests : IDisposable
     }
 
     [Fact]
-    public void Empty_inputs_give_null_and_log_nothing()
+    public void EmptyInputsGiveNullAndLogNothing()
     {
         Assert.Null(DataEncoder.EncodeClassToString<ContentRecord>(null));
         Assert.Null(DataEncoder.FromClassToJson<ContentRecord>(null));
@@ -134,7 +134,7 @@ public sealed class DataEncoderTests : IDisposable
     }
 
     [Fact]
-    public void Bytes_that_are_not_utf8_give_null_with_an_encoding_error()
+    public void BytesThatAreNotUtf8GiveNullWithAnEncodingError()
     {
         Assert.Null(DataEncoder.FromBytesToString([0x7B, 0xC3]));
         Assert.Equal([(LogLevel.Error, "DataEncoder.FromBytesToString() Encoding error.")], _game.LogLines.Lines);
@@ -142,14 +142,14 @@ public sealed class DataEncoderTests : IDisposable
     }
 
     [Fact]
-    public void Text_without_a_utf8_form_gives_no_bytes_with_an_encoding_error()
+    public void TextWithoutAUtf8FormGivesNoBytesWithAnEncodingError()
     {
         Assert.Null(DataEncoder.FromStringToBytes("{\uD800}"));
         Assert.Equal([(LogLevel.Error, "DataEncoder.FromStringToBytes() Encoding error.")], _game.LogLines.Lines);
     }
 
     [Fact]
-    public void The_save_file_reads_back_the_json_text_written_either_way()
+    public void TheSaveFileReadsBackTheJsonTextWrittenEitherWay()
     {
         Assert.Null(DataEncoder.ReadFromFile());
         Assert.Equal([(LogLevel.Warning, "DataEncoder.ReadFromFile() File does not exist")], _game.LogLines.Lines);
@@ -175,7 +175,7 @@ public sealed class DataEncoderTests : IDisposable
     [InlineData("7B226", null)]
     [InlineData("not hex", null)]
     [InlineData("C328", null)]
-    public void Reading_the_save_file_checks_its_content(string content, string? expected)
+    public void ReadingTheSaveFileChecksItsContent(string content, string? expected)
     {
         File.WriteAllText(SaveFile, content);
 
@@ -191,7 +191,7 @@ public sealed class DataEncoderTests : IDisposable
     }
 
     [Fact]
-    public void A_null_byte_array_writes_nothing_and_warns()
+    public void ANullByteArrayWritesNothingAndWarns()
     {
         DataEncoder.WriteToFile((byte[])null!);
 
@@ -200,7 +200,7 @@ public sealed class DataEncoderTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_write_of_bytes_warns_but_a_failed_write_of_a_string_reaches_the_caller()
+    public void AFailedWriteOfBytesWarnsButAFailedWriteOfAStringReachesTheCaller()
     {
         // A folder standing where the save file belongs cannot be replaced by a file.
         Directory.CreateDirectory(SaveFile);
@@ -213,7 +213,7 @@ public sealed class DataEncoderTests : IDisposable
     }
 
     [Fact]
-    public void A_write_into_a_missing_folder_reports_that_folder_to_the_caller()
+    public void AWriteIntoAMissingFolderReportsThatFolderToTheCaller()
     {
         Directory.Delete(_game.DataFolder, recursive: true);
 

@@ -17,7 +17,7 @@ public sealed class GameSettingsTests
         System.Text.Encoding.UTF8.GetString(Convert.FromHexString(scene.Preferences.GetString(key)));
 
     [Fact]
-    public void A_first_start_loads_the_defaults_and_tells_listeners_in_order()
+    public void AFirstStartLoadsTheDefaultsAndTellsListenersInOrder()
     {
         var scene = CargoTestScene.Boot();
         var events = new List<string>();
@@ -41,7 +41,7 @@ public sealed class GameSettingsTests
     [InlineData("""{"score":-5,"best":40,"level":0,"adsOn":false}""", 0, 40, 1, false)]
     [InlineData("""{"score":300,"best":-1,"level":-9,"adsOn":true}""", 300, 0, 1, true)]
     [InlineData("""{"score":77,"best":120,"level":14,"adsOn":false}""", 77, 120, 14, false)]
-    public void A_stored_progress_slot_loads_raised_to_its_floors(string json, int score, int best, int level, bool adsOn)
+    public void AStoredProgressSlotLoadsRaisedToItsFloors(string json, int score, int best, int level, bool adsOn)
     {
         var scene = CargoTestScene.Boot();
         Store(scene, "saveDataContent", json);
@@ -52,7 +52,7 @@ public sealed class GameSettingsTests
     }
 
     [Fact]
-    public void A_garbage_slot_warns_loads_the_defaults_and_the_next_save_writes_a_valid_slot()
+    public void AGarbageSlotWarnsLoadsTheDefaultsAndTheNextSaveWritesAValidSlot()
     {
         var scene = CargoTestScene.Boot();
         scene.Preferences.SetString("saveDataContent", "not a save string");
@@ -74,7 +74,7 @@ public sealed class GameSettingsTests
     [InlineData("saveDataUnlockedCargoes", "7B")]
     [InlineData("saveDataSelectedCargoes", "7B2273656C6563746564436172676F6573223A6E756C6C7D")]
     [InlineData("saveDataSelectedCargoes", "%%")]
-    public void Garbage_skin_slots_load_as_nothing_bought_and_nothing_chosen(string key, string data)
+    public void GarbageSkinSlotsLoadAsNothingBoughtAndNothingChosen(string key, string data)
     {
         var scene = CargoTestScene.Boot();
         scene.Preferences.SetString(key, data);
@@ -89,7 +89,7 @@ public sealed class GameSettingsTests
     }
 
     [Fact]
-    public void The_unlocked_slot_loads_after_skin_zero_of_every_colour()
+    public void TheUnlockedSlotLoadsAfterSkinZeroOfEveryColour()
     {
         var scene = CargoTestScene.Boot();
         Store(scene, "saveDataUnlockedCargoes", """{"greenCargoes":[0,2],"yellowCargoes":[],"blueCargoes":[0]}""");
@@ -104,7 +104,7 @@ public sealed class GameSettingsTests
     }
 
     [Fact]
-    public void Each_slot_holds_the_hex_of_its_exact_json_and_reads_back()
+    public void EachSlotHoldsTheHexOfItsExactJsonAndReadsBack()
     {
         var scene = CargoTestScene.Boot();
         GameSettings.LoadData();
@@ -130,7 +130,7 @@ public sealed class GameSettingsTests
     }
 
     [Fact]
-    public void Saving_flushes_the_store_to_its_file()
+    public void SavingFlushesTheStoreToItsFile()
     {
         var folder = Directory.CreateTempSubdirectory("zigstack-save-");
         try
@@ -157,7 +157,7 @@ public sealed class GameSettingsTests
     [InlineData(500, 80, -500, 0, true, 0, 80, "Game")]
     [InlineData(0, 150, 200, 1, true, 200, 200, "WatchAds")]
     [InlineData(10, 150, 0, 0, true, 10, 150, "Game")]
-    public void SetMoney_refuses_overspending_and_tracks_the_largest_gain(
+    public void SetMoneyRefusesOverspendingAndTracksTheLargestGain(
         int balance, int best, int amount, int source, bool accepted, int newBalance, int newBest, string? reported)
     {
         var scene = CargoTestScene.Boot();
@@ -177,7 +177,7 @@ public sealed class GameSettingsTests
     [Theory]
     [InlineData(-1)]
     [InlineData(2)]
-    public void SetMoney_with_an_unknown_source_changes_nothing(int source)
+    public void SetMoneyWithAnUnknownSourceChangesNothing(int source)
     {
         CargoTestScene.Boot();
         GameSettings.LoadData();
@@ -187,7 +187,7 @@ public sealed class GameSettingsTests
     }
 
     [Fact]
-    public void SetLevel_adds_one_or_takes_the_value()
+    public void SetLevelAddsOneOrTakesTheValue()
     {
         CargoTestScene.Boot();
         GameSettings.SetLevel(7);

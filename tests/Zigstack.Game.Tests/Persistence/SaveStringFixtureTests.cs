@@ -25,7 +25,7 @@ public sealed class SaveStringFixtureTests : IDisposable
 
     [Theory]
     [MemberData(nameof(ContentSlots))]
-    public void The_progress_slot_keeps_its_save_string(GameSettings.SaveDataContent record, string fields, string hex)
+    public void TheProgressSlotKeepsItsSaveString(GameSettings.SaveDataContent record, string fields, string hex)
     {
         Assert.Equal(hex, DataEncoder.EncodeClassToString(record));
         var read = DataEncoder.DecodeStringToClass<GameSettings.SaveDataContent>(hex);
@@ -35,7 +35,7 @@ public sealed class SaveStringFixtureTests : IDisposable
     }
 
     [Fact]
-    public void The_unlocked_skins_slot_keeps_its_save_string()
+    public void TheUnlockedSkinsSlotKeepsItsSaveString()
     {
         const string Hex = "7B22677265656E436172676F6573223A5B332C355D2C2279656C6C6F77436172676F6573223A5B5D2C22626C7565436172676F6573223A5B322C372C315D7D";
         const string NoLists = "7B22677265656E436172676F6573223A6E756C6C2C2279656C6C6F77436172676F6573223A6E756C6C2C22626C7565436172676F6573223A6E756C6C7D";
@@ -53,7 +53,7 @@ public sealed class SaveStringFixtureTests : IDisposable
     [Theory]
     [InlineData("7B2273656C6563746564436172676F6573223A5B302C332C315D7D", new[] { 0, 3, 1 })]
     [InlineData("7B2273656C6563746564436172676F6573223A5B302C302C305D7D", null)]
-    public void The_selected_skins_slot_keeps_its_save_string(string hex, int[]? selected)
+    public void TheSelectedSkinsSlotKeepsItsSaveString(string hex, int[]? selected)
     {
         var record = selected is null ? new GameSettings.SaveDataSelectedCargoes() : new GameSettings.SaveDataSelectedCargoes([.. selected]);
 

@@ -18,7 +18,7 @@ public sealed class InputManagerTests
     [InlineData("0 - 0 -", "B E B E")]
     [InlineData("0 01 01 0 0 -", "B B B B H E")]
     [InlineData("01 01 0 0 -", "- - - H E")]
-    public void One_touch_gives_begin_hold_and_end_and_a_second_finger_freezes_everything(string fingers, string flags)
+    public void OneTouchGivesBeginHoldAndEndAndASecondFingerFreezesEverything(string fingers, string flags)
     {
         using var game = TestSession.Settled();
         var input = game.Session.Scene.Input;
@@ -39,7 +39,7 @@ public sealed class InputManagerTests
     }
 
     [Fact]
-    public void Sampling_comes_before_the_run_systems_so_they_see_a_tap_in_the_frame_it_began()
+    public void SamplingComesBeforeTheRunSystemsSoTheySeeATapInTheFrameItBegan()
     {
         using var game = TestSession.Settled();
         var seen = new List<bool>();

@@ -15,7 +15,7 @@ public sealed class PlayerCargoTests
     [InlineData("G Y G G", "G0 Y0 G0 G0", new[] { 1, 2, 3, 4 })]
     [InlineData("G G Y Y Y", "G0 G0 Y1", new[] { 1, 2, 3, 4, 3 })]
     [InlineData("G G G G G G G G G", "G2", new[] { 1, 2, 1, 2, 3, 2, 3, 4, 1 })]
-    public void Landing_boxes_merge_only_neighbours_in_landing_order(string taken, string stack, int[] counts)
+    public void LandingBoxesMergeOnlyNeighboursInLandingOrder(string taken, string stack, int[] counts)
     {
         using var f = PlayerFixture.Settled();
         f.Land(taken);
@@ -26,7 +26,7 @@ public sealed class PlayerCargoTests
     }
 
     [Fact]
-    public void A_new_colour_is_announced_once_it_has_landed_and_types_follow_the_stack()
+    public void ANewColourIsAnnouncedOnceItHasLandedAndTypesFollowTheStack()
     {
         using var f = PlayerFixture.Settled();
         f.Land("Y G Y");
@@ -44,7 +44,7 @@ public sealed class PlayerCargoTests
     }
 
     [Fact]
-    public void A_full_stack_sends_boxes_aside_until_a_delivery_frees_room()
+    public void AFullStackSendsBoxesAsideUntilADeliveryFreesRoom()
     {
         using var f = PlayerFixture.Settled();
         RuntimeData.PlayerSettings.cargoCapacity = 3;
@@ -69,7 +69,7 @@ public sealed class PlayerCargoTests
     }
 
     [Fact]
-    public void A_coloured_delivery_reports_every_tier_slot_first_then_hands_boxes_over_every_50_ms()
+    public void AColouredDeliveryReportsEveryTierSlotFirstThenHandsBoxesOverEvery50Ms()
     {
         using var f = PlayerFixture.Settled();
         f.Land("G G G Y G G B");
@@ -109,7 +109,7 @@ public sealed class PlayerCargoTests
     [InlineData("G Y G G", 1, "G1", "1:0:1 1:1:0 1:2:0")]
     [InlineData("G Y G", 2, "G0 Y0 G0", "")]
     [InlineData("B B", 2, "", "2:0:2 2:1:0 2:2:0")]
-    public void What_stays_after_a_coloured_delivery_is_sorted_and_merged(string taken, int area, string stays, string reports)
+    public void WhatStaysAfterAColouredDeliveryIsSortedAndMerged(string taken, int area, string stays, string reports)
     {
         using var f = PlayerFixture.Settled();
         f.Land(taken);
@@ -124,7 +124,7 @@ public sealed class PlayerCargoTests
     }
 
     [Fact]
-    public void The_finish_takes_the_whole_stack_counted_under_the_bottom_box_type()
+    public void TheFinishTakesTheWholeStackCountedUnderTheBottomBoxType()
     {
         using var f = PlayerFixture.Settled();
         f.Land("G Y Y Y B");
@@ -144,7 +144,7 @@ public sealed class PlayerCargoTests
     }
 
     [Fact]
-    public void Reset_puts_the_runner_back_straight_with_nothing_carried()
+    public void ResetPutsTheRunnerBackStraightWithNothingCarried()
     {
         using var f = PlayerFixture.Settled();
         f.Land("G Y");
@@ -164,7 +164,7 @@ public sealed class PlayerCargoTests
     }
 
     [Fact]
-    public void An_obstacle_flips_the_diagonal_once_per_contact_and_leaves_the_stack_alone()
+    public void AnObstacleFlipsTheDiagonalOncePerContactAndLeavesTheStackAlone()
     {
         using var f = PlayerFixture.Settled();
         f.Land("G G");
@@ -187,7 +187,7 @@ public sealed class PlayerCargoTests
     }
 
     [Fact]
-    public void A_collectable_without_a_box_component_is_ignored()
+    public void ACollectableWithoutABoxComponentIsIgnored()
     {
         using var f = PlayerFixture.Settled();
         var stray = Platform.Scene.CreateObject("Stray");

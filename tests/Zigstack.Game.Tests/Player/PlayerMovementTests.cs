@@ -15,7 +15,7 @@ public sealed class PlayerMovementTests
     [InlineData(0.05f, DirectionType.ToLeft)]
     [InlineData(0.1f, DirectionType.ToRight)]
     [InlineData(0.3f, DirectionType.ToRight)]
-    public void A_second_toggle_within_a_tenth_of_a_second_is_ignored(float interval, DirectionType after)
+    public void ASecondToggleWithinATenthOfASecondIsIgnored(float interval, DirectionType after)
     {
         using var f = PlayerFixture.Settled();
         f.Movement.ChangeDirection(DirectionType.None);
@@ -35,7 +35,7 @@ public sealed class PlayerMovementTests
     [InlineData(0f, 0f, 0f, DirectionType.None)]
     [InlineData(-0.01f, 0f, 0f, DirectionType.ToRight)]
     [InlineData(0.01f, 0f, 0f, DirectionType.ToLeft)]
-    public void The_block_edges_force_a_turn_only_beyond_them(float x, float min, float max, DirectionType expected)
+    public void TheBlockEdgesForceATurnOnlyBeyondThem(float x, float min, float max, DirectionType expected)
     {
         using var f = PlayerFixture.Settled();
         LevelBlockBounds.onPlayerEnterBlockBounds!(min, max);
@@ -46,7 +46,7 @@ public sealed class PlayerMovementTests
     }
 
     [Fact]
-    public void Beyond_the_left_edge_a_tap_still_ends_in_a_right_turn_and_forced_turns_ignore_the_throttle()
+    public void BeyondTheLeftEdgeATapStillEndsInARightTurnAndForcedTurnsIgnoreTheThrottle()
     {
         using var f = PlayerFixture.Settled();
         f.Player.Transform.Position = new Vector3(-5f, 0f, 0f);
@@ -62,7 +62,7 @@ public sealed class PlayerMovementTests
     }
 
     [Fact]
-    public void Running_moves_along_the_facing_and_turns_at_most_the_angle_speed_a_frame()
+    public void RunningMovesAlongTheFacingAndTurnsAtMostTheAngleSpeedAFrame()
     {
         using var f = PlayerFixture.Settled();
         f.Movement.ChangeDirection(DirectionType.ToRight);
@@ -85,7 +85,7 @@ public sealed class PlayerMovementTests
     [InlineData(0.05f, true, 0.05f)]
     [InlineData(0.15f, false, 0.05f)]
     [InlineData(5f, false, 4.9f)]
-    public void The_walk_to_the_finish_steps_toward_the_point_and_stops_within_a_tenth(float distance, bool arrived, float left)
+    public void TheWalkToTheFinishStepsTowardThePointAndStopsWithinATenth(float distance, bool arrived, float left)
     {
         using var f = PlayerFixture.Settled();
         // The finish point the level gives lies on the road's centre line.
@@ -102,7 +102,7 @@ public sealed class PlayerMovementTests
     }
 
     [Fact]
-    public void An_unknown_direction_is_refused_and_the_animation_runs_at_a_tenth_of_the_velocity()
+    public void AnUnknownDirectionIsRefusedAndTheAnimationRunsAtATenthOfTheVelocity()
     {
         using var f = PlayerFixture.Settled();
         var error = Assert.Throws<ArgumentOutOfRangeException>(() => f.Movement.ChangeDirection((DirectionType)7));

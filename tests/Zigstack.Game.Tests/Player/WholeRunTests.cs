@@ -14,7 +14,7 @@ public sealed class WholeRunTests
     [InlineData(1, 7)]
     [InlineData(3, 31)]
     [InlineData(8, 1234)]
-    public void A_run_steered_by_taps_scores_pays_saves_and_ends_on_the_finish_screen(int level, int seed)
+    public void ARunSteeredByTapsScoresPaysSavesAndEndsOnTheFinishScreen(int level, int seed)
     {
         using var game = TestSession.Settled(seed);
         if (level != 1)
@@ -73,7 +73,7 @@ public sealed class WholeRunTests
     }
 
     [Fact]
-    public void Running_and_steering_on_an_empty_stretch_allocates_nothing()
+    public void RunningAndSteeringOnAnEmptyStretchAllocatesNothing()
     {
         using var game = TestSession.Settled();
         var steering = new RoadSteering(game.Session.Scene);

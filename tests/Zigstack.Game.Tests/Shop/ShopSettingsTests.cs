@@ -12,7 +12,7 @@ public sealed class ShopSettingsTests
         System.Text.Encoding.UTF8.GetString(Convert.FromHexString(scene.Preferences.GetString(key)));
 
     [Fact]
-    public void A_fresh_install_draws_skin_zero_of_every_colour()
+    public void AFreshInstallDrawsSkinZeroOfEveryColour()
     {
         var scene = CargoTestScene.Boot();
         GameSettings.LoadData();
@@ -29,7 +29,7 @@ public sealed class ShopSettingsTests
     [InlineData(new[] { 99, 3, 1 }, 0, 3, 1)]
     [InlineData(new[] { -1, 3, 4 }, 0, 3, 0)]
     [InlineData(new int[0], 1, 1, 1)]
-    public void Selections_load_only_for_owned_skins_that_exist_else_skin_zero(int[] selected, int green, int yellow, int blue)
+    public void SelectionsLoadOnlyForOwnedSkinsThatExistElseSkinZero(int[] selected, int green, int yellow, int blue)
     {
         var scene = CargoTestScene.Boot();
         var shop = scene.Shop;
@@ -46,7 +46,7 @@ public sealed class ShopSettingsTests
     }
 
     [Fact]
-    public void Unlocking_appends_to_the_colours_own_list_and_saves_all_three_in_colour_order()
+    public void UnlockingAppendsToTheColoursOwnListAndSavesAllThreeInColourOrder()
     {
         var scene = CargoTestScene.Boot();
         var shop = scene.Shop;
@@ -64,7 +64,7 @@ public sealed class ShopSettingsTests
     }
 
     [Fact]
-    public void Picking_a_skin_saves_the_three_selections()
+    public void PickingASkinSavesTheThreeSelections()
     {
         var scene = CargoTestScene.Boot();
         var shop = scene.Shop;
@@ -76,7 +76,7 @@ public sealed class ShopSettingsTests
     }
 
     [Fact]
-    public void Values_outside_the_colours_read_as_the_table_says()
+    public void ValuesOutsideTheColoursReadAsTheTableSays()
     {
         var scene = CargoTestScene.Boot();
         var shop = scene.Shop;

@@ -31,7 +31,7 @@ public sealed class HierarchyTests
     }
 
     [Fact]
-    public void Removing_children_destroys_the_direct_children_with_their_sub_trees_at_the_end_of_the_frame()
+    public void RemovingChildrenDestroysTheDirectChildrenWithTheirSubTreesAtTheEndOfTheFrame()
     {
         Hierarchy.RemoveChildObjects(_root);
 
@@ -45,7 +45,7 @@ public sealed class HierarchyTests
     }
 
     [Fact]
-    public void Removing_children_by_node_and_of_nothing_behave_alike()
+    public void RemovingChildrenByNodeAndOfNothingBehaveAlike()
     {
         Hierarchy.RemoveChildObjects(_a.Transform);
         Hierarchy.RemoveChildObjects(_c1);
@@ -60,7 +60,7 @@ public sealed class HierarchyTests
     }
 
     [Fact]
-    public void Removing_by_component_takes_every_active_carrier_including_the_parent()
+    public void RemovingByComponentTakesEveryActiveCarrierIncludingTheParent()
     {
         var inactive = Node("inactive", _c, typeof(Marker));
         inactive.SetActive(false);
@@ -88,7 +88,7 @@ public sealed class HierarchyTests
     }
 
     [Fact]
-    public void The_closest_component_is_the_own_one_else_the_nearest_ancestors()
+    public void TheClosestComponentIsTheOwnOneElseTheNearestAncestors()
     {
         Assert.Same(_a1.GetComponent<Marker>(), Hierarchy.FindClosestComponent<Marker>(_a1));
         Assert.Same(_b.GetComponent<Stop>(), Hierarchy.FindClosestComponent<Stop>(_b1.Transform));
@@ -99,7 +99,7 @@ public sealed class HierarchyTests
     }
 
     [Fact]
-    public void Collecting_walks_depth_first_and_skips_sub_trees_marked_to_skip()
+    public void CollectingWalksDepthFirstAndSkipsSubTreesMarkedToSkip()
     {
         Hierarchy.FindComponentsAndCreate<Marker, Stop>(out var found, _root);
         Assert.Equal(["root", "a", "a1", "c1", "c1"], Names(found));
@@ -116,7 +116,7 @@ public sealed class HierarchyTests
     }
 
     [Fact]
-    public void Collecting_into_a_given_list_appends_and_ignores_a_missing_list()
+    public void CollectingIntoAGivenListAppendsAndIgnoresAMissingList()
     {
         List<Marker>? list = [_root.GetComponent<Marker>()!];
         Hierarchy.FindComponentsAndModify<Marker, Stop>(ref list, _a.Transform);
@@ -128,7 +128,7 @@ public sealed class HierarchyTests
     }
 
     [Fact]
-    public void Filtering_by_type_takes_the_exact_type_only_in_list_order()
+    public void FilteringByTypeTakesTheExactTypeOnlyInListOrder()
     {
         var m1 = new Marker();
         var m2 = new Marker();

@@ -14,7 +14,7 @@ public sealed class ProbabilitiesTests
     [InlineData(0f, false)]
     [InlineData(-0.2f, false)]
     [InlineData(1f, true)]
-    public void Certain_chances_always_give_the_same_answer(float value, bool expected)
+    public void CertainChancesAlwaysGiveTheSameAnswer(float value, bool expected)
     {
         for (var i = 0; i < Draws; i++)
         {
@@ -26,7 +26,7 @@ public sealed class ProbabilitiesTests
     [InlineData(1.5f)]
     [InlineData(-0.2f)]
     [InlineData(0f)]
-    public void A_chance_outside_the_unit_range_is_false_without_a_draw(float value)
+    public void AChanceOutsideTheUnitRangeIsFalseWithoutADraw(float value)
     {
         Probabilities.Seed(99);
         Assert.False(Probabilities.IsLucky(value));
@@ -37,7 +37,7 @@ public sealed class ProbabilitiesTests
     }
 
     [Fact]
-    public void A_half_chance_comes_up_about_half_the_time()
+    public void AHalfChanceComesUpAboutHalfTheTime()
     {
         var lucky = 0;
         for (var i = 0; i < Draws; i++)
@@ -53,7 +53,7 @@ public sealed class ProbabilitiesTests
     [InlineData(3, 3)]
     [InlineData(0, 3)]
     [InlineData(-2, 2)]
-    public void Whole_numbers_stay_below_the_upper_bound_and_reach_every_value(int min, int max)
+    public void WholeNumbersStayBelowTheUpperBoundAndReachEveryValue(int min, int max)
     {
         var seen = new HashSet<int>();
         for (var i = 0; i < Draws; i++)
@@ -70,7 +70,7 @@ public sealed class ProbabilitiesTests
     [InlineData(2f, 2f)]
     [InlineData(-1f, 1f)]
     [InlineData(0f, 0.001f)]
-    public void Floats_stay_in_the_half_open_range(float min, float max)
+    public void FloatsStayInTheHalfOpenRange(float min, float max)
     {
         for (var i = 0; i < Draws; i++)
         {

@@ -11,7 +11,7 @@ public sealed class Rotation2DTests
     [InlineData(-1f, 0f, 0f, 90f)]
     [InlineData(0f, -2f, 0f, 180f)]
     [InlineData(1f, 1f, 9f, -45f)]
-    public void The_y_axis_turns_toward_the_direction_about_z_only(float x, float y, float z, float degrees)
+    public void TheYAxisTurnsTowardTheDirectionAboutZOnly(float x, float y, float z, float degrees)
     {
         var rotation = Rotation2D.LookOn2D(new Vector3(x, y, z));
 
@@ -22,7 +22,7 @@ public sealed class Rotation2DTests
     }
 
     [Fact]
-    public void Two_points_look_along_their_difference()
+    public void TwoPointsLookAlongTheirDifference()
     {
         var from = new Vector3(2f, 3f, 1f);
         var to = new Vector3(3f, 3f, -4f);
