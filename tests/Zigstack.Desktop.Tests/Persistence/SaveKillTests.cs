@@ -8,26 +8,36 @@ public sealed class SaveKillTests(ITestOutputHelper output)
     private const int Attempts = 3;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
-    /// <summary>Saved with 600, the bot buys a skin from the menu's store visit; killed the moment the skin is on disk.</summary>
+    /// <summary>
+    /// Saved with 600, the bot buys a skin from the menu's store visit in a window; the game is killed the
+    /// moment the skin is on disk.
+    /// </summary>
     [Fact]
     public void ASkinBoughtRightBeforeAKillStaysPaidAndOwned()
     {
+        var xvfbRun = DesktopProcess.XvfbRun("the purchase kill test");
         var after = KilledBeforeTheFirstLevelEnds(
             data => SavedGame.Prepare(data, money: 600, level: 1),
             data => SavedGame.SkinsOnDisk(data) > 0,
-            "the bot never bought a skin");
+            "the bot never bought a skin",
+            xvfbRun);
 
         Assert.Equal((100, 1), (after.Money, after.Skins));
     }
 
-    /// <summary>Short of the price, the bot watches the store's advertisement for 200; killed the moment money is on disk.</summary>
+    /// <summary>
+    /// Short of the price, the bot watches the store's advertisement for 200 in a window; the game is killed
+    /// the moment the money is on disk.
+    /// </summary>
     [Fact]
     public void TheStoresAdvertisementMoneyIsThereAfterAKill()
     {
+        var xvfbRun = DesktopProcess.XvfbRun("the advertisement kill test");
         var after = KilledBeforeTheFirstLevelEnds(
             _ => { },
             data => SavedGame.Slot(data, "saveDataContent") is { } content && content.GetProperty("score").GetInt32() > 0,
-            "no money was ever saved");
+            "no money was ever saved",
+            xvfbRun);
 
         Assert.Equal((200, 0), (after.Money, after.Skins));
     }
@@ -50,7 +60,7 @@ public sealed class SaveKillTests(ITestOutputHelper output)
         Assert.True(results.Any(r => r.Level > 1), "no data folder ever got past level 1: the kills came too soon to test anything");
     }
 
-    private SavedGame KilledBeforeTheFirstLevelEnds(Action<string> prepare, Func<string, bool> saved, string never)
+    private SavedGame KilledBeforeTheFirstLevelEnds(Action<string> prepare, Func<string, bool> saved, string never, string? xvfbRun = null)
     {
         // Headless play is fast: a completed level would save the money anyway, so such a run proves nothing and is repeated.
         for (var attempt = 1; attempt <= Attempts; attempt++)
@@ -58,7 +68,7 @@ public sealed class SaveKillTests(ITestOutputHelper output)
             using var temp = new TempFolder();
             var data = temp.File("data");
             prepare(data);
-            Assert.True(SavedGame.KillOnceSaved(data, saved, Patience), never);
+            Assert.True(SavedGame.KillOnceSaved(data, saved, Patience, xvfbRun), never);
             var after = SavedGame.Load(data, temp.File("report.json"));
             if (after.Level == 1)
             {

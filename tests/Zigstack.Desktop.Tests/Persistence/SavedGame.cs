@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
@@ -82,10 +83,16 @@ internal sealed record SavedGame(int Money, int Level, int Skins, string StdErr)
         File.WriteAllText(Path.Combine(dataFolder, "preferences.json"), file);
     }
 
-    /// <summary>Runs headless autoplay on the folder and kills it (SIGKILL) once <paramref name="saved"/> sees the save it waits for.</summary>
-    public static bool KillOnceSaved(string dataFolder, Func<string, bool> saved, TimeSpan patience)
+    /// <summary>
+    /// Runs autoplay on the folder, headless or (given xvfb-run) in a window, and kills the game (SIGKILL)
+    /// once <paramref name="saved"/> sees the save it waits for.
+    /// </summary>
+    public static bool KillOnceSaved(string dataFolder, Func<string, bool> saved, TimeSpan patience, string? xvfbRun = null)
     {
-        using var process = StartPlay(["--headless", "--autoplay", "--frames", "200000", "--data-dir", dataFolder]);
+        string[] args = xvfbRun is null
+            ? ["--headless", "--autoplay", "--frames", "200000", "--data-dir", dataFolder]
+            : ["--autoplay", "--frames", "200000", "--data-dir", dataFolder];
+        using var process = StartPlay(args, xvfbRun);
         var clock = Stopwatch.StartNew();
         var seen = false;
         while (!process.HasExited && clock.Elapsed < patience && !(seen = saved(dataFolder)))
@@ -93,14 +100,43 @@ internal sealed record SavedGame(int Money, int Level, int Skins, string StdErr)
             Thread.Sleep(1);
         }
 
+        if (xvfbRun is not null && GamePid(dataFolder) is { } pid)
+        {
+            // xvfb-run is only the wrapper: the game itself is what must die mid-save.
+            try
+            {
+                using var game = Process.GetProcessById(pid);
+                KillAndWait(game);
+            }
+            catch (ArgumentException)
+            {
+                // Already gone.
+            }
+        }
+
         KillAndWait(process);
         return seen;
     }
 
-    /// <summary>Starts a run to be killed: its output is read and dropped, so a full pipe never stalls it.</summary>
-    public static Process StartPlay(IEnumerable<string> args)
+    /// <summary>The game's process id, from the first line of its log ("…, process N, data folder …").</summary>
+    private static int? GamePid(string dataFolder)
     {
-        var process = DesktopProcess.Start(args);
+        try
+        {
+            var first = File.ReadLines(Path.Combine(dataFolder, "zigstack.log")).FirstOrDefault() ?? string.Empty;
+            var match = System.Text.RegularExpressions.Regex.Match(first, @"process (\d+), data folder");
+            return match.Success ? int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture) : null;
+        }
+        catch (Exception e) when (e is IOException or ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Starts a run to be killed: its output is read and dropped, so a full pipe never stalls it.</summary>
+    public static Process StartPlay(IEnumerable<string> args, string? wrapper = null)
+    {
+        var process = DesktopProcess.Start(args, wrapper);
         process.OutputDataReceived += static (_, _) => { };
         process.ErrorDataReceived += static (_, _) => { };
         process.BeginOutputReadLine();
