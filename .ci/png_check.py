@@ -49,4 +49,5 @@ def main():
     if len(colours) < 3: sys.exit("screenshot looks blank")
 
 
-main()
+if __name__ == "__main__":
+    main()
