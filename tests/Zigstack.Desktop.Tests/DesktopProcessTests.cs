@@ -22,6 +22,7 @@ public sealed class DesktopProcessTests
         Assert.Equal(0, root.GetProperty("log").GetProperty("errors").GetInt32());
         Assert.Equal(3, root.GetProperty("gcCollections").GetArrayLength());
         Assert.True(root.GetProperty("logicMicrosPerFrame").GetProperty("max").GetDouble() > 0);
+        Assert.True(root.GetProperty("realTimeMultiple").GetDouble() > 0);
         Assert.Equal(0, root.GetProperty("allocatedBytesPerFrame").GetProperty("p50").GetDouble());
         var memory = root.GetProperty("memory");
         Assert.InRange(memory.GetProperty("peakWorkingSetBytes").GetInt64(), 10_000_000, 4_000_000_000);

@@ -23,6 +23,25 @@ public sealed class RunLimitsTests
         Assert.Equal(45, recorder.Frames);
         Assert.Equal(45, session.Scene.Time.FrameCount);
         Assert.Equal(45, recorder.LogicMicros.Count);
+        Assert.Equal(45 * HeadlessHost.FrameTime, recorder.SimulatedSeconds, 4);
+        Assert.True(recorder.RealTimeMultiple > 0);
+    }
+
+    [Fact]
+    public void RealTimeMultipleCountsTheWallTimeBetweenFramesToo()
+    {
+        using var temp = new TempFolder();
+        var session = GameSession.Boot(new GameSessionOptions { DataFolder = temp.FullPath }, new Log());
+        var recorder = new FrameRecorder(10);
+        Assert.Equal(0, recorder.RealTimeMultiple);
+
+        recorder.Tick(session, 0.5f);
+        Thread.Sleep(200);
+        recorder.Tick(session, 0.5f);
+
+        Assert.Equal(1.0, recorder.SimulatedSeconds, 6);
+        Assert.InRange(recorder.LoopSeconds, 0.2, 60);
+        Assert.InRange(recorder.RealTimeMultiple, 1.0 / 60, 5.0);
     }
 
     [Fact]

@@ -121,6 +121,7 @@ public sealed class RunReportWriterTests
             Clicks = new Dictionary<string, int> { ["UIButtonPlay"] = 3, ["UIButtonNext"] = 2 },
             LogicMicros = micros,
             AllocatedBytes = bytes,
+            RealTimeMultiple = 612.346,
             GcCollections = [5, 1, 0],
             PeakWorkingSetBytes = 3_000_000_000,
             ManagedHeapBytesAtEnd = 41_000_000,
@@ -137,7 +138,7 @@ public sealed class RunReportWriterTests
         string[] expectedFields =
         [
             "frames", "levelsCompleted", "levels", "final", "ads", "sounds", "analyticsEvents", "tapTurns", "clicks",
-            "logicMicrosPerFrame", "allocatedBytesPerFrame", "gcCollections", "memory", "exceptions", "log",
+            "realTimeMultiple", "logicMicrosPerFrame", "allocatedBytesPerFrame", "gcCollections", "memory", "exceptions", "log",
         ];
         Assert.Equal(expectedFields, root.EnumerateObject().Select(p => p.Name));
         Assert.Equal(4, root.GetProperty("frames").GetInt32());
@@ -157,6 +158,7 @@ public sealed class RunReportWriterTests
         Assert.Equal(3, root.GetProperty("ads").GetProperty("rewardedShown").GetInt32());
         Assert.Equal(123, root.GetProperty("sounds").GetProperty("played").GetInt32());
         Assert.Equal(2, root.GetProperty("clicks").GetProperty("UIButtonNext").GetInt32());
+        Assert.Equal(612.35, root.GetProperty("realTimeMultiple").GetDouble());
         var logic = root.GetProperty("logicMicrosPerFrame");
         Assert.Equal(115, logic.GetProperty("mean").GetDouble());
         Assert.Equal(20, logic.GetProperty("p50").GetDouble());

@@ -7,6 +7,8 @@ namespace Zigstack.Desktop.Reporting;
 public sealed class FrameRecorder
 {
     private readonly int[] _gcAtStart = new int[3];
+    private long _firstFrameStart;
+    private long _lastFrameEnd;
 
     public FrameRecorder(int capacity)
     {
@@ -24,13 +26,30 @@ public sealed class FrameRecorder
 
     public FrameSamples AllocatedBytes { get; }
 
+    /// <summary>The game time the frames stepped, the sum of their spans.</summary>
+    public double SimulatedSeconds { get; private set; }
+
+    /// <summary>Wall time from the start of the first frame to the end of the last, whatever the host did between them.</summary>
+    public double LoopSeconds => (_lastFrameEnd - _firstFrameStart) / (double)Stopwatch.Frequency;
+
+    /// <summary>Game seconds per wall second over the frames run; 0 before any frame has run.</summary>
+    public double RealTimeMultiple => LoopSeconds > 0 ? SimulatedSeconds / LoopSeconds : 0;
+
     public void Tick(GameSession session, float deltaTime)
     {
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
         session.Tick(deltaTime);
-        var elapsed = Stopwatch.GetTimestamp() - start;
+        var end = Stopwatch.GetTimestamp();
+        var elapsed = end - start;
         var bytesAfter = GC.GetAllocatedBytesForCurrentThread();
+        if (Frames == 0)
+        {
+            _firstFrameStart = start;
+        }
+
+        _lastFrameEnd = end;
+        SimulatedSeconds += deltaTime;
         Frames++;
         LogicMicros.Add(elapsed * 1_000_000.0 / Stopwatch.Frequency);
         AllocatedBytes.Add(bytesAfter - bytesBefore);

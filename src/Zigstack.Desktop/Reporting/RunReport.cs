@@ -37,6 +37,9 @@ public sealed class RunReport
 
     public required FrameSamples AllocatedBytes { get; init; }
 
+    /// <summary>Game seconds per wall second, from the start of the first frame to the end of the last.</summary>
+    public double RealTimeMultiple { get; init; }
+
     public int[] GcCollections { get; init; } = new int[3];
 
     /// <summary>The most resident memory the process held (VmHWM on Linux).</summary>
@@ -82,6 +85,7 @@ public sealed class RunReport
             Clicks = new Dictionary<string, int>(stats.Clicks, StringComparer.Ordinal),
             LogicMicros = recorder.LogicMicros,
             AllocatedBytes = recorder.AllocatedBytes,
+            RealTimeMultiple = recorder.RealTimeMultiple,
             GcCollections = recorder.GcCollectionsSinceStart(),
             PeakWorkingSetBytes = PeakWorkingSet(),
             ManagedHeapBytesAtEnd = GC.GetTotalMemory(forceFullCollection: false),

@@ -68,6 +68,7 @@ public static class RunReportWriter
         }
 
         json.WriteEndObject();
+        json.WriteNumber("realTimeMultiple", Round(report.RealTimeMultiple));
         json.WriteStartObject("logicMicrosPerFrame");
         json.WriteNumber("mean", Round(report.LogicMicros.Mean));
         json.WriteNumber("p50", Round(report.LogicMicros.Percentile(50)));
