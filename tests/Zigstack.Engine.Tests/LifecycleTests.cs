@@ -116,6 +116,49 @@ public sealed class LifecycleTests
         Assert.Equal(["idle.OnDisable"], world.Calls);
     }
 
+    [Theory]
+    // A waiting component made after the one whose Start switches it on starts in the same pass; one made
+    // before it waits for the next frame's pass, however long nothing else is queued.
+    [InlineData(true, new[] { "switch.Start", "idle.OnEnable", "idle.Start" })]
+    [InlineData(false, new[] { "switch.Start", "idle.OnEnable" })]
+    public void AStartThatSwitchesOnAWaitingComponentStartsIt(bool idleMadeLater, string[] firstFrame)
+    {
+        var world = new TestWorld();
+        SceneObject idle = null!;
+        Probe switcher = null!;
+        world.Scene.Build(scene =>
+        {
+            if (!idleMadeLater)
+            {
+                idle = scene.CreateObject("idle");
+                world.AddProbe(idle, "idle");
+            }
+
+            switcher = world.AddProbe(scene.CreateObject("switch"), "switch");
+            switcher.Enabled = false;
+            if (idleMadeLater)
+            {
+                idle = scene.CreateObject("idle");
+                world.AddProbe(idle, "idle");
+            }
+
+            idle.SetActive(false);
+        });
+        world.Tick(3);
+        switcher.OnStart = () => idle.SetActive(true);
+        switcher.OnUpdate = () => world.Calls.Add("frame");
+        world.Calls.Clear();
+
+        switcher.Enabled = true;
+        world.Calls.Clear();
+        world.Tick();
+        Assert.Equal([.. firstFrame, "frame"], world.Calls.Where(c => !c.EndsWith("Update", StringComparison.Ordinal)));
+
+        world.Calls.Clear();
+        world.Tick(2);
+        Assert.Equal(idleMadeLater ? 0 : 1, world.Calls.Count(c => c == "idle.Start"));
+    }
+
     [Fact]
     public void ActivationFollowsTheHierarchy()
     {

@@ -18,6 +18,10 @@ internal sealed class ComponentLifecycle
     private int _batchDepth;
     private int _nextCreationIndex;
 
+    // Set when a component is queued or one that waits is switched on: otherwise every waiting component
+    // was found switched off by the last pass and nothing can start, so the pass is skipped.
+    private bool _startsMayRun;
+
     public ComponentLifecycle(Scene scene, ComponentScratchPool scratch)
     {
         _scene = scene;
@@ -97,6 +101,11 @@ internal sealed class ComponentLifecycle
         }
 
         component.EnabledNotified = enabled;
+        if (enabled && !component.Started)
+        {
+            _startsMayRun = true;
+        }
+
         try
         {
             if (enabled)
@@ -116,6 +125,14 @@ internal sealed class ComponentLifecycle
 
     public void RunStarts()
     {
+        if (!_startsMayRun)
+        {
+            return;
+        }
+
+        // Cleared first: a component switched on by a Start in this pass is looked at again next frame.
+        _startsMayRun = false;
+
         // Only the components waiting when the step began start in this frame; later ones wait a frame.
         var count = _startQueue.Count;
         var keep = 0;
@@ -129,7 +146,12 @@ internal sealed class ComponentLifecycle
 
             if (!c.IsActiveAndEnabled)
             {
-                _startQueue[keep++] = c;
+                if (keep != i)
+                {
+                    _startQueue[keep] = c;
+                }
+
+                keep++;
                 continue;
             }
 
@@ -203,6 +225,7 @@ internal sealed class ComponentLifecycle
         }
 
         _startQueue.Insert(at, component);
+        _startsMayRun = true;
     }
 
     private void RunUpdates(List<Component> list, bool late)
