@@ -37,6 +37,9 @@ public abstract class Collider : Component
 
     internal int Id { get; set; }
 
+    /// <summary>The broad phase's bookkeeping; a field, so the grid updates it in place.</summary>
+    internal GridPlace Grid;
+
     internal RigidBody? Body { get; private set; }
 
     internal bool WasActive { get; set; }

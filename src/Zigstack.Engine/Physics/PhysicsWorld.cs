@@ -5,7 +5,9 @@ namespace Zigstack.Engine.Physics;
 
 /// <summary>
 /// Moves rigid bodies and reports trigger contacts. Only colliders that moved (or switched on or off) in a
-/// step are tested, so a still scene costs a pass over the collider list and nothing more.
+/// step are tested, so a still scene costs a pass over the collider list and nothing more; a moved one is
+/// tested only against the colliders that share a grid cell with it, in the order they were added, so the
+/// contacts and their order are those of testing it against every collider.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -27,6 +29,8 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _colliderScratch = [];
     private readonly List<(Collider A, Collider B)> _contacts = new(ContactCapacity);
     private readonly HashSet<long> _contactKeys = new(ContactCapacity);
+    private readonly ColliderGrid _grid = new();
+    private readonly List<Collider> _near = new(MovedCapacity);
     private int _nextId;
     private bool _hasRemoved;
 
@@ -79,10 +83,29 @@ public sealed class PhysicsWorld
         _moved.Clear();
         if (_hasRemoved)
         {
-            _colliders.RemoveAll(static c => c.Destroyed);
+            DropDestroyed();
             _bodies.RemoveAll(static b => b.Destroyed);
             _hasRemoved = false;
         }
+    }
+
+    /// <summary>Leaves the list in order without the destroyed colliders, and takes those out of the grid.</summary>
+    private void DropDestroyed()
+    {
+        var keep = 0;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.Destroyed)
+            {
+                _grid.Remove(c);
+                continue;
+            }
+
+            _colliders[keep++] = c;
+        }
+
+        _colliders.RemoveRange(keep, _colliders.Count - keep);
     }
 
     private static long Key(Collider a, Collider b) =>
@@ -174,6 +197,8 @@ public sealed class PhysicsWorld
             {
                 c.MovedThisStep = false;
             }
+
+            _grid.Update(c, live, moved);
         }
     }
 
@@ -222,57 +247,59 @@ public sealed class PhysicsWorld
             }
 
             var mHasBody = HasBody(m);
-            for (var j = 0; j < _colliders.Count; j++)
+
+            // A large collider has too many cells to walk; it looks at every collider, as all once did.
+            var others = _grid.Near(m, _near) ? _near : _colliders;
+            for (var j = 0; j < others.Count; j++)
             {
-                var other = _colliders[j];
-                if (other == m || (!m.IsTrigger && !other.IsTrigger))
-                {
-                    continue;
-                }
-
-                // One switched on by a handler during this pass has no fresh box yet; it is met next step.
-                if (!other.WasActive)
-                {
-                    continue;
-                }
-
-                // The cached boxes turn most pairs away before anything dearer is asked.
-                OverlapTests++;
-                if (!m.WorldBounds.Intersects(other.WorldBounds) || !IsLive(other))
-                {
-                    continue;
-                }
-
-                // A trigger contact needs a body on one side; colliders of one body never touch each other.
-                var otherHasBody = HasBody(other);
-                if ((!mHasBody && !otherHasBody) || SameBody(m, other))
-                {
-                    continue;
-                }
-
-                // Contacts were checked for leaving already; a pair of two moved colliders is met twice.
-                var key = Key(m, other);
-                if (_contactKeys.Contains(key))
-                {
-                    continue;
-                }
-
-                if (!m.Overlaps(other))
-                {
-                    continue;
-                }
-
-                _contactKeys.Add(key);
-
-                _contacts.Add((m, other));
-                Notify(m, other, enter: true);
-                Notify(other, m, enter: true);
-                if (!IsLive(m))
+                if (!Meet(m, mHasBody, others[j]))
                 {
                     break;
                 }
             }
         }
+    }
+
+    /// <summary>Tests a moved collider against one other and reports a new contact; false once the moved one is gone.</summary>
+    private bool Meet(Collider m, bool mHasBody, Collider other)
+    {
+        if (other == m || (!m.IsTrigger && !other.IsTrigger))
+        {
+            return true;
+        }
+
+        // One switched on by a handler during this pass has no fresh box yet; it is met next step.
+        if (!other.WasActive)
+        {
+            return true;
+        }
+
+        // The cached boxes turn most pairs away before anything dearer is asked.
+        OverlapTests++;
+        if (!m.WorldBounds.Intersects(other.WorldBounds) || !IsLive(other))
+        {
+            return true;
+        }
+
+        // A trigger contact needs a body on one side; colliders of one body never touch each other.
+        var otherHasBody = HasBody(other);
+        if ((!mHasBody && !otherHasBody) || SameBody(m, other))
+        {
+            return true;
+        }
+
+        // Contacts were checked for leaving already; a pair of two moved colliders is met twice.
+        var key = Key(m, other);
+        if (_contactKeys.Contains(key) || !m.Overlaps(other))
+        {
+            return true;
+        }
+
+        _contactKeys.Add(key);
+        _contacts.Add((m, other));
+        Notify(m, other, enter: true);
+        Notify(other, m, enter: true);
+        return IsLive(m);
     }
 
     private void Notify(Collider self, Collider other, bool enter)
