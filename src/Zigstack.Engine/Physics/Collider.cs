@@ -37,6 +37,9 @@ public abstract class Collider : Component
 
     internal int Id { get; set; }
 
+    /// <summary>Where the collider stands in the world's list, kept up when the list closes up.</summary>
+    internal int Index { get; set; }
+
     /// <summary>The broad phase's bookkeeping; a field, so the grid updates it in place.</summary>
     internal GridPlace Grid;
 

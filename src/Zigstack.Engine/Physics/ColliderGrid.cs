@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Zigstack.Engine.Physics;
@@ -7,6 +8,8 @@ namespace Zigstack.Engine.Physics;
 /// plane (x, z). A collider is put in its cells when it is switched on and moved only when its box leaves
 /// them, so a still collider costs nothing; a moved one looks only in the cells it covers. A collider that
 /// would cover too many cells (or has a box that is not finite) is kept in a list that every query takes.
+/// A query marks what it finds in a bit per place in the world's list and reads the marks back in that
+/// list's order, so a collider in several cells is found once and the order is the list's.
 /// Cells are kept once made, so a level played again in the same place makes no new ones.
 /// </summary>
 internal sealed class ColliderGrid
@@ -24,26 +27,15 @@ internal sealed class ColliderGrid
 
     private readonly Dictionary<long, List<Collider>> _cells = new(256);
     private readonly List<Collider> _large = [];
-    private int _stamp;
+    private ulong[] _marks = new ulong[16];
 
     public int CellCount => _cells.Count;
 
     public int LargeCount => _large.Count;
 
-    /// <summary>Brings one collider's place in line with its world box, or takes it out when <paramref name="present"/> is false.</summary>
-    public void Update(Collider collider, bool present, bool boxChanged)
+    /// <summary>Puts a collider in the cells of its world box, or leaves it where it is when those have not changed.</summary>
+    public void Place(Collider collider)
     {
-        if (!present)
-        {
-            Remove(collider);
-            return;
-        }
-
-        if (collider.Grid.Placed && !boxChanged)
-        {
-            return;
-        }
-
         var cells = CellsOf(collider);
         if (collider.Grid.Placed && cells == collider.Grid.Cells)
         {
@@ -93,11 +85,12 @@ internal sealed class ColliderGrid
     }
 
     /// <summary>
-    /// Fills <paramref name="found"/> with every placed collider that shares a cell with <paramref name="collider"/>
-    /// (itself left out) and every large one, each once, in the order they were added to the world.
-    /// Returns false for a large collider, whose cells are too many to walk: the caller looks at everything.
+    /// Fills <paramref name="found"/> with the placed colliders that share a cell with <paramref name="collider"/>
+    /// and every large one, each once, in the order of <paramref name="world"/> (where each stands at its
+    /// <see cref="Collider.Index"/>); the collider itself is among them. False for a large collider, whose
+    /// cells are too many to walk: the caller looks at everything.
     /// </summary>
-    public bool Near(Collider collider, List<Collider> found)
+    public bool Near(Collider collider, List<Collider> world, List<Collider> found)
     {
         found.Clear();
         var cells = collider.Grid.Placed ? collider.Grid.Cells : CellsOf(collider);
@@ -106,34 +99,53 @@ internal sealed class ColliderGrid
             return false;
         }
 
-        var stamp = ++_stamp;
-        collider.Grid.Stamp = stamp;
+        var words = (world.Count + 63) >> 6;
+        if (_marks.Length < words)
+        {
+            _marks = new ulong[Math.Max(words, _marks.Length * 2)];
+        }
+
+        var low = int.MaxValue;
+        var high = -1;
         for (var z = cells.MinZ; z <= cells.MaxZ; z++)
         {
             for (var x = cells.MinX; x <= cells.MaxX; x++)
             {
-                if (!_cells.TryGetValue(Key(x, z), out var members))
+                if (_cells.TryGetValue(Key(x, z), out var members))
                 {
-                    continue;
-                }
-
-                for (var i = 0; i < members.Count; i++)
-                {
-                    Take(members[i], stamp, found);
+                    Mark(members, ref low, ref high);
                 }
             }
         }
 
-        for (var i = 0; i < _large.Count; i++)
+        Mark(_large, ref low, ref high);
+        for (var w = low; w <= high; w++)
         {
-            Take(_large[i], stamp, found);
+            var bits = _marks[w];
+            _marks[w] = 0;
+            while (bits != 0)
+            {
+                found.Add(world[(w << 6) + BitOperations.TrailingZeroCount(bits)]);
+                bits &= bits - 1;
+            }
         }
 
-        SortById(found);
         return true;
     }
 
-    // A cell's order does not matter (queries sort), so the last member fills the gap.
+    private void Mark(List<Collider> members, ref int low, ref int high)
+    {
+        for (var i = 0; i < members.Count; i++)
+        {
+            var index = members[i].Index;
+            var w = index >> 6;
+            _marks[w] |= 1UL << (index & 63);
+            low = Math.Min(low, w);
+            high = Math.Max(high, w);
+        }
+    }
+
+    // A cell's order does not matter (queries read the marks back in the world's order): the last fills the gap.
     private static void Unlist(List<Collider> members, Collider collider)
     {
         for (var i = 0; i < members.Count; i++)
@@ -144,33 +156,6 @@ internal sealed class ColliderGrid
                 members.RemoveAt(members.Count - 1);
                 return;
             }
-        }
-    }
-
-    private static void Take(Collider c, int stamp, List<Collider> found)
-    {
-        if (c.Grid.Stamp != stamp)
-        {
-            c.Grid.Stamp = stamp;
-            found.Add(c);
-        }
-    }
-
-    // Few candidates, mostly in order already: an insertion sort, which allocates nothing.
-    private static void SortById(List<Collider> list)
-    {
-        var span = CollectionsMarshal.AsSpan(list);
-        for (var i = 1; i < span.Length; i++)
-        {
-            var item = span[i];
-            var j = i - 1;
-            while (j >= 0 && span[j].Id > item.Id)
-            {
-                span[j + 1] = span[j];
-                j--;
-            }
-
-            span[j + 1] = item;
         }
     }
 
@@ -212,10 +197,9 @@ internal readonly record struct CellRange(int MinX, int MinZ, int MaxX, int MaxZ
     public bool IsLarge => MaxX < MinX;
 }
 
-/// <summary>What the grid keeps on each collider: where it was put, and the last query that saw it.</summary>
+/// <summary>What the grid keeps on each collider: the cells it was put in.</summary>
 internal struct GridPlace
 {
     public CellRange Cells;
     public bool Placed;
-    public int Stamp;
 }

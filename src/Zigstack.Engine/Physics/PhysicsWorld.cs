@@ -46,6 +46,7 @@ public sealed class PhysicsWorld
     internal void Add(Collider collider)
     {
         collider.Id = _nextId++;
+        collider.Index = _colliders.Count;
         _colliders.Add(collider);
     }
 
@@ -102,6 +103,7 @@ public sealed class PhysicsWorld
                 continue;
             }
 
+            c.Index = keep;
             _colliders[keep++] = c;
         }
 
@@ -186,6 +188,12 @@ public sealed class PhysicsWorld
             {
                 c.WasActive = live;
                 moved = live;
+
+                // The grid holds exactly the colliders that were live at the last collection.
+                if (!live)
+                {
+                    _grid.Remove(c);
+                }
             }
 
             if (moved)
@@ -198,7 +206,10 @@ public sealed class PhysicsWorld
                 c.MovedThisStep = false;
             }
 
-            _grid.Update(c, live, moved);
+            if (moved)
+            {
+                _grid.Place(c);
+            }
         }
     }
 
@@ -249,7 +260,7 @@ public sealed class PhysicsWorld
             var mHasBody = HasBody(m);
 
             // A large collider has too many cells to walk; it looks at every collider, as all once did.
-            var others = _grid.Near(m, _near) ? _near : _colliders;
+            var others = _grid.Near(m, _colliders, _near) ? _near : _colliders;
             for (var j = 0; j < others.Count; j++)
             {
                 if (!Meet(m, mHasBody, others[j]))
