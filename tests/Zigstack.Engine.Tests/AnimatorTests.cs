@@ -132,6 +132,29 @@ public sealed class AnimatorTests
         Assert.Equal(1f + (0.25f * 1.5f), animator.Transform.LocalScale.X, 2);
     }
 
+    [Theory]
+    // looks shown, motion only moves looks -> the node is posed
+    [InlineData(true, true, true)]
+    [InlineData(false, true, false)]
+    [InlineData(false, false, true)]
+    public void ARunThatDrawsNothingLeavesOutOnlyTheMotionsOfDrawnParts(bool looksShown, bool onlyLooks, bool posed)
+    {
+        var controller = new AnimatorController("figure")
+            .Add(new AnimationState("Wave", 0.5f, new ScalePop(onlyLooks)) { Next = "Rest" }.With(new Note(_entered)), isDefault: true)
+            .Add(new AnimationState("Rest").With(new Note(_entered)));
+        var animator = _world.Scene.CreateObject("figure").AddComponent<Animator>();
+        animator.Controller = controller;
+        _world.Scene.Animation.LooksShown = looksShown;
+
+        _world.Tick(15);
+        Assert.Equal(posed ? 1f + (0.25f * 1.5f) : 1f, animator.Transform.LocalScale.X, 2);
+        Assert.Equal(0.5f, animator.NormalizedTime, 2);
+
+        // The state machine runs on as it would with the picture.
+        _world.Tick(16);
+        Assert.Equal(["Wave", "Rest"], _entered.Select(e => e.State));
+    }
+
     [Fact]
     public void AnInactiveAnimatorDoesNotAdvance()
     {
@@ -157,8 +180,10 @@ public sealed class AnimatorTests
     }
 
     /// <summary>Grows the node by half over the state's length.</summary>
-    private sealed class ScalePop : IStateMotion
+    private sealed class ScalePop(bool onlyLooks = false) : IStateMotion
     {
+        public bool OnlyLooks => onlyLooks;
+
         public void Apply(Animator animator, float time, float normalizedTime) =>
             animator.Resolve("")!.LocalScale = new Vector3(1f + (normalizedTime * 1.5f * 0.5f));
     }

@@ -19,6 +19,9 @@ public static class HeadlessHost
         var route = new PointerRoute();
         var clicks = new HeadlessClicks(session.Scene);
         var garbage = new LevelGarbage();
+
+        // Nothing is drawn: the figures' limbs need not be posed.
+        session.Scene.Animation.LooksShown = false;
         while (!limits.IsReached(session, recorder.Frames))
         {
             if (bot is not null)

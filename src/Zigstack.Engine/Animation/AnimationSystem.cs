@@ -14,6 +14,9 @@ public sealed class AnimationSystem
 
     public int Count => _animators.Count;
 
+    /// <summary>False in a run that draws nothing: motions that only move drawn parts are not applied.</summary>
+    public bool LooksShown { get; set; } = true;
+
     internal int Add(Animator animator)
     {
         _animators.Add(animator);
@@ -34,7 +37,7 @@ public sealed class AnimationSystem
 
             try
             {
-                a.Step(deltaTime);
+                a.Step(deltaTime, LooksShown);
             }
             catch (Exception e)
             {

@@ -94,7 +94,7 @@ public sealed class Animator : Component
 
     protected internal override void OnDestroy() => Scene.Animation.Remove(this);
 
-    internal void Step(float deltaTime)
+    internal void Step(float deltaTime, bool looksShown)
     {
         var controller = Controller;
         if (controller is null)
@@ -143,7 +143,11 @@ public sealed class Animator : Component
             }
         }
 
-        _current?.Motion?.Apply(this, StateTime, _current.Duration > 0f ? StateTime / _current.Duration : 0f);
+        // States, times and behaviours run the same either way; only a drawn part's pose is left alone.
+        if (_current?.Motion is { } motion && (looksShown || !motion.OnlyLooks))
+        {
+            motion.Apply(this, StateTime, _current.Duration > 0f ? StateTime / _current.Duration : 0f);
+        }
     }
 
     private bool IsKnown(int hash, string? name)

@@ -7,4 +7,10 @@ public interface IStateMotion
     /// <param name="time">Seconds since the state was entered, at the animator's speed.</param>
     /// <param name="normalizedTime">time / duration, 0 for a state without duration; may pass 1 in a looping state.</param>
     void Apply(Animator animator, float time, float normalizedTime);
+
+    /// <summary>
+    /// True for a motion that moves only drawn parts (a figure's limbs), nothing that touches or is read by
+    /// play: a run that draws nothing leaves it out, and only it.
+    /// </summary>
+    bool OnlyLooks => false;
 }

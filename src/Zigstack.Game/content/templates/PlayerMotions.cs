@@ -18,6 +18,9 @@ internal abstract class PlayerMotion : IStateMotion
     public const string LegLeft = "Body/LegL";
     public const string LegRight = "Body/LegR";
 
+    // The figure's nodes carry meshes only: the sensor and the carried boxes hang off the root.
+    public bool OnlyLooks => true;
+
     public void Apply(Animator animator, float time, float normalizedTime)
     {
         var figure = new Figure(

@@ -16,6 +16,9 @@ internal abstract class BystanderMotion : IStateMotion
     public const string ArmLeft = "Body/ArmL";
     public const string ArmRight = "Body/ArmR";
 
+    // The figure's nodes carry meshes only; the trigger that makes a bystander cheer is on the root.
+    public bool OnlyLooks => true;
+
     public void Apply(Animator animator, float time, float normalizedTime)
     {
         var body = animator.Resolve(Body);
