@@ -182,9 +182,33 @@ internal sealed class ComponentLifecycle
     /// <summary>Drops destroyed components from the lists once the frame's destruction is done.</summary>
     public void RemoveDestroyed()
     {
-        _components.RemoveAll(static c => c.Destroyed);
-        _updaters.RemoveAll(static c => c.Destroyed);
-        _lateUpdaters.RemoveAll(static c => c.Destroyed);
+        RemoveDestroyed(_components);
+        RemoveDestroyed(_updaters);
+        RemoveDestroyed(_lateUpdaters);
+    }
+
+    // A plain loop rather than RemoveAll: the list of every component is long and this runs in any frame
+    // that destroys one, where a predicate call per entry shows.
+    private static void RemoveDestroyed(List<Component> list)
+    {
+        var keep = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.Destroyed)
+            {
+                continue;
+            }
+
+            if (keep != i)
+            {
+                list[keep] = c;
+            }
+
+            keep++;
+        }
+
+        list.RemoveRange(keep, list.Count - keep);
     }
 
     public void Report(Exception exception, Component component, string hook) =>
