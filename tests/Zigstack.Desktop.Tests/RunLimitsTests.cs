@@ -68,6 +68,15 @@ public sealed class RunLimitsTests
     }
 
     [Theory]
+    // --frames, --levels -> the frames the run may take
+    [InlineData(null, null, 36000L)]
+    [InlineData(null, 20, 720000L)]
+    [InlineData(500, 20, 500L)]
+    [InlineData(500, null, 500L)]
+    public void AHeadlessRunHasTenMinutesForEachLevelUnlessItsFramesAreGiven(int? frames, int? levels, long cap) =>
+        Assert.Equal(cap, HeadlessHost.FrameCap(frames, levels));
+
+    [Theory]
     // an error every n-th frame -> the frame at which the run stops (0: never within 3000 frames)
     [InlineData(1, RunLimits.MaxFailingFramesInARow)]
     [InlineData(2, 2 * RunLimits.MaxErrors)]

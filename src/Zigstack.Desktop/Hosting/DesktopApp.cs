@@ -110,9 +110,10 @@ public static class DesktopApp
             // Nobody is there to close a full-screen advertisement.
             session.AutoCloseAds = true;
             using var progress = options.Progress ? new LevelProgressPrinter(session) : null;
-            var recorder = new FrameRecorder(options.Frames ?? HeadlessHost.DefaultFrameCap);
+            var frameCap = HeadlessHost.FrameCap(options.Frames, options.Levels);
+            var recorder = new FrameRecorder((int)Math.Min(frameCap, FrameSamples.ExactCapacity));
             var bot = options.Autoplay ? new AutoplayBot(session.Scene, closesAdCards: false) : null;
-            var limits = new RunLimits(options.Frames ?? HeadlessHost.DefaultFrameCap, options.Levels);
+            var limits = new RunLimits(frameCap, options.Levels);
             var finished = CrashRecord.Guard(
                 () =>
                 {

@@ -12,6 +12,10 @@ public static class HeadlessHost
     /// <summary>Ten minutes of game time, so a run without --frames still ends.</summary>
     public const int DefaultFrameCap = 36000;
 
+    /// <summary>The frames a run may take: as asked, else ten minutes of game time for each level asked for.</summary>
+    public static long FrameCap(long? frames, int? levels) =>
+        frames ?? (levels is > 0 and var n ? n * (long)DefaultFrameCap : DefaultFrameCap);
+
     /// <summary>Runs frames until a limit; with a bot, its finger goes in before each frame, the UI first.</summary>
     public static void Run(GameSession session, FrameRecorder recorder, RunLimits limits, AutoplayBot? bot = null)
     {
