@@ -25,7 +25,7 @@ public sealed class RunLimitsTests
         Assert.Equal(45, recorder.LogicMicros.Count);
         Assert.Equal(45 * HeadlessHost.FrameTime, recorder.SimulatedSeconds, 4);
         Assert.True(recorder.RealTimeMultiple > 0);
-        Assert.False(session.Scene.Animation.LooksShown, "nothing is drawn, so the figures are not posed");
+        Assert.False(session.Scene.LooksShown, "nothing is drawn, so the figures are not posed");
     }
 
     [Fact]

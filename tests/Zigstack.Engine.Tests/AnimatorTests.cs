@@ -144,7 +144,7 @@ public sealed class AnimatorTests
             .Add(new AnimationState("Rest").With(new Note(_entered)));
         var animator = _world.Scene.CreateObject("figure").AddComponent<Animator>();
         animator.Controller = controller;
-        _world.Scene.Animation.LooksShown = looksShown;
+        _world.Scene.LooksShown = looksShown;
 
         _world.Tick(15);
         Assert.Equal(posed ? 1f + (0.25f * 1.5f) : 1f, animator.Transform.LocalScale.X, 2);

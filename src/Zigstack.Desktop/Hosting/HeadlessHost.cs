@@ -24,8 +24,8 @@ public static class HeadlessHost
         var clicks = new HeadlessClicks(session.Scene);
         var garbage = new LevelGarbage();
 
-        // Nothing is drawn: the figures' limbs need not be posed.
-        session.Scene.Animation.LooksShown = false;
+        // Nothing is drawn: the figures' limbs need not be posed, nor particles flown.
+        session.Scene.LooksShown = false;
         while (!limits.IsReached(session, recorder.Frames))
         {
             if (bot is not null)

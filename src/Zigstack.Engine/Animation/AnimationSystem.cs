@@ -14,9 +14,6 @@ public sealed class AnimationSystem
 
     public int Count => _animators.Count;
 
-    /// <summary>False in a run that draws nothing: motions that only move drawn parts are not applied.</summary>
-    public bool LooksShown { get; set; } = true;
-
     internal int Add(Animator animator)
     {
         _animators.Add(animator);
@@ -27,6 +24,7 @@ public sealed class AnimationSystem
 
     internal void Step(float deltaTime)
     {
+        var looksShown = _scene.LooksShown;
         for (var i = 0; i < _animators.Count; i++)
         {
             var a = _animators[i];
@@ -37,7 +35,7 @@ public sealed class AnimationSystem
 
             try
             {
-                a.Step(deltaTime, LooksShown);
+                a.Step(deltaTime, looksShown);
             }
             catch (Exception e)
             {

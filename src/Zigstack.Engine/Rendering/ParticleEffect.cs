@@ -87,9 +87,10 @@ public sealed class ParticleEffect : Component
 
     protected internal override void Update()
     {
-        if (!IsPlaying && LiveCount == 0)
+        // An idle emitter costs nothing per frame, nor does one in a run that draws nothing: only the
+        // picture reads the particles.
+        if ((!IsPlaying && LiveCount == 0) || !Scene.LooksShown)
         {
-            // An idle emitter costs nothing per frame.
             return;
         }
 

@@ -43,6 +43,12 @@ public sealed class Scene
 
     public AnimationSystem Animation { get; }
 
+    /// <summary>
+    /// False in a run that draws nothing: what only the picture needs is left out (the motions that only pose
+    /// drawn parts, particles), and nothing that play reads.
+    /// </summary>
+    public bool LooksShown { get; set; } = true;
+
     /// <summary>Exceptions caught from component hooks, handlers and routines; the frame goes on after each.</summary>
     public int ExceptionCount { get; private set; }
 
