@@ -7,6 +7,7 @@ namespace Zigstack.Desktop.Reporting;
 public sealed class FrameRecorder
 {
     private readonly int[] _gcAtStart = new int[3];
+    private readonly StateFrameLog _states = new();
 
     public FrameRecorder(int capacity)
     {
@@ -32,8 +33,10 @@ public sealed class FrameRecorder
         var elapsed = Stopwatch.GetTimestamp() - start;
         var bytesAfter = GC.GetAllocatedBytesForCurrentThread();
         Frames++;
-        LogicMicros.Add(elapsed * 1_000_000.0 / Stopwatch.Frequency);
+        var logic = elapsed * 1_000_000.0 / Stopwatch.Frequency;
+        LogicMicros.Add(logic);
         AllocatedBytes.Add(bytesAfter - bytesBefore);
+        _states.Add(session, Frames, logic);
     }
 
     public int[] GcCollectionsSinceStart()

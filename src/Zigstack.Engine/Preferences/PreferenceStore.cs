@@ -111,6 +111,10 @@ public sealed class PreferenceStore : IDisposable
         return _writer.WaitUntilIdle();
     }
 
+    /// <summary>Serialises a small set of values and drops it, so the game's first save finds that code ready.</summary>
+    public static void WarmUp() =>
+        PreferenceFile.Serialize(new(StringComparer.Ordinal) { ["s"] = "s" }, new(StringComparer.Ordinal) { ["i"] = 1 });
+
     /// <summary>Waits for the saves already handed over, without handing over changes made since.</summary>
     public bool WaitForWrites() => _writer.WaitUntilIdle();
 
