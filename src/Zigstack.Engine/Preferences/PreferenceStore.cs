@@ -79,8 +79,8 @@ public sealed class PreferenceStore : IDisposable
 
     /// <summary>
     /// Hands the values to the writer when they changed since the last save, and returns at once; the file
-    /// is on disk a few milliseconds later. A failed write is logged as a warning and tried again by the
-    /// next save or flush.
+    /// is on disk once the writer's sync is done, milliseconds later (tens on a slow disk). A failed write is
+    /// logged as a warning and tried again by the next save or flush.
     /// </summary>
     public void Save()
     {
