@@ -130,6 +130,8 @@ public static class DesktopApp
             return Fail(noDisplay, logFile);
         }
 
+        // While the window opens: the first level then finds the game's code compiled.
+        CodeWarmup.Start(log.Info);
         using var window = WindowHost.Open(options.WindowSize);
         DisplayCheck.ReleaseHeld();
         var windowSession = Boot(options, dataFolder, window.RefreshRate, log, out var bootError);

@@ -9,6 +9,7 @@ public sealed class FrameRecorder
     private readonly int[] _gcAtStart = new int[3];
     private long _firstFrameStart;
     private long _lastFrameEnd;
+    private readonly StateFrameLog _states = new();
 
     public FrameRecorder(int capacity)
     {
@@ -51,8 +52,10 @@ public sealed class FrameRecorder
         _lastFrameEnd = end;
         SimulatedSeconds += deltaTime;
         Frames++;
-        LogicMicros.Add(elapsed * 1_000_000.0 / Stopwatch.Frequency);
+        var logic = elapsed * 1_000_000.0 / Stopwatch.Frequency;
+        LogicMicros.Add(logic);
         AllocatedBytes.Add(bytesAfter - bytesBefore);
+        _states.Add(session, Frames, logic);
     }
 
     public int[] GcCollectionsSinceStart()

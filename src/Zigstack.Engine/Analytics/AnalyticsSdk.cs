@@ -93,6 +93,10 @@ public sealed class AnalyticsSdk
         }
     }
 
+    /// <summary>Formats an event line of every parameter kind and drops it, so the game's first event finds the writer's code ready.</summary>
+    public static void WarmUp() =>
+        Utf8.GetBytes(Format(DateTime.UtcNow, "warm_up", [new AnalyticsParameter("i", 1), new AnalyticsParameter("l", 1L), new AnalyticsParameter("s", "s")]));
+
     internal static string Format(DateTime utc, string name, ReadOnlySpan<AnalyticsParameter> parameters)
     {
         using var buffer = new MemoryStream();

@@ -3,26 +3,39 @@ using Zigstack.Engine.Logging;
 namespace Zigstack.Engine.Preferences;
 
 /// <summary>
-/// String and integer values by key, kept in memory and written to one JSON file by <see cref="Flush"/>.
-/// A write goes to a temporary file that is synced, the old file is renamed to the backup and the temporary
-/// renamed over it, so a kill at any moment leaves the old or the new values. A file that cannot be read is
-/// moved aside, never deleted, and the backup (or the defaults) used.
+/// String and integer values by key, kept in memory and written to one JSON file by <see cref="Save"/> (off
+/// the calling thread) or <see cref="Flush"/> (waits for the disk). A write goes to a temporary file that is
+/// synced, the old file is renamed to the backup and the temporary renamed over it, so a kill at any moment
+/// leaves the old or the new values. A file that cannot be read is moved aside, never deleted, and the
+/// backup (or the defaults) used. Values are read and changed on one thread; only the writing is elsewhere.
 /// </summary>
-public sealed class PreferenceStore
+public sealed class PreferenceStore : IDisposable
 {
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Log _log;
+    private readonly Action<string, byte[]> _writeTemporary;
+    private readonly PreferenceWriter _writer;
     private bool _dirty;
+
+    // Only the writer touches it, one write at a time.
     private bool _backupWarned;
 
     // The file the values came from: the main file, or the backup when that was used instead.
     private string? _source;
 
     public PreferenceStore(string? filePath, Log log)
+        : this(filePath, log, WriteSynced)
+    {
+    }
+
+    /// <summary>A store whose temporary file is written by <paramref name="writeTemporary"/>: a test's failing or slow disk.</summary>
+    internal PreferenceStore(string? filePath, Log log, Action<string, byte[]> writeTemporary)
     {
         FilePath = filePath;
         _log = log;
+        _writeTemporary = writeTemporary;
+        _writer = new PreferenceWriter(Write);
         if (filePath is not null)
         {
             Load(filePath);
@@ -65,29 +78,48 @@ public sealed class PreferenceStore
     }
 
     /// <summary>
-    /// Writes the values to disk when they changed since the last flush; false when the write failed, which is
-    /// logged as a warning. The values stay marked as changed, so the next flush tries again.
+    /// Hands the values to the writer when they changed since the last save, and returns at once; the file
+    /// is on disk once the writer's sync is done, milliseconds later (tens on a slow disk). A failed write is
+    /// logged as a warning and tried again by the next save or flush.
+    /// </summary>
+    public void Save()
+    {
+        if (FilePath is null)
+        {
+            return;
+        }
+
+        if (!_dirty)
+        {
+            _writer.Retry();
+            return;
+        }
+
+        // The bytes are taken here, so later changes on this thread never reach a write under way.
+        _writer.Hand(PreferenceFile.Serialize(_strings, _ints));
+        _dirty = false;
+        _source = FilePath;
+    }
+
+    /// <summary>
+    /// Saves and waits until every save handed over is on disk; false when the last write failed (logged as
+    /// a warning). The hosts flush on every way out, so nothing handed over is lost at exit.
     /// </summary>
     public bool Flush()
     {
-        if (FilePath is null || !_dirty)
-        {
-            return true;
-        }
-
-        try
-        {
-            WriteAtomically(FilePath, PreferenceFile.Serialize(_strings, _ints));
-            _dirty = false;
-            _source = FilePath;
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            _log.Warning($"PreferenceStore.Flush() Could not write {FilePath}: {e.Message}");
-            return false;
-        }
+        Save();
+        return _writer.WaitUntilIdle();
     }
+
+    /// <summary>Serialises a small set of values and drops it, so the game's first save finds that code ready.</summary>
+    public static void WarmUp() =>
+        PreferenceFile.Serialize(new(StringComparer.Ordinal) { ["s"] = "s" }, new(StringComparer.Ordinal) { ["i"] = 1 });
+
+    /// <summary>Waits for the saves already handed over, without handing over changes made since.</summary>
+    public bool WaitForWrites() => _writer.WaitUntilIdle();
+
+    /// <summary>Flushes: what was saved or changed reaches the disk before the store goes.</summary>
+    public void Dispose() => Flush();
 
     /// <summary>
     /// The caller found the loaded values damaged inside: the file they came from is kept aside under a new
@@ -101,6 +133,8 @@ public sealed class PreferenceStore
             return false;
         }
 
+        // No write may rename files while they are moved aside here.
+        _writer.WaitUntilIdle();
         var source = _source;
         var aside = MoveAside(source);
         _log.Warning($"PreferenceStore.SetAsideAndUseBackup() {source} {reason} (kept as {aside})");
@@ -116,6 +150,28 @@ public sealed class PreferenceStore
         return true;
     }
 
+    private static void WriteSynced(string temp, byte[] bytes)
+    {
+        using var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
+    }
+
+    // On the writer's thread: it never throws, whatever the disk does, so a failure is a warning and never a crash.
+    private bool Write(byte[] bytes)
+    {
+        try
+        {
+            WriteAtomically(FilePath!, bytes);
+            return true;
+        }
+        catch (Exception e)
+        {
+            _log.Warning($"PreferenceStore.Flush() Could not write {FilePath}: {e.Message}");
+            return false;
+        }
+    }
+
     private void WriteAtomically(string path, byte[] bytes)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
@@ -123,12 +179,7 @@ public sealed class PreferenceStore
         var temp = StaleTemporaries.PathFor(path, Environment.ProcessId);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
+            _writeTemporary(temp, bytes);
             KeepBackup(path);
             File.Move(temp, path, overwrite: true);
         }

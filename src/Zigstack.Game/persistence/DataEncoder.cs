@@ -5,6 +5,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Core;
+using Master.Scripts.Game;
 
 namespace Utilities;
 
@@ -46,6 +47,17 @@ public static class DataEncoder
             Platform.Log.Warning("DataEncoder.EncodeClassToString() Wrong format!");
             return string.Empty;
         }
+    }
+
+    /// <summary>
+    /// Encodes a fresh record of every saved type and drops the text, on a worker while the game starts: the
+    /// first save of a run then finds the contracts built and their code compiled. No saved value is touched.
+    /// </summary>
+    public static void WarmUp()
+    {
+        WarmUp(new GameSettings.SaveDataContent());
+        WarmUp(new GameSettings.SaveDataUnlockedCargoes([[0], [0], [0]]));
+        WarmUp(new GameSettings.SaveDataSelectedCargoes());
     }
 
     public static T DecodeStringToClass<T>(string? data)
@@ -156,6 +168,9 @@ public static class DataEncoder
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         TypeInfoResolver = contracts.WithAddedModifier(FieldsInDeclarationOrder),
     };
+
+    private static void WarmUp(object record) =>
+        Convert.ToHexString(encoding.GetBytes(JsonSerializer.Serialize(record, ContractOf(record.GetType()))));
 
     private static JsonTypeInfo ContractOf(Type type) =>
         _options.TryGetTypeInfo(type, out var contract)

@@ -151,6 +151,9 @@ public sealed partial class GameSettings : SettingsAsset
     private static void Stage<T>(string key, T record)
         where T : class => Platform.Preferences.SetString(key, DataEncoder.EncodeClassToString(record) ?? string.Empty);
 
-    /// <summary>One atomic write of every staged slot; a failure is a warning of the store and the next save tries again.</summary>
-    private static void Commit() => Platform.Preferences.Flush();
+    /// <summary>
+    /// One atomic write of every staged slot, handed to the store's writer so the frame never waits for the
+    /// disk; a failure is a warning of the store and the next save tries again.
+    /// </summary>
+    private static void Commit() => Platform.Preferences.Save();
 }

@@ -1,3 +1,4 @@
+using Core;
 using Master.Scripts.Game;
 using Utilities;
 using Zigstack.Engine.Logging;
@@ -140,6 +141,7 @@ public sealed class GameSettingsTests
             GameSettings.LoadData();
             GameSettings.SetMoney(60, 1);
             GameSettings.SaveData();
+            Platform.Preferences.WaitForWrites();
 
             var reopened = new PreferenceStore(file, new Log());
             var record = DataEncoder.DecodeStringToClass<GameSettings.SaveDataContent>(reopened.GetString("saveDataContent"));

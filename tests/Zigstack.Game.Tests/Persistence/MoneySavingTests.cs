@@ -34,7 +34,8 @@ public sealed class MoneySavingTests
         // Paid and owned, or neither: 600 with no skin, or 100 with one.
         Assert.Equal(100, GameSettings.GameScore);
         Assert.Equal([(100, 1), (600, 0)], seen.Order());
-        Assert.Equal((100, 1), OnDisk(file + ".bak")); // the unlock's own write already held the money
+        // The backup is the file before the last write: saves handed over together may share one write.
+        Assert.Contains(OnDisk(file + ".bak"), new[] { (100, 1), (600, 0) });
     }
 
     [Theory]

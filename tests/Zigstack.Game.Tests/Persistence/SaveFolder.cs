@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Core;
 using Master.Scripts.Game;
 using Zigstack.Engine.Logging;
 using Zigstack.Engine.Preferences;
@@ -37,9 +38,17 @@ internal sealed class SaveFolder : IDisposable
     /// <summary>The progress and the green skins owned, as a fresh store reads them from the main file.</summary>
     public (int Score, int Level, int[] Green) Saved() => Read(File);
 
-    /// <summary>The money, the level and the green skins bought (skin 0 aside), as a fresh store reads them from this file.</summary>
+    /// <summary>
+    /// The money, the level and the green skins bought (skin 0 aside), as a fresh store reads them from this
+    /// file once the booted game's writer has written what it was handed.
+    /// </summary>
     public static (int Score, int Level, int[] Green) Read(string file)
     {
+        if (Platform.IsBooted)
+        {
+            Platform.Preferences.WaitForWrites();
+        }
+
         var store = new PreferenceStore(file, new Log());
         var content = Json(store.GetString("saveDataContent"));
         var unlocked = Json(store.GetString("saveDataUnlockedCargoes"));

@@ -74,6 +74,8 @@ public sealed class TestSession : IDisposable
 
     public void Dispose()
     {
+        // A save still being written would make the folder again.
+        Session.Preferences.WaitForWrites();
         try
         {
             Directory.Delete(DataFolder, recursive: true);
