@@ -7,6 +7,7 @@ public sealed class AnimationSystem
 {
     private readonly Scene _scene;
     private readonly List<Animator> _animators = [];
+    private readonly Animator _vacant = new() { Destroyed = true };
     private int _nextId = 1;
     private bool _hasRemoved;
 
@@ -21,6 +22,21 @@ public sealed class AnimationSystem
     }
 
     internal void Remove(Animator animator) => _hasRemoved = true;
+
+    /// <summary>A pooled animator in use again steps behind the others, where a new one would.</summary>
+    internal void MoveToEnd(Animator animator)
+    {
+        var at = _animators.IndexOf(animator);
+        if (at < 0 || at == _animators.Count - 1)
+        {
+            return;
+        }
+
+        // A steady slot, not a shift: the step may be walking the list.
+        _animators[at] = _vacant;
+        _animators.Add(animator);
+        _hasRemoved = true;
+    }
 
     internal void Step(float deltaTime)
     {

@@ -22,6 +22,7 @@ public sealed class PhysicsWorld
 
     private readonly Scene _scene;
     private readonly List<Collider> _colliders = [];
+    private readonly Collider _vacant = new BoxCollider { Destroyed = true };
     private readonly List<RigidBody> _bodies = [];
     private readonly List<Collider> _moved = new(MovedCapacity);
     private readonly List<Collider> _colliderScratch = [];
@@ -46,6 +47,21 @@ public sealed class PhysicsWorld
     }
 
     internal void Remove(Collider collider) => _hasRemoved = true;
+
+    /// <summary>A pooled collider in use again is met behind the others, where a new one would be.</summary>
+    internal void MoveToEnd(Collider collider)
+    {
+        var at = _colliders.IndexOf(collider);
+        if (at < 0 || at == _colliders.Count - 1)
+        {
+            return;
+        }
+
+        // A steady slot, not a shift: a pass over the list may be under way.
+        _colliders[at] = _vacant;
+        _colliders.Add(collider);
+        _hasRemoved = true;
+    }
 
     internal void Add(RigidBody body)
     {

@@ -110,4 +110,20 @@ public abstract class Component
     protected internal virtual void OnDestroy()
     {
     }
+
+    /// <summary>
+    /// The object was taken from its pool again, its nodes already back in the template's pose: put run-time
+    /// state back as the template left it. It runs before the object is switched on, where a new one would wake.
+    /// </summary>
+    protected internal virtual void OnReuse()
+    {
+    }
+
+    /// <summary>
+    /// The object went back to its pool at the end of the frame, where a new one would have been destroyed:
+    /// drop what refers to it from outside, since it will come back as another object.
+    /// </summary>
+    protected internal virtual void OnRelease()
+    {
+    }
 }

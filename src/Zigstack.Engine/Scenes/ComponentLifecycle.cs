@@ -153,6 +153,20 @@ internal sealed class ComponentLifecycle
         _startQueue.RemoveRange(keep, _startQueue.Count - keep);
     }
 
+    /// <summary>A pooled component handed out again starts on its next frame, as a new one would.</summary>
+    public void Reinstate(Component component)
+    {
+        // One that never started is still waiting in the queue.
+        if (!component.Started)
+        {
+            return;
+        }
+
+        component.Started = false;
+        component.CreationIndex = _nextCreationIndex++;
+        QueueStart(component);
+    }
+
     public void RunUpdates() => RunUpdates(_updaters, late: false);
 
     public void RunLateUpdates() => RunUpdates(_lateUpdaters, late: true);

@@ -17,6 +17,8 @@ public sealed class Scene
     private readonly List<SceneObject> _roots = [];
     private readonly ComponentLifecycle _lifecycle;
     private readonly DestructionQueue _destruction;
+    private readonly Dictionary<Template, TemplatePool> _pools = [];
+    private SceneObject? _poolsRoot;
 
     public Scene(Log log)
     {
@@ -86,6 +88,28 @@ public sealed class Scene
         return root;
     }
 
+    /// <summary>The pool of a template's objects, made on first use under one switched-off root.</summary>
+    public TemplatePool Pool(Template template)
+    {
+        if (!_pools.TryGetValue(template, out var pool))
+        {
+            if (_poolsRoot is null)
+            {
+                _poolsRoot = CreateObject("[Pools]");
+                _poolsRoot.SetActive(false);
+            }
+
+            pool = new TemplatePool(this, template, _poolsRoot.CreateChild(template.Name));
+            _pools[template] = pool;
+        }
+
+        return pool;
+    }
+
+    /// <summary>Like <see cref="Instantiate"/>, but from the template's pool: destroying the object gives it back.</summary>
+    public SceneObject Spawn(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Pool(template).Get(position, rotation, parent);
+
     /// <summary>Builds many objects at once: creation steps run after the whole build, in creation order.</summary>
     public void Build(Action<Scene> builder)
     {
@@ -105,6 +129,12 @@ public sealed class Scene
     {
         if (!obj.IsDestroying && obj.Scene == this)
         {
+            // Without part of its template's tree a pooled object cannot be reset: it is destroyed in the end.
+            if (obj.Pooled is { } pooled && pooled.Root != obj)
+            {
+                pooled.IsBroken = true;
+            }
+
             _destruction.Enqueue(obj);
         }
     }
@@ -115,7 +145,7 @@ public sealed class Scene
         for (var i = 0; i < _lifecycle.Count; i++)
         {
             var c = _lifecycle[i];
-            if (!c.Destroyed && c is T match)
+            if (!c.Destroyed && !c.SceneObject.IsDestroyed && c is T match)
             {
                 return match;
             }
@@ -130,7 +160,7 @@ public sealed class Scene
         for (var i = 0; i < _lifecycle.Count; i++)
         {
             var c = _lifecycle[i];
-            if (!c.Destroyed && c is T match)
+            if (!c.Destroyed && !c.SceneObject.IsDestroyed && c is T match)
             {
                 results.Add(match);
             }
@@ -172,6 +202,8 @@ public sealed class Scene
     }
 
     internal void Register(Component component) => _lifecycle.Register(component);
+
+    internal void Reinstate(Component component) => _lifecycle.Reinstate(component);
 
     internal void NotifyActivation(SceneObject obj) => _lifecycle.SyncSubtree(obj);
 

@@ -121,7 +121,7 @@ public sealed class TrafficManager : Component
         var towardPlusX = start.X < rightSideFinish.Transform.Position.X;
         _direction = towardPlusX ? 1 : -1;
         var template = cars[Probabilities.GetRndBetween(0, cars.Length)];
-        var car = Scene.Instantiate(template, start, Rotations.Yaw(towardPlusX ? 270f : 90f), Transform);
+        var car = Scene.Spawn(template, start, Rotations.Yaw(towardPlusX ? 270f : 90f), Transform);
         _traffic!.Add(car);
         _countSpawnTime = spawnTime + Probabilities.GetRndBetween(-SpawnJitter, SpawnJitter);
     }
