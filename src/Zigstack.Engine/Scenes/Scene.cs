@@ -5,6 +5,7 @@ using Zigstack.Engine.Logging;
 using Zigstack.Engine.Physics;
 using Zigstack.Engine.Routines;
 using Zigstack.Engine.Timing;
+using Zigstack.Engine.UI;
 
 namespace Zigstack.Engine.Scenes;
 
@@ -19,6 +20,8 @@ public sealed class Scene
     private readonly DestructionQueue _destruction;
     private readonly Dictionary<Template, TemplatePool> _pools = [];
     private SceneObject? _poolsRoot;
+    private readonly List<(Button Button, PointerEventData Tap)> _queuedClicks = [];
+    private readonly List<(Button Button, PointerEventData Tap)> _runningClicks = [];
 
     public Scene(Log log)
     {
@@ -183,6 +186,7 @@ public sealed class Scene
     /// <summary>Runs one frame in the engine's fixed order.</summary>
     public void Tick(float deltaTime)
     {
+        RunQueuedClicks();
         Time.Advance(deltaTime);
         Input.BeginFrame();
         _lifecycle.RunStarts();
@@ -202,6 +206,31 @@ public sealed class Scene
     }
 
     internal void Register(Component component) => _lifecycle.Register(component);
+
+    /// <summary>A tap the host took between frames: it clicks first thing in the next frame, so the frame counts its work.</summary>
+    internal void QueueClick(Button button, PointerEventData tap) => _queuedClicks.Add((button, tap));
+
+    // Before the frame's time moves on: a click sees the frame as the host saw it when the tap came.
+    private void RunQueuedClicks()
+    {
+        if (_queuedClicks.Count == 0)
+        {
+            return;
+        }
+
+        _runningClicks.AddRange(_queuedClicks);
+        _queuedClicks.Clear();
+        for (var i = 0; i < _runningClicks.Count; i++)
+        {
+            var (button, tap) = _runningClicks[i];
+            if (button.SceneObject.Scene == this && !button.SceneObject.IsDestroyed)
+            {
+                button.Click(tap);
+            }
+        }
+
+        _runningClicks.Clear();
+    }
 
     internal void Reinstate(Component component) => _lifecycle.Reinstate(component);
 
