@@ -15,6 +15,7 @@ internal sealed class ComponentLifecycle
     private readonly List<Component> _startQueue = [];
     private readonly List<Component> _updaters = [];
     private readonly List<Component> _lateUpdaters = [];
+    private readonly Component _vacant = new VacantSlot { Destroyed = true };
     private int _batchDepth;
     private int _nextCreationIndex;
 
@@ -153,9 +154,26 @@ internal sealed class ComponentLifecycle
         _startQueue.RemoveRange(keep, _startQueue.Count - keep);
     }
 
-    /// <summary>A pooled component handed out again starts on its next frame, as a new one would.</summary>
+    /// <summary>True while moved components left vacant slots behind, which the end of the frame clears.</summary>
+    public bool HasVacancies { get; private set; }
+
+    /// <summary>
+    /// A pooled component handed out again is stepped behind the older ones and starts on its next frame,
+    /// as a new one would.
+    /// </summary>
     public void Reinstate(Component component)
     {
+        MoveToEnd(_components, component);
+        if (_hooks.HasUpdate(component))
+        {
+            MoveToEnd(_updaters, component);
+        }
+
+        if (_hooks.HasLateUpdate(component))
+        {
+            MoveToEnd(_lateUpdaters, component);
+        }
+
         // One that never started is still waiting in the queue.
         if (!component.Started)
         {
@@ -174,6 +192,7 @@ internal sealed class ComponentLifecycle
     /// <summary>Drops destroyed components from the lists once the frame's destruction is done.</summary>
     public void RemoveDestroyed()
     {
+        HasVacancies = false;
         _components.RemoveAll(static c => c.Destroyed);
         _updaters.RemoveAll(static c => c.Destroyed);
         _lateUpdaters.RemoveAll(static c => c.Destroyed);
@@ -219,6 +238,20 @@ internal sealed class ComponentLifecycle
         _startQueue.Insert(at, component);
     }
 
+    // A steady slot, not a shift: a walk over the list may be under way.
+    private void MoveToEnd(List<Component> list, Component component)
+    {
+        var at = list.IndexOf(component);
+        if (at < 0 || at == list.Count - 1)
+        {
+            return;
+        }
+
+        list[at] = _vacant;
+        list.Add(component);
+        HasVacancies = true;
+    }
+
     private void RunUpdates(List<Component> list, bool late)
     {
         for (var i = 0; i < list.Count; i++)
@@ -245,5 +278,9 @@ internal sealed class ComponentLifecycle
                 Report(e, c, late ? "LateUpdate" : "Update");
             }
         }
+    }
+
+    private sealed class VacantSlot : Component
+    {
     }
 }

@@ -46,7 +46,7 @@ internal sealed class DestructionQueue
         }
 
         _batch.Clear();
-        if (_hasDestroyedComponents)
+        if (_hasDestroyedComponents || _lifecycle.HasVacancies)
         {
             _lifecycle.RemoveDestroyed();
             _hasDestroyedComponents = false;

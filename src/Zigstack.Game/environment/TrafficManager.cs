@@ -62,9 +62,20 @@ public sealed class TrafficManager : Component
         _isStopTraffic = true;
     }
 
+    // A pooled crossing back for another level: its cars went back to their pools with it.
+    protected override void OnReuse() => _trafficStop.Clear();
+
     protected override void Start()
     {
-        _traffic = [];
+        if (_traffic is null)
+        {
+            _traffic = [];
+        }
+        else
+        {
+            _traffic.Clear();
+        }
+
         _isStopTraffic = false;
         _countSpawnTime = 0f;
     }

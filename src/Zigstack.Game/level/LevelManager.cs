@@ -87,7 +87,7 @@ public sealed class LevelManager : Component
     private void CreateBlock(Template template, Vector3 offset, int index)
     {
         var parent = levelBlocksParent.Transform;
-        var obj = Scene.Instantiate(template, parent.Position + offset, Quaternion.Identity, parent);
+        var obj = Scene.Spawn(template, parent.Position + offset, Quaternion.Identity, parent);
         var block = obj.GetComponent<LevelBlockController>()
             ?? throw new InvalidOperationException($"LevelManager.CreateBlock() Template '{template.Name}' has no LevelBlockController");
         block.Initialize(index);
