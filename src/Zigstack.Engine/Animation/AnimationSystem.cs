@@ -7,7 +7,6 @@ public sealed class AnimationSystem
 {
     private readonly Scene _scene;
     private readonly List<Animator> _animators = [];
-    private readonly Animator _vacant = new() { Destroyed = true };
     private int _nextId = 1;
     private bool _hasRemoved;
 
@@ -23,20 +22,11 @@ public sealed class AnimationSystem
 
     internal void Remove(Animator animator) => _hasRemoved = true;
 
-    /// <summary>A pooled animator in use again steps behind the others, where a new one would.</summary>
-    internal void MoveToEnd(Animator animator)
-    {
-        var at = _animators.IndexOf(animator);
-        if (at < 0 || at == _animators.Count - 1)
-        {
-            return;
-        }
+    /// <summary>A pooled animator in use again steps behind the others, where a new one would be added.</summary>
+    internal void Rejoin(Animator animator) => _animators.Add(animator);
 
-        // A steady slot, not a shift: the step may be walking the list.
-        _animators[at] = _vacant;
-        _animators.Add(animator);
-        _hasRemoved = true;
-    }
+    /// <summary>Drops the animators of objects gone back to their pools; at the end of a frame only.</summary>
+    internal void RemoveParked() => _animators.RemoveAll(static a => a.Parked);
 
     internal void Step(float deltaTime)
     {

@@ -22,7 +22,6 @@ public sealed class PhysicsWorld
 
     private readonly Scene _scene;
     private readonly List<Collider> _colliders = [];
-    private readonly Collider _vacant = new BoxCollider { Destroyed = true };
     private readonly List<RigidBody> _bodies = [];
     private readonly List<Collider> _moved = new(MovedCapacity);
     private readonly List<Collider> _colliderScratch = [];
@@ -48,19 +47,16 @@ public sealed class PhysicsWorld
 
     internal void Remove(Collider collider) => _hasRemoved = true;
 
-    /// <summary>A pooled collider in use again is met behind the others, where a new one would be.</summary>
-    internal void MoveToEnd(Collider collider)
-    {
-        var at = _colliders.IndexOf(collider);
-        if (at < 0 || at == _colliders.Count - 1)
-        {
-            return;
-        }
+    /// <summary>A pooled collider in use again is met behind the others, where a new one would be added.</summary>
+    internal void Rejoin(Collider collider) => _colliders.Add(collider);
 
-        // A steady slot, not a shift: a pass over the list may be under way.
-        _colliders[at] = _vacant;
-        _colliders.Add(collider);
-        _hasRemoved = true;
+    internal void Rejoin(RigidBody body) => _bodies.Add(body);
+
+    /// <summary>Drops the colliders and bodies of objects gone back to their pools; at the end of a frame only.</summary>
+    internal void RemoveParked()
+    {
+        _colliders.RemoveAll(static c => c.Parked);
+        _bodies.RemoveAll(static b => b.Parked);
     }
 
     internal void Add(RigidBody body)
@@ -215,12 +211,12 @@ public sealed class PhysicsWorld
 
             _contacts.RemoveAt(i);
             _contactKeys.Remove(Key(a, b));
-            if (!a.Destroyed)
+            if (!a.Destroyed && !a.Parked)
             {
                 Notify(a, b, enter: false);
             }
 
-            if (!b.Destroyed)
+            if (!b.Destroyed && !b.Parked)
             {
                 Notify(b, a, enter: false);
             }

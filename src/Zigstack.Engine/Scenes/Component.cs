@@ -51,6 +51,9 @@ public abstract class Component
 
     internal bool Destroyed { get; set; }
 
+    /// <summary>True while its object waits in a pool: out of every list the frame walks.</summary>
+    internal bool Parked { get; set; }
+
     /// <summary>True while the component has seen OnEnable and not the matching OnDisable.</summary>
     internal bool EnabledNotified { get; set; }
 

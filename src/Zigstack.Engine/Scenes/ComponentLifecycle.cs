@@ -15,7 +15,6 @@ internal sealed class ComponentLifecycle
     private readonly List<Component> _startQueue = [];
     private readonly List<Component> _updaters = [];
     private readonly List<Component> _lateUpdaters = [];
-    private readonly Component _vacant = new VacantSlot { Destroyed = true };
     private int _batchDepth;
     private int _nextCreationIndex;
 
@@ -154,24 +153,31 @@ internal sealed class ComponentLifecycle
         _startQueue.RemoveRange(keep, _startQueue.Count - keep);
     }
 
-    /// <summary>True while moved components left vacant slots behind, which the end of the frame clears.</summary>
-    public bool HasVacancies { get; private set; }
+    /// <summary>True once a component was parked in a pool this frame; the end of the frame drops it from the lists.</summary>
+    public bool HasParked { get; private set; }
+
+    public void Park(Component component)
+    {
+        component.Parked = true;
+        HasParked = true;
+    }
 
     /// <summary>
-    /// A pooled component handed out again is stepped behind the older ones and starts on its next frame,
-    /// as a new one would.
+    /// A pooled component handed out again joins the lists behind the older ones and starts on its next
+    /// frame, as a new one would.
     /// </summary>
     public void Reinstate(Component component)
     {
-        MoveToEnd(_components, component);
+        component.Parked = false;
+        _components.Add(component);
         if (_hooks.HasUpdate(component))
         {
-            MoveToEnd(_updaters, component);
+            _updaters.Add(component);
         }
 
         if (_hooks.HasLateUpdate(component))
         {
-            MoveToEnd(_lateUpdaters, component);
+            _lateUpdaters.Add(component);
         }
 
         // One that never started is still waiting in the queue.
@@ -189,13 +195,13 @@ internal sealed class ComponentLifecycle
 
     public void RunLateUpdates() => RunUpdates(_lateUpdaters, late: true);
 
-    /// <summary>Drops destroyed components from the lists once the frame's destruction is done.</summary>
+    /// <summary>Drops destroyed and parked components from the lists once the frame's destruction is done.</summary>
     public void RemoveDestroyed()
     {
-        HasVacancies = false;
-        _components.RemoveAll(static c => c.Destroyed);
-        _updaters.RemoveAll(static c => c.Destroyed);
-        _lateUpdaters.RemoveAll(static c => c.Destroyed);
+        HasParked = false;
+        _components.RemoveAll(static c => c.Destroyed || c.Parked);
+        _updaters.RemoveAll(static c => c.Destroyed || c.Parked);
+        _lateUpdaters.RemoveAll(static c => c.Destroyed || c.Parked);
     }
 
     public void Report(Exception exception, Component component, string hook) =>
@@ -238,20 +244,6 @@ internal sealed class ComponentLifecycle
         _startQueue.Insert(at, component);
     }
 
-    // A steady slot, not a shift: a walk over the list may be under way.
-    private void MoveToEnd(List<Component> list, Component component)
-    {
-        var at = list.IndexOf(component);
-        if (at < 0 || at == list.Count - 1)
-        {
-            return;
-        }
-
-        list[at] = _vacant;
-        list.Add(component);
-        HasVacancies = true;
-    }
-
     private void RunUpdates(List<Component> list, bool late)
     {
         for (var i = 0; i < list.Count; i++)
@@ -278,9 +270,5 @@ internal sealed class ComponentLifecycle
                 Report(e, c, late ? "LateUpdate" : "Update");
             }
         }
-    }
-
-    private sealed class VacantSlot : Component
-    {
     }
 }

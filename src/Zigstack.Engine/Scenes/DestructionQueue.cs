@@ -46,7 +46,7 @@ internal sealed class DestructionQueue
         }
 
         _batch.Clear();
-        if (_hasDestroyedComponents || _lifecycle.HasVacancies)
+        if (_hasDestroyedComponents || _lifecycle.HasParked)
         {
             _lifecycle.RemoveDestroyed();
             _hasDestroyedComponents = false;

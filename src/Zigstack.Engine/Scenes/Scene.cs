@@ -20,6 +20,7 @@ public sealed class Scene
     private readonly DestructionQueue _destruction;
     private readonly Dictionary<Template, TemplatePool> _pools = [];
     private SceneObject? _poolsRoot;
+    private readonly List<TemplatePool> _releasedInto = [];
     private readonly List<(Button Button, PointerEventData Tap)> _queuedClicks = [];
     private readonly List<(Button Button, PointerEventData Tap)> _runningClicks = [];
 
@@ -196,6 +197,7 @@ public sealed class Scene
         Animation.Step(Time.DeltaTime);
         _lifecycle.RunLateUpdates();
         _destruction.Flush();
+        FreeReleased();
     }
 
     /// <summary>Logs an exception that escaped game code and counts it; nothing is fatal to a run.</summary>
@@ -233,6 +235,28 @@ public sealed class Scene
     }
 
     internal void Reinstate(Component component) => _lifecycle.Reinstate(component);
+
+    internal void Park(Component component) => _lifecycle.Park(component);
+
+    internal void ReleasedInto(TemplatePool pool) => _releasedInto.Add(pool);
+
+    // Objects given back this frame leave the physics and animation lists before anyone may take them again.
+    private void FreeReleased()
+    {
+        if (_releasedInto.Count == 0)
+        {
+            return;
+        }
+
+        Physics.RemoveParked();
+        Animation.RemoveParked();
+        for (var i = 0; i < _releasedInto.Count; i++)
+        {
+            _releasedInto[i].FreeReleased();
+        }
+
+        _releasedInto.Clear();
+    }
 
     internal void NotifyActivation(SceneObject obj) => _lifecycle.SyncSubtree(obj);
 

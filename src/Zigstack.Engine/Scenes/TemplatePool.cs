@@ -16,6 +16,7 @@ public sealed class TemplatePool
     private readonly Scene _scene;
     private readonly SceneObject _holder;
     private readonly Stack<PooledObject> _free = new();
+    private readonly List<PooledObject> _released = [];
 
     internal TemplatePool(Scene scene, Template template, SceneObject holder)
     {
@@ -29,6 +30,7 @@ public sealed class TemplatePool
     /// <summary>Objects made so far, in use or free.</summary>
     public int Count { get; private set; }
 
+    /// <summary>Objects waiting to be handed out; those given back this frame count once the frame is over.</summary>
     public int FreeCount => _free.Count;
 
     /// <summary>A free object reset to the template's state, or a new one, at a world pose under a parent.</summary>
@@ -87,12 +89,29 @@ public sealed class TemplatePool
             var component = pooled.GetComponent(i);
             _scene.Routines.StopAll(component);
             Run(component, release: true);
+            _scene.Park(component);
         }
 
         root.Transform.SetParent(_holder.Transform, keepWorldPose: false);
         pooled.MarkReleased(true);
         pooled.IsFree = true;
-        _free.Push(pooled);
+        if (_released.Count == 0)
+        {
+            _scene.ReleasedInto(this);
+        }
+
+        _released.Add(pooled);
+    }
+
+    /// <summary>The end of the frame dropped the given-back objects from the frame's lists: they may be handed out.</summary>
+    internal void FreeReleased()
+    {
+        for (var i = 0; i < _released.Count; i++)
+        {
+            _free.Push(_released[i]);
+        }
+
+        _released.Clear();
     }
 
     private void Run(Component component, bool release)
@@ -120,10 +139,13 @@ public sealed class TemplatePool
         switch (component)
         {
             case Collider collider:
-                _scene.Physics.MoveToEnd(collider);
+                _scene.Physics.Rejoin(collider);
+                break;
+            case RigidBody body:
+                _scene.Physics.Rejoin(body);
                 break;
             case Animator animator:
-                _scene.Animation.MoveToEnd(animator);
+                _scene.Animation.Rejoin(animator);
                 break;
         }
     }
