@@ -48,7 +48,14 @@ public sealed class PhysicsWorld
     internal void Remove(Collider collider) => _hasRemoved = true;
 
     /// <summary>A pooled collider in use again is met behind the others, where a new one would be added.</summary>
-    internal void Rejoin(Collider collider) => _colliders.Add(collider);
+    internal void Rejoin(Collider collider)
+    {
+        // Seen as switched off, as a new one is: it is met from the next step on, with fresh bounds.
+        collider.WasActive = false;
+        collider.MovedThisStep = false;
+        collider.ForceRefresh();
+        _colliders.Add(collider);
+    }
 
     internal void Rejoin(RigidBody body) => _bodies.Add(body);
 
