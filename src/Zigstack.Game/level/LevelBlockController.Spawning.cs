@@ -43,6 +43,9 @@ public sealed partial class LevelBlockController
         _spawnRoutine = StartRoutine(routine);
     }
 
+    /// <summary>Ends a fill under way; the boxes placed so far stay.</summary>
+    public void StopSpawning() => StopRoutine(_spawnRoutine);
+
     private IEnumerator<Wait> SpawnCargoesWithLayout(int[] layout)
     {
         StartWalk();

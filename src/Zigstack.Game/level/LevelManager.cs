@@ -47,6 +47,12 @@ public sealed class LevelManager : Component
 
     private void CreateLevel()
     {
+        // A block still filling would place boxes until the end of the frame, into the level built now.
+        for (var i = 0; i < _levelBlocksList.Count; i++)
+        {
+            _levelBlocksList[i].StopSpawning();
+        }
+
         Hierarchy.RemoveChildObjects(levelBlocksParent);
         Hierarchy.RemoveChildObjects(cargoesParent);
         _currentBlockIndex = -1;
