@@ -18,7 +18,7 @@ public sealed class Scene
     private readonly List<SceneObject> _roots = [];
     private readonly ComponentLifecycle _lifecycle;
     private readonly DestructionQueue _destruction;
-    private readonly Dictionary<Template, TemplatePool> _pools = [];
+    private readonly List<TemplatePool> _pools = [];
     private SceneObject? _poolsRoot;
     private readonly List<TemplatePool> _releasedInto = [];
     private readonly List<(Button Button, PointerEventData Tap)> _queuedClicks = [];
@@ -95,18 +95,24 @@ public sealed class Scene
     /// <summary>The pool of a template's objects, made on first use under one switched-off root.</summary>
     public TemplatePool Pool(Template template)
     {
-        if (!_pools.TryGetValue(template, out var pool))
+        // A few dozen templates at most; a search by reference asks no object for its hash code, whose
+        // values would otherwise shift with every lookup (the renderer orders materials by theirs).
+        for (var i = 0; i < _pools.Count; i++)
         {
-            if (_poolsRoot is null)
+            if (ReferenceEquals(_pools[i].Template, template))
             {
-                _poolsRoot = CreateObject("[Pools]");
-                _poolsRoot.SetActive(false);
+                return _pools[i];
             }
-
-            pool = new TemplatePool(this, template, _poolsRoot.CreateChild(template.Name));
-            _pools[template] = pool;
         }
 
+        if (_poolsRoot is null)
+        {
+            _poolsRoot = CreateObject("[Pools]");
+            _poolsRoot.SetActive(false);
+        }
+
+        var pool = new TemplatePool(this, template, _poolsRoot.CreateChild(template.Name));
+        _pools.Add(pool);
         return pool;
     }
 
