@@ -9,9 +9,10 @@ namespace Zigstack.Bench;
 
 /// <summary>
 /// Whole runs of the booted game, headless at 1/60 s: boot, settle in the menu, play, steered by taps,
-/// until the finish screen; then on to the next level as the next button does. The game's frame is timed
-/// and its allocations counted; frames in which objects were created or destroyed (boxes, effects, blocks)
-/// are told apart from the rest, which should allocate nothing but a counter's new text.
+/// until the finish screen; then on to the next level as the next button does, the rebuild counted into the
+/// frame after it. The game's frame is timed and its allocations counted; frames in which objects were
+/// created, taken from a pool or given back (boxes, effects, blocks) are told apart from the rest, which
+/// should allocate nothing but a counter's new text.
 /// </summary>
 internal sealed class WholeRunBenchmark : IBenchmark
 {
@@ -74,11 +75,16 @@ internal sealed class WholeRunBenchmark : IBenchmark
                     stats.Score));
             }
 
-            // The next button: the level is rebuilt and the loading bar leads straight into the next run.
+            // The next button: the level is rebuilt and the loading bar leads straight into the next run. The
+            // rebuild runs between frames here, so it is counted into the frame after it, as a tap's is.
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
             RuntimeData.ChangeState(RuntimeData.State.ReloadGame);
+            var rebuild = (Bytes: GC.GetAllocatedBytesForCurrentThread() - allocated, Micros: Stopwatch.GetElapsedTime(start).TotalMicroseconds);
             while (RuntimeData.CurrentState != RuntimeData.State.PlayGame)
             {
-                session.Tick(Frame);
+                MeasureFrame(session, measured ? micros : null, measured ? bytes : null, measured ? steady : null, rebuild);
+                rebuild = default;
             }
         }
 
@@ -106,24 +112,12 @@ internal sealed class WholeRunBenchmark : IBenchmark
     /// <summary>Plays from PlayGame to the finish screen; returns the frames it took.</summary>
     private static int PlayOne(GameSession session, RoadSteering steering, List<double>? micros, List<long>? bytes, List<long>? steady)
     {
-        var scene = session.Scene;
         var frames = 0;
         while (RuntimeData.CurrentState != RuntimeData.State.Finish && frames < FrameLimit)
         {
             steering.BeforeFrame();
-            var components = scene.ComponentCount;
-            var allocated = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            session.Tick(Frame);
-            var elapsed = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-            allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            MeasureFrame(session, micros, bytes, steady, default);
             frames++;
-            micros?.Add(elapsed);
-            bytes?.Add(allocated);
-            if (scene.ComponentCount == components)
-            {
-                steady?.Add(allocated);
-            }
         }
 
         if (frames >= FrameLimit)
@@ -132,6 +126,24 @@ internal sealed class WholeRunBenchmark : IBenchmark
         }
 
         return frames;
+    }
+
+    /// <summary>One frame, with work done for it between frames (<paramref name="before"/>) counted in.</summary>
+    private static void MeasureFrame(GameSession session, List<double>? micros, List<long>? bytes, List<long>? steady, (long Bytes, double Micros) before)
+    {
+        var scene = session.Scene;
+        var components = scene.ComponentCount;
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var start = Stopwatch.GetTimestamp();
+        session.Tick(Frame);
+        var elapsed = Stopwatch.GetElapsedTime(start).TotalMicroseconds + before.Micros;
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated + before.Bytes;
+        micros?.Add(elapsed);
+        bytes?.Add(allocated);
+        if (scene.ComponentCount == components && before.Bytes == 0)
+        {
+            steady?.Add(allocated);
+        }
     }
 
     private static void Print(TextWriter output, string label, List<long> values)

@@ -110,7 +110,7 @@ public sealed class FocusRing : IOverlay
             return false;
         }
 
-        button.Click(new PointerEventData(rect.Center));
+        button.QueueClick(new PointerEventData(rect.Center));
         return true;
     }
 
@@ -123,7 +123,7 @@ public sealed class FocusRing : IOverlay
         var hit = _hits.HitTest(pointer, screen);
         if (hit.Kind == UIHitKind.Button)
         {
-            hit.Button!.Click(new PointerEventData(pointer));
+            hit.Button!.QueueClick(new PointerEventData(pointer));
             return true;
         }
 

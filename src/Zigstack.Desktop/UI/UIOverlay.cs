@@ -21,7 +21,8 @@ internal sealed class UIOverlay : IOverlay, IDisposable
     public UIOverlay(Scene scene)
     {
         _tree = new UITree(scene);
-        _dispatcher = new UIPointerDispatcher(scene);
+        // A tap's click runs first thing in the next frame, inside the frame the report measures.
+        _dispatcher = new UIPointerDispatcher(scene) { QueuesClicks = true };
         _log = scene.Log;
     }
 

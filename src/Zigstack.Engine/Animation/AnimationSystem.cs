@@ -22,6 +22,12 @@ public sealed class AnimationSystem
 
     internal void Remove(Animator animator) => _hasRemoved = true;
 
+    /// <summary>A pooled animator in use again steps behind the others, where a new one would be added.</summary>
+    internal void Rejoin(Animator animator) => _animators.Add(animator);
+
+    /// <summary>Drops the animators of objects gone back to their pools; at the end of a frame only.</summary>
+    internal void RemoveParked() => _animators.RemoveAll(static a => a.Parked);
+
     internal void Step(float deltaTime)
     {
         var looksShown = _scene.LooksShown;

@@ -10,6 +10,7 @@ public sealed class Animator : Component
     private AnimatorController? _controller;
     private AnimationState? _current;
     private int _pending;
+    private float _templateSpeed = 1f;
 
     public AnimatorController? Controller
     {
@@ -85,6 +86,7 @@ public sealed class Animator : Component
 
     protected internal override void Awake()
     {
+        _templateSpeed = Speed;
         Id = Scene.Animation.Add(this);
         if (Controller is not null && _pending == 0)
         {
@@ -93,6 +95,15 @@ public sealed class Animator : Component
     }
 
     protected internal override void OnDestroy() => Scene.Animation.Remove(this);
+
+    protected internal override void OnReuse()
+    {
+        _current = null;
+        _pending = Controller?.DefaultState ?? 0;
+        StateTime = 0f;
+        Speed = _templateSpeed;
+        _bools.Clear();
+    }
 
     internal void Step(float deltaTime, bool looksShown)
     {

@@ -52,6 +52,26 @@ public sealed class PhysicsWorld
 
     internal void Remove(Collider collider) => _hasRemoved = true;
 
+    /// <summary>A pooled collider in use again is met behind the others, where a new one would be added.</summary>
+    internal void Rejoin(Collider collider)
+    {
+        // Seen as switched off, as a new one is: it is met from the next step on, with fresh bounds.
+        collider.WasActive = false;
+        collider.MovedThisStep = false;
+        collider.ForceRefresh();
+        collider.Index = _colliders.Count;
+        _colliders.Add(collider);
+    }
+
+    internal void Rejoin(RigidBody body) => _bodies.Add(body);
+
+    /// <summary>Drops the colliders and bodies of objects gone back to their pools; at the end of a frame only.</summary>
+    internal void RemoveParked()
+    {
+        DropGone();
+        _bodies.RemoveAll(static b => b.Parked);
+    }
+
     internal void Add(RigidBody body)
     {
         _bodies.Add(body);
@@ -84,20 +104,23 @@ public sealed class PhysicsWorld
         _moved.Clear();
         if (_hasRemoved)
         {
-            DropDestroyed();
+            DropGone();
             _bodies.RemoveAll(static b => b.Destroyed);
             _hasRemoved = false;
         }
     }
 
-    /// <summary>Leaves the list in order without the destroyed colliders, and takes those out of the grid.</summary>
-    private void DropDestroyed()
+    /// <summary>
+    /// Leaves the list in order without the destroyed and parked colliders, and takes those out of the grid:
+    /// the grid reads its finds back by list position.
+    /// </summary>
+    private void DropGone()
     {
         var keep = 0;
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            if (c.Destroyed)
+            if (c.Destroyed || c.Parked)
             {
                 _grid.Remove(c);
                 continue;
@@ -235,12 +258,12 @@ public sealed class PhysicsWorld
 
             _contacts.RemoveAt(i);
             _contactKeys.Remove(Key(a, b));
-            if (!a.Destroyed)
+            if (!a.Destroyed && !a.Parked)
             {
                 Notify(a, b, enter: false);
             }
 
-            if (!b.Destroyed)
+            if (!b.Destroyed && !b.Parked)
             {
                 Notify(b, a, enter: false);
             }

@@ -14,7 +14,10 @@ public sealed class ParticleEffect : Component
     private int _capacity = 48;
     private float _emitCarry;
     private float _playTime;
-    private uint _seed = 0x9E3779B9u;
+    private const uint FirstSeed = 0x9E3779B9u;
+
+    private uint _seed = FirstSeed;
+    private Color _templateColor = Color.White;
 
     public Color StartColor { get; set; } = Color.White;
 
@@ -79,6 +82,23 @@ public sealed class ParticleEffect : Component
 
     protected internal override void Awake()
     {
+        _templateColor = StartColor;
+        if (PlayOnAwake)
+        {
+            Play();
+        }
+    }
+
+    // A reused effect starts over exactly as a new one: no particles, the first seed, the template's colour.
+    protected internal override void OnReuse()
+    {
+        Array.Clear(_particles);
+        LiveCount = 0;
+        IsPlaying = false;
+        _emitCarry = 0f;
+        _playTime = 0f;
+        _seed = FirstSeed;
+        StartColor = _templateColor;
         if (PlayOnAwake)
         {
             Play();

@@ -51,6 +51,9 @@ public abstract class Component
 
     internal bool Destroyed { get; set; }
 
+    /// <summary>True while its object waits in a pool: out of every list the frame walks.</summary>
+    internal bool Parked { get; set; }
+
     /// <summary>True while the component has seen OnEnable and not the matching OnDisable.</summary>
     internal bool EnabledNotified { get; set; }
 
@@ -108,6 +111,22 @@ public abstract class Component
     }
 
     protected internal virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>
+    /// The object was taken from its pool again, its nodes already back in the template's pose: put run-time
+    /// state back as the template left it. It runs before the object is switched on, where a new one would wake.
+    /// </summary>
+    protected internal virtual void OnReuse()
+    {
+    }
+
+    /// <summary>
+    /// The object went back to its pool at the end of the frame, where a new one would have been destroyed:
+    /// drop what refers to it from outside, since it will come back as another object.
+    /// </summary>
+    protected internal virtual void OnRelease()
     {
     }
 }

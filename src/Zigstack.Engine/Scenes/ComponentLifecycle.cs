@@ -175,13 +175,52 @@ internal sealed class ComponentLifecycle
         _startQueue.RemoveRange(keep, _startQueue.Count - keep);
     }
 
+    /// <summary>True once a component was parked in a pool this frame; the end of the frame drops it from the lists.</summary>
+    public bool HasParked { get; private set; }
+
+    public void Park(Component component)
+    {
+        component.Parked = true;
+        HasParked = true;
+    }
+
+    /// <summary>
+    /// A pooled component handed out again joins the lists behind the older ones and starts on its next
+    /// frame, as a new one would.
+    /// </summary>
+    public void Reinstate(Component component)
+    {
+        component.Parked = false;
+        _components.Add(component);
+        if (_hooks.HasUpdate(component))
+        {
+            _updaters.Add(component);
+        }
+
+        if (_hooks.HasLateUpdate(component))
+        {
+            _lateUpdaters.Add(component);
+        }
+
+        // One that never started is still waiting in the queue.
+        if (!component.Started)
+        {
+            return;
+        }
+
+        component.Started = false;
+        component.CreationIndex = _nextCreationIndex++;
+        QueueStart(component);
+    }
+
     public void RunUpdates() => RunUpdates(_updaters, late: false);
 
     public void RunLateUpdates() => RunUpdates(_lateUpdaters, late: true);
 
-    /// <summary>Drops destroyed components from the lists once the frame's destruction is done.</summary>
+    /// <summary>Drops destroyed and parked components from the lists once the frame's destruction is done.</summary>
     public void RemoveDestroyed()
     {
+        HasParked = false;
         RemoveDestroyed(_components);
         RemoveDestroyed(_updaters);
         RemoveDestroyed(_lateUpdaters);
@@ -195,7 +234,7 @@ internal sealed class ComponentLifecycle
         for (var i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (c.Destroyed)
+            if (c.Destroyed || c.Parked)
             {
                 continue;
             }

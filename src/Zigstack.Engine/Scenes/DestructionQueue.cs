@@ -4,7 +4,8 @@ namespace Zigstack.Engine.Scenes;
 
 /// <summary>
 /// Objects asked to be destroyed during a frame; at the end of the frame each subtree's components are
-/// disabled, lose their routines and see OnDestroy, and the objects leave the scene.
+/// disabled, lose their routines and see OnDestroy, and the objects leave the scene. A pooled object goes
+/// back to its pool instead, also when it lies under a subtree that is destroyed.
 /// </summary>
 internal sealed class DestructionQueue
 {
@@ -45,20 +46,27 @@ internal sealed class DestructionQueue
         }
 
         _batch.Clear();
-        if (_hasDestroyedComponents)
+        if (_hasDestroyedComponents || _lifecycle.HasParked)
         {
             _lifecycle.RemoveDestroyed();
             _hasDestroyedComponents = false;
         }
     }
 
-    private void DestroyNow(SceneObject obj)
+    internal void DestroyNow(SceneObject obj)
     {
         if (obj.IsDestroyed)
         {
             return;
         }
 
+        if (IsPooledRoot(obj, out var pooled))
+        {
+            pooled.Pool.Release(pooled, this);
+            return;
+        }
+
+        ReleasePooledBelow(obj);
         var components = _scratch.Rent();
         obj.GetComponentsInChildren(components, includeInactive: true);
         for (var i = 0; i < components.Count; i++)
@@ -94,6 +102,29 @@ internal sealed class DestructionQueue
         obj.Transform.SetParent(null, keepWorldPose: false);
         _roots.Remove(obj);
         MarkDestroyed(obj);
+    }
+
+    private static bool IsPooledRoot(SceneObject obj, out PooledObject pooled)
+    {
+        pooled = obj.Pooled!;
+        return pooled is not null && pooled.Root == obj && !pooled.IsBroken;
+    }
+
+    private void ReleasePooledBelow(SceneObject obj)
+    {
+        var node = obj.Transform;
+        for (var i = node.ChildCount - 1; i >= 0; i--)
+        {
+            var child = node.GetChild(i).SceneObject;
+            if (IsPooledRoot(child, out var pooled))
+            {
+                pooled.Pool.Release(pooled, this);
+            }
+            else
+            {
+                ReleasePooledBelow(child);
+            }
+        }
     }
 
     private static void MarkDestroyed(SceneObject obj)

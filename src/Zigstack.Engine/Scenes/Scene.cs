@@ -5,6 +5,7 @@ using Zigstack.Engine.Logging;
 using Zigstack.Engine.Physics;
 using Zigstack.Engine.Routines;
 using Zigstack.Engine.Timing;
+using Zigstack.Engine.UI;
 
 namespace Zigstack.Engine.Scenes;
 
@@ -17,6 +18,11 @@ public sealed class Scene
     private readonly List<SceneObject> _roots = [];
     private readonly ComponentLifecycle _lifecycle;
     private readonly DestructionQueue _destruction;
+    private readonly List<TemplatePool> _pools = [];
+    private SceneObject? _poolsRoot;
+    private readonly List<TemplatePool> _releasedInto = [];
+    private readonly List<(Button Button, PointerEventData Tap)> _queuedClicks = [];
+    private readonly List<(Button Button, PointerEventData Tap)> _runningClicks = [];
 
     public Scene(Log log)
     {
@@ -92,6 +98,34 @@ public sealed class Scene
         return root;
     }
 
+    /// <summary>The pool of a template's objects, made on first use under one switched-off root.</summary>
+    public TemplatePool Pool(Template template)
+    {
+        // A few dozen templates at most; a search by reference asks no object for its hash code, whose
+        // values would otherwise shift with every lookup (the renderer orders materials by theirs).
+        for (var i = 0; i < _pools.Count; i++)
+        {
+            if (ReferenceEquals(_pools[i].Template, template))
+            {
+                return _pools[i];
+            }
+        }
+
+        if (_poolsRoot is null)
+        {
+            _poolsRoot = CreateObject("[Pools]");
+            _poolsRoot.SetActive(false);
+        }
+
+        var pool = new TemplatePool(this, template, _poolsRoot.CreateChild(template.Name));
+        _pools.Add(pool);
+        return pool;
+    }
+
+    /// <summary>Like <see cref="Instantiate"/>, but from the template's pool: destroying the object gives it back.</summary>
+    public SceneObject Spawn(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Pool(template).Get(position, rotation, parent);
+
     /// <summary>Builds many objects at once: creation steps run after the whole build, in creation order.</summary>
     public void Build(Action<Scene> builder)
     {
@@ -111,6 +145,12 @@ public sealed class Scene
     {
         if (!obj.IsDestroying && obj.Scene == this)
         {
+            // Without part of its template's tree a pooled object cannot be reset: it is destroyed in the end.
+            if (obj.Pooled is { } pooled && pooled.Root != obj)
+            {
+                pooled.IsBroken = true;
+            }
+
             _destruction.Enqueue(obj);
         }
     }
@@ -121,7 +161,7 @@ public sealed class Scene
         for (var i = 0; i < _lifecycle.Count; i++)
         {
             var c = _lifecycle[i];
-            if (!c.Destroyed && c is T match)
+            if (!c.Destroyed && !c.SceneObject.IsDestroyed && c is T match)
             {
                 return match;
             }
@@ -136,7 +176,7 @@ public sealed class Scene
         for (var i = 0; i < _lifecycle.Count; i++)
         {
             var c = _lifecycle[i];
-            if (!c.Destroyed && c is T match)
+            if (!c.Destroyed && !c.SceneObject.IsDestroyed && c is T match)
             {
                 results.Add(match);
             }
@@ -159,6 +199,7 @@ public sealed class Scene
     /// <summary>Runs one frame in the engine's fixed order.</summary>
     public void Tick(float deltaTime)
     {
+        RunQueuedClicks();
         Time.Advance(deltaTime);
         Input.BeginFrame();
         _lifecycle.RunStarts();
@@ -168,6 +209,7 @@ public sealed class Scene
         Animation.Step(Time.DeltaTime);
         _lifecycle.RunLateUpdates();
         _destruction.Flush();
+        FreeReleased();
     }
 
     /// <summary>Logs an exception that escaped game code and counts it; nothing is fatal to a run.</summary>
@@ -178,6 +220,55 @@ public sealed class Scene
     }
 
     internal void Register(Component component) => _lifecycle.Register(component);
+
+    /// <summary>A tap the host took between frames: it clicks first thing in the next frame, so the frame counts its work.</summary>
+    internal void QueueClick(Button button, PointerEventData tap) => _queuedClicks.Add((button, tap));
+
+    // Before the frame's time moves on: a click sees the frame as the host saw it when the tap came.
+    private void RunQueuedClicks()
+    {
+        if (_queuedClicks.Count == 0)
+        {
+            return;
+        }
+
+        _runningClicks.AddRange(_queuedClicks);
+        _queuedClicks.Clear();
+        for (var i = 0; i < _runningClicks.Count; i++)
+        {
+            var (button, tap) = _runningClicks[i];
+            if (button.SceneObject.Scene == this && !button.SceneObject.IsDestroyed)
+            {
+                button.Click(tap);
+            }
+        }
+
+        _runningClicks.Clear();
+    }
+
+    internal void Reinstate(Component component) => _lifecycle.Reinstate(component);
+
+    internal void Park(Component component) => _lifecycle.Park(component);
+
+    internal void ReleasedInto(TemplatePool pool) => _releasedInto.Add(pool);
+
+    // Objects given back this frame leave the physics and animation lists before anyone may take them again.
+    private void FreeReleased()
+    {
+        if (_releasedInto.Count == 0)
+        {
+            return;
+        }
+
+        Physics.RemoveParked();
+        Animation.RemoveParked();
+        for (var i = 0; i < _releasedInto.Count; i++)
+        {
+            _releasedInto[i].FreeReleased();
+        }
+
+        _releasedInto.Clear();
+    }
 
     internal void NotifyActivation(SceneObject obj) => _lifecycle.SyncSubtree(obj);
 

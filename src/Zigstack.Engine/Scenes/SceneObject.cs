@@ -50,6 +50,9 @@ public sealed class SceneObject
 
     public int ComponentCount => _components.Count;
 
+    /// <summary>The pooled object whose template built this node; null for objects made any other way.</summary>
+    internal PooledObject? Pooled { get; set; }
+
     public Component GetComponentAt(int index) => _components[index];
 
     /// <summary>Creates a child object, in the scene when this object is in one, else as part of a prototype.</summary>

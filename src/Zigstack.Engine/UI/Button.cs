@@ -70,6 +70,22 @@ public sealed class Button : Component
         _handlers.Clear();
     }
 
+    /// <summary>
+    /// Clicks at the start of the scene's next frame rather than now: a host's tap between frames is then
+    /// part of the frame it shows in. Without a scene it clicks at once.
+    /// </summary>
+    public void QueueClick(PointerEventData eventData)
+    {
+        if (SceneObject.Scene is { } scene)
+        {
+            scene.QueueClick(this, eventData);
+        }
+        else
+        {
+            Click(eventData);
+        }
+    }
+
     private void Run(Scene? scene, object target, PointerEventData eventData)
     {
         try

@@ -18,6 +18,9 @@ public sealed class UIPointerDispatcher
 
     public UIPointerDispatcher(Scene scene) => _tree = new UITree(scene);
 
+    /// <summary>Hosts set it: a tap is taken (or not) at once, and its click runs at the start of the next frame.</summary>
+    public bool QueuesClicks { get; init; }
+
     /// <summary>What a tap at <paramref name="pixel"/> would hit on a window of <paramref name="screenSize"/>.</summary>
     public UIHit HitTest(Vector2 pixel, Vector2 screenSize)
     {
@@ -50,7 +53,7 @@ public sealed class UIPointerDispatcher
         var hit = HitTest(pixel, screenSize);
         if (hit.Kind == UIHitKind.Button)
         {
-            hit.Button!.Click(new PointerEventData(pixel));
+            Run(hit.Button!, new PointerEventData(pixel));
         }
 
         return hit.Consumed;
@@ -78,10 +81,22 @@ public sealed class UIPointerDispatcher
         var hit = HitTest(pixel, screenSize);
         if (held is not null && hit.Kind == UIHitKind.Button && ReferenceEquals(hit.Button, held))
         {
-            held.Click(new PointerEventData(pixel));
+            Run(held, new PointerEventData(pixel));
         }
 
         return held is not null || hit.Consumed;
+    }
+
+    private void Run(Button button, PointerEventData tap)
+    {
+        if (QueuesClicks)
+        {
+            button.QueueClick(tap);
+        }
+        else
+        {
+            button.Click(tap);
+        }
     }
 
     private void Release()

@@ -19,6 +19,8 @@ public sealed class CargoAvoidController : Component
         Enabled = true;
     }
 
+    protected override void OnReuse() => _target = null;
+
     protected override void Update()
     {
         if (_target is null || _target.IsDestroyed)

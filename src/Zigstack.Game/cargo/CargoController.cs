@@ -40,6 +40,10 @@ public sealed class CargoController : Component, ICargo
     private SceneObject? _vfxCargoShine;
     private Action? _callBackOnEnterIncreaseState;
     private Action<int>? _onIncreaseStateEnter;
+    private Action<CargoController>? _onReleased;
+    private bool _templateTrigger;
+    private bool _templateKinematic;
+    private bool _templateGravity;
 
     public SceneObject GetSceneObject => SceneObject;
 
@@ -54,6 +58,9 @@ public sealed class CargoController : Component, ICargo
     private static CargoesSettings? Settings => RuntimeData.CargoesSettings;
 
     public void SetType(int typeIndex) => Type = typeIndex;
+
+    /// <summary>Tells the one holder of the box (its level block) when the box goes back to its pool.</summary>
+    internal void WhenReleased(Action<CargoController>? onReleased) => _onReleased = onReleased;
 
     public void SetLocalPosition(Vector3 localPosition) => Transform.LocalPosition = localPosition;
 
@@ -131,7 +138,7 @@ public sealed class CargoController : Component, ICargo
         MeshExtends = _initMeshExtents * s;
         if (_vfxCargoShine is null && Settings?.vfxCargoLight is { } light)
         {
-            _vfxCargoShine = Scene.Instantiate(light, Transform.Position, Transform.Rotation, Transform);
+            _vfxCargoShine = Scene.Spawn(light, Transform.Position, Transform.Rotation, Transform);
         }
 
         PlaySound(Settings?.sfxCargoMerge);
@@ -182,6 +189,45 @@ public sealed class CargoController : Component, ICargo
         _index = 0;
     }
 
+    protected override void Awake()
+    {
+        // What a drop or a delivery changes, as the template built it.
+        _templateTrigger = GetComponent<Collider>()?.IsTrigger ?? false;
+        var body = GetComponent<RigidBody>();
+        _templateKinematic = body?.IsKinematic ?? true;
+        _templateGravity = body?.UseGravity ?? false;
+    }
+
+    // A box taken from the pool again: the tier, the glow (gone back to its own pool with the old box), the
+    // pending move and what a drop did to its body; it stays subscribed to arrivals.
+    protected override void OnReuse()
+    {
+        Tier = 0;
+        MeshExtends = _initMeshExtents;
+        _vfxCargoShine = null;
+        _parentPool = null;
+        _localPositionPool = Vector3.Zero;
+        _callBackOnEnterIncreaseState = null;
+        if (GetComponent<Collider>() is { } collider)
+        {
+            collider.IsTrigger = _templateTrigger;
+        }
+
+        if (GetComponent<RigidBody>() is { } body)
+        {
+            body.IsKinematic = _templateKinematic;
+            body.UseGravity = _templateGravity;
+            body.Velocity = Vector3.Zero;
+        }
+    }
+
+    protected override void OnRelease()
+    {
+        var onReleased = _onReleased;
+        _onReleased = null;
+        onReleased?.Invoke(this);
+    }
+
     protected override void OnDestroy()
     {
         if (_onIncreaseStateEnter is not null)
@@ -217,7 +263,7 @@ public sealed class CargoController : Component, ICargo
             return;
         }
 
-        var effect = Scene.Instantiate(template, Transform.Position, Quaternion.Identity, parent);
+        var effect = Scene.Spawn(template, Transform.Position, Quaternion.Identity, parent);
         effect.GetComponent<ParticleController>()?.SetMainColor(color);
     }
 

@@ -29,6 +29,8 @@ public sealed class DeliveryPadLook : Component
     public bool round = true;
 
     private Vector3 _ringScale;
+    private Material? _templatePad;
+    private Material? _templateRing;
     private bool _applied;
     private bool _wasOpen;
     private int _wasIndex;
@@ -42,7 +44,19 @@ public sealed class DeliveryPadLook : Component
     protected override void Awake()
     {
         _ringScale = ring.Transform.LocalScale;
+        _templatePad = pad.Material;
+        _templateRing = ring.Material;
         Prepare(round);
+    }
+
+    // A pooled pad back for another level looks as built until its first late step paints it.
+    protected override void OnReuse()
+    {
+        _applied = false;
+        Current = PadLook.Closed;
+        MarkShown = -1;
+        pad.Material = _templatePad;
+        ring.Material = _templateRing;
     }
 
     // Every look this pad can take, made with the level rather than in the middle of a run.

@@ -18,13 +18,13 @@ public sealed class NpcAnimationController : Component
     protected override void Start()
     {
         _animator = SceneObject.GetComponentInChildren<Animator>();
-        _idleStateHashArray = Hashes(idleClipArray);
+        _idleStateHashArray = Hashes(idleClipArray, _idleStateHashArray);
         if (_animator is not null && _idleStateHashArray.Length > 0)
         {
             _animator.Play(_idleStateHashArray[Probabilities.GetRndBetween(0, _idleStateHashArray.Length)]);
         }
 
-        _actionStateHashArray = Hashes(actionClipArray);
+        _actionStateHashArray = Hashes(actionClipArray, _actionStateHashArray);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -37,9 +37,10 @@ public sealed class NpcAnimationController : Component
         _animator.Play(_actionStateHashArray[Probabilities.GetRndBetween(0, _actionStateHashArray.Length)]);
     }
 
-    private static int[] Hashes(AnimationState[] clips)
+    // A pooled bystander starts again with every level: the hashes made the first time still hold.
+    private static int[] Hashes(AnimationState[] clips, int[] made)
     {
-        var hashes = new int[clips.Length];
+        var hashes = made.Length == clips.Length ? made : new int[clips.Length];
         for (var i = 0; i < clips.Length; i++)
         {
             hashes[i] = AnimationHash.Of(clips[i].Name);

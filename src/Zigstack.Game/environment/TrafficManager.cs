@@ -62,9 +62,20 @@ public sealed class TrafficManager : Component
         _isStopTraffic = true;
     }
 
+    // A pooled crossing back for another level: its cars went back to their pools with it.
+    protected override void OnReuse() => _trafficStop.Clear();
+
     protected override void Start()
     {
-        _traffic = [];
+        if (_traffic is null)
+        {
+            _traffic = [];
+        }
+        else
+        {
+            _traffic.Clear();
+        }
+
         _isStopTraffic = false;
         _countSpawnTime = 0f;
     }
@@ -121,7 +132,7 @@ public sealed class TrafficManager : Component
         var towardPlusX = start.X < rightSideFinish.Transform.Position.X;
         _direction = towardPlusX ? 1 : -1;
         var template = cars[Probabilities.GetRndBetween(0, cars.Length)];
-        var car = Scene.Instantiate(template, start, Rotations.Yaw(towardPlusX ? 270f : 90f), Transform);
+        var car = Scene.Spawn(template, start, Rotations.Yaw(towardPlusX ? 270f : 90f), Transform);
         _traffic!.Add(car);
         _countSpawnTime = spawnTime + Probabilities.GetRndBetween(-SpawnJitter, SpawnJitter);
     }

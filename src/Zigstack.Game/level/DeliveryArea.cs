@@ -17,6 +17,9 @@ public sealed class DeliveryArea : Component
     public int cargoIndex = -1;
     public bool isActivated;
 
+    private int _templateCargoIndex = -1;
+    private bool _templateActivated;
+
     public void Activate(int typeIndex)
     {
         deliveryPointPool ??= SceneObject;
@@ -36,6 +39,19 @@ public sealed class DeliveryArea : Component
     }
 
     internal static void ResetForBoot() => onPlayerInArea = null;
+
+    protected override void Awake()
+    {
+        _templateCargoIndex = cargoIndex;
+        _templateActivated = isActivated;
+    }
+
+    // A pooled block back for another level: closed as built; its Start closes the trigger again.
+    protected override void OnReuse()
+    {
+        cargoIndex = _templateCargoIndex;
+        isActivated = _templateActivated;
+    }
 
     protected override void Start()
     {

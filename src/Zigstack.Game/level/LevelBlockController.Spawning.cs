@@ -14,6 +14,7 @@ public sealed partial class LevelBlockController
 
     private static readonly Wait _spawnWait = Wait.ForSeconds(SpawnInterval);
 
+    private Action<CargoController>? _forgetCargo;
     private int _walkGroup;
     private int _walkPoint;
 
@@ -41,6 +42,9 @@ public sealed partial class LevelBlockController
             : SpawnRandomCargoes();
         _spawnRoutine = StartRoutine(routine);
     }
+
+    /// <summary>Ends a fill under way; the boxes placed so far stay.</summary>
+    public void StopSpawning() => StopRoutine(_spawnRoutine);
 
     private IEnumerator<Wait> SpawnCargoesWithLayout(int[] layout)
     {
@@ -99,13 +103,18 @@ public sealed partial class LevelBlockController
     private void SpawnCargo(int cargoTypeIndex, Template template, Vector3 position)
     {
         var parent = RuntimeData.LevelManager.cargoesParent;
-        var box = Scene.Instantiate(template, position, Quaternion.Identity, parent?.Transform);
+        var box = Scene.Spawn(template, position, Quaternion.Identity, parent?.Transform);
         var cargo = box.GetComponent<CargoController>()
             ?? throw new InvalidOperationException($"LevelBlockController.SpawnCargo() Template '{template.Name}' has no CargoController");
         cargo.Initialize(_index, cargoTypeIndex);
         _cargoes!.Add(cargo);
+        _forgetCargo ??= ForgetCargo;
+        cargo.WhenReleased(_forgetCargo);
         onCargoSpawned?.Invoke();
     }
+
+    // A box merged away or cleared goes back to its pool and may come back on another block: forget it here.
+    private void ForgetCargo(CargoController cargo) => _cargoes?.Remove(cargo);
 
     private Vector3 CurrentPoint => _cargoesPointsList![_walkGroup][_walkPoint];
 

@@ -29,6 +29,8 @@ public sealed partial class LevelBlockController : Component
     private static readonly List<TrafficManager> _trafficScratch = [];
 
     private List<List<Vector3>>? _cargoesPointsList;
+    private List<List<Vector3>>? _madePoints;
+    private List<DeliveryArea>? _madeAreas;
     private List<DeliveryArea>? _deliveryPointsList;
     private readonly List<DeliveryArea> _allowedPointsList = [];
     private TrafficManager[] _trafficManagers = [];
@@ -78,24 +80,34 @@ public sealed partial class LevelBlockController : Component
             }
         }
 
-        _trafficManagers = new TrafficManager[active];
+        // A pooled block built again has the same crossings: the lists made the first time are refilled.
+        if (_trafficManagers.Length != active)
+        {
+            _trafficManagers = new TrafficManager[active];
+        }
+
         _trafficScratch.CopyTo(0, _trafficManagers, 0, active);
         _trafficScratch.Clear();
 
         _index = index;
         SceneObject.Name = string.Format(CultureInfo.InvariantCulture, BlockNameFormat, GameSettings.GameLevel, index, SceneObject.Name);
 
+        var points = _cargoesPointsList ?? _madePoints;
+        _madePoints = points;
         _cargoesPointsList = null;
         if (cargoesPoints is { ActiveInHierarchy: true })
         {
-            _cargoesPointsList = CollectCargoPoints(cargoesPoints.Transform);
+            _cargoesPointsList = CollectCargoPoints(cargoesPoints.Transform, points);
         }
 
+        var areas = _deliveryPointsList ?? _madeAreas;
+        _madeAreas = areas;
         _deliveryPointsList = null;
         _allowedPointsList.Clear();
         if (deliveryPoints is { ActiveInHierarchy: true })
         {
-            _deliveryPointsList = [];
+            areas?.Clear();
+            _deliveryPointsList = areas ?? [];
             var node = deliveryPoints.Transform;
             for (var i = 0; i < node.ChildCount; i++)
             {
@@ -174,6 +186,14 @@ public sealed partial class LevelBlockController : Component
         onCargoSpawned = null;
     }
 
+    // A pooled block back for another level: its boxes went back to their pools with the old level.
+    protected override void OnReuse()
+    {
+        _cargoes = null;
+        _spawnRoutine = null;
+        _isCreateCargo = false;
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (RuntimeData.CurrentState != RuntimeData.State.PlayGame || !other.SceneObject.CompareTag("Player"))
@@ -188,9 +208,11 @@ public sealed partial class LevelBlockController : Component
         }
     }
 
-    private static List<List<Vector3>> CollectCargoPoints(Transform root)
+    // A pooled block built again refills the lists it made the first time.
+    private static List<List<Vector3>> CollectCargoPoints(Transform root, List<List<Vector3>>? made)
     {
-        var groups = new List<List<Vector3>>();
+        var groups = made ?? [];
+        var used = 0;
         for (var g = 0; g < root.ChildCount; g++)
         {
             var group = root.GetChild(g);
@@ -199,7 +221,13 @@ public sealed partial class LevelBlockController : Component
                 continue;
             }
 
-            var points = new List<Vector3>();
+            if (used == groups.Count)
+            {
+                groups.Add([]);
+            }
+
+            var points = groups[used];
+            points.Clear();
             for (var p = 0; p < group.ChildCount; p++)
             {
                 var point = group.GetChild(p);
@@ -212,10 +240,11 @@ public sealed partial class LevelBlockController : Component
             // A group without points would stop a walk at its first box; it is left out.
             if (points.Count > 0)
             {
-                groups.Add(points);
+                used++;
             }
         }
 
+        groups.RemoveRange(used, groups.Count - used);
         return groups;
     }
 }

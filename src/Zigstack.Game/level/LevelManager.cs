@@ -47,6 +47,12 @@ public sealed class LevelManager : Component
 
     private void CreateLevel()
     {
+        // A block still filling would place boxes until the end of the frame, into the level built now.
+        for (var i = 0; i < _levelBlocksList.Count; i++)
+        {
+            _levelBlocksList[i].StopSpawning();
+        }
+
         Hierarchy.RemoveChildObjects(levelBlocksParent);
         Hierarchy.RemoveChildObjects(cargoesParent);
         _currentBlockIndex = -1;
@@ -87,7 +93,7 @@ public sealed class LevelManager : Component
     private void CreateBlock(Template template, Vector3 offset, int index)
     {
         var parent = levelBlocksParent.Transform;
-        var obj = Scene.Instantiate(template, parent.Position + offset, Quaternion.Identity, parent);
+        var obj = Scene.Spawn(template, parent.Position + offset, Quaternion.Identity, parent);
         var block = obj.GetComponent<LevelBlockController>()
             ?? throw new InvalidOperationException($"LevelManager.CreateBlock() Template '{template.Name}' has no LevelBlockController");
         block.Initialize(index);

@@ -71,7 +71,10 @@ public sealed class FocusRingTests
             ring.Move(1, size);
         }
 
+        // The press is taken at once and clicks first thing in the next frame, which counts its work.
         Assert.True(ring.PressForKey(new Vector2(270f, 5f), size));
+        Assert.Equal(RuntimeData.State.Store, RuntimeData.CurrentState);
+        session.Tick(1f / 60f);
         Assert.Equal(RuntimeData.State.Menu, RuntimeData.CurrentState);
     }
 

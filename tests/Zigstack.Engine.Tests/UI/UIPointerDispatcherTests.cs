@@ -110,6 +110,31 @@ public sealed class UIPointerDispatcherTests
     }
 
     [Fact]
+    public void AHostsTapIsTakenAtOnceAndClicksFirstThingInTheNextFrame()
+    {
+        var dispatcher = new UIPointerDispatcher(_scene) { QueuesClicks = true };
+        _scene.Tick(1f / 60f);
+        var timeOfTap = _scene.Time.TimeSinceStart;
+        var button = _objects["a"].GetComponent<Button>()!;
+        var seenAt = -1d;
+        button.AddListener(() => seenAt = _scene.Time.TimeSinceStart);
+
+        Assert.True(dispatcher.Click(new Vector2(150, 550), Screen));
+        Assert.True(dispatcher.PointerDown(new Vector2(150, 550), Screen));
+        Assert.True(dispatcher.PointerUp(new Vector2(150, 550), Screen));
+        Assert.Empty(_clicks);
+
+        _scene.Tick(1f / 60f);
+
+        // Inside the frame, but before its time moves on: the click sees the frame the tap was made in.
+        Assert.Equal(["a", "a"], _clicks);
+        Assert.Equal(timeOfTap, seenAt);
+        Assert.Equal(timeOfTap, button.LastClickTime);
+        _scene.Tick(1f / 60f);
+        Assert.Equal(2, _clicks.Count);
+    }
+
+    [Fact]
     public void ClickRunsListenersInOrderThenHandlersAndSurvivesAThrowingOne()
     {
         var obj = _objects["a"];
