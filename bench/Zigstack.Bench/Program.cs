@@ -29,7 +29,8 @@ internal static class Program
         var ran = 0;
         foreach (var benchmark in Benchmarks)
         {
-            if (name == "all" || string.Equals(name, benchmark.Name, StringComparison.OrdinalIgnoreCase))
+            // "all" stays headless; the render benchmark needs a display or xvfb-run.
+            if ((name == "all" && benchmark is not RenderBenchmark) || string.Equals(name, benchmark.Name, StringComparison.OrdinalIgnoreCase))
             {
                 Console.Out.WriteLine($"== {benchmark.Name}: {benchmark.Description}");
                 benchmark.Run(Console.Out);

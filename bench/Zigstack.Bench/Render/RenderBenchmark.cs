@@ -15,7 +15,7 @@ internal sealed partial class RenderBenchmark : IBenchmark
     public const string WindowCommand = "render-window";
     private const int MsaaPairs = 3;
     private const int QuickRounds = 40;
-    private const int FullRounds = 60;
+    private const int FullRounds = 100;
 
     public string Name => "render";
 

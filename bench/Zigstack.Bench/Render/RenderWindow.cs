@@ -118,15 +118,16 @@ internal static class RenderWindow
         Console.WriteLine(string.Format(c, "window {0}x{1}, MSAA {2}, level {3} frozen {4} frames into the run (seed {5}); {6} interleaved rounds", width, height, msaa ? "4x" : "off", FrozenFrame.Level, FrozenFrame.RunFrames, FrozenFrame.Seed, rounds));
         Console.WriteLine(string.Format(c, "draw list: {0} objects ({1} mirrored), {2} triangles with today's meshes, {3} with the low-poly ones", list.Items.Count, list.Mirrored, list.Triangles(TodayMeshes.Value), list.Triangles(replayMeshes)));
         Console.WriteLine(string.Format(c, "game renderer, new options: {0} of them drawn, {1} triangles (today: {2} drawn, {3} triangles)", renderers[1].DrawnCount, renderers[1].DrawnTriangles, renderers[0].DrawnCount, renderers[0].DrawnTriangles));
-        Console.WriteLine(string.Format(c, "median frame (ms, glFinish at the end), min..max over the rounds:"));
+        // The fastest tenth shows what a frame costs when no other process takes the rasteriser's threads.
+        Console.WriteLine("frame (ms, glFinish at the end) over the rounds: median, fastest tenth, min..max");
         for (var v = 0; v < frames.Length; v++)
         {
             var name = v < variants.Length ? "game, " + variants[v].Name : "lean replay";
-            Console.WriteLine(string.Format(c, "  {0,-24} {1,7:F2}  ({2:F2}..{3:F2})  x{4:F2} of today", name, medians[v], frames[v].Min(), frames[v].Max(), medians[v] / medians[0]));
+            Console.WriteLine(string.Format(c, "  {0,-26} {1,7:F2}  p10 {2,6:F2}  ({3:F2}..{4:F2})  x{5:F2} of today (p10 x{6:F2})", name, medians[v], Percentile(frames[v], 0.1), frames[v].Min(), frames[v].Max(), medians[v] / medians[0], Percentile(frames[v], 0.1) / Percentile(frames[0], 0.1)));
         }
 
-        Console.WriteLine(string.Format(c, "ratio new / lean replay: {0:F2}", medians[1] / medians[^1]));
-        Console.WriteLine(string.Format(c, "ratio new / today: {0:F2}", medians[1] / medians[0]));
+        Console.WriteLine(string.Format(c, "ratio new / lean replay: {0:F2} (fastest tenths {1:F2})", medians[1] / medians[^1], Percentile(frames[1], 0.1) / Percentile(frames[^1], 0.1)));
+        Console.WriteLine(string.Format(c, "ratio new / today: {0:F2} (fastest tenths {1:F2})", medians[1] / medians[0], Percentile(frames[1], 0.1) / Percentile(frames[0], 0.1)));
         Console.WriteLine(string.Format(c, "ratio today / lean replay: {0:F2}", medians[0] / medians[^1]));
         split.Print("split of the new frame (median ms)");
         legacySplit.Print("split of today's frame (median ms)");
@@ -154,6 +155,13 @@ internal static class RenderWindow
         Raylib.EndDrawing();
         Gl.Finish();
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private static double Percentile(double[] values, double p)
+    {
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        return sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
     }
 
     internal static double Median(double[] values)
