@@ -11,7 +11,7 @@ namespace Zigstack.Bench.Render;
 internal readonly record struct DrawItem(PrimitiveMesh Mesh, Matrix4x4 Model, Raylib_cs.Color Color, bool Translucent);
 
 /// <summary>
-/// Every mesh renderer and blob shadow of a frozen frame, walked as the game's renderer walks the scene, with
+/// Every mesh renderer and blob shadow of a frozen frame, as the game's renderer collects them, with
 /// the camera and light it is seen by: what the replay draws with plain raylib calls.
 /// </summary>
 internal sealed class DrawList
@@ -27,12 +27,27 @@ internal sealed class DrawList
     /// <summary>Nodes whose matrix mirrors them (a negative determinant), which face culling would turn inside out.</summary>
     public int Mirrored { get; private set; }
 
-    public static DrawList Capture(Scene scene)
+    /// <summary>The frame as the renderer collects it, before it culls anything.</summary>
+    public static DrawList Capture(Scene scene, SceneRenderer renderer)
     {
         var list = new DrawList();
-        for (var i = 0; i < scene.RootCount; i++)
+        var renderers = new List<MeshRenderer>();
+        var shadows = new List<BlobShadow>();
+        (list.Camera, list.Light) = renderer.CollectInto(scene, renderers, shadows);
+        foreach (var r in renderers)
         {
-            list.Visit(scene.GetRoot(i));
+            var world = r.Transform.LocalToWorld;
+            var color = r.Material!.Color;
+            list.Mirrored += world.GetDeterminant() < 0f ? 1 : 0;
+            list.Items.Add(new DrawItem(r.Mesh, PrimitiveMeshes.ModelMatrix(r.Mesh, world), RaylibColor.From(color), color.A < 0.999f));
+        }
+
+        foreach (var shadow in shadows)
+        {
+            if (shadow.TryGetPose(out var pose))
+            {
+                list.Items.Add(new DrawItem(PrimitiveMesh.Cylinder, PrimitiveMeshes.ModelMatrix(PrimitiveMesh.Cylinder, pose), ShadowColor, Translucent: true));
+            }
         }
 
         return list;
@@ -43,50 +58,9 @@ internal sealed class DrawList
         var total = 0;
         foreach (var item in Items)
         {
-            total += meshes.Triangles(item.Mesh);
+            total += meshes.Triangles((int)item.Mesh);
         }
 
         return total;
-    }
-
-    private void Visit(SceneObject obj)
-    {
-        if (!obj.ActiveSelf || obj.IsDestroyed)
-        {
-            return;
-        }
-
-        for (var i = 0; i < obj.ComponentCount; i++)
-        {
-            var component = obj.GetComponentAt(i);
-            if (!component.Enabled)
-            {
-                continue;
-            }
-
-            switch (component)
-            {
-                case MeshRenderer { Material: { } material } renderer:
-                    var world = renderer.Transform.LocalToWorld;
-                    Mirrored += world.GetDeterminant() < 0f ? 1 : 0;
-                    Items.Add(new DrawItem(renderer.Mesh, PrimitiveMeshes.ModelMatrix(renderer.Mesh, world), RaylibColor.From(material.Color), material.Color.A < 0.999f));
-                    break;
-                case BlobShadow shadow when shadow.TryGetPose(out var pose):
-                    Items.Add(new DrawItem(PrimitiveMesh.Cylinder, PrimitiveMeshes.ModelMatrix(PrimitiveMesh.Cylinder, pose), ShadowColor, Translucent: true));
-                    break;
-                case EngineCamera camera:
-                    Camera ??= camera;
-                    break;
-                case Light light:
-                    Light ??= light;
-                    break;
-            }
-        }
-
-        var node = obj.Transform;
-        for (var i = 0; i < node.ChildCount; i++)
-        {
-            Visit(node.GetChild(i).SceneObject);
-        }
     }
 }

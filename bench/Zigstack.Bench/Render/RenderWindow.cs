@@ -63,7 +63,7 @@ internal static class RenderWindow
         }
 
         using var ui = new UIOverlay(scene);
-        var list = DrawList.Capture(scene);
+        var list = DrawList.Capture(scene, renderers[0]);
         using var replay = new LeanReplay(list);
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();

@@ -23,18 +23,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    private readonly List<MeshRenderer>[] _byMesh = new List<MeshRenderer>[PrimitiveMeshes.Count];
+    private readonly SlotLists _byMesh = new(256);
 
     // Opaque surfaces that must show both sides under face culling: open planes, and mirrored nodes whose winding is turned.
-    private readonly List<MeshRenderer>[] _twoSidedByMesh = new List<MeshRenderer>[PrimitiveMeshes.Count];
+    private readonly SlotLists _twoSidedByMesh = new(16);
 
     // See-through surfaces (blob shadows, glows) go last, without writing depth, so they never hide what is behind.
-    private readonly List<MeshRenderer>[] _translucentByMesh = new List<MeshRenderer>[PrimitiveMeshes.Count];
+    private readonly SlotLists _translucentByMesh = new(64);
     private readonly List<ParticleEffect> _effects = new(32);
     private readonly List<BlobShadow> _shadows = new(128);
     private static readonly EngineMaterial _shade = new("BlobShadow", new Zigstack.Engine.Rendering.Color(0f, 0f, 0f, 0.24f)) { Unlit = true };
     private readonly PrimitiveMeshes _meshes;
     private const int InstancingThreshold = 4;
+
+    // Across this many pixels the low-poly spheres' and cylinders' facets start to show.
+    private const float FacetPixels = 56f;
 
     private readonly RenderOptions _options;
     private readonly LambertShaderSet _shaders;
@@ -56,13 +59,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _options = options ?? RenderOptions.Default;
         _meshes = new PrimitiveMeshes(_options.LowPolyMeshes);
         _shaders = new LambertShaderSet(_options.LeanShader);
-        for (var i = 0; i < _byMesh.Length; i++)
-        {
-            _byMesh[i] = new List<MeshRenderer>(256);
-            _twoSidedByMesh[i] = new List<MeshRenderer>(16);
-            _translucentByMesh[i] = new List<MeshRenderer>(64);
-        }
-
         _material = Raylib.LoadMaterialDefault();
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         _instancedMaterial = Raylib.LoadMaterialDefault();
@@ -98,12 +94,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (_options.FrustumCulling)
         {
             _frustum.Set(projection * viewMatrix);
-            for (var mesh = 0; mesh < _byMesh.Length; mesh++)
-            {
-                Cull(_byMesh[mesh]);
-                Cull(_twoSidedByMesh[mesh]);
-                Cull(_translucentByMesh[mesh]);
-            }
+            _byMesh.Cull(_frustum);
+            _twoSidedByMesh.Cull(_frustum);
+            _translucentByMesh.Cull(_frustum);
+        }
+
+        if (_options.LowPolyMeshes)
+        {
+            var near = NearScale(_camera, height);
+            _byMesh.Detail(_meshes, position, near);
+            _twoSidedByMesh.Detail(_meshes, position, near);
+            _translucentByMesh.Detail(_meshes, position, near);
         }
 
         SetLight();
@@ -138,6 +139,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawnTriangles = _triangles;
     }
 
+    /// <summary>What a frame of the scene draws before any culling, and its camera and light: for the render benchmark.</summary>
+    internal (EngineCamera? Camera, Light? Light) CollectInto(Scene scene, List<MeshRenderer> renderers, List<BlobShadow> shadows)
+    {
+        Collect(scene);
+        _byMesh.CopyTo(renderers);
+        _twoSidedByMesh.CopyTo(renderers);
+        _translucentByMesh.CopyTo(renderers);
+
+        shadows.AddRange(_shadows);
+        return (_camera, _light);
+    }
+
     public void Dispose()
     {
         _textures.Dispose();
@@ -147,12 +160,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void Collect(Scene scene)
     {
-        for (var i = 0; i < _byMesh.Length; i++)
-        {
-            _byMesh[i].Clear();
-            _twoSidedByMesh[i].Clear();
-            _translucentByMesh[i].Clear();
-        }
+        _byMesh.Clear();
+        _twoSidedByMesh.Clear();
+        _translucentByMesh.Clear();
 
         _effects.Clear();
         _shadows.Clear();
@@ -182,7 +192,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             switch (component)
             {
                 case MeshRenderer renderer when renderer.Material is { } material:
-                    ListFor(renderer, material)[(int)renderer.Mesh].Add(renderer);
+                    ListFor(renderer, material).Add((int)renderer.Mesh, renderer);
                     break;
                 case BlobShadow shadow:
                     _shadows.Add(shadow);
@@ -206,7 +216,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private List<MeshRenderer>[] ListFor(MeshRenderer renderer, EngineMaterial material)
+    private SlotLists ListFor(MeshRenderer renderer, EngineMaterial material)
     {
         if (material.Color.A < 0.999f)
         {
@@ -221,30 +231,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return renderer.Mesh == PrimitiveMesh.Plane || renderer.Transform.LocalToWorld.GetDeterminant() < 0f ? _twoSidedByMesh : _byMesh;
     }
 
-    /// <summary>Keeps, in order, the renderers whose bounds may reach into the view.</summary>
-    private void Cull(List<MeshRenderer> list)
-    {
-        var kept = 0;
-        for (var i = 0; i < list.Count; i++)
-        {
-            var renderer = list[i];
-            if (_frustum.MayShow(renderer.WorldBounds))
-            {
-                list[kept++] = renderer;
-            }
-        }
+    /// <summary>
+    /// Nearer than its radius times this, a round shape spans more than <see cref="FacetPixels"/> pixels on
+    /// screen, where its facets would show, so it is drawn in full detail.
+    /// </summary>
+    private static float NearScale(EngineCamera camera, int height) =>
+        Math.Max(height, 1) / (FacetPixels * MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f));
 
-        list.RemoveRange(kept, list.Count - kept);
-    }
-
-    private void DrawGroups(List<MeshRenderer>[] lists)
+    private void DrawGroups(SlotLists lists)
     {
-        for (var mesh = 0; mesh < lists.Length; mesh++)
+        for (var slot = 0; slot < PrimitiveMeshes.SlotCount; slot++)
         {
-            var list = lists[mesh];
+            var list = lists[slot];
             _drawn += list.Count;
-            _triangles += list.Count * _meshes.Triangles((PrimitiveMesh)mesh);
-            DrawMeshGroup(list, (PrimitiveMesh)mesh);
+            _triangles += list.Count * _meshes.Triangles(slot);
+            DrawMeshGroup(list, slot);
         }
     }
 
@@ -284,9 +285,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Renderers of one mesh: runs that share a material go in one instanced call, the rest one by one.</summary>
-    private void DrawMeshGroup(List<MeshRenderer> list, PrimitiveMesh kind)
+    private void DrawMeshGroup(List<MeshRenderer> list, int slot)
     {
-        var mesh = _meshes.Get(kind);
+        var mesh = _meshes.GetSlot(slot);
+        var kind = PrimitiveMeshes.KindOf(slot);
         CollectionsMarshal.AsSpan(list).Sort(_materialOrder);
         var start = 0;
         while (start < list.Count)
