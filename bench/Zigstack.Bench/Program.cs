@@ -1,3 +1,5 @@
+using Zigstack.Bench.Render;
+
 namespace Zigstack.Bench;
 
 /// <summary>Runs the benchmark named on the command line ("all" runs every one) and prints its figures.</summary>
@@ -12,15 +14,23 @@ internal static class Program
         new StaticBenchmark("level", "building a 12-block level and filling it", LevelBuildBench.Run),
         new StaticBenchmark("boot", "booting the whole scene, first and later boots", BootBench.Run),
         new WholeRunBenchmark(),
+        new RenderBenchmark(),
     ];
 
     private static int Main(string[] args)
     {
+        // The render benchmark's own window processes.
+        if (args.Length > 0 && args[0] == RenderBenchmark.WindowCommand)
+        {
+            return RenderWindow.Run(args[1..]);
+        }
+
         var name = args.Length > 0 ? args[0] : "all";
         var ran = 0;
         foreach (var benchmark in Benchmarks)
         {
-            if (name == "all" || string.Equals(name, benchmark.Name, StringComparison.OrdinalIgnoreCase))
+            // "all" stays headless; the render benchmark needs a display or xvfb-run.
+            if ((name == "all" && benchmark is not RenderBenchmark) || string.Equals(name, benchmark.Name, StringComparison.OrdinalIgnoreCase))
             {
                 Console.Out.WriteLine($"== {benchmark.Name}: {benchmark.Description}");
                 benchmark.Run(Console.Out);

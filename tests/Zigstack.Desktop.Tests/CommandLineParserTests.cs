@@ -40,6 +40,8 @@ public sealed class CommandLineParserTests
             new CommandLineOptions { Headless = true, Frames = 10, ScreenshotPath = "a.png" }
         },
         { ["--size", "1280x720"], new CommandLineOptions { WindowSize = (1280, 720) } },
+        { ["--smooth-edges", "on"], new CommandLineOptions { SmoothEdges = true } },
+        { ["--smooth-edges", "off"], new CommandLineOptions { SmoothEdges = false } },
     };
 
     [Theory]
@@ -68,6 +70,8 @@ public sealed class CommandLineParserTests
     [InlineData("--report needs a value", "--report")]
     [InlineData("--data-dir needs a non-empty value", "--data-dir", " ")]
     [InlineData("--headless is given twice", "--headless", "--headless")]
+    [InlineData("--smooth-edges expects on or off, got 'yes'", "--smooth-edges", "yes")]
+    [InlineData("--smooth-edges needs a value", "--smooth-edges")]
     [InlineData("--size expects WIDTHxHEIGHT in pixels (200 to 8192 each), got '1280'", "--size", "1280")]
     [InlineData("--size expects WIDTHxHEIGHT in pixels (200 to 8192 each), got '100x720'", "--size", "100x720")]
     [InlineData("--size expects WIDTHxHEIGHT in pixels (200 to 8192 each), got '-1x720'", "--size", "-1x720")]

@@ -28,6 +28,9 @@ public sealed record CommandLineOptions
     /// <summary>The window steps the game by 1/60 s a frame whatever the time taken, so a seeded run repeats.</summary>
     public bool FixedStep { get; init; }
 
+    /// <summary>Edge smoothing (MSAA) for this window, over the saved setting; null follows the setting.</summary>
+    public bool? SmoothEdges { get; init; }
+
     /// <summary>Besides the one screenshot, one every this many frames, numbered by frame; 0 for none.</summary>
     public int ScreenshotEvery { get; init; }
 

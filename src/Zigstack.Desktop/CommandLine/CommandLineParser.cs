@@ -20,6 +20,7 @@ public static class CommandLineParser
           --screenshot-frame N     the frame to save (default 120)
           --screenshot-every N     also save PATH-FRAME.png every N frames (for picking shots)
           --fixed-step             the window steps 1/60 s a frame, as --headless does (repeatable shots)
+          --smooth-edges on|off    smooth the window's edges (MSAA) this run, whatever the settings say
           --report PATH            write a JSON report of the run on exit
           --version                print the version
           --debug                  show the frame-rate and run-time readout (F3 toggles it)
@@ -75,6 +76,9 @@ public static class CommandLineParser
                     break;
                 case "--fixed-step":
                     options = options with { FixedStep = true };
+                    break;
+                case "--smooth-edges":
+                    options = options with { SmoothEdges = OnOffValue(args, ref i, out error) };
                     break;
                 case "--levels" when i + 1 < args.Count && args[i + 1].Contains('-', StringComparison.Ordinal):
                     options = options with { LevelRange = DesignerOptions.RangeValue(args, ref i, out error) };
@@ -173,6 +177,24 @@ public static class CommandLineParser
 
         error = null;
         return args[++i];
+    }
+
+    private static bool? OnOffValue(IReadOnlyList<string> args, ref int i, out string? error)
+    {
+        var name = args[i];
+        var text = RawValue(args, ref i, out error);
+        if (text is null)
+        {
+            return null;
+        }
+
+        if (text is not ("on" or "off"))
+        {
+            error = $"{name} expects on or off, got '{text}'";
+            return null;
+        }
+
+        return text == "on";
     }
 
     private static int? PositiveValue(IReadOnlyList<string> args, ref int i, out string? error, int max = int.MaxValue)

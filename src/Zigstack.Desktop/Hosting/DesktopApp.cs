@@ -12,6 +12,7 @@ using Zigstack.Desktop.Reporting;
 using Zigstack.Desktop.UI;
 using Zigstack.Engine.Audio;
 using Zigstack.Engine.Logging;
+using Zigstack.Engine.Preferences;
 using Zigstack.Engine.Shell;
 
 namespace Zigstack.Desktop.Hosting;
@@ -132,13 +133,18 @@ public static class DesktopApp
 
         // While the window opens: the first level then finds the game's code compiled.
         CodeWarmup.Start(log.Info);
-        using var window = WindowHost.Open(options.WindowSize);
+
+        // Multisampling is chosen when the window opens, before the game boots and loads the preferences.
+        var smoothEdges = options.SmoothEdges ?? SmoothEdges.FromStored(PreferencePeek.ReadInt(Path.Combine(dataFolder, "preferences.json"), SmoothEdges.PrefKey));
+        using var window = WindowHost.Open(options.WindowSize, smoothEdges);
         DisplayCheck.ReleaseHeld();
         var windowSession = Boot(options, dataFolder, window.RefreshRate, log, out var bootError);
         if (windowSession is null)
         {
             return Fail(bootError!, logFile);
         }
+
+        SmoothEdges.InWindow = smoothEdges;
 
         signal.Attach(windowSession.Shell);
         AddOverlays(windowSession, window.Overlays);

@@ -60,10 +60,11 @@ internal sealed class WindowHost : IDisposable, IClickTaker
     /// Opens the window; the caller has checked that there is a display. Without a size asked for, the
     /// portrait default is fitted to the monitor the window opened on (and a later restore may move it).
     /// </summary>
-    public static WindowHost Open((int Width, int Height)? requested)
+    public static WindowHost Open((int Width, int Height)? requested, bool smoothEdges = SmoothEdges.Default)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow;
+        Raylib.SetConfigFlags(smoothEdges ? flags | ConfigFlags.Msaa4xHint : flags);
         var first = WindowSizing.FirstSize(requested, 0, 0);
         Raylib.InitWindow(first.Width, first.Height, "Zigstack");
         WindowIcon.Apply();

@@ -6,7 +6,8 @@ namespace Zigstack.Desktop.Rendering;
 /// <summary>
 /// The lambert shading of every mesh: a directional light, ambient, emission, texture times colour, and
 /// distance fog. One
-/// variant draws a single mesh per call, the other many copies of a mesh with one material per call.
+/// variant draws a single mesh per call, the other many copies of a mesh with one material per call. The lean
+/// variants draw untextured materials to the same picture with no texture fetch and no branches.
 /// </summary>
 internal sealed unsafe class LambertShader : IDisposable
 {
@@ -85,6 +86,71 @@ internal sealed unsafe class LambertShader : IDisposable
         }
         """;
 
+    // Today's instanced normals invert a matrix per vertex; the cofactor matrix points the same way for a third of the work.
+    private const string LeanInstancedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragNormal;
+        out vec3 fragWorld;
+        void main()
+        {
+            mat3 m = mat3(instanceTransform);
+            fragNormal = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal;
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragWorld = world.xyz;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string LeanVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        uniform mat4 matModel;
+        out vec3 fragNormal;
+        out vec3 fragWorld;
+        void main()
+        {
+            fragWorld = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // The same colour as the textured shader over the white texture: unlit is a flatness of 1, and fog that
+    // is off is a range no distance reaches.
+    private const string LeanFragmentSource = """
+        #version 330
+        in vec3 fragNormal;
+        in vec3 fragWorld;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform float flatness;
+        uniform vec3 viewPosition;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+        void main()
+        {
+            float diffuse = max(dot(normalize(fragNormal), -lightDirection), 0.0);
+            vec3 color = mix(colDiffuse.rgb * (ambient + (lightColor * diffuse)), colDiffuse.rgb, flatness);
+            float fog = smoothstep(fogRange.x, fogRange.y, distance(fragWorld, viewPosition));
+            finalColor = vec4(mix(color, fogColor, fog), colDiffuse.a);
+        }
+        """;
+
+    private static readonly Vector2 _noFog = new(1e30f, 2e30f);
+
+    private readonly bool _lean;
+    private readonly int _flatness;
+    private float _lastFlatness = float.NaN;
     private readonly int _lightDirection;
     private readonly int _lightColor;
     private readonly int _ambient;
@@ -96,9 +162,12 @@ internal sealed unsafe class LambertShader : IDisposable
     private float _lastEmission = float.NaN;
     private int _lastUnlit = -1;
 
-    public LambertShader(bool instanced)
+    public LambertShader(bool instanced, bool lean = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
+        _lean = lean;
+        Shader = lean
+            ? Raylib.LoadShaderFromMemory(instanced ? LeanInstancedVertexSource : LeanVertexSource, LeanFragmentSource)
+            : Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
         if (instanced)
         {
             // raylib 5.5 sends instance matrices to the attribute named by the model-matrix slot.
@@ -113,6 +182,7 @@ internal sealed unsafe class LambertShader : IDisposable
         _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
+        _flatness = Raylib.GetShaderLocation(Shader, "flatness");
     }
 
     public Shader Shader { get; }
@@ -130,12 +200,25 @@ internal sealed unsafe class LambertShader : IDisposable
     {
         Raylib.SetShaderValue(Shader, _viewPosition, eye, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogRange, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
+        var range = _lean && !(fogEnd > fogStart) ? _noFog : new Vector2(fogStart, fogEnd);
+        Raylib.SetShaderValue(Shader, _fogRange, range, ShaderUniformDataType.Vec2);
     }
 
     /// <summary>Sets the per-material switches, only when they change from the last draw.</summary>
     public void SetSurface(float emission, bool unlit)
     {
+        if (_lean)
+        {
+            var flatness = unlit ? 1f : Math.Clamp(emission, 0f, 1f);
+            if (flatness != _lastFlatness)
+            {
+                _lastFlatness = flatness;
+                Raylib.SetShaderValue(Shader, _flatness, flatness, ShaderUniformDataType.Float);
+            }
+
+            return;
+        }
+
         if (emission != _lastEmission)
         {
             _lastEmission = emission;

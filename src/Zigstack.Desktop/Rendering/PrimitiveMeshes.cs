@@ -9,19 +9,47 @@ internal sealed class PrimitiveMeshes : IDisposable
 {
     public const int Count = 5;
 
+    /// <summary>
+    /// The meshes by slot: one per <see cref="PrimitiveMesh"/>, then the same again in full detail. The low-poly
+    /// round shapes are for what is small on screen; near ones are drawn from the full-detail slots.
+    /// </summary>
+    public const int SlotCount = Count * 2;
+
     // raylib builds cylinders and cones upward from their base; the engine's are centred.
     private static readonly Matrix4x4 _baseToCentre = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
 
     private readonly Mesh[] _meshes = new Mesh[Count];
+    private readonly Mesh[] _detailed = new Mesh[Count];
+    private readonly bool _lowPoly;
 
-    public PrimitiveMeshes()
+    /// <param name="lowPoly">Fewer rings and slices for the round shapes, which a phone-sized view hardly shows.</param>
+    public PrimitiveMeshes(bool lowPoly = false)
     {
+        _lowPoly = lowPoly;
         _meshes[(int)PrimitiveMesh.Cube] = Raylib.GenMeshCube(1f, 1f, 1f);
-        _meshes[(int)PrimitiveMesh.Sphere] = Raylib.GenMeshSphere(0.5f, 16, 20);
-        _meshes[(int)PrimitiveMesh.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, 20);
         _meshes[(int)PrimitiveMesh.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
-        _meshes[(int)PrimitiveMesh.Cone] = Raylib.GenMeshCone(0.5f, 1f, 20);
+        Round(_meshes, lowPoly);
+        _meshes.CopyTo(_detailed, 0);
+        if (lowPoly)
+        {
+            Round(_detailed, lowPoly: false);
+        }
     }
+
+    /// <summary>The blob shadows' disc: a cylinder in full detail, as its rim lies on the ground in full view.</summary>
+    public Mesh ShadowDisc => _detailed[(int)PrimitiveMesh.Cylinder];
+
+    /// <summary>The full-detail slot of a round shape, when it has fewer sides in its own slot; else -1.</summary>
+    public int DetailedSlot(PrimitiveMesh mesh) =>
+        _lowPoly && mesh is PrimitiveMesh.Sphere or PrimitiveMesh.Cylinder or PrimitiveMesh.Cone ? Count + (int)mesh : -1;
+
+    /// <summary>The shape drawn from a slot.</summary>
+    public static PrimitiveMesh KindOf(int slot) => (PrimitiveMesh)(slot % Count);
+
+    public Mesh GetSlot(int slot) => slot < Count ? _meshes[slot] : _detailed[slot - Count];
+
+    /// <summary>Triangles of a slot's mesh, for the render benchmark's count.</summary>
+    public int Triangles(int slot) => GetSlot(slot).TriangleCount;
 
     public Mesh Get(PrimitiveMesh mesh) => _meshes[(int)mesh];
 
@@ -37,6 +65,18 @@ internal sealed class PrimitiveMeshes : IDisposable
         for (var i = 0; i < _meshes.Length; i++)
         {
             Raylib.UnloadMesh(_meshes[i]);
+            if (_detailed[i].VaoId != _meshes[i].VaoId)
+            {
+                Raylib.UnloadMesh(_detailed[i]);
+            }
         }
+    }
+
+    private static void Round(Mesh[] meshes, bool lowPoly)
+    {
+        var slices = lowPoly ? 10 : 20;
+        meshes[(int)PrimitiveMesh.Sphere] = lowPoly ? Raylib.GenMeshSphere(0.5f, 8, 10) : Raylib.GenMeshSphere(0.5f, 16, 20);
+        meshes[(int)PrimitiveMesh.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, slices);
+        meshes[(int)PrimitiveMesh.Cone] = Raylib.GenMeshCone(0.5f, 1f, slices);
     }
 }

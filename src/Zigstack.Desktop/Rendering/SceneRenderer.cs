@@ -12,24 +12,36 @@ namespace Zigstack.Desktop.Rendering;
 /// <summary>
 /// Draws the scene's mesh renderers and particles from its camera, lit by its first light. Walks the
 /// hierarchy each frame into reused lists (inactive branches are skipped), then draws mesh by mesh,
-/// one instanced call for each material that many renderers share.
+/// one instanced call for each material that many renderers share. <see cref="RenderOptions"/> says which
+/// savings apply; all of them off draws as the first renderer did.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private static readonly Raylib_cs.Color _noCameraBackground = new(24, 24, 28, 255);
 
-    private readonly List<MeshRenderer>[] _byMesh = new List<MeshRenderer>[PrimitiveMeshes.Count];
+    // rlgl's names: the mirrored projection turns the faces that look at the camera into GL's back faces.
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly SlotLists _byMesh = new(256);
+
+    // Opaque surfaces that must show both sides under face culling: open planes, and mirrored nodes whose winding is turned.
+    private readonly SlotLists _twoSidedByMesh = new(16);
 
     // See-through surfaces (blob shadows, glows) go last, without writing depth, so they never hide what is behind.
-    private readonly List<MeshRenderer>[] _translucentByMesh = new List<MeshRenderer>[PrimitiveMeshes.Count];
+    private readonly SlotLists _translucentByMesh = new(64);
     private readonly List<ParticleEffect> _effects = new(32);
     private readonly List<BlobShadow> _shadows = new(128);
     private static readonly EngineMaterial _shade = new("BlobShadow", new Zigstack.Engine.Rendering.Color(0f, 0f, 0f, 0.24f)) { Unlit = true };
-    private readonly PrimitiveMeshes _meshes = new();
+    private readonly PrimitiveMeshes _meshes;
     private const int InstancingThreshold = 4;
 
-    private readonly LambertShader _shader = new(instanced: false);
-    private readonly LambertShader _instancedShader = new(instanced: true);
+    // Across this many pixels the low-poly spheres' and cylinders' facets start to show.
+    private const float FacetPixels = 56f;
+
+    private readonly RenderOptions _options;
+    private readonly LambertShaderSet _shaders;
+    private readonly ViewFrustum _frustum = new();
     // A cached delegate: sorting with an IComparer would wrap it in a new delegate every frame.
     private static readonly Comparison<MeshRenderer> _materialOrder = CompareMaterials;
     private readonly TextureCache _textures = new();
@@ -39,24 +51,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Matrix4x4[] _instances = new Matrix4x4[256];
     private EngineCamera? _camera;
     private Light? _light;
+    private int _drawn;
+    private int _triangles;
 
-    public SceneRenderer()
+    public SceneRenderer(RenderOptions? options = null)
     {
-        for (var i = 0; i < _byMesh.Length; i++)
-        {
-            _byMesh[i] = new List<MeshRenderer>(256);
-            _translucentByMesh[i] = new List<MeshRenderer>(64);
-        }
-
+        _options = options ?? RenderOptions.Default;
+        _meshes = new PrimitiveMeshes(_options.LowPolyMeshes);
+        _shaders = new LambertShaderSet(_options.LeanShader);
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         _instancedMaterial = Raylib.LoadMaterialDefault();
-        _instancedMaterial.Shader = _instancedShader.Shader;
     }
 
     /// <summary>Mesh renderers drawn in the last frame, for the frame-rate overlay and tests.</summary>
     public int DrawnCount { get; private set; }
+
+    /// <summary>Triangles of the mesh renderers drawn in the last frame (blob shadows and particles aside).</summary>
+    public int DrawnTriangles { get; private set; }
 
     public void Draw(Scene scene, int width, int height)
     {
@@ -74,57 +86,83 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // BeginMode3D keeps raylib's matrix stack and depth test; the matrices are replaced by ours.
         var view = new Camera3D(position, position + node.Forward, node.Up, _camera.FieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(view);
-        Rlgl.SetMatrixProjection(CameraMatrices.MirroredPerspective(_camera.FieldOfView, width / (float)Math.Max(height, 1), _camera.Near, _camera.Far));
+        var projection = CameraMatrices.MirroredPerspective(_camera.FieldOfView, width / (float)Math.Max(height, 1), _camera.Near, _camera.Far);
+        var viewMatrix = CameraMatrices.View(position, node.Forward, node.Up);
+        Rlgl.SetMatrixProjection(projection);
         Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(CameraMatrices.View(position, node.Forward, node.Up));
-
-        // The mirror flips the winding of every triangle; draw both sides rather than guess per mesh.
-        Rlgl.DisableBackfaceCulling();
-        SetLight();
-        SetView(_camera, position);
-        var drawn = 0;
-        for (var mesh = 0; mesh < _byMesh.Length; mesh++)
+        Rlgl.MultMatrixf(viewMatrix);
+        if (_options.FrustumCulling)
         {
-            var list = _byMesh[mesh];
-            drawn += list.Count;
-            DrawMeshGroup(list, (PrimitiveMesh)mesh);
+            _frustum.Set(projection * viewMatrix);
+            _byMesh.Cull(_frustum);
+            _twoSidedByMesh.Cull(_frustum);
+            _translucentByMesh.Cull(_frustum);
         }
 
+        if (_options.LowPolyMeshes)
+        {
+            var near = NearScale(_camera, height);
+            _byMesh.Detail(_meshes, position, near);
+            _twoSidedByMesh.Detail(_meshes, position, near);
+            _translucentByMesh.Detail(_meshes, position, near);
+        }
+
+        SetLight();
+        SetView(_camera, position);
+        _drawn = 0;
+        _triangles = 0;
+        if (_options.CullBackFaces)
+        {
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(CullFront);
+        }
+
+        DrawGroups(_byMesh);
+
+        // Without face culling every triangle is drawn from both sides; see-through ones stay that way, as
+        // their far sides show through them.
+        Rlgl.DisableBackfaceCulling();
+        DrawGroups(_twoSidedByMesh);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         DrawShadows();
-        for (var mesh = 0; mesh < _translucentByMesh.Length; mesh++)
-        {
-            var list = _translucentByMesh[mesh];
-            drawn += list.Count;
-            DrawMeshGroup(list, (PrimitiveMesh)mesh);
-        }
-
+        DrawGroups(_translucentByMesh);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
 
         DrawParticles();
         Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
-        DrawnCount = drawn;
+        DrawnCount = _drawn;
+        DrawnTriangles = _triangles;
+    }
+
+    /// <summary>What a frame of the scene draws before any culling, and its camera and light: for the render benchmark.</summary>
+    internal (EngineCamera? Camera, Light? Light) CollectInto(Scene scene, List<MeshRenderer> renderers, List<BlobShadow> shadows)
+    {
+        Collect(scene);
+        _byMesh.CopyTo(renderers);
+        _twoSidedByMesh.CopyTo(renderers);
+        _translucentByMesh.CopyTo(renderers);
+
+        shadows.AddRange(_shadows);
+        return (_camera, _light);
     }
 
     public void Dispose()
     {
         _textures.Dispose();
         _meshes.Dispose();
-        _shader.Dispose();
-        _instancedShader.Dispose();
+        _shaders.Dispose();
     }
 
     private void Collect(Scene scene)
     {
-        for (var i = 0; i < _byMesh.Length; i++)
-        {
-            _byMesh[i].Clear();
-            _translucentByMesh[i].Clear();
-        }
+        _byMesh.Clear();
+        _twoSidedByMesh.Clear();
+        _translucentByMesh.Clear();
 
         _effects.Clear();
         _shadows.Clear();
@@ -154,7 +192,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             switch (component)
             {
                 case MeshRenderer renderer when renderer.Material is { } material:
-                    (material.Color.A < 0.999f ? _translucentByMesh : _byMesh)[(int)renderer.Mesh].Add(renderer);
+                    ListFor(renderer, material).Add((int)renderer.Mesh, renderer);
                     break;
                 case BlobShadow shadow:
                     _shadows.Add(shadow);
@@ -178,6 +216,39 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    private SlotLists ListFor(MeshRenderer renderer, EngineMaterial material)
+    {
+        if (material.Color.A < 0.999f)
+        {
+            return _translucentByMesh;
+        }
+
+        if (!_options.CullBackFaces)
+        {
+            return _byMesh;
+        }
+
+        return renderer.Mesh == PrimitiveMesh.Plane || renderer.Transform.LocalToWorld.GetDeterminant() < 0f ? _twoSidedByMesh : _byMesh;
+    }
+
+    /// <summary>
+    /// Nearer than its radius times this, a round shape spans more than <see cref="FacetPixels"/> pixels on
+    /// screen, where its facets would show, so it is drawn in full detail.
+    /// </summary>
+    private static float NearScale(EngineCamera camera, int height) =>
+        Math.Max(height, 1) / (FacetPixels * MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f));
+
+    private void DrawGroups(SlotLists lists)
+    {
+        for (var slot = 0; slot < PrimitiveMeshes.SlotCount; slot++)
+        {
+            var list = lists[slot];
+            _drawn += list.Count;
+            _triangles += list.Count * _meshes.Triangles(slot);
+            DrawMeshGroup(list, slot);
+        }
+    }
+
     /// <summary>The horizon colour everywhere, and above it a gradient from the sky's top colour down to it.</summary>
     private static void DrawSky(EngineCamera camera, int width, int height)
     {
@@ -193,30 +264,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var fog = camera.Background;
         var fogColor = new Vector3(fog.R, fog.G, fog.B);
-        _shader.SetView(eye, fogColor, camera.FogStart, camera.FogEnd);
-        _instancedShader.SetView(eye, fogColor, camera.FogStart, camera.FogEnd);
+        _shaders.SetView(eye, fogColor, camera.FogStart, camera.FogEnd);
     }
 
     private void SetLight()
     {
-        if (_light is null)
+        var direction = -Vector3.UnitY;
+        var color = Vector3.Zero;
+        var ambient = Vector3.One;
+        if (_light is not null)
         {
-            _shader.SetLight(-Vector3.UnitY, Vector3.Zero, Vector3.One);
-            return;
+            var c = _light.Color;
+            var a = _light.Ambient;
+            direction = _light.Direction;
+            color = new Vector3(c.R, c.G, c.B) * _light.Intensity;
+            ambient = new Vector3(a.R, a.G, a.B);
         }
 
-        var c = _light.Color;
-        var a = _light.Ambient;
-        var color = new Vector3(c.R, c.G, c.B) * _light.Intensity;
-        var ambient = new Vector3(a.R, a.G, a.B);
-        _shader.SetLight(_light.Direction, color, ambient);
-        _instancedShader.SetLight(_light.Direction, color, ambient);
+        _shaders.SetLight(direction, color, ambient);
     }
 
     /// <summary>Renderers of one mesh: runs that share a material go in one instanced call, the rest one by one.</summary>
-    private void DrawMeshGroup(List<MeshRenderer> list, PrimitiveMesh kind)
+    private void DrawMeshGroup(List<MeshRenderer> list, int slot)
     {
-        var mesh = _meshes.Get(kind);
+        var mesh = _meshes.GetSlot(slot);
+        var kind = PrimitiveMeshes.KindOf(slot);
         CollectionsMarshal.AsSpan(list).Sort(_materialOrder);
         var start = 0;
         while (start < list.Count)
@@ -236,7 +308,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 for (var i = start; i < end; i++)
                 {
-                    ApplyMaterial(ref _material, _shader, material);
+                    ApplyMaterial(ref _material, _shaders.For(material, instanced: false), material);
                     Raylib.DrawMesh(mesh, _material, PrimitiveMeshes.ModelMatrix(kind, list[i].Transform.LocalToWorld));
                 }
             }
@@ -257,12 +329,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _instances[i] = PrimitiveMeshes.ModelMatrix(kind, list[start + i].Transform.LocalToWorld);
         }
 
-        ApplyMaterial(ref _instancedMaterial, _instancedShader, material);
+        ApplyMaterial(ref _instancedMaterial, _shaders.For(material, instanced: true), material);
         Raylib.DrawMeshInstanced(mesh, _instancedMaterial, _instances, count);
     }
 
     private void ApplyMaterial(ref Raylib_cs.Material target, LambertShader shader, EngineMaterial material)
     {
+        target.Shader = shader.Shader;
         var map = &target.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = RaylibColor.From(material.Color);
         map->Texture = material.Texture is null ? _white : _textures.Get(material.Texture);
@@ -288,8 +361,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         if (count > 0)
         {
-            ApplyMaterial(ref _instancedMaterial, _instancedShader, _shade);
-            Raylib.DrawMeshInstanced(_meshes.Get(PrimitiveMesh.Cylinder), _instancedMaterial, _instances, count);
+            ApplyMaterial(ref _instancedMaterial, _shaders.For(_shade, instanced: true), _shade);
+            Raylib.DrawMeshInstanced(_meshes.ShadowDisc, _instancedMaterial, _instances, count);
         }
     }
 

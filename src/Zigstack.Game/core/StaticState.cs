@@ -46,5 +46,6 @@ internal static class StaticState
         GamePause.ResetForBoot();
         Master.Scripts.UI.Elements.UIPauseCard.ResetForBoot();
         Master.Scripts.UI.Elements.UIDrawMoney.ResetForBoot();
+        SmoothEdges.ResetForBoot();
     }
 }

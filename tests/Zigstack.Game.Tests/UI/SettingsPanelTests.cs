@@ -1,6 +1,8 @@
 using System.Numerics;
+using Core;
 using Master.Scripts.Game;
 using Master.Scripts.UI.Elements;
+using Master.Scripts.UI.Elements.Buttons;
 using Zigstack.Engine.Animation;
 using Zigstack.Engine.UI;
 using Zigstack.Game.Tests.Support;
@@ -67,6 +69,29 @@ public sealed class SettingsPanelTests
         Assert.Equal("Closed", ui.Layout.Overlay.SettingsPanel.GetComponent<Animator>()!.CurrentStateName);
         Assert.Equal(settingsShown, ui.Layout.Overlay.SettingsButton.ActiveSelf);
         Assert.Equal(!settingsShown, ui.Layout.Overlay.CloseStoreButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void SmoothEdgesIsSavedForTheNextStartAndSaysSoWhileItDiffersFromThisWindow()
+    {
+        var ui = new UiFixture();
+        RuntimeData.ChangeState(State.Menu);
+        SmoothEdges.InWindow = false;
+        const string Path = "UIScreenOverlay/UISettingsPanel/UIButtonSmoothEdges";
+        var button = ui.Scene.FindComponent<UIButtonSmoothEdges>()!;
+        var state = button.stateText!;
+        var note = button.nextStartNote!;
+        Assert.Equal(("OFF", false, false), (state.Text, note.ActiveSelf, SmoothEdges.Saved));
+        UISettingsPanel.OpenClose();
+        ui.Tick(30);
+
+        Assert.Equal("UIButtonSmoothEdges", UiTap.Tap(ui.Scene, Path));
+        Assert.Equal(("ON", true), (state.Text, note.ActiveSelf));
+        Assert.Equal(1, Platform.Preferences.GetInt(SmoothEdges.PrefKey, -1));
+
+        UiTap.Tap(ui.Scene, Path);
+        Assert.Equal(("OFF", false), (state.Text, note.ActiveSelf));
+        Assert.Equal(0, Platform.Preferences.GetInt(SmoothEdges.PrefKey, -1));
     }
 
     [Theory]

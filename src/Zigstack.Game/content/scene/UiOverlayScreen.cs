@@ -12,7 +12,7 @@ namespace Zigstack.Game.Content;
 /// <summary>
 /// Shown with the menu, finish and store screens: the money panel in the top right corner and the settings
 /// corner at the bottom left (the settings button, or in the store the close button in its place), with
-/// the settings panel of sound and music switches and QUIT that slides up out of it.
+/// the settings panel of sound and music switches, edge smoothing and QUIT that slides up out of it.
 /// </summary>
 internal static class UiOverlayScreen
 {
@@ -27,13 +27,14 @@ internal static class UiOverlayScreen
         BuildMoneyPanel(screen);
 
         // Built before the corner button, so the panel slides out from behind it.
-        var panel = Image(screen, "UISettingsPanel", BottomLeft, PanelOpenPosition, new Vector2(170, 535), UiPalette.Panel, 44).SceneObject;
+        var panel = Image(screen, "UISettingsPanel", BottomLeft, PanelOpenPosition, new Vector2(170, 710), UiPalette.Panel, 44).SceneObject;
         panel.GetComponent<UIImage>()!.RaycastTarget = true;
         var sound = Toggle(panel, "UIButtonSound", new Vector2(0, 15), "SFX", music: false, out var soundOff);
         sound.AddComponent<UIButtonSound>().disableState = soundOff;
         var music = Toggle(panel, "UIButtonMusic", new Vector2(0, 190), "MUSIC", music: true, out var musicOff);
         music.AddComponent<UIButtonMusic>().disableState = musicOff;
-        var quit = Button(panel, "UIButtonQuit", Top, new Vector2(0, 365), new Vector2(144, 150), UiPalette.Neutral, "QUIT", 40);
+        BuildSmoothEdges(panel, new Vector2(0, 365));
+        var quit = Button(panel, "UIButtonQuit", Top, new Vector2(0, 540), new Vector2(144, 150), UiPalette.Neutral, "QUIT", 40);
         quit.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 0f);
         quit.AddComponent<UIButtonQuit>();
         panel.AddComponent<UIGroup>().Alpha = 0f;
@@ -72,6 +73,21 @@ internal static class UiOverlayScreen
         var money = Label(panel, "UIDrawMoney", new Vector2(1f, 0.5f), new Vector2(-30, 0), new Vector2(220, 90), "0", 64, TextAnchor.MiddleRight, bold: true, outline: 3);
         money.GetComponent<UIRect>()!.Pivot = new Vector2(1f, 0.5f);
         money.SceneObject.AddComponent<UIDrawMoney>();
+    }
+
+    /// <summary>The edge smoothing switch: its name, ON or OFF, and a note while the change waits for the next start.</summary>
+    private static void BuildSmoothEdges(SceneObject panel, Vector2 position)
+    {
+        var button = Button(panel, "UIButtonSmoothEdges", Top, position, new Vector2(144, 150), UiPalette.Action, string.Empty, 0);
+        button.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 0f);
+        Label(button, "Name", Top, new Vector2(0, 10), new Vector2(144, 30), "SMOOTH", 27, bold: true, outline: 3);
+        Label(button, "Name2", Top, new Vector2(0, 38), new Vector2(144, 30), "EDGES", 27, bold: true, outline: 3);
+        var state = Label(button, "State", Top, new Vector2(0, 68), new Vector2(144, 48), "OFF", 40, bold: true, outline: 3);
+        var note = Label(button, "NextStart", Top, new Vector2(0, 116), new Vector2(144, 28), "NEXT START", 20, bold: true, outline: 2);
+        note.SceneObject.SetActive(false);
+        var toggle = button.AddComponent<UIButtonSmoothEdges>();
+        toggle.stateText = state;
+        toggle.nextStartNote = note.SceneObject;
     }
 
     private static void Burger(SceneObject button)
