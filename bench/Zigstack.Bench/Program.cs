@@ -12,6 +12,7 @@ internal static class Program
         new StaticBenchmark("level", "building a 12-block level and filling it", LevelBuildBench.Run),
         new StaticBenchmark("boot", "booting the whole scene, first and later boots", BootBench.Run),
         new WholeRunBenchmark(),
+        new StartupBenchmark(),
     ];
 
     private static int Main(string[] args)

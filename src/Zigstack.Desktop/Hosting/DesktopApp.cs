@@ -25,7 +25,7 @@ public static class DesktopApp
     /// <summary>The game's version, from the project file: "1.0.0".</summary>
     internal static string Version => typeof(DesktopApp).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
 
-    public static int Run(CommandLineOptions options)
+    public static int Run(CommandLineOptions options, StartupTimes startup)
     {
 #if DESIGNER_TOOLS
         if (options.Balance)
@@ -47,6 +47,9 @@ public static class DesktopApp
 
         // First, so a Ctrl+C during the boot still ends with a save and the report.
         using var signal = ShutdownSignal.Listen();
+
+        // Read and synthesised on a worker while the window opens; the scene is built after both.
+        var content = LoadContent(options.ContentDir, startup);
 
         // Refused before the run rather than lost after it.
         if (options.ReportPath is not null && OutputFolder.Prepare(options.ReportPath) is { } reportError)
@@ -100,11 +103,14 @@ public static class DesktopApp
                 Console.Error.WriteLine("zigstack: warning: --screenshot needs a window; ignored with --headless");
             }
 
-            var session = Boot(options, dataFolder, 60, log, out var error);
+            var session = Boot(options, dataFolder, 60, log, content, out var error);
             if (session is null)
             {
                 return Fail(error!, logFile);
             }
+
+            startup.SceneIsBuilt();
+            log.Info($"DesktopApp.Run() {startup.Summary()}");
 
             signal.Attach(session.Shell);
             // Nobody is there to close a full-screen advertisement.
@@ -121,7 +127,7 @@ public static class DesktopApp
                 },
                 log,
                 "HeadlessHost.Run()");
-            return Finish(session, recorder, options, finished && limits.ErrorStop is null, signal, logFile, limits.ErrorStop);
+            return Finish(session, recorder, options, finished && limits.ErrorStop is null, signal, logFile, startup, limits.ErrorStop);
         }
 
         if (DisplayCheck.Problem(HostSystem.Current, DisplayCheck.OpenXDisplay) is { } noDisplay)
@@ -130,12 +136,20 @@ public static class DesktopApp
         }
 
         using var window = WindowHost.Open(options.WindowSize);
+        startup.WindowIsOpen();
         DisplayCheck.ReleaseHeld();
-        var windowSession = Boot(options, dataFolder, window.RefreshRate, log, out var bootError);
+        var windowSession = Boot(options, dataFolder, window.RefreshRate, log, content, out var bootError);
         if (windowSession is null)
         {
             return Fail(bootError!, logFile);
         }
+
+        startup.SceneIsBuilt();
+        window.FirstFramePresented = () =>
+        {
+            startup.FirstFrameIsPresented();
+            log.Info($"DesktopApp.Run() {startup.Summary()}");
+        };
 
         signal.Attach(windowSession.Shell);
         AddOverlays(windowSession, window.Overlays);
@@ -158,7 +172,7 @@ public static class DesktopApp
             () => window.Run(windowSession, windowRecorder, windowLimits, options.ScreenshotPath, options.ScreenshotFrame, log, options.ScreenshotEvery, options.FixedStep),
             log,
             "WindowHost.Run()");
-        return Finish(windowSession, windowRecorder, options, ok && windowLimits.ErrorStop is null, signal, logFile, windowLimits.ErrorStop);
+        return Finish(windowSession, windowRecorder, options, ok && windowLimits.ErrorStop is null, signal, logFile, startup, windowLimits.ErrorStop);
     }
 
     /// <summary>What is drawn over the 3D scene, bottom first: the UI, then the ad cards above it.</summary>
@@ -184,7 +198,15 @@ public static class DesktopApp
         return backend as IDisposable;
     }
 
-    private static GameSession? Boot(CommandLineOptions options, string dataFolder, int refreshRate, Log log, out string? error)
+    /// <summary>The content on a worker thread: none of it needs the window, and raylib is never called there.</summary>
+    private static Task<BootContent> LoadContent(string? contentFolder, StartupTimes startup) => Task.Run(() =>
+    {
+        var content = BootContent.Load(contentFolder);
+        startup.ContentIsReady(startup.SinceMain());
+        return content;
+    });
+
+    private static GameSession? Boot(CommandLineOptions options, string dataFolder, int refreshRate, Log log, Task<BootContent> content, out string? error)
     {
         var sessionOptions = new GameSessionOptions
         {
@@ -198,7 +220,8 @@ public static class DesktopApp
         try
         {
             error = null;
-            var session = GameSession.Boot(sessionOptions, log);
+            // A failure on the worker comes out here as itself, bad content as a ContentException.
+            var session = GameSession.Boot(sessionOptions, log, content.GetAwaiter().GetResult());
             session.Shell.ShowDiagnostics = options.Debug;
             return session;
         }
@@ -210,7 +233,7 @@ public static class DesktopApp
     }
 
     /// <summary>Saves what is left to save, writes the report and gives the exit code.</summary>
-    private static int Finish(GameSession session, FrameRecorder recorder, CommandLineOptions options, bool succeeded, ShutdownSignal signal, TextLogSink logFile, string? failure = null)
+    private static int Finish(GameSession session, FrameRecorder recorder, CommandLineOptions options, bool succeeded, ShutdownSignal signal, TextLogSink logFile, StartupTimes startup, string? failure = null)
     {
         if (signal.Received is { } received)
         {
@@ -223,7 +246,9 @@ public static class DesktopApp
         {
             try
             {
-                RunReportWriter.WriteFile(RunReport.Collect(session, recorder), options.ReportPath);
+                var report = RunReport.Collect(session, recorder);
+                report.Startup = startup;
+                RunReportWriter.WriteFile(report, options.ReportPath);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -23,23 +23,57 @@ internal static class MusicTheme
     private static readonly (double Beat, double Length, int Tone)[] FigureC = [(0, 0.5, 0), (0.5, 0.5, 1), (1, 0.5, 2), (1.5, 0.5, 3), (2, 1, 2), (3, 1, 1)];
     private static readonly (double Beat, double Length, int Tone)[] FigureEnd = [(0, 1, 2), (1, 1, 1), (2, 2, 0)];
 
-    public static AudioClip Build()
+    // The drums' noise lengths; every bar draws the same number of values from the noise generator.
+    private static readonly int SnareSamples = Synth.Samples(0.14);
+    private static readonly int HatSamples = Synth.Samples(0.04);
+    private static readonly int NoisePerBar = (BeatsPerBar / 2 * SnareSamples) + (BeatsPerBar * HatSamples);
+
+    private const uint FirstSeed = 12345u;
+
+    /// <summary>
+    /// Every bar's notes start and end inside the bar, so the bars are made side by side, each from the noise
+    /// generator's state where the bar before leaves it: the samples are those of one bar after another, which
+    /// is what <paramref name="inParallel"/> false makes.
+    /// </summary>
+    public static AudioClip Build(bool inParallel = true)
     {
         var buffer = new float[Bars * SamplesPerBar];
-        var seed = 12345u;
-        for (var bar = 0; bar < Bars; bar++)
+        var seed = FirstSeed;
+        if (inParallel)
         {
-            var root = Roots[bar];
-            var minor = root == 69;
-            int[] chord = [root, root + (minor ? 3 : 4), root + 7, root + 12];
-            var barStart = bar * SamplesPerBar;
-            AddMelody(buffer, barStart, chord, bar);
-            AddArpeggio(buffer, barStart, chord);
-            AddBass(buffer, barStart, root - 24);
-            AddDrums(buffer, barStart, ref seed);
+            var seeds = new uint[Bars];
+            for (var bar = 0; bar < Bars; bar++)
+            {
+                seeds[bar] = seed;
+                for (var i = 0; i < NoisePerBar; i++)
+                {
+                    seed = Synth.NextNoiseSeed(seed);
+                }
+            }
+
+            Parallel.For(0, Bars, bar => AddBar(buffer, bar, ref seeds[bar]));
+        }
+        else
+        {
+            for (var bar = 0; bar < Bars; bar++)
+            {
+                AddBar(buffer, bar, ref seed);
+            }
         }
 
         return new AudioClip("music-main-theme", Synth.Normalize(buffer, 0.7f), Synth.SampleRate);
+    }
+
+    private static void AddBar(float[] buffer, int bar, ref uint seed)
+    {
+        var root = Roots[bar];
+        var minor = root == 69;
+        int[] chord = [root, root + (minor ? 3 : 4), root + 7, root + 12];
+        var barStart = bar * SamplesPerBar;
+        AddMelody(buffer, barStart, chord, bar);
+        AddArpeggio(buffer, barStart, chord);
+        AddBass(buffer, barStart, root - 24);
+        AddDrums(buffer, barStart, ref seed);
     }
 
     private static int At(int barStart, double beat) => barStart + (int)Math.Round(beat * SamplesPerBeat);
@@ -86,11 +120,11 @@ internal static class MusicTheme
             }
             else
             {
-                Synth.AddNoise(buffer, At(barStart, beat), Synth.Samples(0.14), 0.22f, 0.001, 0.045, 0.03, ref seed);
+                Synth.AddNoise(buffer, At(barStart, beat), SnareSamples, 0.22f, 0.001, 0.045, 0.03, ref seed);
                 Synth.AddTone(buffer, At(barStart, beat), Synth.Samples(0.08), 190, 0.08f, 0.001, 0.03, 0.02);
             }
 
-            Synth.AddNoise(buffer, At(barStart, beat + 0.5), Synth.Samples(0.04), 0.1f, 0.0005, 0.012, 0.01, ref seed);
+            Synth.AddNoise(buffer, At(barStart, beat + 0.5), HatSamples, 0.1f, 0.0005, 0.012, 0.01, ref seed);
         }
     }
 }

@@ -72,12 +72,15 @@ internal static class Synth
         var previous = 0f;
         for (var i = 0; i < length; i++)
         {
-            seed = (seed * 1664525u) + 1013904223u;
+            seed = NextNoiseSeed(seed);
             var white = ((seed >> 8) / (float)(1 << 24) * 2f) - 1f;
             buffer[start + i] += (white - previous) * 0.5f * amplitude * Envelope(i, length, attack, decay, release);
             previous = white;
         }
     }
+
+    /// <summary>One step of the noise generator (a linear congruential one).</summary>
+    public static uint NextNoiseSeed(uint seed) => (seed * 1664525u) + 1013904223u;
 
     /// <summary>Scales the buffer so its loudest sample is <paramref name="peak"/>.</summary>
     public static float[] Normalize(float[] buffer, float peak)
