@@ -130,6 +130,8 @@ public static class DesktopApp
             return Finish(session, recorder, options, finished && limits.ErrorStop is null, signal, logFile, startup, limits.ErrorStop);
         }
 
+        // The UI's glyphs too: rasterising needs no window, only their upload does.
+        _ = Task.Run(UIFonts.Prepare);
         if (DisplayCheck.Problem(HostSystem.Current, DisplayCheck.OpenXDisplay) is { } noDisplay)
         {
             return Fail(noDisplay, logFile);
