@@ -32,8 +32,11 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
     }
 
-    /// <summary>Opens the sound device once; without one, warns once and hands back the null backend.</summary>
-    public static IAudioBackend Create(Log log)
+    /// <summary>
+    /// Opens the sound device, once for the process. raylib's audio module shares no state with its window,
+    /// so the host opens it on a worker while its own thread builds the scene and calls no raylib.
+    /// </summary>
+    public static void OpenDevice()
     {
         if (!_deviceOpened)
         {
@@ -41,7 +44,12 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             Raylib.InitAudioDevice();
             _deviceOpened = true;
         }
+    }
 
+    /// <summary>Opens the sound device once; without one, warns once and hands back the null backend.</summary>
+    public static IAudioBackend Create(Log log)
+    {
+        OpenDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Warning("RaylibAudioBackend.Create() No sound device; playing without sound");

@@ -140,7 +140,8 @@ public static class DesktopApp
         using var window = WindowHost.Open(options.WindowSize);
         startup.WindowIsOpen();
         DisplayCheck.ReleaseHeld();
-        var windowSession = Boot(options, dataFolder, window.RefreshRate, log, content, out var bootError);
+        // Only once the content is good, so a bad file's line is all a failed start says.
+        var windowSession = Boot(options, dataFolder, window.RefreshRate, log, content, out var bootError, RaylibAudioBackend.OpenDevice);
         if (windowSession is null)
         {
             return Fail(bootError!, logFile);
@@ -208,7 +209,8 @@ public static class DesktopApp
         return content;
     });
 
-    private static GameSession? Boot(CommandLineOptions options, string dataFolder, int refreshRate, Log log, Task<BootContent> content, out string? error)
+    /// <param name="besideTheBuild">Runs on a worker while the scene is built, once the content is read.</param>
+    private static GameSession? Boot(CommandLineOptions options, string dataFolder, int refreshRate, Log log, Task<BootContent> content, out string? error, Action? besideTheBuild = null)
     {
         var sessionOptions = new GameSessionOptions
         {
@@ -223,7 +225,10 @@ public static class DesktopApp
         {
             error = null;
             // A failure on the worker comes out here as itself, bad content as a ContentException.
-            var session = GameSession.Boot(sessionOptions, log, content.GetAwaiter().GetResult());
+            var ready = content.GetAwaiter().GetResult();
+            var beside = besideTheBuild is null ? Task.CompletedTask : Task.Run(besideTheBuild);
+            var session = GameSession.Boot(sessionOptions, log, ready);
+            beside.GetAwaiter().GetResult();
             session.Shell.ShowDiagnostics = options.Debug;
             return session;
         }
