@@ -45,11 +45,16 @@ public static class DesktopApp
         }
 #endif
 
+        // Read and synthesised on workers while the window opens; the scene is built after both. The UI's
+        // glyphs too: rasterising needs no window, only their upload does.
+        var content = LoadContent(options.ContentDir, startup);
+        if (!options.Headless)
+        {
+            _ = Task.Run(UIFonts.Prepare);
+        }
+
         // First, so a Ctrl+C during the boot still ends with a save and the report.
         using var signal = ShutdownSignal.Listen();
-
-        // Read and synthesised on a worker while the window opens; the scene is built after both.
-        var content = LoadContent(options.ContentDir, startup);
 
         // Refused before the run rather than lost after it.
         if (options.ReportPath is not null && OutputFolder.Prepare(options.ReportPath) is { } reportError)
@@ -130,8 +135,6 @@ public static class DesktopApp
             return Finish(session, recorder, options, finished && limits.ErrorStop is null, signal, logFile, startup, limits.ErrorStop);
         }
 
-        // The UI's glyphs too: rasterising needs no window, only their upload does.
-        _ = Task.Run(UIFonts.Prepare);
         if (DisplayCheck.Problem(HostSystem.Current, DisplayCheck.OpenXDisplay) is { } noDisplay)
         {
             return Fail(noDisplay, logFile);
