@@ -41,6 +41,8 @@ internal sealed class StartupBenchmark : IBenchmark
         };
         if (PlayerBuild(root) is { } player)
         {
+            // Not rebuilt here: say how old it is, so a stale one is noticed.
+            output.WriteLine(F($"player build: {Path.GetRelativePath(root, player)}, published {File.GetLastWriteTimeUtc(player):yyyy-MM-dd HH:mm} UTC"));
             programs.Add(new Contender("game, player build", player, IsGame: true));
         }
         else
