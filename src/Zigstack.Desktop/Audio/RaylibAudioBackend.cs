@@ -8,7 +8,7 @@ namespace Zigstack.Desktop.Audio;
 /// Plays the engine's voices through raylib. Short sounds go to a pool of one-shot voices (the six pooled
 /// sources and the voice source), each a sound alias of the clip, so the same clip can overlap itself; looping
 /// sounds (the music) are streamed from the clip's samples, wrapping sample-exactly at the loop point.
-/// Main thread only, like every raylib call.
+/// Main thread only, like every raylib call, but for <see cref="OpenDevice"/>.
 /// </summary>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
