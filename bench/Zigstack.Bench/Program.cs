@@ -15,6 +15,7 @@ internal static class Program
         new StaticBenchmark("boot", "booting the whole scene, first and later boots", BootBench.Run),
         new WholeRunBenchmark(),
         new RenderBenchmark(),
+        new StartupBenchmark(),
     ];
 
     private static int Main(string[] args)

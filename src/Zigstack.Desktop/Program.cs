@@ -1,5 +1,6 @@
 using Zigstack.Desktop.CommandLine;
 using Zigstack.Desktop.Hosting;
+using Zigstack.Desktop.Reporting;
 
 namespace Zigstack.Desktop;
 
@@ -7,6 +8,8 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        var startup = StartupTimes.MainEntered();
+
         // A packaging step, not a player's option: the desktop icon is the window's own.
         if (args is ["--write-icon", var iconPath])
         {
@@ -38,6 +41,6 @@ internal static class Program
             return 0;
         }
 
-        return DesktopApp.Run(options);
+        return DesktopApp.Run(options, startup);
     }
 }

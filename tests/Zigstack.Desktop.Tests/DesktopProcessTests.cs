@@ -28,7 +28,14 @@ public sealed class DesktopProcessTests
         Assert.InRange(memory.GetProperty("peakWorkingSetBytes").GetInt64(), 10_000_000, 4_000_000_000);
         Assert.InRange(memory.GetProperty("managedHeapBytesAtEnd").GetInt64(), 100_000, memory.GetProperty("peakWorkingSetBytes").GetInt64());
         Assert.True(File.Exists(Path.Combine(temp.File("data"), "zigstack.log")), "the log file goes to the data folder");
+        var startup = Startup(root);
+        Assert.True(startup["runtimeReady"] > 0 && startup["runtimeReady"] <= startup["contentReady"] && startup["contentReady"] <= startup["sceneBuilt"], $"start-up {string.Join(", ", startup)}");
+        Assert.Equal(0, startup["windowOpen"]);
+        Assert.Equal(0, startup["firstFrame"]);
     }
+
+    private static Dictionary<string, double> Startup(JsonElement report) =>
+        report.GetProperty("startup").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetDouble());
 
     [Fact]
     public void VersionPrintsTheAssemblyVersionAndExitsZero()
@@ -147,5 +154,12 @@ public sealed class DesktopProcessTests
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         Assert.Equal(90, doc.RootElement.GetProperty("frames").GetInt32());
         Assert.Equal(0, doc.RootElement.GetProperty("exceptions").GetInt32());
+
+        // The content is made beside the opening window; the scene is built after both, then the first frame.
+        var startup = Startup(doc.RootElement);
+        var ordered = startup["runtimeReady"] > 0 && startup["runtimeReady"] <= startup["contentReady"] && startup["runtimeReady"] <= startup["windowOpen"]
+            && Math.Max(startup["contentReady"], startup["windowOpen"]) <= startup["sceneBuilt"] && startup["sceneBuilt"] <= startup["firstFrame"];
+        Assert.True(ordered, $"start-up {string.Join(", ", startup)}");
+        Assert.Contains("DesktopApp.Run() start-up (ms from the process's start): runtime ready ", stderr, StringComparison.Ordinal);
     }
 }

@@ -138,7 +138,7 @@ public sealed class RunReportWriterTests
         string[] expectedFields =
         [
             "frames", "levelsCompleted", "levels", "final", "ads", "sounds", "analyticsEvents", "tapTurns", "clicks",
-            "realTimeMultiple", "logicMicrosPerFrame", "allocatedBytesPerFrame", "gcCollections", "memory", "exceptions", "log",
+            "realTimeMultiple", "logicMicrosPerFrame", "allocatedBytesPerFrame", "gcCollections", "memory", "startup", "exceptions", "log",
         ];
         Assert.Equal(expectedFields, root.EnumerateObject().Select(p => p.Name));
         Assert.Equal(4, root.GetProperty("frames").GetInt32());
@@ -173,6 +173,10 @@ public sealed class RunReportWriterTests
         Assert.Equal(["peakWorkingSetBytes", "managedHeapBytesAtEnd"], memory.EnumerateObject().Select(p => p.Name));
         Assert.Equal(3_000_000_000, memory.GetProperty("peakWorkingSetBytes").GetInt64());
         Assert.Equal(41_000_000, memory.GetProperty("managedHeapBytesAtEnd").GetInt64());
+        // No start-up times given: every step is written, as 0.
+        var startup = root.GetProperty("startup");
+        Assert.Equal(["runtimeReady", "contentReady", "sceneBuilt", "windowOpen", "firstFrame"], startup.EnumerateObject().Select(p => p.Name));
+        Assert.All(startup.EnumerateObject(), p => Assert.Equal(0, p.Value.GetDouble()));
         Assert.Equal(2, root.GetProperty("exceptions").GetInt32());
         Assert.Equal(4, root.GetProperty("log").GetProperty("errors").GetInt32());
         Assert.Equal(9, root.GetProperty("log").GetProperty("warnings").GetInt32());

@@ -8,7 +8,7 @@ namespace Zigstack.Desktop.Audio;
 /// Plays the engine's voices through raylib. Short sounds go to a pool of one-shot voices (the six pooled
 /// sources and the voice source), each a sound alias of the clip, so the same clip can overlap itself; looping
 /// sounds (the music) are streamed from the clip's samples, wrapping sample-exactly at the loop point.
-/// Main thread only, like every raylib call.
+/// Main thread only, like every raylib call, but for <see cref="OpenDevice"/>.
 /// </summary>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
@@ -32,8 +32,11 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
     }
 
-    /// <summary>Opens the sound device once; without one, warns once and hands back the null backend.</summary>
-    public static IAudioBackend Create(Log log)
+    /// <summary>
+    /// Opens the sound device, once for the process. raylib's audio module shares no state with its window,
+    /// so the host opens it on a worker while its own thread builds the scene and calls no raylib.
+    /// </summary>
+    public static void OpenDevice()
     {
         if (!_deviceOpened)
         {
@@ -41,7 +44,12 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             Raylib.InitAudioDevice();
             _deviceOpened = true;
         }
+    }
 
+    /// <summary>Opens the sound device once; without one, warns once and hands back the null backend.</summary>
+    public static IAudioBackend Create(Log log)
+    {
+        OpenDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Warning("RaylibAudioBackend.Create() No sound device; playing without sound");

@@ -26,7 +26,7 @@ public static class DesktopApp
     /// <summary>The game's version, from the project file: "1.0.0".</summary>
     internal static string Version => typeof(DesktopApp).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
 
-    public static int Run(CommandLineOptions options)
+    public static int Run(CommandLineOptions options, StartupTimes startup)
     {
 #if DESIGNER_TOOLS
         if (options.Balance)
@@ -45,6 +45,14 @@ public static class DesktopApp
             return 2;
         }
 #endif
+
+        // Read and synthesised on workers while the window opens; the scene is built after both. The UI's
+        // glyphs too: rasterising needs no window, only their upload does.
+        var content = LoadContent(options.ContentDir, startup);
+        if (!options.Headless)
+        {
+            _ = Task.Run(UIFonts.Prepare);
+        }
 
         // First, so a Ctrl+C during the boot still ends with a save and the report.
         using var signal = ShutdownSignal.Listen();
@@ -101,11 +109,14 @@ public static class DesktopApp
                 Console.Error.WriteLine("zigstack: warning: --screenshot needs a window; ignored with --headless");
             }
 
-            var session = Boot(options, dataFolder, 60, log, out var error);
+            var session = Boot(options, dataFolder, 60, log, content, out var error);
             if (session is null)
             {
                 return Fail(error!, logFile);
             }
+
+            startup.SceneIsBuilt();
+            log.Info($"DesktopApp.Run() {startup.Summary()}");
 
             signal.Attach(session.Shell);
             // Nobody is there to close a full-screen advertisement.
@@ -123,7 +134,7 @@ public static class DesktopApp
                 },
                 log,
                 "HeadlessHost.Run()");
-            return Finish(session, recorder, options, finished && limits.ErrorStop is null, signal, logFile, limits.ErrorStop);
+            return Finish(session, recorder, options, finished && limits.ErrorStop is null, signal, logFile, startup, limits.ErrorStop);
         }
 
         if (DisplayCheck.Problem(HostSystem.Current, DisplayCheck.OpenXDisplay) is { } noDisplay)
@@ -137,14 +148,22 @@ public static class DesktopApp
         // Multisampling is chosen when the window opens, before the game boots and loads the preferences.
         var smoothEdges = options.SmoothEdges ?? SmoothEdges.FromStored(PreferencePeek.ReadInt(Path.Combine(dataFolder, "preferences.json"), SmoothEdges.PrefKey));
         using var window = WindowHost.Open(options.WindowSize, smoothEdges);
+        startup.WindowIsOpen();
         DisplayCheck.ReleaseHeld();
-        var windowSession = Boot(options, dataFolder, window.RefreshRate, log, out var bootError);
+        // Only once the content is good, so a bad file's line is all a failed start says.
+        var windowSession = Boot(options, dataFolder, window.RefreshRate, log, content, out var bootError, RaylibAudioBackend.OpenDevice);
         if (windowSession is null)
         {
             return Fail(bootError!, logFile);
         }
 
         SmoothEdges.InWindow = smoothEdges;
+        startup.SceneIsBuilt();
+        window.FirstFramePresented = () =>
+        {
+            startup.FirstFrameIsPresented();
+            log.Info($"DesktopApp.Run() {startup.Summary()}");
+        };
 
         signal.Attach(windowSession.Shell);
         AddOverlays(windowSession, window.Overlays);
@@ -167,7 +186,7 @@ public static class DesktopApp
             () => window.Run(windowSession, windowRecorder, windowLimits, options.ScreenshotPath, options.ScreenshotFrame, log, options.ScreenshotEvery, options.FixedStep),
             log,
             "WindowHost.Run()");
-        return Finish(windowSession, windowRecorder, options, ok && windowLimits.ErrorStop is null, signal, logFile, windowLimits.ErrorStop);
+        return Finish(windowSession, windowRecorder, options, ok && windowLimits.ErrorStop is null, signal, logFile, startup, windowLimits.ErrorStop);
     }
 
     /// <summary>What is drawn over the 3D scene, bottom first: the UI, then the ad cards above it.</summary>
@@ -193,7 +212,16 @@ public static class DesktopApp
         return backend as IDisposable;
     }
 
-    private static GameSession? Boot(CommandLineOptions options, string dataFolder, int refreshRate, Log log, out string? error)
+    /// <summary>The content on a worker thread: none of it needs the window, and raylib is never called there.</summary>
+    private static Task<BootContent> LoadContent(string? contentFolder, StartupTimes startup) => Task.Run(() =>
+    {
+        var content = BootContent.Load(contentFolder);
+        startup.ContentIsReady(startup.SinceMain());
+        return content;
+    });
+
+    /// <param name="besideTheBuild">Runs on a worker while the scene is built, once the content is read.</param>
+    private static GameSession? Boot(CommandLineOptions options, string dataFolder, int refreshRate, Log log, Task<BootContent> content, out string? error, Action? besideTheBuild = null)
     {
         var sessionOptions = new GameSessionOptions
         {
@@ -207,7 +235,11 @@ public static class DesktopApp
         try
         {
             error = null;
-            var session = GameSession.Boot(sessionOptions, log);
+            // A failure on the worker comes out here as itself, bad content as a ContentException.
+            var ready = content.GetAwaiter().GetResult();
+            var beside = besideTheBuild is null ? Task.CompletedTask : Task.Run(besideTheBuild);
+            var session = GameSession.Boot(sessionOptions, log, ready);
+            beside.GetAwaiter().GetResult();
             session.Shell.ShowDiagnostics = options.Debug;
             return session;
         }
@@ -219,7 +251,7 @@ public static class DesktopApp
     }
 
     /// <summary>Saves what is left to save, writes the report and gives the exit code.</summary>
-    private static int Finish(GameSession session, FrameRecorder recorder, CommandLineOptions options, bool succeeded, ShutdownSignal signal, TextLogSink logFile, string? failure = null)
+    private static int Finish(GameSession session, FrameRecorder recorder, CommandLineOptions options, bool succeeded, ShutdownSignal signal, TextLogSink logFile, StartupTimes startup, string? failure = null)
     {
         if (signal.Received is { } received)
         {
@@ -232,7 +264,9 @@ public static class DesktopApp
         {
             try
             {
-                RunReportWriter.WriteFile(RunReport.Collect(session, recorder), options.ReportPath);
+                var report = RunReport.Collect(session, recorder);
+                report.Startup = startup;
+                RunReportWriter.WriteFile(report, options.ReportPath);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -49,6 +49,9 @@ internal sealed class WindowHost : IDisposable, IClickTaker
     /// <summary>The sound device, which goes quiet while the window is away; null without one.</summary>
     public RaylibAudioBackend? Audio { get; set; }
 
+    /// <summary>Called once, when the first frame has been handed to the display.</summary>
+    public Action? FirstFramePresented { get; set; }
+
     /// <summary>The demo player that plays instead of the mouse; null for a person at the window.</summary>
     public AutoplayBot? Bot
     {
@@ -147,6 +150,12 @@ internal sealed class WindowHost : IDisposable, IClickTaker
             }
 
             Raylib.EndDrawing();
+            if (FirstFramePresented is { } presented)
+            {
+                FirstFramePresented = null;
+                presented();
+            }
+
             _garbage.AfterFrame();
         }
 

@@ -47,6 +47,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly TextureCache _textures = new();
     private readonly Texture2D _white;
     private Raylib_cs.Material _material;
+    private int _drawKeys;
     private Raylib_cs.Material _instancedMaterial;
     private Matrix4x4[] _instances = new Matrix4x4[256];
     private EngineCamera? _camera;
@@ -192,6 +193,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             switch (component)
             {
                 case MeshRenderer renderer when renderer.Material is { } material:
+                    if (material.DrawKey == 0)
+                    {
+                        material.DrawKey = ++_drawKeys;
+                    }
+
                     ListFor(renderer, material).Add((int)renderer.Mesh, renderer);
                     break;
                 case BlobShadow shadow:
@@ -385,7 +391,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Brings renderers that share a material next to each other; the order among materials does not matter.</summary>
+    /// <summary>
+    /// Brings renderers that share a material next to each other, by a number fixed when first drawn: an
+    /// identity hash would change with what the process ran before, and with it a few pixels of overlap.
+    /// </summary>
     private static int CompareMaterials(MeshRenderer x, MeshRenderer y) =>
-        RuntimeHelpers.GetHashCode(x.Material).CompareTo(RuntimeHelpers.GetHashCode(y.Material));
+        x.Material!.DrawKey.CompareTo(y.Material!.DrawKey);
 }

@@ -48,6 +48,9 @@ public sealed class RunReport
     /// <summary>Managed bytes thought to be allocated when the run ended (garbage not yet collected included).</summary>
     public long ManagedHeapBytesAtEnd { get; init; }
 
+    /// <summary>When the start-up's steps were done; a report without them writes zeros.</summary>
+    public StartupTimes? Startup { get; set; }
+
     public int Exceptions { get; init; }
 
     public int LogErrors { get; init; }

@@ -91,6 +91,7 @@ public static class RunReportWriter
         json.WriteNumber("peakWorkingSetBytes", report.PeakWorkingSetBytes);
         json.WriteNumber("managedHeapBytesAtEnd", report.ManagedHeapBytesAtEnd);
         json.WriteEndObject();
+        StartupTimes.Write(report.Startup, json);
         json.WriteNumber("exceptions", report.Exceptions);
         json.WriteStartObject("log");
         json.WriteNumber("errors", report.LogErrors);

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Raylib_cs;
 using Zigstack.Engine.Logging;
 
@@ -28,37 +29,73 @@ internal sealed class UIFonts : IDisposable
     private readonly bool _ownsRegular;
     private readonly bool _ownsBold;
 
+    /// <summary>raylib's padding around each glyph in the atlas, as its own TrueType loading uses.</summary>
+    private const int GlyphPadding = 4;
+
+    /// <summary>Printable ASCII, the letters raylib takes when it is given none.</summary>
+    private const int GlyphCount = 95;
+
+    // The glyphs are rasterised once per face for the process, by whichever thread asks first: the start-up
+    // worker does it while the window opens. Only the texture upload needs the window's thread.
+    private static readonly ConcurrentDictionary<string, Lazy<Rasterised>> _rasterised = new(StringComparer.Ordinal);
+
     public UIFonts(Log log)
     {
-        var custom = Environment.GetEnvironmentVariable(OverrideVariable);
-        (Regular, _ownsRegular) = Load(string.IsNullOrEmpty(custom) ? RegularResource : custom, isFile: !string.IsNullOrEmpty(custom), log);
-        (Bold, _ownsBold) = Load(string.IsNullOrEmpty(custom) ? BoldResource : custom, isFile: !string.IsNullOrEmpty(custom), log);
+        var (regular, bold, isFile) = Sources();
+        (Regular, _ownsRegular) = Load(regular, isFile, log);
+        (Bold, _ownsBold) = Load(bold, isFile, log);
     }
 
     public Font Regular { get; }
 
     public Font Bold { get; }
 
+    /// <summary>Rasterises both faces into memory without touching the GPU, so it may run on any thread.</summary>
+    public static void Prepare()
+    {
+        var (regular, bold, isFile) = Sources();
+        _ = Rasterise(regular, isFile);
+        _ = Rasterise(bold, isFile);
+    }
+
     public void Dispose()
     {
+        // The glyphs stay rasterised for the next fonts of the process; only the texture is this one's.
         if (_ownsRegular)
         {
-            Raylib.UnloadFont(Regular);
+            Raylib.UnloadTexture(Regular.Texture);
         }
 
         if (_ownsBold)
         {
-            Raylib.UnloadFont(Bold);
+            Raylib.UnloadTexture(Bold.Texture);
         }
     }
 
-    private static (Font Font, bool Owned) Load(string source, bool isFile, Log log)
+    private static (string Regular, string Bold, bool IsFile) Sources()
     {
-        var (data, problem) = isFile ? ReadFile(source) : ReadResource(source);
-        problem ??= TrueTypeCheck.Problem(data);
+        var custom = Environment.GetEnvironmentVariable(OverrideVariable);
+        return string.IsNullOrEmpty(custom) ? (RegularResource, BoldResource, false) : (custom, custom, true);
+    }
+
+    private static Rasterised Rasterise(string source, bool isFile) =>
+        _rasterised.GetOrAdd((isFile ? "file:" : "resource:") + source, _ => new Lazy<Rasterised>(() => Rasterised.From(source, isFile))).Value;
+
+    private static unsafe (Font Font, bool Owned) Load(string source, bool isFile, Log log)
+    {
+        var glyphs = Rasterise(source, isFile);
+        var problem = glyphs.Problem;
         if (problem is null)
         {
-            var font = Raylib.LoadFontFromMemory(".ttf", data, AtlasSize, null!, 0);
+            var font = new Font
+            {
+                BaseSize = AtlasSize,
+                GlyphCount = GlyphCount,
+                GlyphPadding = GlyphPadding,
+                Texture = Raylib.LoadTextureFromImage(glyphs.Atlas),
+                Recs = glyphs.Recs,
+                Glyphs = glyphs.Glyphs,
+            };
             problem = Usable(font);
             if (problem is null)
             {
@@ -66,10 +103,7 @@ internal sealed class UIFonts : IDisposable
                 return (font, true);
             }
 
-            if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
-            {
-                Raylib.UnloadFont(font);
-            }
+            Raylib.UnloadTexture(font.Texture);
         }
 
         var message = $"UIFonts.Load() The font {source} is unusable ({problem}); labels use the built-in font";
@@ -87,10 +121,9 @@ internal sealed class UIFonts : IDisposable
     /// <summary>Null when raylib made a real atlas with the letters in it.</summary>
     private static string? Usable(Font font)
     {
-        // raylib answers a font it could not read with its own default font.
-        if (font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        if (font.Texture.Id == 0)
         {
-            return "raylib could not read it";
+            return "its atlas could not be uploaded";
         }
 
         if (!Raylib.IsFontValid(font) || font.GlyphCount < 95 || font.Texture.Width <= 0 || font.Texture.Height <= 0)
@@ -146,6 +179,68 @@ internal sealed class UIFonts : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return ([], e.Message);
+        }
+    }
+
+    /// <summary>
+    /// A face's glyphs and atlas image in memory, made as raylib's own TrueType loading makes them
+    /// (LoadFontFromMemory without its texture upload); kept for the process. Or why there are none.
+    /// </summary>
+    private sealed unsafe class Rasterised
+    {
+        private Rasterised(string problem) => Problem = problem;
+
+        private Rasterised(GlyphInfo* glyphs, Rectangle* recs, Image atlas)
+        {
+            Glyphs = glyphs;
+            Recs = recs;
+            Atlas = atlas;
+        }
+
+        public string? Problem { get; }
+
+        public GlyphInfo* Glyphs { get; }
+
+        public Rectangle* Recs { get; }
+
+        public Image Atlas { get; }
+
+        public static Rasterised From(string source, bool isFile)
+        {
+            var (data, problem) = isFile ? ReadFile(source) : ReadResource(source);
+            problem ??= TrueTypeCheck.Problem(data);
+            if (problem is not null)
+            {
+                return new Rasterised(problem);
+            }
+
+            GlyphInfo* glyphs;
+            fixed (byte* bytes = data)
+            {
+                glyphs = Raylib.LoadFontData(bytes, data.Length, AtlasSize, null, GlyphCount, FontType.Default);
+            }
+
+            if (glyphs is null)
+            {
+                return new Rasterised("raylib could not read it");
+            }
+
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, GlyphCount, AtlasSize, GlyphPadding, 0);
+            if (atlas.Data is null || recs is null)
+            {
+                Raylib.UnloadFontData(glyphs, GlyphCount);
+                return new Rasterised("no glyph atlas");
+            }
+
+            // As raylib does: each glyph's own image becomes its cut of the atlas.
+            for (var i = 0; i < GlyphCount; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+            }
+
+            return new Rasterised(glyphs, recs, atlas);
         }
     }
 }

@@ -22,6 +22,12 @@ public sealed class Material
     /// <summary>A material drawn without lighting (sky, markings).</summary>
     public bool Unlit { get; set; }
 
+    /// <summary>
+    /// A renderer's number for the material, given the first time it draws it (0 until then), so draws
+    /// are grouped by material in the same order in every run.
+    /// </summary>
+    public int DrawKey { get; set; }
+
     public Material Clone(string? name = null) =>
         new(name ?? Name, Color, Texture) { Emission = Emission, Unlit = Unlit };
 

@@ -30,8 +30,15 @@ internal sealed class GameContent
     public static GameContent Load(ContentSource? source = null)
     {
         source ??= ContentSource.Shipped;
-        var sounds = SoundContent.Instance;
+
+        // The sounds are made (once a process) while the files are read; neither needs the other.
+        var made = Task.Run(static () => SoundContent.Instance);
         var cargoes = source.Read(CargoContent.FileName, CargoContent.Read);
+        var player = source.Read(PlayerContent.FileName, PlayerContent.Read);
+        var level = source.Read(LevelContent.FileName, LevelContent.Read);
+        var shop = source.Read(ShopContent.FileName, ShopContent.Read);
+        var advertisements = source.Read(GoogleAdMobData.FileName, GoogleAdMobData.Parse);
+        var sounds = made.GetAwaiter().GetResult();
         cargoes.sfxCargoDecrease = sounds.CargoPop;
         cargoes.sfxCargoMerge = sounds.CargoMerge;
         return new GameContent
@@ -42,11 +49,11 @@ internal sealed class GameContent
                 sfxMoney = sounds.CoinTick,
                 sfxPushTheButton = sounds.ButtonClick,
             },
-            PlayerSettings = source.Read(PlayerContent.FileName, PlayerContent.Read),
-            LevelSettings = source.Read(LevelContent.FileName, LevelContent.Read),
+            PlayerSettings = player,
+            LevelSettings = level,
             CargoesSettings = cargoes,
-            ShopSettings = source.Read(ShopContent.FileName, ShopContent.Read),
-            Advertisements = source.Read(GoogleAdMobData.FileName, GoogleAdMobData.Parse),
+            ShopSettings = shop,
+            Advertisements = advertisements,
         };
     }
 }

@@ -71,7 +71,13 @@ public sealed class GameSession
     /// Boots the one scene: statics cleared, content loaded, every object built and every creation step run
     /// before the first frame. Bad content throws a <see cref="ContentException"/> naming file, field and entry.
     /// </summary>
-    public static GameSession Boot(GameSessionOptions options, Log log)
+    public static GameSession Boot(GameSessionOptions options, Log log) => Boot(options, log, BootContent.Load(options.ContentFolder));
+
+    /// <summary>
+    /// Boots the scene from content read beforehand (a host reads it on a worker while its window opens);
+    /// <paramref name="content"/> must come from <see cref="BootContent.Load"/> with the same content folder.
+    /// </summary>
+    public static GameSession Boot(GameSessionOptions options, Log log, BootContent content)
     {
         Directory.CreateDirectory(options.DataFolder);
         StaticState.ResetAll();
@@ -86,9 +92,8 @@ public sealed class GameSession
         var shell = new ApplicationShell(options.DataFolder, options.Version, options.Clock) { RefreshRate = options.RefreshRate };
         Platform.Reset(scene, preferences, shell);
 
-        var content = GameContent.Load(options.ContentFolder is { } folder ? ContentSource.FromFolder(folder) : null);
-        Master.Scripts.SDK.GoogleAdMobData.Use(content.Advertisements);
-        scene.Build(s => GameScene.Build(s, content));
+        Master.Scripts.SDK.GoogleAdMobData.Use(content.Assets.Advertisements);
+        scene.Build(s => GameScene.Build(s, content.Assets));
         if (options.StartLevel is { } level && scene.FindComponent<Master.Scripts.Game.GameManager>() is { } manager)
         {
             manager.startLevel = level;

@@ -62,4 +62,15 @@ public sealed class SoundContentTests
 
         Assert.True(seam < 0.01f && seam < typical / 10f, $"seam step {seam}, largest ordinary step {typical}");
     }
+
+    [Fact]
+    public void TheThemeMadeBarsSideBySideIsTheOneMadeBarAfterBar()
+    {
+        var inOrder = MusicTheme.Build(inParallel: false).Samples;
+        var sideBySide = Sounds.MainTheme.Samples;
+
+        Assert.Equal(inOrder.Length, sideBySide.Length);
+        var firstDifference = inOrder.AsSpan().CommonPrefixLength(sideBySide);
+        Assert.True(firstDifference == inOrder.Length, $"the samples differ from sample {firstDifference} on");
+    }
 }

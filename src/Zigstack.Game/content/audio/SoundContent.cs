@@ -12,6 +12,8 @@ public sealed class SoundContent
 
     private SoundContent()
     {
+        // The theme is most of the work: made beside the effects.
+        var theme = Task.Run(static () => MusicTheme.Build());
         ButtonClick = ButtonSounds.Click();
         CargoPop = CargoSounds.PickUpPop();
         CargoMerge = CargoSounds.MergeChime();
@@ -21,7 +23,7 @@ public sealed class SoundContent
         FinishJingle = FeelSounds.FinishJingle();
         NewRecord = FeelSounds.RecordFanfare();
         NewSkin = FeelSounds.SkinUnlock();
-        MainTheme = MusicTheme.Build();
+        MainTheme = theme.GetAwaiter().GetResult();
     }
 
     public static SoundContent Instance => Built.Value;

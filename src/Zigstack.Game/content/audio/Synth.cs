@@ -24,9 +24,21 @@ internal static class Synth
     }
 
     /// <summary>Adds a tone with a few harmonics (amplitudes relative to the fundamental) into the buffer.</summary>
-    public static void AddTone(float[] buffer, int start, int length, double frequency, float amplitude, double attack, double decay, double release, params ReadOnlySpan<float> harmonics)
+    public static void AddTone(float[] buffer, int start, int length, double frequency, float amplitude, double attack, double decay, double release, params ReadOnlySpan<float> harmonics) =>
+        Mix(buffer, start, Tone(Math.Min(length, buffer.Length - start), frequency, amplitude, attack, decay, release, harmonics));
+
+    /// <summary>A triangle wave tone: soft, for the bass and the arpeggio.</summary>
+    public static void AddTriangle(float[] buffer, int start, int length, double frequency, float amplitude, double attack, double decay, double release) =>
+        Mix(buffer, start, Triangle(Math.Min(length, buffer.Length - start), frequency, amplitude, attack, decay, release));
+
+    /// <summary>A tone whose pitch glides exponentially; the phase is integrated so the glide is smooth.</summary>
+    public static void AddGlide(float[] buffer, int start, int length, double fromHz, double toHz, float amplitude, double attack, double decay, double release) =>
+        Mix(buffer, start, Glide(Math.Min(length, buffer.Length - start), fromHz, toHz, amplitude, attack, decay, release));
+
+    /// <summary>The samples <see cref="AddTone"/> adds, on their own: a note played again is the same array.</summary>
+    public static float[] Tone(int length, double frequency, float amplitude, double attack, double decay, double release, params ReadOnlySpan<float> harmonics)
     {
-        length = Math.Min(length, buffer.Length - start);
+        var note = new float[length];
         for (var i = 0; i < length; i++)
         {
             var phase = 2.0 * Math.PI * frequency * i / SampleRate;
@@ -36,32 +48,45 @@ internal static class Synth
                 s += harmonics[h] * Math.Sin(phase * (h + 2));
             }
 
-            buffer[start + i] += (float)(s * amplitude) * Envelope(i, length, attack, decay, release);
+            note[i] = (float)(s * amplitude) * Envelope(i, length, attack, decay, release);
         }
+
+        return note;
     }
 
-    /// <summary>A triangle wave tone: soft, for the bass and the arpeggio.</summary>
-    public static void AddTriangle(float[] buffer, int start, int length, double frequency, float amplitude, double attack, double decay, double release)
+    public static float[] Triangle(int length, double frequency, float amplitude, double attack, double decay, double release)
     {
-        length = Math.Min(length, buffer.Length - start);
+        var note = new float[length];
         for (var i = 0; i < length; i++)
         {
             var cycle = (frequency * i / SampleRate) + 0.25;
             var tri = (4.0 * Math.Abs(cycle - Math.Floor(cycle + 0.5))) - 1.0;
-            buffer[start + i] += (float)(tri * amplitude) * Envelope(i, length, attack, decay, release);
+            note[i] = (float)(tri * amplitude) * Envelope(i, length, attack, decay, release);
         }
+
+        return note;
     }
 
-    /// <summary>A tone whose pitch glides exponentially; the phase is integrated so the glide is smooth.</summary>
-    public static void AddGlide(float[] buffer, int start, int length, double fromHz, double toHz, float amplitude, double attack, double decay, double release)
+    public static float[] Glide(int length, double fromHz, double toHz, float amplitude, double attack, double decay, double release)
     {
-        length = Math.Min(length, buffer.Length - start);
+        var note = new float[length];
         var phase = 0.0;
         for (var i = 0; i < length; i++)
         {
             var f = fromHz * Math.Pow(toHz / fromHz, i / (double)length);
-            buffer[start + i] += (float)(Math.Sin(phase) * amplitude) * Envelope(i, length, attack, decay, release);
+            note[i] = (float)(Math.Sin(phase) * amplitude) * Envelope(i, length, attack, decay, release);
             phase += 2.0 * Math.PI * f / SampleRate;
+        }
+
+        return note;
+    }
+
+    /// <summary>Adds <paramref name="note"/> into the buffer from <paramref name="start"/>.</summary>
+    public static void Mix(float[] buffer, int start, float[] note)
+    {
+        for (var i = 0; i < note.Length; i++)
+        {
+            buffer[start + i] += note[i];
         }
     }
 
@@ -72,12 +97,15 @@ internal static class Synth
         var previous = 0f;
         for (var i = 0; i < length; i++)
         {
-            seed = (seed * 1664525u) + 1013904223u;
+            seed = NextNoiseSeed(seed);
             var white = ((seed >> 8) / (float)(1 << 24) * 2f) - 1f;
             buffer[start + i] += (white - previous) * 0.5f * amplitude * Envelope(i, length, attack, decay, release);
             previous = white;
         }
     }
+
+    /// <summary>One step of the noise generator (a linear congruential one).</summary>
+    public static uint NextNoiseSeed(uint seed) => (seed * 1664525u) + 1013904223u;
 
     /// <summary>Scales the buffer so its loudest sample is <paramref name="peak"/>.</summary>
     public static float[] Normalize(float[] buffer, float peak)
