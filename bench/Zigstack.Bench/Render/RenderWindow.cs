@@ -26,7 +26,7 @@ internal static class RenderWindow
     [
         ("today", RenderOptions.Legacy),
         ("new", RenderOptions.Default),
-        ("new with face culling", RenderOptions.Default with { CullBackFaces = true }),
+        ("new but face culling", RenderOptions.Default with { CullBackFaces = false }),
         ("new but low-poly", RenderOptions.Default with { LowPolyMeshes = false }),
         ("new but lean shader", RenderOptions.Default with { LeanShader = false }),
         ("new but frustum cull", RenderOptions.Default with { FrustumCulling = false }),

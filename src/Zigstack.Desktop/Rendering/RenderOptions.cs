@@ -12,6 +12,7 @@ internal sealed record RenderOptions(bool CullBackFaces, bool LowPolyMeshes, boo
 {
     public static readonly RenderOptions Legacy = new(false, false, false, false);
 
-    // Face culling stays off: on the software rasteriser the frame was 3 % faster without it (5 of 5 runs).
-    public static readonly RenderOptions Default = new(false, true, true, true);
+    // Face culling measured within noise on the software rasteriser (3 % either way from run to run); it
+    // stays on for what it saves a real GPU, which rasterises half the triangles of a closed mesh.
+    public static readonly RenderOptions Default = new(true, true, true, true);
 }
