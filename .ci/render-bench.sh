@@ -10,7 +10,7 @@ mkdir -p "$out"
 dotnet build bench/Zigstack.Bench -c Release -v quiet -nologo
 xvfb-run -a -s "-screen 0 1280x1024x24" \
     dotnet run --project bench/Zigstack.Bench -c Release --no-build -- render | tee "$out/render-bench.txt"
-for ratio in "ratio new / lean replay" "ratio new / today" "ratio MSAA on / off, new renderer" "ratio new with MSAA off / today (MSAA on)"; do
+for ratio in "ratio new / lean replay" "ratio new / old" "ratio MSAA on / off, new renderer" "ratio new with MSAA off / old (MSAA on)"; do
     grep -q "$ratio: [0-9]" "$out/render-bench.txt" || { echo "render bench: no '$ratio' figure" >&2; exit 1; }
 done
 echo "render bench: ran, ratios printed"

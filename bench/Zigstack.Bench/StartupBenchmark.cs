@@ -74,11 +74,11 @@ internal sealed class StartupBenchmark : IBenchmark
 
     private static void Print(TextWriter output, Dictionary<Contender, List<Launch>> times, Contender bare)
     {
-        var bareMedian = Median(times[bare].Select(l => l.FirstFrameMs));
+        var bareMedian = Samples.Median(times[bare].Select(l => l.FirstFrameMs));
         foreach (var (program, launches) in times)
         {
             var frames = launches.Select(l => l.FirstFrameMs).ToList();
-            output.WriteLine(F($"{program.Name,-20} first frame: median {Median(frames),6:0.0} ms, min {frames.Min(),6:0.0}, max {frames.Max(),6:0.0}"));
+            output.WriteLine(F($"{program.Name,-20} first frame: median {Samples.Median(frames),6:0.0} ms, min {frames.Min(),6:0.0}, max {frames.Max(),6:0.0}"));
             if (!program.IsGame)
             {
                 continue;
@@ -86,14 +86,14 @@ internal sealed class StartupBenchmark : IBenchmark
 
             // The game's own account, from its report: where the time before the first frame went.
             var reports = launches.Select(l => l.Startup!).ToList();
-            output.WriteLine(F($"{string.Empty,-20} its report (median ms from process start): runtime ready {Median(reports.Select(r => r.RuntimeReady)):0}, content ready {Median(reports.Select(r => r.ContentReady)):0}, window open {Median(reports.Select(r => r.WindowOpen)):0}, scene built {Median(reports.Select(r => r.SceneBuilt)):0}, first frame {Median(reports.Select(r => r.FirstFrame)):0}"));
+            output.WriteLine(F($"{string.Empty,-20} its report (median ms from process start): runtime ready {Samples.Median(reports.Select(r => r.RuntimeReady)):0}, content ready {Samples.Median(reports.Select(r => r.ContentReady)):0}, window open {Samples.Median(reports.Select(r => r.WindowOpen)):0}, scene built {Samples.Median(reports.Select(r => r.SceneBuilt)):0}, first frame {Samples.Median(reports.Select(r => r.FirstFrame)):0}"));
         }
 
         foreach (var (program, launches) in times)
         {
             if (program.IsGame)
             {
-                var ratio = Median(launches.Select(l => l.FirstFrameMs)) / bareMedian;
+                var ratio = Samples.Median(launches.Select(l => l.FirstFrameMs)) / bareMedian;
                 output.WriteLine(F($"first-frame ratio, {program.Name} / bare window: {ratio:0.00}"));
             }
         }
@@ -198,12 +198,6 @@ internal sealed class StartupBenchmark : IBenchmark
         }
 
         throw new InvalidOperationException("the benchmark runs from the source tree (no Zigstack.slnx above it)");
-    }
-
-    private static double Median(IEnumerable<double> values)
-    {
-        var sorted = values.Order().ToList();
-        return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[(sorted.Count / 2) - 1] + sorted[sorted.Count / 2]) / 2;
     }
 
     private static string F(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);

@@ -45,10 +45,10 @@ internal sealed class FrameSplit(int rounds)
             CultureInfo.InvariantCulture,
             "{0}: 3D submit {1:F2}, 3D raster {2:F2}, UI {3:F2}, swap {4:F2}",
             label,
-            RenderWindow.Median(_submit),
-            RenderWindow.Median(_raster),
-            RenderWindow.Median(_ui),
-            RenderWindow.Median(_swap)));
+            Samples.Median(_submit),
+            Samples.Median(_raster),
+            Samples.Median(_ui),
+            Samples.Median(_swap)));
 
     private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
 }

@@ -19,7 +19,7 @@ internal sealed partial class RenderBenchmark : IBenchmark
 
     public string Name => "render";
 
-    public string Description => $"one frozen frame of level {FrozenFrame.Level} drawn at {RenderWindow.Width}x{RenderWindow.Height}: the game against a lean replay of its draw list, today's renderer against the new one, MSAA on against off";
+    public string Description => $"one frozen frame of level {FrozenFrame.Level} drawn at {RenderWindow.Width}x{RenderWindow.Height}: the game against a lean replay of its draw list, the old renderer against the new one, MSAA on against off";
 
     public void Run(TextWriter output)
     {
@@ -39,13 +39,13 @@ internal sealed partial class RenderBenchmark : IBenchmark
         output.WriteLine(string.Format(c, "MSAA 4x against off, {0} processes each, alternating ({1} rounds each):", MsaaPairs, QuickRounds));
         for (var i = 0; i < MsaaPairs; i++)
         {
-            output.WriteLine(string.Format(c, "  pair {0}: new {1:F2} / {2:F2} ms, today {3:F2} / {4:F2} ms, replay {5:F2} / {6:F2} ms", i + 1, on[i].New, off[i].New, on[i].Today, off[i].Today, on[i].Replay, off[i].Replay));
+            output.WriteLine(string.Format(c, "  pair {0}: new {1:F2} / {2:F2} ms, old {3:F2} / {4:F2} ms, replay {5:F2} / {6:F2} ms", i + 1, on[i].New, off[i].New, on[i].Old, off[i].Old, on[i].Replay, off[i].Replay));
         }
 
         output.WriteLine(string.Format(c, "ratio MSAA on / off, new renderer: {0:F2}", MedianRatio(on, off, m => m.New, m => m.New)));
-        output.WriteLine(string.Format(c, "ratio MSAA on / off, today's renderer: {0:F2}", MedianRatio(on, off, m => m.Today, m => m.Today)));
-        output.WriteLine(string.Format(c, "ratio new with MSAA off / today (MSAA on): {0:F2}", MedianRatio(off, on, m => m.New, m => m.Today)));
-        output.WriteLine(string.Format(c, "ratio new with MSAA on / today (MSAA on): {0:F2}", MedianRatio(on, on, m => m.New, m => m.Today)));
+        output.WriteLine(string.Format(c, "ratio MSAA on / off, the old renderer: {0:F2}", MedianRatio(on, off, m => m.Old, m => m.Old)));
+        output.WriteLine(string.Format(c, "ratio new with MSAA off / old (MSAA on): {0:F2}", MedianRatio(off, on, m => m.New, m => m.Old)));
+        output.WriteLine(string.Format(c, "ratio new with MSAA on / old (MSAA on): {0:F2}", MedianRatio(on, on, m => m.New, m => m.Old)));
         output.WriteLine("one window, MSAA off:");
         foreach (var line in Child(msaa: false, FullRounds, full: true, output))
         {
@@ -64,7 +64,7 @@ internal sealed partial class RenderBenchmark : IBenchmark
             ratios[i] = a(top[i]) / b(bottom[i]);
         }
 
-        return RenderWindow.Median(ratios);
+        return Samples.Median(ratios);
     }
 
     private static Medians Parse(List<string> lines)
@@ -130,8 +130,8 @@ internal sealed partial class RenderBenchmark : IBenchmark
         return lines;
     }
 
-    [GeneratedRegex(@"^medians msaa=\w+ today=([\d.]+) new=([\d.]+) replay=([\d.]+)")]
+    [GeneratedRegex(@"^medians msaa=\w+ old=([\d.]+) new=([\d.]+) replay=([\d.]+)")]
     private static partial Regex MediansLine();
 
-    private readonly record struct Medians(double Today, double New, double Replay);
+    private readonly record struct Medians(double Old, double New, double Replay);
 }

@@ -20,11 +20,11 @@ internal static class RenderWindow
     private const int WarmupRounds = 10;
 
     // Made on first use, inside the window's GL context.
-    private static readonly Lazy<PrimitiveMeshes> TodayMeshes = new(() => new PrimitiveMeshes(lowPoly: false));
+    private static readonly Lazy<PrimitiveMeshes> OldMeshes = new(() => new PrimitiveMeshes(lowPoly: false));
 
     private static readonly (string Name, RenderOptions Options)[] Variants =
     [
-        ("today", RenderOptions.Legacy),
+        ("old", RenderOptions.Legacy),
         ("new", RenderOptions.Default),
         ("new but face culling", RenderOptions.Default with { CullBackFaces = false }),
         ("new but low-poly", RenderOptions.Default with { LowPolyMeshes = false }),
@@ -32,7 +32,7 @@ internal static class RenderWindow
         ("new but frustum cull", RenderOptions.Default with { FrustumCulling = false }),
     ];
 
-    /// <summary>Args: on|off (MSAA), rounds, full|quick (quick: today, new and the replay only).</summary>
+    /// <summary>Args: on|off (MSAA), rounds, full|quick (quick: old, new and the replay only).</summary>
     public static int Run(string[] args)
     {
         var msaa = args.Length > 0 && args[0] == "on";
@@ -104,11 +104,11 @@ internal static class RenderWindow
         var medians = new double[frames.Length];
         for (var v = 0; v < frames.Length; v++)
         {
-            medians[v] = Median(frames[v]);
+            medians[v] = Samples.Median(frames[v]);
         }
 
         // The line the parent process reads for the MSAA comparison.
-        Console.WriteLine(string.Format(c, "medians msaa={0} today={1:F3} new={2:F3} replay={3:F3}", msaa ? "on" : "off", medians[0], medians[1], medians[^1]));
+        Console.WriteLine(string.Format(c, "medians msaa={0} old={1:F3} new={2:F3} replay={3:F3}", msaa ? "on" : "off", medians[0], medians[1], medians[^1]));
         if (!full)
         {
             return;
@@ -116,21 +116,21 @@ internal static class RenderWindow
 
         var replayMeshes = replay.Meshes;
         Console.WriteLine(string.Format(c, "window {0}x{1}, MSAA {2}, level {3} frozen {4} frames into the run (seed {5}); {6} interleaved rounds", width, height, msaa ? "4x" : "off", FrozenFrame.Level, FrozenFrame.RunFrames, FrozenFrame.Seed, rounds));
-        Console.WriteLine(string.Format(c, "draw list: {0} objects ({1} mirrored), {2} triangles with today's meshes, {3} with the low-poly ones", list.Items.Count, list.Mirrored, list.Triangles(TodayMeshes.Value), list.Triangles(replayMeshes)));
-        Console.WriteLine(string.Format(c, "game renderer, new options: {0} of them drawn, {1} triangles (today: {2} drawn, {3} triangles)", renderers[1].DrawnCount, renderers[1].DrawnTriangles, renderers[0].DrawnCount, renderers[0].DrawnTriangles));
+        Console.WriteLine(string.Format(c, "draw list: {0} objects ({1} mirrored), {2} triangles with the old meshes, {3} with the low-poly ones", list.Items.Count, list.Mirrored, list.Triangles(OldMeshes.Value), list.Triangles(replayMeshes)));
+        Console.WriteLine(string.Format(c, "game renderer, new options: {0} of them drawn, {1} triangles (old: {2} drawn, {3} triangles)", renderers[1].DrawnCount, renderers[1].DrawnTriangles, renderers[0].DrawnCount, renderers[0].DrawnTriangles));
         // The fastest tenth shows what a frame costs when no other process takes the rasteriser's threads.
         Console.WriteLine("frame (ms, glFinish at the end) over the rounds: median, fastest tenth, min..max");
         for (var v = 0; v < frames.Length; v++)
         {
             var name = v < variants.Length ? "game, " + variants[v].Name : "lean replay";
-            Console.WriteLine(string.Format(c, "  {0,-26} {1,7:F2}  p10 {2,6:F2}  ({3:F2}..{4:F2})  x{5:F2} of today (p10 x{6:F2})", name, medians[v], Percentile(frames[v], 0.1), frames[v].Min(), frames[v].Max(), medians[v] / medians[0], Percentile(frames[v], 0.1) / Percentile(frames[0], 0.1)));
+            Console.WriteLine(string.Format(c, "  {0,-26} {1,7:F2}  p10 {2,6:F2}  ({3:F2}..{4:F2})  x{5:F2} of old (p10 x{6:F2})", name, medians[v], Percentile(frames[v], 0.1), frames[v].Min(), frames[v].Max(), medians[v] / medians[0], Percentile(frames[v], 0.1) / Percentile(frames[0], 0.1)));
         }
 
         Console.WriteLine(string.Format(c, "ratio new / lean replay: {0:F2} (fastest tenths {1:F2})", medians[1] / medians[^1], Percentile(frames[1], 0.1) / Percentile(frames[^1], 0.1)));
-        Console.WriteLine(string.Format(c, "ratio new / today: {0:F2} (fastest tenths {1:F2})", medians[1] / medians[0], Percentile(frames[1], 0.1) / Percentile(frames[0], 0.1)));
-        Console.WriteLine(string.Format(c, "ratio today / lean replay: {0:F2}", medians[0] / medians[^1]));
+        Console.WriteLine(string.Format(c, "ratio new / old: {0:F2} (fastest tenths {1:F2})", medians[1] / medians[0], Percentile(frames[1], 0.1) / Percentile(frames[0], 0.1)));
+        Console.WriteLine(string.Format(c, "ratio old / lean replay: {0:F2}", medians[0] / medians[^1]));
         split.Print("split of the new frame (median ms)");
-        legacySplit.Print("split of today's frame (median ms)");
+        legacySplit.Print("split of the old frame (median ms)");
         Console.WriteLine(string.Format(c, "bytes allocated per new frame: {0:F1}", allocated / (double)rounds));
     }
 
@@ -162,12 +162,5 @@ internal static class RenderWindow
         var sorted = (double[])values.Clone();
         Array.Sort(sorted);
         return sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
-    }
-
-    internal static double Median(double[] values)
-    {
-        var sorted = (double[])values.Clone();
-        Array.Sort(sorted);
-        return sorted.Length == 0 ? 0 : sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[(sorted.Length / 2) - 1] + sorted[sorted.Length / 2]) / 2;
     }
 }

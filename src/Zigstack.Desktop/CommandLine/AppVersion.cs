@@ -9,6 +9,9 @@ internal static class AppVersion
         typeof(AppVersion).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion,
         typeof(AppVersion).Assembly.GetName().Version);
 
+    /// <summary>The plain three-part number the game's shell and analytics carry.</summary>
+    public static string Number { get; } = typeof(AppVersion).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
+
     /// <summary>"1.0.0+commit" reads "1.0.0 (commit, first 7)"; without the attribute, the assembly version.</summary>
     internal static string Describe(string? informational, Version? assembly)
     {

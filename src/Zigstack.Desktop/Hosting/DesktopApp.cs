@@ -23,9 +23,6 @@ public static class DesktopApp
     /// <summary>A window run without --frames; the figures stay in bounded memory whatever the length.</summary>
     private const int WindowSampleCapacity = 216_000;
 
-    /// <summary>The game's version, from the project file: "1.0.0".</summary>
-    internal static string Version => typeof(DesktopApp).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
-
     public static int Run(CommandLineOptions options, StartupTimes startup)
     {
 #if DESIGNER_TOOLS
@@ -226,7 +223,7 @@ public static class DesktopApp
         var sessionOptions = new GameSessionOptions
         {
             DataFolder = dataFolder,
-            Version = Version,
+            Version = AppVersion.Number,
             Seed = options.Seed,
             RefreshRate = refreshRate,
             ContentFolder = options.ContentDir,

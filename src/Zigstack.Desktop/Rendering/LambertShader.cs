@@ -86,7 +86,7 @@ internal sealed unsafe class LambertShader : IDisposable
         }
         """;
 
-    // Today's instanced normals invert a matrix per vertex; the cofactor matrix points the same way for a third of the work.
+    // The textured variant inverts a matrix per vertex for its normals; the cofactor matrix points the same way for a third of the work.
     private const string LeanInstancedVertexSource = """
         #version 330
         in vec3 vertexPosition;
