@@ -132,6 +132,34 @@ internal static class RenderWindow
         split.Print("split of the new frame (median ms)");
         legacySplit.Print("split of the old frame (median ms)");
         Console.WriteLine(string.Format(c, "bytes allocated per new frame: {0:F1}", allocated / (double)rounds));
+        SaveShots(variants, renderers, scene, ui, width, height, msaa);
+    }
+
+    /// <summary>
+    /// With ZIGSTACK_RENDER_SHOTS set to a folder, saves the frozen frame as each variant draws it
+    /// ("new-msaa-off.png"), so two builds or two variants can be compared pixel by pixel.
+    /// </summary>
+    private static void SaveShots((string Name, RenderOptions Options)[] variants, SceneRenderer[] renderers, Scene scene, UIOverlay ui, int width, int height, bool msaa)
+    {
+        var folder = Environment.GetEnvironmentVariable("ZIGSTACK_RENDER_SHOTS");
+        if (string.IsNullOrEmpty(folder))
+        {
+            return;
+        }
+
+        Directory.CreateDirectory(folder);
+        for (var v = 0; v < variants.Length; v++)
+        {
+            Raylib.BeginDrawing();
+            renderers[v].Draw(scene, width, height);
+            ui.Draw(width, height);
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            var name = variants[v].Name.Replace(' ', '-') + (msaa ? "-msaa-on.png" : "-msaa-off.png");
+            Raylib.ExportImage(image, Path.Combine(folder, name));
+            Raylib.UnloadImage(image);
+            Raylib.EndDrawing();
+        }
     }
 
     /// <summary>One frame as the window host draws it, until the GPU (here the CPU rasteriser) is done.</summary>

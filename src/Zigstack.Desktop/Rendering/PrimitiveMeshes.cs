@@ -28,11 +28,11 @@ internal sealed class PrimitiveMeshes : IDisposable
         _lowPoly = lowPoly;
         _meshes[(int)PrimitiveMesh.Cube] = Raylib.GenMeshCube(1f, 1f, 1f);
         _meshes[(int)PrimitiveMesh.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
-        Round(_meshes, lowPoly);
+        Round(_meshes, lowPoly, detailed: !lowPoly);
         _meshes.CopyTo(_detailed, 0);
         if (lowPoly)
         {
-            Round(_detailed, lowPoly: false);
+            Round(_detailed, lowPoly, detailed: true);
         }
     }
 
@@ -72,11 +72,37 @@ internal sealed class PrimitiveMeshes : IDisposable
         }
     }
 
-    private static void Round(Mesh[] meshes, bool lowPoly)
+    /// <param name="lowPoly">Also cuts the cylinders' sides to one band (<see cref="CylinderBands"/>), full detail or not.</param>
+    private static void Round(Mesh[] meshes, bool lowPoly, bool detailed)
     {
-        var slices = lowPoly ? 10 : 20;
-        meshes[(int)PrimitiveMesh.Sphere] = lowPoly ? Raylib.GenMeshSphere(0.5f, 8, 10) : Raylib.GenMeshSphere(0.5f, 16, 20);
-        meshes[(int)PrimitiveMesh.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, slices);
+        var slices = detailed ? 20 : 10;
+        meshes[(int)PrimitiveMesh.Sphere] = detailed ? Raylib.GenMeshSphere(0.5f, 16, 20) : Raylib.GenMeshSphere(0.5f, 8, 10);
+        var cylinder = Raylib.GenMeshCylinder(0.5f, 1f, slices);
+        meshes[(int)PrimitiveMesh.Cylinder] = lowPoly ? OneBand(cylinder) : cylinder;
         meshes[(int)PrimitiveMesh.Cone] = Raylib.GenMeshCone(0.5f, 1f, slices);
+    }
+
+    private static unsafe Mesh OneBand(Mesh cylinder)
+    {
+        var n = cylinder.VertexCount;
+        var (positions, normals, texCoords) = CylinderBands.OneBand(
+            new ReadOnlySpan<Vector3>(cylinder.Vertices, n).ToArray(),
+            new ReadOnlySpan<Vector3>(cylinder.Normals, n).ToArray(),
+            new ReadOnlySpan<Vector2>(cylinder.TexCoords, n).ToArray());
+        if (positions.Length == n)
+        {
+            return cylinder;
+        }
+
+        var mesh = new Mesh(positions.Length, positions.Length / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        positions.CopyTo(mesh.VerticesAs<Vector3>());
+        normals.CopyTo(mesh.NormalsAs<Vector3>());
+        texCoords.CopyTo(mesh.TexCoordsAs<Vector2>());
+        Raylib.UploadMesh(ref mesh, false);
+        Raylib.UnloadMesh(cylinder);
+        return mesh;
     }
 }

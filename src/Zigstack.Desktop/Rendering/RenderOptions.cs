@@ -5,7 +5,7 @@ namespace Zigstack.Desktop.Rendering;
 /// them off and draws as the first renderer did, so the render benchmark can set one against the other.
 /// </summary>
 /// <param name="CullBackFaces">Skips the triangles that face away from the camera (opaque closed meshes only).</param>
-/// <param name="LowPolyMeshes">Spheres of 8×10 and cylinders and cones of 10 slices instead of 16×20 and 20.</param>
+/// <param name="LowPolyMeshes">Spheres of 8×10 and cylinders and cones of 10 slices instead of 16×20 and 20, and cylinder sides of one band instead of eight.</param>
 /// <param name="LeanShader">Untextured materials get a shader with no texture fetch and no branches.</param>
 /// <param name="FrustumCulling">Leaves out renderers whose bounding sphere lies wholly outside the view.</param>
 internal sealed record RenderOptions(bool CullBackFaces, bool LowPolyMeshes, bool LeanShader, bool FrustumCulling)
