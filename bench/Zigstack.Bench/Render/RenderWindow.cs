@@ -30,6 +30,7 @@ internal static class RenderWindow
         ("new but low-poly", RenderOptions.Default with { LowPolyMeshes = false }),
         ("new but lean shader", RenderOptions.Default with { LeanShader = false }),
         ("new but frustum cull", RenderOptions.Default with { FrustumCulling = false }),
+        ("new but mesh particles", RenderOptions.Default with { MeshParticles = false }),
     ];
 
     /// <summary>Args: on|off (MSAA), rounds, full|quick (quick: old, new and the replay only).</summary>
@@ -123,7 +124,7 @@ internal static class RenderWindow
         for (var v = 0; v < frames.Length; v++)
         {
             var name = v < variants.Length ? "game, " + variants[v].Name : "lean replay";
-            Console.WriteLine(string.Format(c, "  {0,-26} {1,7:F2}  p10 {2,6:F2}  ({3:F2}..{4:F2})  x{5:F2} of old (p10 x{6:F2})", name, medians[v], Percentile(frames[v], 0.1), frames[v].Min(), frames[v].Max(), medians[v] / medians[0], Percentile(frames[v], 0.1) / Percentile(frames[0], 0.1)));
+            Console.WriteLine(string.Format(c, "  {0,-30} {1,7:F2}  p10 {2,6:F2}  ({3:F2}..{4:F2})  x{5:F2} of old (p10 x{6:F2})", name, medians[v], Percentile(frames[v], 0.1), frames[v].Min(), frames[v].Max(), medians[v] / medians[0], Percentile(frames[v], 0.1) / Percentile(frames[0], 0.1)));
         }
 
         Console.WriteLine(string.Format(c, "ratio new / lean replay: {0:F2} (fastest tenths {1:F2})", medians[1] / medians[^1], Percentile(frames[1], 0.1) / Percentile(frames[^1], 0.1)));

@@ -72,37 +72,50 @@ internal sealed class PrimitiveMeshes : IDisposable
         }
     }
 
-    /// <param name="lowPoly">Also cuts the cylinders' sides to one band (<see cref="CylinderBands"/>), full detail or not.</param>
+    /// <param name="lowPoly">
+    /// Also cuts the cylinders' sides to one band (<see cref="CylinderBands"/>) and shares the round shapes'
+    /// vertices (<see cref="MeshWelder"/>), full detail or not.
+    /// </param>
     private static void Round(Mesh[] meshes, bool lowPoly, bool detailed)
     {
         var slices = detailed ? 20 : 10;
-        meshes[(int)PrimitiveMesh.Sphere] = detailed ? Raylib.GenMeshSphere(0.5f, 16, 20) : Raylib.GenMeshSphere(0.5f, 8, 10);
+        var sphere = detailed ? Raylib.GenMeshSphere(0.5f, 16, 20) : Raylib.GenMeshSphere(0.5f, 8, 10);
         var cylinder = Raylib.GenMeshCylinder(0.5f, 1f, slices);
-        meshes[(int)PrimitiveMesh.Cylinder] = lowPoly ? OneBand(cylinder) : cylinder;
-        meshes[(int)PrimitiveMesh.Cone] = Raylib.GenMeshCone(0.5f, 1f, slices);
+        var cone = Raylib.GenMeshCone(0.5f, 1f, slices);
+        meshes[(int)PrimitiveMesh.Sphere] = lowPoly ? Rebuilt(sphere, oneBand: false) : sphere;
+        meshes[(int)PrimitiveMesh.Cylinder] = lowPoly ? Rebuilt(cylinder, oneBand: true) : cylinder;
+        meshes[(int)PrimitiveMesh.Cone] = lowPoly ? Rebuilt(cone, oneBand: false) : cone;
     }
 
-    private static unsafe Mesh OneBand(Mesh cylinder)
+    /// <summary>raylib's triangle list made again with shared vertices, and for a cylinder one band of side.</summary>
+    private static unsafe Mesh Rebuilt(Mesh source, bool oneBand)
     {
-        var n = cylinder.VertexCount;
-        var (positions, normals, texCoords) = CylinderBands.OneBand(
-            new ReadOnlySpan<Vector3>(cylinder.Vertices, n).ToArray(),
-            new ReadOnlySpan<Vector3>(cylinder.Normals, n).ToArray(),
-            new ReadOnlySpan<Vector2>(cylinder.TexCoords, n).ToArray());
-        if (positions.Length == n)
+        var n = source.VertexCount;
+        var positions = new ReadOnlySpan<Vector3>(source.Vertices, n).ToArray();
+        var normals = new ReadOnlySpan<Vector3>(source.Normals, n).ToArray();
+        var texCoords = new ReadOnlySpan<Vector2>(source.TexCoords, n).ToArray();
+        if (source.Indices is not null)
         {
-            return cylinder;
+            return source;
         }
 
-        var mesh = new Mesh(positions.Length, positions.Length / 3);
+        if (oneBand)
+        {
+            (positions, normals, texCoords) = CylinderBands.OneBand(positions, normals, texCoords);
+        }
+
+        var (p, nn, t, indices) = MeshWelder.Weld(positions, normals, texCoords);
+        var mesh = new Mesh(p.Length, indices.Length / 3);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocTexCoords();
-        positions.CopyTo(mesh.VerticesAs<Vector3>());
-        normals.CopyTo(mesh.NormalsAs<Vector3>());
-        texCoords.CopyTo(mesh.TexCoordsAs<Vector2>());
+        mesh.AllocIndices();
+        p.CopyTo(mesh.VerticesAs<Vector3>());
+        nn.CopyTo(mesh.NormalsAs<Vector3>());
+        t.CopyTo(mesh.TexCoordsAs<Vector2>());
+        indices.CopyTo(mesh.IndicesAs<ushort>());
         Raylib.UploadMesh(ref mesh, false);
-        Raylib.UnloadMesh(cylinder);
+        Raylib.UnloadMesh(source);
         return mesh;
     }
 }

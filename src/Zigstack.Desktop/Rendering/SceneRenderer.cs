@@ -31,6 +31,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // See-through surfaces (blob shadows, glows) go last, without writing depth, so they never hide what is behind.
     private readonly SlotLists _translucentByMesh = new(64);
     private readonly List<ParticleEffect> _effects = new(32);
+    private readonly ParticleCubes _particles;
     private readonly List<BlobShadow> _shadows = new(128);
     private static readonly EngineMaterial _shade = new("BlobShadow", new Zigstack.Engine.Rendering.Color(0f, 0f, 0f, 0.24f)) { Unlit = true };
     private readonly PrimitiveMeshes _meshes;
@@ -59,6 +60,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _options = options ?? RenderOptions.Default;
         _meshes = new PrimitiveMeshes(_options.LowPolyMeshes);
+        _particles = new ParticleCubes(_options.MeshParticles);
         _shaders = new LambertShaderSet(_options.LeanShader);
         _material = Raylib.LoadMaterialDefault();
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
@@ -131,7 +133,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
 
-        DrawParticles();
+        _particles.Draw(_effects);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
         Rlgl.EnableBackfaceCulling();
@@ -157,6 +159,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _textures.Dispose();
         _meshes.Dispose();
         _shaders.Dispose();
+        _particles.Dispose();
     }
 
     private void Collect(Scene scene)
@@ -369,25 +372,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             ApplyMaterial(ref _instancedMaterial, _shaders.For(_shade, instanced: true), _shade);
             Raylib.DrawMeshInstanced(_meshes.ShadowDisc, _instancedMaterial, _instances, count);
-        }
-    }
-
-    private void DrawParticles()
-    {
-        for (var e = 0; e < _effects.Count; e++)
-        {
-            var effect = _effects[e];
-            for (var i = 0; i < effect.Capacity; i++)
-            {
-                ref readonly var p = ref effect.GetParticle(i);
-                if (p.Age >= p.Lifetime)
-                {
-                    continue;
-                }
-
-                var fade = 1f - (p.Age / p.Lifetime);
-                Raylib.DrawCube(p.Position, p.Size, p.Size, p.Size, RaylibColor.From(p.Color, fade));
-            }
         }
     }
 
