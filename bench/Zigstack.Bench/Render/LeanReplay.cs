@@ -6,8 +6,8 @@ using Zigstack.Engine.Rendering;
 namespace Zigstack.Bench.Render;
 
 /// <summary>
-/// The captured draw list drawn as a bare raylib program would: one DrawMesh per object with the low-poly
-/// meshes, faces that look away culled, and a lambert shader with a light and a colour, nothing else.
+/// The captured draw list drawn as a bare raylib program would: one DrawMesh per object with raylib's own
+/// low-poly meshes, faces that look away culled, and a lambert shader with a light and a colour, nothing else.
 /// </summary>
 internal sealed unsafe class LeanReplay : IDisposable
 {

@@ -28,6 +28,7 @@ internal static class RenderWindow
         ("new", RenderOptions.Default),
         ("new but face culling", RenderOptions.Default with { CullBackFaces = false }),
         ("new but low-poly", RenderOptions.Default with { LowPolyMeshes = false }),
+        ("new but shared vertices", RenderOptions.Default with { SharedVertices = false }),
         ("new but lean shader", RenderOptions.Default with { LeanShader = false }),
         ("new but frustum cull", RenderOptions.Default with { FrustumCulling = false }),
         ("new but mesh particles", RenderOptions.Default with { MeshParticles = false }),

@@ -23,16 +23,20 @@ internal sealed class PrimitiveMeshes : IDisposable
     private readonly bool _lowPoly;
 
     /// <param name="lowPoly">Fewer rings and slices for the round shapes, which a phone-sized view hardly shows.</param>
-    public PrimitiveMeshes(bool lowPoly = false)
+    /// <param name="shared">
+    /// The round shapes rebuilt from raylib's: cylinder sides of one band (<see cref="CylinderBands"/>) and
+    /// vertices shared between triangles (<see cref="MeshWelder"/>), full detail or not. The same picture.
+    /// </param>
+    public PrimitiveMeshes(bool lowPoly = false, bool shared = false)
     {
         _lowPoly = lowPoly;
         _meshes[(int)PrimitiveMesh.Cube] = Raylib.GenMeshCube(1f, 1f, 1f);
         _meshes[(int)PrimitiveMesh.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
-        Round(_meshes, lowPoly, detailed: !lowPoly);
+        Round(_meshes, shared, detailed: !lowPoly);
         _meshes.CopyTo(_detailed, 0);
         if (lowPoly)
         {
-            Round(_detailed, lowPoly, detailed: true);
+            Round(_detailed, shared, detailed: true);
         }
     }
 
@@ -72,19 +76,15 @@ internal sealed class PrimitiveMeshes : IDisposable
         }
     }
 
-    /// <param name="lowPoly">
-    /// Also cuts the cylinders' sides to one band (<see cref="CylinderBands"/>) and shares the round shapes'
-    /// vertices (<see cref="MeshWelder"/>), full detail or not.
-    /// </param>
-    private static void Round(Mesh[] meshes, bool lowPoly, bool detailed)
+    private static void Round(Mesh[] meshes, bool shared, bool detailed)
     {
         var slices = detailed ? 20 : 10;
         var sphere = detailed ? Raylib.GenMeshSphere(0.5f, 16, 20) : Raylib.GenMeshSphere(0.5f, 8, 10);
         var cylinder = Raylib.GenMeshCylinder(0.5f, 1f, slices);
         var cone = Raylib.GenMeshCone(0.5f, 1f, slices);
-        meshes[(int)PrimitiveMesh.Sphere] = lowPoly ? Rebuilt(sphere, oneBand: false) : sphere;
-        meshes[(int)PrimitiveMesh.Cylinder] = lowPoly ? Rebuilt(cylinder, oneBand: true) : cylinder;
-        meshes[(int)PrimitiveMesh.Cone] = lowPoly ? Rebuilt(cone, oneBand: false) : cone;
+        meshes[(int)PrimitiveMesh.Sphere] = shared ? Rebuilt(sphere, oneBand: false) : sphere;
+        meshes[(int)PrimitiveMesh.Cylinder] = shared ? Rebuilt(cylinder, oneBand: true) : cylinder;
+        meshes[(int)PrimitiveMesh.Cone] = shared ? Rebuilt(cone, oneBand: false) : cone;
     }
 
     /// <summary>raylib's triangle list made again with shared vertices, and for a cylinder one band of side.</summary>

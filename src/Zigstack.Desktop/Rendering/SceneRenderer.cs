@@ -59,7 +59,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(RenderOptions? options = null)
     {
         _options = options ?? RenderOptions.Default;
-        _meshes = new PrimitiveMeshes(_options.LowPolyMeshes);
+        _meshes = new PrimitiveMeshes(_options.LowPolyMeshes, _options.SharedVertices);
         _particles = new ParticleCubes(_options.MeshParticles);
         _shaders = new LambertShaderSet(_options.LeanShader);
         _material = Raylib.LoadMaterialDefault();
@@ -114,10 +114,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetView(_camera, position);
         _drawn = 0;
         _triangles = 0;
+        // raylib leaves GL's back faces culled, which under the mirrored projection are the ones in view, so
+        // without face culling it must be off here, not just left as the last frame ended.
         if (_options.CullBackFaces)
         {
             Rlgl.EnableBackfaceCulling();
             Rlgl.SetCullFace(CullFront);
+        }
+        else
+        {
+            Rlgl.DisableBackfaceCulling();
         }
 
         DrawGroups(_byMesh);
