@@ -2,8 +2,10 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
+using Zigstack.Desktop.Hosting;
 using Zigstack.Desktop.Rendering;
 using Zigstack.Desktop.UI;
+using Zigstack.Engine.Logging;
 using Zigstack.Engine.Scenes;
 
 namespace Zigstack.Bench.Render;
@@ -149,17 +151,12 @@ internal static class RenderWindow
             return;
         }
 
-        Directory.CreateDirectory(folder);
+        var log = new Log();
         for (var v = 0; v < variants.Length; v++)
         {
-            Raylib.BeginDrawing();
-            renderers[v].Draw(scene, width, height);
-            ui.Draw(width, height);
-            Rlgl.DrawRenderBatchActive();
-            var image = Raylib.LoadImageFromScreen();
+            DrawGame(renderers[v], scene, ui, width, height);
             var name = variants[v].Name.Replace(' ', '-') + (msaa ? "-msaa-on.png" : "-msaa-off.png");
-            Raylib.ExportImage(image, Path.Combine(folder, name));
-            Raylib.UnloadImage(image);
+            Screenshot.Save(Path.Combine(folder, name), log);
             Raylib.EndDrawing();
         }
     }
@@ -168,13 +165,19 @@ internal static class RenderWindow
     internal static double GameFrame(SceneRenderer renderer, Scene scene, UIOverlay ui, int width, int height)
     {
         var start = Stopwatch.GetTimestamp();
+        DrawGame(renderer, scene, ui, width, height);
+        Raylib.EndDrawing();
+        Gl.Finish();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    /// <summary>Begins a frame and draws the scene and the UI into it, as the window host does; the caller ends it.</summary>
+    private static void DrawGame(SceneRenderer renderer, Scene scene, UIOverlay ui, int width, int height)
+    {
         Raylib.BeginDrawing();
         renderer.Draw(scene, width, height);
         ui.Draw(width, height);
         Rlgl.DrawRenderBatchActive();
-        Raylib.EndDrawing();
-        Gl.Finish();
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     private static double ReplayFrame(LeanReplay replay, int width, int height)

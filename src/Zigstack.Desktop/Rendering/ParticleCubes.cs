@@ -29,13 +29,20 @@ internal sealed unsafe class ParticleCubes : IDisposable
     ];
 
     private readonly bool _asMesh;
+    private readonly Raylib_cs.Material _material;
     private Mesh _mesh;
     private int _capacity;
     private int _count;
-    private Raylib_cs.Material _material;
-    private bool _hasMaterial;
+    private bool _disposed;
 
-    public ParticleCubes(bool asMesh) => _asMesh = asMesh;
+    public ParticleCubes(bool asMesh)
+    {
+        _asMesh = asMesh;
+        if (asMesh)
+        {
+            _material = Raylib.LoadMaterialDefault();
+        }
+    }
 
     /// <summary>Draws every live particle of the effects, in the current view and blend and depth state.</summary>
     public void Draw(List<ParticleEffect> effects)
@@ -64,6 +71,26 @@ internal sealed unsafe class ParticleCubes : IDisposable
         }
 
         Flush();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        if (_capacity > 0)
+        {
+            Raylib.UnloadMesh(_mesh);
+        }
+
+        if (_asMesh)
+        {
+            // raylib keeps its default shader and texture, and frees the rest.
+            Raylib.UnloadMaterial(_material);
+        }
     }
 
     /// <summary>Indices for a cube's 36 triangle corners: the cube's own eight, numbered after the cubes before it.</summary>
@@ -116,12 +143,6 @@ internal sealed unsafe class ParticleCubes : IDisposable
             return;
         }
 
-        if (!_hasMaterial)
-        {
-            _material = Raylib.LoadMaterialDefault();
-            _hasMaterial = true;
-        }
-
         var vertices = _count * CornersPerCube;
         Raylib.UpdateMeshBuffer(_mesh, 0, _mesh.Vertices, vertices * sizeof(Vector3), 0);
         Raylib.UpdateMeshBuffer(_mesh, 3, _mesh.Colors, vertices * 4, 0);
@@ -130,22 +151,6 @@ internal sealed unsafe class ParticleCubes : IDisposable
         mesh.TriangleCount = _count * (_triangles.Length / 3);
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Identity);
         _count = 0;
-    }
-
-    public void Dispose()
-    {
-        if (_capacity > 0)
-        {
-            Raylib.UnloadMesh(_mesh);
-            _capacity = 0;
-        }
-
-        if (_hasMaterial)
-        {
-            // raylib keeps its default shader and texture, and frees the rest.
-            Raylib.UnloadMaterial(_material);
-            _hasMaterial = false;
-        }
     }
 
     // Only when a frame has more particles than any before it: the cubes so far are carried over.

@@ -90,14 +90,15 @@ internal sealed class PrimitiveMeshes : IDisposable
     /// <summary>raylib's triangle list made again with shared vertices, and for a cylinder one band of side.</summary>
     private static unsafe Mesh Rebuilt(Mesh source, bool oneBand)
     {
-        var n = source.VertexCount;
-        var positions = new ReadOnlySpan<Vector3>(source.Vertices, n).ToArray();
-        var normals = new ReadOnlySpan<Vector3>(source.Normals, n).ToArray();
-        var texCoords = new ReadOnlySpan<Vector2>(source.TexCoords, n).ToArray();
         if (source.Indices is not null)
         {
             return source;
         }
+
+        var n = source.VertexCount;
+        var positions = new ReadOnlySpan<Vector3>(source.Vertices, n).ToArray();
+        var normals = new ReadOnlySpan<Vector3>(source.Normals, n).ToArray();
+        var texCoords = new ReadOnlySpan<Vector2>(source.TexCoords, n).ToArray();
 
         if (oneBand)
         {
