@@ -1,12 +1,13 @@
 using System.Numerics;
 using Raylib_cs;
+using Zigstack.Desktop.Hosting.Buttons;
 
 namespace Zigstack.Desktop.Hosting;
 
 /// <summary>
 /// The real devices through raylib. Key presses come from raylib's queue of pressed keys, which keeps a
 /// key that went down and up between two frames (its pressed flag does not). raylib keeps no such queue for
-/// the mouse: on X11 the raw button events fill that gap; elsewhere the pressed flag is used.
+/// the mouse: the system's own button messages fill that gap (<see cref="RawButtons"/>), else the pressed flag is used.
 /// </summary>
 internal sealed class RaylibInputSource : IInputSource, IDisposable
 {
@@ -15,7 +16,7 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
 
     private readonly byte[] _keyPresses = new byte[KeyCount];
     private readonly int[] _touchedKeys = new int[32];
-    private readonly X11RawButtons? _raw = OperatingSystem.IsLinux() ? X11RawButtons.TryOpen() : null;
+    private readonly IRawButtons? _raw = RawButtons.ForWindow();
     private int _touchedCount;
 
     public Vector2 MousePosition { get; private set; }

@@ -1,21 +1,21 @@
 using System.Runtime.InteropServices;
 
-namespace Zigstack.Desktop.Hosting;
+namespace Zigstack.Desktop.Hosting.Buttons;
 
-/// <summary>
-/// Counts left-button presses from the X server's raw input events, on a connection of its own. The window's
-/// own event loop keeps only the button's state at the end of each poll, so a quick click (a touchpad tap, a
-/// press and release inside one frame) leaves no trace there; the raw events keep every press. Missing X
-/// libraries or an X server without XInput 2 leave it unopened, and the host falls back to raylib's flags.
-/// </summary>
-internal sealed unsafe partial class X11RawButtons : IDisposable
+/// <summary>The raw input events the X server has queued, each as its XInput 2 type and detail.</summary>
+internal interface IX11RawEvents : IDisposable
+{
+    /// <summary>The next queued raw event; false when none is left.</summary>
+    bool TryNext(out int type, out int detail);
+}
+
+/// <summary>An X connection of its own that asks for the raw button presses of every master device.</summary>
+internal sealed unsafe partial class X11RawEventQueue : IX11RawEvents
 {
     private const string X11 = "libX11.so.6";
     private const string Xi = "libXi.so.6";
     private const int GenericEvent = 35;
     private const int XIAllMasterDevices = 1;
-    private const int XIRawButtonPress = 15;
-    private const int LeftButton = 1;
 
     // Offsets in the 64-bit XGenericEventCookie and XIRawEvent structures.
     private const int CookieExtension = 32;
@@ -27,13 +27,13 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
     private readonly int _opcode;
     private readonly byte[] _event = new byte[192];
 
-    private X11RawButtons(nint display, int opcode)
+    private X11RawEventQueue(nint display, int opcode)
     {
         _display = display;
         _opcode = opcode;
     }
 
-    public static X11RawButtons? TryOpen()
+    public static X11RawEventQueue? TryOpen()
     {
         try
         {
@@ -50,7 +50,7 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
             }
 
             var bits = stackalloc byte[4];
-            bits[XIRawButtonPress / 8] |= 1 << (XIRawButtonPress % 8);
+            bits[X11RawButtons.RawButtonPress / 8] |= 1 << (X11RawButtons.RawButtonPress % 8);
             var mask = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLength = 4, Mask = bits };
             if (XISelectEvents(display, XDefaultRootWindow(display), &mask, 1) != 0)
             {
@@ -59,7 +59,7 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
             }
 
             _ = XFlush(display);
-            return new X11RawButtons(display, opcode);
+            return new X11RawEventQueue(display, opcode);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -67,10 +67,8 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
         }
     }
 
-    /// <summary>Left-button presses since the last call, anywhere on the display.</summary>
-    public int TakeLeftPresses()
+    public bool TryNext(out int type, out int detail)
     {
-        var presses = 0;
         fixed (byte* ev = _event)
         {
             while (XPending(_display) > 0)
@@ -82,16 +80,15 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
                 }
 
                 var data = *(byte**)(ev + CookieData);
-                if (*(int*)(ev + CookieEvType) == XIRawButtonPress && data is not null && *(int*)(data + RawDetail) == LeftButton)
-                {
-                    presses++;
-                }
-
+                type = *(int*)(ev + CookieEvType);
+                detail = data is null ? 0 : *(int*)(data + RawDetail);
                 XFreeEventData(_display, ev);
+                return true;
             }
         }
 
-        return presses;
+        type = detail = 0;
+        return false;
     }
 
     public void Dispose() => _ = XCloseDisplay(_display);

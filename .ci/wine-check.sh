@@ -1,0 +1,161 @@
+#!/usr/bin/env bash
+# The published Windows build (artifacts/publish/win-x64, made by scripts/publish.sh when missing) run
+# under Debian's Wine on an Xvfb display of its own: --version, two levels played headless with the data in
+# the prefix's %LOCALAPPDATA%\Zigstack, a window whose screenshot is a real picture and that finds that
+# progress, a second copy refused, and instant clicks on PLAY counted.
+#
+#   WINE_CHECK_CLICKS=N   instant clicks on PLAY to count (default 5)
+set -euo pipefail
+
+cd "$(dirname "$0")/.."
+root="$PWD"
+out="$root/artifacts/ci/wine"
+clicks="${WINE_CHECK_CLICKS:-5}"
+rm -rf "$out"
+mkdir -p "$out"
+
+step() { printf '\n== wine: %s\n' "$*"; }
+fail() { echo "wine check: $*" >&2; exit 1; }
+
+step "system packages"
+# wine64 runs 64-bit programs; xdotool drives the window.
+packages=(wine wine64 xvfb xauth xdotool python3)
+missing=()
+for p in "${packages[@]}"; do
+    dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
+done
+if ((${#missing[@]})); then
+    echo "installing: ${missing[*]}"
+    sudo=()
+    if [[ $EUID -ne 0 ]]; then
+        command -v sudo >/dev/null || fail "need root (or sudo) to install: ${missing[*]}"
+        sudo=(sudo)
+    fi
+    "${sudo[@]}" apt-get update
+    DEBIAN_FRONTEND=noninteractive "${sudo[@]}" apt-get install -y --no-install-recommends "${missing[@]}"
+else
+    echo "all present"
+fi
+
+exe="$root/artifacts/publish/win-x64/Zigstack.exe"
+[[ -f $exe ]] || bash scripts/publish.sh win-x64
+
+step "Xvfb and a Wine prefix"
+exec 3> >(cat >"$out/displayfd")
+Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp >"$out/xvfb.log" 2>&1 &
+xvfb_pid=$!
+wineserver_started=""
+cleanup() {
+    [[ -n $wineserver_started ]] && wineserver -k 2>/dev/null || true
+    kill "$xvfb_pid" 2>/dev/null || true
+}
+trap cleanup EXIT
+for _ in $(seq 100); do [[ -s $out/displayfd ]] && break; sleep 0.1; done
+[[ -s $out/displayfd ]] || fail "Xvfb did not start"
+export DISPLAY=":$(head -n 1 "$out/displayfd")"
+export WINEPREFIX="$out/prefix" WINEARCH=win64 WINEDEBUG=-all
+# No Mono or Gecko: the game needs neither, and their installers would wait for a download.
+export WINEDLLOVERRIDES="mscoree,mshtml="
+# Wine cannot load ReadyToRun code from a single-file bundle ("Failed to load System.Private.CoreLib.dll",
+# 0x80070057; a plain hello-world fails the same way), so the runtime compiles everything with the JIT.
+export DOTNET_ReadyToRun=0
+start=$(date +%s)
+wineboot -i >"$out/wineboot.log" 2>&1
+wineserver_started=1
+echo "prefix made in $(($(date +%s) - start)) s"
+appdata="$WINEPREFIX/drive_c/users/$(id -un)/AppData/Local/Zigstack"
+winpath() { echo "Z:${1//\//\\}"; }
+game() { wine "$exe" "$@"; }
+
+step "--version"
+game --version | tr -d '\r' | tee "$out/version.txt"
+grep -q '^Zigstack [0-9]' "$out/version.txt" || fail "--version printed no version"
+
+step "two levels headless, data in %LOCALAPPDATA%\\Zigstack"
+game --headless --autoplay --levels 2 --seed 1 --report "$(winpath "$out/headless.json")" >"$out/headless.txt" 2>&1 \
+    || { tail -n 20 "$out/headless.txt"; fail "the headless run failed"; }
+[[ -f $appdata/preferences.json && -f $appdata/zigstack.log ]] || fail "no preferences or log in $appdata"
+
+step "the window, finding that progress"
+game --size 540x960 --frames 180 --screenshot "$(winpath "$out/main.png")" --screenshot-frame 120 \
+    --report "$(winpath "$out/window.json")" >"$out/window.txt" 2>&1 \
+    || { tail -n 20 "$out/window.txt"; fail "the window run failed"; }
+python3 .ci/png_check.py "$out/main.png" 540x960
+python3 - "$out/headless.json" "$out/window.json" <<'PY'
+import json, sys
+headless, window = (json.load(open(p)) for p in sys.argv[1:3])
+problems = []
+for name, r in (("headless", headless), ("window", window)):
+    if r["exceptions"] != 0: problems.append(f"{name}: {r['exceptions']} exceptions")
+    if r["log"]["errors"] != 0: problems.append(f"{name}: {r['log']['errors']} logged errors")
+if headless["levelsCompleted"] != 2: problems.append(f"headless completed {headless['levelsCompleted']} levels, expected 2")
+if window["frames"] != 180: problems.append(f"window ran {window['frames']} frames, expected 180")
+if window["final"] != headless["final"] or window["final"]["level"] != 3:
+    problems.append(f"window found {window['final']}, the headless run left {headless['final']}")
+print("progress kept:", json.dumps(window["final"]))
+if problems:
+    sys.exit("wine check: " + "; ".join(problems))
+PY
+
+step "a second copy refused, instant clicks on PLAY"
+# PLAY's centre at 540x960 is (270, 630); each click returns to the main screen through the pause card.
+log="$appdata/zigstack.log"
+game --size 540x960 --frames 200000 --report "$(winpath "$out/clicks.json")" >"$out/clicks.txt" 2>&1 &
+pid=$!
+waitlog() {
+    local want="${2:-1}"
+    for _ in $(seq 1 1200); do
+        [[ $(grep -c -- "$1" "$log" 2>/dev/null || true) -ge $want ]] && return 0
+        kill -0 "$pid" 2>/dev/null || fail "the game ended before '$1'"
+        sleep 0.1
+    done
+    fail "timed out waiting for '$1' in the log"
+}
+wid=$(timeout 120 xdotool search --sync --name '^Zigstack$' | head -n 1)
+[[ -n $wid ]] || fail "the game opened no window"
+waitlog "State Menu"
+set +e
+game --headless --frames 10 >"$out/second.txt" 2>&1
+second=$?
+set -e
+tr -d '\r' <"$out/second.txt"
+[[ $second == 1 ]] || fail "a second copy on the same data folder exited $second, expected 1"
+grep -q "already using the data folder" "$out/second.txt" || fail "the second copy did not say why it stopped"
+[[ $(grep -c "already using the data folder" "$log" || true) == 0 ]] || fail "the second copy wrote into the running game's log"
+counted=0
+for i in $(seq 1 "$clicks"); do
+    xdotool mousemove --window "$wid" 270 630 mousedown 1 mouseup 1
+    for _ in $(seq 1 30); do
+        [[ $(grep -c "State PlayGame" "$log" || true) -gt $counted ]] && break
+        sleep 0.1
+    done
+    if [[ $(grep -c "State PlayGame" "$log" || true) -le $counted ]]; then
+        echo "click $i: lost"
+        continue
+    fi
+    counted=$((counted + 1))
+    # Back to the main screen: Escape pauses, QUIT TO MENU is the third button of the pause card.
+    xdotool mousemove --window "$wid" 10 10
+    sleep 0.3
+    xdotool key Escape
+    waitlog "Paused" "$counted"
+    sleep 0.3
+    xdotool key Down Down Return
+    waitlog "State Menu" "$((counted + 1))"
+    sleep 0.3
+done
+xdotool key Escape
+sleep 0.3
+xdotool key Escape
+for _ in $(seq 1 300); do kill -0 "$pid" 2>/dev/null || break; sleep 0.1; done
+wait "$pid" || fail "the clicked game exited $?"
+python3 - "$out/clicks.json" "$clicks" <<'PY'
+import json, sys
+r, wanted = json.load(open(sys.argv[1])), int(sys.argv[2])
+played = r["clicks"].get("UIButtonPlay", 0)
+print(f"instant clicks on PLAY: {played} of {wanted}")
+if played != wanted or r["exceptions"] != 0:
+    sys.exit(f"wine check: {played} of {wanted} instant clicks counted, {r['exceptions']} exceptions")
+PY
+
+step "all passed"
