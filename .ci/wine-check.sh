@@ -2,7 +2,8 @@
 # The published Windows build (artifacts/publish/win-x64, made by scripts/publish.sh when missing) run
 # under Debian's Wine on an Xvfb display of its own: --version, two levels played headless with the data in
 # the prefix's %LOCALAPPDATA%\Zigstack, a window whose screenshot is a real picture and that finds that
-# progress, a second copy refused, and instant clicks on PLAY counted.
+# progress, a second copy refused, instant clicks on PLAY counted, and a start without OpenGL 3.3 refused
+# in one line, or in a message box when there is no stderr.
 #
 #   WINE_CHECK_CLICKS=N   instant clicks on PLAY to count (default 5)
 set -euo pipefail
@@ -157,5 +158,31 @@ print(f"instant clicks on PLAY: {played} of {wanted}")
 if played != wanted or r["exceptions"] != 0:
     sys.exit(f"wine check: {played} of {wanted} instant clicks counted, {r['exceptions']} exceptions")
 PY
+
+step "no usable OpenGL: one line, and a message box when started as Explorer starts it"
+# Mesa's override stands in for an old driver that offers no OpenGL 3.3.
+set +e
+MESA_GL_VERSION_OVERRIDE=2.1 game --frames 10 --data-dir "$(winpath "$out/data-nogl")" >"$out/nogl.txt" 2>&1
+nogl=$?
+set -e
+tr -d '\r' <"$out/nogl.txt"
+[[ $nogl == 1 ]] || fail "a start without OpenGL 3.3 exited $nogl, expected 1"
+grep -q "zigstack: no usable OpenGL" "$out/nogl.txt" || fail "a start without OpenGL 3.3 did not say so"
+# "start" gives the program no standard handles, as a double-click does: the line must come as a box.
+(MESA_GL_VERSION_OVERRIDE=2.1 wine start /wait /unix "$exe" --frames 10 --data-dir "$(winpath "$out/data-nogl")" \
+    >/dev/null 2>&1 && echo 0 >"$out/box.rc" || echo $? >"$out/box.rc") &
+box=$(timeout 60 xdotool search --sync --name '^Zigstack$' | head -n 1)
+[[ -n $box ]] || fail "the failed start showed no message box"
+sleep 1
+import -window root "$out/box.png"
+python3 .ci/png_check.py "$out/box.png"
+# Enter on OK, again until the box takes it: a box just mapped may not take the focus yet.
+for _ in $(seq 1 30); do
+    [[ -s $out/box.rc ]] && break
+    xdotool windowfocus "$box" key Return 2>/dev/null || true
+    sleep 1
+done
+[[ $(cat "$out/box.rc" 2>/dev/null) == 1 ]] || fail "the start behind the message box exited $(cat "$out/box.rc" 2>/dev/null), expected 1"
+echo "message box shown, closed with Enter, exit 1"
 
 step "all passed"

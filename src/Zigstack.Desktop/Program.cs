@@ -25,7 +25,7 @@ internal static class Program
         var parsed = CommandLineParser.Parse(args);
         if (parsed.Options is not { } options)
         {
-            Console.Error.WriteLine($"zigstack: {parsed.Error}");
+            FailureNotice.Show(parsed.Error!);
             return 2;
         }
 

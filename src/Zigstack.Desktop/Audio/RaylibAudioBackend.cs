@@ -40,8 +40,12 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (!_deviceOpened)
         {
+            AlsaErrors.Silence();
             Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
+            // raylib's own line for a missing device would repeat the game's warning on the terminal.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             _deviceOpened = true;
         }
     }

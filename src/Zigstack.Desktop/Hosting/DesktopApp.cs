@@ -46,7 +46,10 @@ public static class DesktopApp
         // Read and synthesised on workers while the window opens; the scene is built after both. The UI's
         // glyphs too: rasterising needs no window, only their upload does.
         var content = LoadContent(options.ContentDir, startup);
-        if (!options.Headless)
+
+        // Before anything loads raylib (the glyphs below do): on too old a C library the loader aborts the process.
+        var noRaylib = options.Headless ? null : GlibcCheck.Problem(HostSystem.Current.Os, GlibcCheck.InstalledVersion);
+        if (!options.Headless && noRaylib is null)
         {
             _ = Task.Run(UIFonts.Prepare);
         }
@@ -76,7 +79,10 @@ public static class DesktopApp
             folderLock = DataFolderLock.TryAcquire(dataFolder);
             if (folderLock is null)
             {
-                return Fail($"another Zigstack is already using the data folder {dataFolder}; close it, or give this one its own --data-dir", null);
+                // Never into the log: the game holding the folder is writing it.
+                var refused = $"another Zigstack is already using the data folder {dataFolder}; close it, or give this one its own --data-dir";
+                RefusalLog.Append(dataFolder, refused, DateTimeOffset.Now);
+                return Fail(refused, null);
             }
 
             // Only after the lock: the game that holds it is still writing its log.
@@ -134,9 +140,14 @@ public static class DesktopApp
             return Finish(session, recorder, options, finished && limits.ErrorStop is null, signal, logFile, startup, limits.ErrorStop);
         }
 
-        if (DisplayCheck.Problem(HostSystem.Current, DisplayCheck.OpenXDisplay) is { } noDisplay)
+        if ((noRaylib ?? DisplayCheck.Problem(HostSystem.Current, DisplayCheck.OpenXDisplay)) is { } noDisplay)
         {
             return Fail(noDisplay, logFile);
+        }
+
+        if (OperatingSystem.IsWindows() && WglCheck.Problem() is { } noGL)
+        {
+            return Fail(noGL, logFile);
         }
 
         // While the window opens: the first level then finds the game's code compiled.
@@ -274,10 +285,10 @@ public static class DesktopApp
         return succeeded ? 0 : Fail(failure ?? "the run did not finish cleanly (see the log)", logFile);
     }
 
-    /// <summary>The one line on stderr that says why the game stops, also kept in the log file.</summary>
+    /// <summary>The one line that says why the game stops (on Windows in a box too), also kept in the log file.</summary>
     private static int Fail(string reason, TextLogSink? logFile)
     {
-        Console.Error.WriteLine($"zigstack: {reason}");
+        FailureNotice.Show(reason);
         if (logFile is not null)
         {
             Record(logFile, LogLevel.Error, reason);

@@ -4,8 +4,9 @@ using Zigstack.Engine.Shell;
 namespace Zigstack.Desktop.Hosting;
 
 /// <summary>
-/// raylib crashes the process when its window cannot reach a display, so look first. Only Linux needs
-/// it: there raylib's bundled GLFW speaks X11 alone, so a Wayland session needs Xwayland's DISPLAY.
+/// raylib crashes the process when its window cannot reach a display, or reaches one without OpenGL, so
+/// look first. Only Linux needs it: there raylib's bundled GLFW speaks X11 alone, so a Wayland session
+/// needs Xwayland's DISPLAY, and its OpenGL comes through the display's GLX.
 /// </summary>
 internal static partial class DisplayCheck
 {
@@ -36,7 +37,10 @@ internal static partial class DisplayCheck
     // then (and raylib crash). The check's connection stays open until the window is.
     private static IntPtr _held;
 
-    /// <summary>Opens the X display the way GLFW will and holds it until <see cref="ReleaseHeld"/>.</summary>
+    /// <summary>
+    /// Opens the X display the way GLFW will, asks it for GLX, and holds it until <see cref="ReleaseHeld"/>.
+    /// A display without GLX (a VNC server, ssh -X, a broken driver) has no OpenGL for the window.
+    /// </summary>
     public static string? OpenXDisplay(string name)
     {
         try
@@ -45,6 +49,12 @@ internal static partial class DisplayCheck
             if (display == IntPtr.Zero)
             {
                 return $"cannot open the X display '{name}'";
+            }
+
+            if (GlxProblem(display, name) is { } noGlx)
+            {
+                _ = XCloseDisplay(display);
+                return noGlx;
             }
 
             ReleaseHeld();
@@ -66,6 +76,23 @@ internal static partial class DisplayCheck
             _held = IntPtr.Zero;
         }
     }
+
+    private static string? GlxProblem(IntPtr display, string name)
+    {
+        try
+        {
+            return glXQueryExtension(display, out _, out _) == 0
+                ? $"the X display '{name}' has no GLX, so the window gets no OpenGL (a remote or VNC display, or a broken graphics driver)"
+                : null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return $"cannot load libGL for OpenGL on the X display '{name}' ({e.Message})";
+        }
+    }
+
+    [LibraryImport("libGL.so.1")]
+    private static partial int glXQueryExtension(IntPtr display, out int errorBase, out int eventBase);
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string name);
