@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # The published Windows build (artifacts/publish/win-x64, made by scripts/publish.sh when missing) run
 # under Debian's Wine on an Xvfb display of its own: --version, two levels played headless with the data in
-# the prefix's %LOCALAPPDATA%\Zigstack, a window whose screenshot is a real picture and that finds that
+# the prefix's %LOCALAPPDATA%\Zigstack, its icon group resource, a window whose screenshot is a real picture and that finds that
 # progress, a second copy refused, instant clicks on PLAY counted, and a start without OpenGL 3.3 refused
 # in one line, or in a message box when there is no stderr.
 #
@@ -19,8 +19,9 @@ step() { printf '\n== wine: %s\n' "$*"; }
 fail() { echo "wine check: $*" >&2; exit 1; }
 
 step "system packages"
-# wine64 runs 64-bit programs; xdotool drives the window.
-packages=(wine wine64 xvfb xauth xdotool python3)
+# wine64 runs 64-bit programs; xdotool drives the window, imagemagick captures the X screen, icoutils
+# lists the executable's resources.
+packages=(wine wine64 xvfb xauth xdotool imagemagick icoutils python3)
 missing=()
 for p in "${packages[@]}"; do
     dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
@@ -40,6 +41,8 @@ fi
 
 exe="$root/artifacts/publish/win-x64/Zigstack.exe"
 [[ -f $exe ]] || bash scripts/publish.sh win-x64
+wrestool -l "$exe" | tee "$out/resources.txt"
+grep -q -- "--type=14" "$out/resources.txt" || fail "Zigstack.exe has no icon group resource"
 
 step "Xvfb and a Wine prefix"
 exec 3> >(cat >"$out/displayfd")

@@ -31,14 +31,60 @@ internal static class WindowIcon
         Raylib.UnloadImage(image);
     }
 
-    /// <summary>Writes the icon as a PNG; needs no window.</summary>
+    /// <summary>Writes the icon as a PNG, or as a Windows icon of several sizes for a path ending in .ico; needs no window.</summary>
     public static bool Export(string path)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var image = Draw();
-        var ok = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        return ok;
+        try
+        {
+            return path.EndsWith(".ico", StringComparison.OrdinalIgnoreCase) ? ExportIco(image, path) : Raylib.ExportImage(image, path);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static unsafe bool ExportIco(Image image, string path)
+    {
+        var images = new List<(int Size, byte[] Png)>();
+        foreach (var size in IconFile.Sizes)
+        {
+            var copy = Raylib.ImageCopy(image);
+            if (size != Size)
+            {
+                Raylib.ImageResize(ref copy, size, size);
+            }
+
+            var length = 0;
+            var kind = ".png"u8;
+            byte* png;
+            fixed (byte* name = kind)
+            {
+                png = Raylib.ExportImageToMemory(copy, (sbyte*)name, &length);
+            }
+
+            Raylib.UnloadImage(copy);
+            if (png is null)
+            {
+                return false;
+            }
+
+            images.Add((size, new ReadOnlySpan<byte>(png, length).ToArray()));
+            Raylib.MemFree(png);
+        }
+
+        try
+        {
+            using var file = File.Create(path);
+            IconFile.Write(file, images);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     private static Image Draw()
