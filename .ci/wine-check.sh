@@ -3,7 +3,8 @@
 # under Debian's Wine on an Xvfb display of its own: --version, two levels played headless with the data in
 # the prefix's %LOCALAPPDATA%\Zigstack, its icon group resource, a window whose screenshot is a real picture and that finds that
 # progress, a second copy refused, instant clicks on PLAY counted, and a start without OpenGL 3.3 refused
-# in one line, or in a message box when there is no stderr.
+# in one line, or in a message box when there is no stderr; at 150 % scaling a capture of the X screen
+# shows the whole main screen.
 #
 #   WINE_CHECK_CLICKS=N   instant clicks on PLAY to count (default 5)
 set -euo pipefail
@@ -46,6 +47,7 @@ grep -q -- "--type=14" "$out/resources.txt" || fail "Zigstack.exe has no icon gr
 
 step "Xvfb and a Wine prefix"
 exec 3> >(cat >"$out/displayfd")
+# 1024 pixels high: at 150 % the first window is fitted to the screen, the size that once cut the picture off.
 Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp >"$out/xvfb.log" 2>&1 &
 xvfb_pid=$!
 wineserver_started=""
@@ -187,5 +189,42 @@ for _ in $(seq 1 30); do
 done
 [[ $(cat "$out/box.rc" 2>/dev/null) == 1 ]] || fail "the start behind the message box exited $(cat "$out/box.rc" 2>/dev/null), expected 1"
 echo "message box shown, closed with Enter, exit 1"
+
+step "150 % scaling: the whole main screen in a capture of the X screen"
+wine reg add 'HKCU\Control Panel\Desktop' /v LogPixels /t REG_DWORD /d 144 /f >/dev/null 2>&1
+# The server reads the setting when it starts again.
+wineserver -w
+log="$out/data-dpi/zigstack.log"
+game --frames 200000 --data-dir "$(winpath "$out/data-dpi")" >"$out/dpi.txt" 2>&1 &
+pid=$!
+wid=$(timeout 120 xdotool search --sync --name '^Zigstack$' | head -n 1)
+[[ -n $wid ]] || fail "the game opened no window at 150 %"
+waitlog "State Menu"
+sleep 1
+geometry=$(xdotool getwindowgeometry --shell "$wid")
+import -window root "$out/dpi.png"
+kill "$pid" 2>/dev/null || true
+wait "$pid" 2>/dev/null || true
+python3 - "$out/dpi.png" "$geometry" <<'PY'
+import sys
+sys.path.insert(0, ".ci")
+from png_check import pixels
+width, height, channels, rows = pixels(sys.argv[1])
+g = dict(line.split("=") for line in sys.argv[2].split())
+x, y, w, h = (int(g[k]) for k in ("X", "Y", "WIDTH", "HEIGHT"))
+print(f"window at 150 %: {w}x{h} at {x},{y} on a {width}x{height} screen")
+problems = []
+if (w, h) != (518, 922): problems.append(f"the window is {w}x{h}, expected 518x922 (540x960 by 1.5, fitted to 90 % of the screen's height)")
+# STORE's blue in the window's bottom-right corner, where the main screen puts it.
+store = 0
+for row in rows[y + h * 3 // 4:y + h]:
+    for px in range(x + w * 3 // 5, x + w):
+        r, g_, b = row[px * channels:px * channels + 3]
+        if abs(r - 58) < 12 and abs(g_ - 140) < 12 and b > 240: store += 1
+print(f"STORE's blue: {store} pixels in the window's bottom-right corner")
+if store < 2000: problems.append("no STORE button in the bottom-right corner of the captured window")
+if problems:
+    sys.exit("wine check: " + "; ".join(problems))
+PY
 
 step "all passed"

@@ -10,6 +10,7 @@ using Zigstack.Desktop.Rendering;
 using Zigstack.Desktop.Reporting;
 using Zigstack.Desktop.UI;
 using Zigstack.Engine.Logging;
+using Zigstack.Engine.Shell;
 
 namespace Zigstack.Desktop.Hosting;
 
@@ -66,7 +67,8 @@ internal sealed class WindowHost : IDisposable, IClickTaker
     public static WindowHost Open((int Width, int Height)? requested, bool smoothEdges = SmoothEdges.Default)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow;
+        var os = HostSystem.Current.Os;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (DisplayScale.UsesHighDpiFlag(os) ? ConfigFlags.HighDpiWindow : 0);
         Raylib.SetConfigFlags(smoothEdges ? flags | ConfigFlags.Msaa4xHint : flags);
         var first = WindowSizing.FirstSize(requested, 0, 0);
         Raylib.InitWindow(first.Width, first.Height, "Zigstack");
@@ -74,7 +76,8 @@ internal sealed class WindowHost : IDisposable, IClickTaker
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSizing.MinWidth, WindowSizing.MinHeight);
         var monitor = Raylib.GetCurrentMonitor();
-        var fitted = WindowSizing.FirstSize(requested, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var displayScale = DisplayScale.SizeFactor(os, Raylib.GetWindowScaleDPI().X);
+        var fitted = WindowSizing.FirstSize(requested, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), displayScale);
         if (fitted != first)
         {
             Raylib.SetWindowSize(fitted.Width, fitted.Height);

@@ -14,20 +14,23 @@ public static class WindowSizing
     public const float MonitorShare = 0.9f;
 
     /// <summary>
-    /// The size to open at: a size asked for on the command line as it is (raised to the minimum); otherwise
-    /// the default, or about 90 % of the monitor's height at the default's portrait ratio when the default
-    /// does not fit. An unknown monitor size (0) keeps the default.
+    /// The size to open at, in pixels: a size asked for on the command line as it is (raised to the minimum);
+    /// otherwise the default, or about 90 % of the monitor's height at the default's portrait ratio when the
+    /// default does not fit. An unknown monitor size (0) keeps the default. Both are given in the desktop's
+    /// units and multiplied by <paramref name="displayScale"/> (1.5 at 150 %), so they look as large as at 100 %.
     /// </summary>
-    public static (int Width, int Height) FirstSize((int Width, int Height)? requested, int monitorWidth, int monitorHeight)
+    public static (int Width, int Height) FirstSize((int Width, int Height)? requested, int monitorWidth, int monitorHeight, float displayScale = 1f)
     {
         if (requested is { } asked)
         {
-            return (Math.Max(asked.Width, MinWidth), Math.Max(asked.Height, MinHeight));
+            var scaled = DisplayScale.Scale(asked, displayScale);
+            return (Math.Max(scaled.Width, MinWidth), Math.Max(scaled.Height, MinHeight));
         }
 
-        if (monitorWidth <= 0 || monitorHeight <= 0 || (DefaultHeight <= monitorHeight * MonitorShare && DefaultWidth <= monitorWidth * MonitorShare))
+        var (defaultWidth, defaultHeight) = DisplayScale.Scale((DefaultWidth, DefaultHeight), displayScale);
+        if (monitorWidth <= 0 || monitorHeight <= 0 || (defaultHeight <= monitorHeight * MonitorShare && defaultWidth <= monitorWidth * MonitorShare))
         {
-            return (DefaultWidth, DefaultHeight);
+            return (defaultWidth, defaultHeight);
         }
 
         var scale = MathF.Min(monitorHeight * MonitorShare / DefaultHeight, monitorWidth * MonitorShare / DefaultWidth);
