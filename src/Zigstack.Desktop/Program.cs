@@ -31,7 +31,11 @@ internal static class Program
 
         if (options.ShowHelp)
         {
-            Console.WriteLine(CommandLineParser.Usage);
+#if DESIGNER_TOOLS
+            Console.WriteLine(CommandLineParser.Help(designerTools: true));
+#else
+            Console.WriteLine(CommandLineParser.Help(designerTools: false));
+#endif
             return 0;
         }
 

@@ -30,13 +30,20 @@ public static class CommandLineParser
           --content-dir DIR        content files in DIR replace the built-in ones; the window reloads them
                                    on return to the main screen, or at once on F5
           --start-level N          play level N instead of the saved one
+          --progress               print a line on stdout as each level completes
+        """;
+
+    /// <summary>The level designer's tools, which only a build from the source tree has.</summary>
+    public const string DesignerToolsUsage = """
           --balance                play the levels with many seeds and write a report with plots
           --levels A-B             with --balance: the levels to play (default all)
           --runs K                 with --balance: seeds per level (default 20)
           --level-map N            draw level N seen from above
           --out PATH               the --balance report folder (default balance/) or the --level-map PNG
-          --progress               print a line on stdout as each level completes
         """;
+
+    /// <summary>The --help text: the player build lists only what it can do.</summary>
+    public static string Help(bool designerTools) => designerTools ? $"{Usage}\n{DesignerToolsUsage}" : Usage;
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
