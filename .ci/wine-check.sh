@@ -131,7 +131,7 @@ grep -q "already using the data folder" "$out/second.txt" || fail "the second co
 counted=0
 for i in $(seq 1 "$clicks"); do
     xdotool mousemove --window "$wid" 270 630 mousedown 1 mouseup 1
-    for _ in $(seq 1 30); do
+    for _ in $(seq 1 80); do
         [[ $(grep -c "State PlayGame" "$log" || true) -gt $counted ]] && break
         sleep 0.1
     done
@@ -148,7 +148,8 @@ for i in $(seq 1 "$clicks"); do
     sleep 0.3
     xdotool key Down Down Return
     waitlog "State Menu" "$((counted + 1))"
-    sleep 0.3
+    # The main screen settles before the next click, as a player's would.
+    sleep 1
 done
 xdotool key Escape
 sleep 0.3

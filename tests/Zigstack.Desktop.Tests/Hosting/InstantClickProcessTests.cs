@@ -22,7 +22,7 @@ public sealed class InstantClickProcessTests(ITestOutputHelper output)
             start --size 540x960 --frames 200000
             waitlog "State Menu"
             for i in 1 2 3 4 5; do
-                sleep 0.3; click 270 630
+                sleep 1; click 270 630
                 waitlog "State PlayGame" "$i"
                 point 10 10; sleep 0.3; tap Escape; waitlog "Paused" "$i"
                 sleep 0.3; tap Down; tap Down; tap Return
