@@ -75,7 +75,9 @@ internal sealed unsafe class Win32RawButtons : IRawButtons
     /// <summary>One message: counted when it is a press, and always passed on.</summary>
     public nint Handle(nint window, uint message, nint wParam, nint lParam)
     {
-        if (IsPress(message, wParam, _system.MessageExtraInfo()))
+        // The extra information is asked for only where it decides: a mouse press.
+        var extra = message is LeftButtonDown or LeftButtonDoubleClick ? _system.MessageExtraInfo() : 0;
+        if (IsPress(message, wParam, extra))
         {
             _presses++;
         }
