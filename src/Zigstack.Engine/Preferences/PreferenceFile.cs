@@ -13,7 +13,7 @@ internal enum PreferenceFileKind
     TooLarge,
 }
 
-/// <summary>The preference file's format: {"strings":{...},"ints":{...}}, UTF-8, a byte-order mark accepted.</summary>
+/// <summary>The preference file's format: {"strings":{...},"ints":{...}}, both sections required, UTF-8, a byte-order mark accepted.</summary>
 internal static class PreferenceFile
 {
     /// <summary>Preferences are a few hundred bytes; anything past this is not ours.</summary>
@@ -100,21 +100,22 @@ internal static class PreferenceFile
                 return null;
             }
 
-            var values = new PreferenceValues();
-            if (root.TryGetProperty("strings", out var s))
+            // Both sections are always written; a file without one is damaged, not a fresh start.
+            if (!root.TryGetProperty("strings", out var s) || s.ValueKind != JsonValueKind.Object
+                || !root.TryGetProperty("ints", out var n) || n.ValueKind != JsonValueKind.Object)
             {
-                foreach (var p in s.EnumerateObject())
-                {
-                    values.Strings[p.Name] = p.Value.GetString() ?? string.Empty;
-                }
+                return null;
             }
 
-            if (root.TryGetProperty("ints", out var n))
+            var values = new PreferenceValues();
+            foreach (var p in s.EnumerateObject())
             {
-                foreach (var p in n.EnumerateObject())
-                {
-                    values.Ints[p.Name] = p.Value.GetInt32();
-                }
+                values.Strings[p.Name] = p.Value.GetString() ?? string.Empty;
+            }
+
+            foreach (var p in n.EnumerateObject())
+            {
+                values.Ints[p.Name] = p.Value.GetInt32();
             }
 
             return values;

@@ -140,8 +140,15 @@ public sealed class PreferenceStore : IDisposable
         _log.Warning($"PreferenceStore.SetAsideAndUseBackup() {source} {reason} (kept as {aside})");
         _source = null;
         _dirty = true;
-        if (source != FilePath || PreferenceFile.Read(BackupPath) is not { } backup || !accept(backup.Strings))
+        if (source != FilePath)
         {
+            return false;
+        }
+
+        if (PreferenceFile.Read(BackupPath) is not { } backup || !accept(backup.Strings))
+        {
+            // A damaged backup is kept too: the first save of this run's progress would rename over it.
+            KeepDamagedBackupAside("is damaged too");
             return false;
         }
 
@@ -252,6 +259,15 @@ public sealed class PreferenceStore : IDisposable
         else
         {
             _log.Warning($"PreferenceStore.Load() {path} {problem} (kept as {aside}); starting with defaults");
+            KeepDamagedBackupAside("could not be read either");
+        }
+    }
+
+    private void KeepDamagedBackupAside(string problem)
+    {
+        if (PreferenceFile.Inspect(BackupPath) != PreferenceFileKind.Missing)
+        {
+            _log.Warning($"PreferenceStore.Load() {BackupPath} {problem} (kept as {MoveAside(BackupPath)})");
         }
     }
 

@@ -115,15 +115,19 @@ public sealed class PreferenceRecoveryTests : IDisposable
         Assert.Equal(accept, store.SetAsideAndUseBackup("holds a damaged slot", _ => accept));
 
         Assert.Equal(level, store.GetInt("level"));
-        var aside = Assert.Single(Directory.GetFiles(_folder, "preferences.json.broken-*"));
-        Assert.Equal(Values(9), File.ReadAllText(aside));
-        Assert.Contains("holds a damaged slot", Assert.Single(_lines.Lines).Message);
+        var aside = Directory.GetFiles(_folder, "preferences.json*.broken-*");
+        Assert.Contains("holds a damaged slot", _lines.Lines[0].Message);
 
-        // The next save writes a whole file again and keeps the backup that was good.
+        // A refused backup is kept aside too, so no save of this run renames over it.
+        Assert.Equal(accept ? [Values(9)] : [Values(2), Values(9)], aside.Select(File.ReadAllText).Order());
         store.SetString("k", "v");
         Assert.True(store.Flush());
         Assert.Equal(level, new PreferenceStore(FilePath, _log).GetInt("level"));
-        Assert.Equal(2, new PreferenceStore(FilePath + ".bak", _log).GetInt("level"));
+        if (accept)
+        {
+            // The next save writes a whole file again and keeps the backup that was good.
+            Assert.Equal(2, new PreferenceStore(FilePath + ".bak", _log).GetInt("level"));
+        }
     }
 
     private static void WriteState(string path, int level)
