@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Zigstack.Engine.Preferences;
@@ -20,6 +21,9 @@ internal static class PreferenceFile
     public const int MaxBytes = 1 << 20;
 
     private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
+
+    // The file is never embedded in a page: escaping '<' or 'é' as \u003C would only make it six times larger.
+    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     public static PreferenceFileKind Inspect(string path)
     {
@@ -129,7 +133,7 @@ internal static class PreferenceFile
     public static byte[] Serialize(Dictionary<string, string> strings, Dictionary<string, int> ints)
     {
         using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
         {
             writer.WriteStartObject();
             writer.WriteStartObject("strings");

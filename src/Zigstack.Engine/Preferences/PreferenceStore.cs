@@ -13,10 +13,15 @@ public sealed class PreferenceStore : IDisposable
 {
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
+
+    // Keys this run set or asked for; the others were only carried over from the file.
+    private readonly HashSet<string> _asked = new(StringComparer.Ordinal);
     private readonly Log _log;
     private readonly Action<string, byte[]> _writeTemporary;
     private readonly PreferenceWriter _writer;
     private bool _dirty;
+    private readonly PreferenceEncoder _encoder;
+    private bool _refused;
 
     // Only the writer touches it, one write at a time.
     private bool _backupWarned;
@@ -36,6 +41,7 @@ public sealed class PreferenceStore : IDisposable
         _log = log;
         _writeTemporary = writeTemporary;
         _writer = new PreferenceWriter(Write);
+        _encoder = new PreferenceEncoder(filePath ?? string.Empty, log);
         if (filePath is not null)
         {
             Load(filePath);
@@ -50,16 +56,27 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>The keys of the string values, for a caller that looks for a misspelt one.</summary>
     public IReadOnlyCollection<string> StringKeys => _strings.Keys;
 
-    public bool HasKey(string key) => _strings.ContainsKey(key) || _ints.ContainsKey(key);
+    public bool HasKey(string key)
+    {
+        _asked.Add(key);
+        return _strings.ContainsKey(key) || _ints.ContainsKey(key);
+    }
 
-    public string GetString(string key, string defaultValue = "") =>
-        _strings.TryGetValue(key, out var value) ? value : defaultValue;
+    public string GetString(string key, string defaultValue = "")
+    {
+        _asked.Add(key);
+        return _strings.TryGetValue(key, out var value) ? value : defaultValue;
+    }
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        _ints.TryGetValue(key, out var value) ? value : defaultValue;
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        _asked.Add(key);
+        return _ints.TryGetValue(key, out var value) ? value : defaultValue;
+    }
 
     public void SetString(string key, string value)
     {
+        _asked.Add(key);
         _ints.Remove(key);
         _strings[key] = value;
         _dirty = true;
@@ -67,6 +84,7 @@ public sealed class PreferenceStore : IDisposable
 
     public void SetInt(string key, int value)
     {
+        _asked.Add(key);
         _strings.Remove(key);
         _ints[key] = value;
         _dirty = true;
@@ -96,7 +114,14 @@ public sealed class PreferenceStore : IDisposable
         }
 
         // The bytes are taken here, so later changes on this thread never reach a write under way.
-        _writer.Hand(PreferenceFile.Serialize(_strings, _ints));
+        var bytes = _encoder.Encode(_strings, _ints, _asked);
+        _refused = bytes is null;
+        if (bytes is null)
+        {
+            return;
+        }
+
+        _writer.Hand(bytes);
         _dirty = false;
         _source = FilePath;
     }
@@ -108,7 +133,7 @@ public sealed class PreferenceStore : IDisposable
     public bool Flush()
     {
         Save();
-        return _writer.WaitUntilIdle();
+        return _writer.WaitUntilIdle() && !_refused;
     }
 
     /// <summary>Serialises a small set of values and drops it, so the game's first save finds that code ready.</summary>
