@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Core;
+using Master.Scripts.Game;
 using Zigstack.Desktop.Ads;
 using Zigstack.Desktop.Audio;
 using Zigstack.Desktop.Autoplay;
@@ -22,6 +23,8 @@ public static class DesktopApp
 {
     /// <summary>A window run without --frames; the figures stay in bounded memory whatever the length.</summary>
     private const int WindowSampleCapacity = 216_000;
+
+    private static readonly TimeSpan AnalyticsExitWait = TimeSpan.FromSeconds(2);
 
     public static int Run(CommandLineOptions options, StartupTimes startup)
     {
@@ -257,6 +260,12 @@ public static class DesktopApp
 
         // Changes are saved as they happen; this writes only what a last frame left unsaved.
         session.Preferences.Flush();
+
+        // Bounded: a pipe or a stuck disk in the analytics file's place must not hold the exit.
+        if (RuntimeData.FirebaseSDK?.WaitForEvents(AnalyticsExitWait) is > 0 and var unwritten)
+        {
+            session.Log.Warning($"DesktopApp.Finish() {unwritten} analytics events could not be written within {AnalyticsExitWait.TotalSeconds:0} s and are lost");
+        }
         if (options.ReportPath is not null)
         {
             try
