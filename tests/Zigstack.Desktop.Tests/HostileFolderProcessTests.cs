@@ -33,4 +33,22 @@ public sealed class HostileFolderProcessTests(ITestOutputHelper output)
         Assert.Equal(2, doc.RootElement.GetProperty("levelsCompleted").GetInt32());
         Assert.Contains("analytics events could not be written within 2 s and are lost", File.ReadAllText(Path.Combine(data, "zigstack.log")));
     }
+
+    [Fact]
+    public void APipeNamedAsTheFontGetsTheBuiltInFontNotAHang()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "named pipes as Linux has them");
+        var xvfbRun = DesktopProcess.XvfbRun("the font pipe test");
+        using var temp = new TempFolder();
+        var pipe = temp.File("font.ttf");
+        MakeFifo(pipe);
+
+        var (exitCode, _, stderr) = DesktopProcess.Run(
+            ["--frames", "30", "--data-dir", temp.File("data")],
+            wrapper: xvfbRun,
+            configure: info => info.Environment["ZIGSTACK_FONT"] = pipe);
+
+        Assert.True(exitCode == 0, $"exit {exitCode}: {stderr}");
+        Assert.Contains($"The font {pipe} is unusable (is empty or not a regular file)", stderr);
+    }
 }

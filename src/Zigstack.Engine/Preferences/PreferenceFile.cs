@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Zigstack.Engine.Reading;
 
 namespace Zigstack.Engine.Preferences;
 
@@ -68,24 +69,9 @@ internal static class PreferenceFile
             return null;
         }
 
-        try
-        {
-            // Read at most one byte past the cap, so a file that grows meanwhile is still refused.
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            var buffer = new byte[MaxBytes + 1];
-            var total = 0;
-            int read;
-            while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0)
-            {
-                total += read;
-            }
-
-            return total > MaxBytes ? null : Parse(buffer.AsMemory(0, total));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
+        // At most the cap, and within the time limit: a pipe swapped in after the look above cannot hang the start.
+        var (data, _) = BoundedFile.Read(path, MaxBytes);
+        return data is null ? null : Parse(data);
     }
 
     public static PreferenceValues? Parse(ReadOnlyMemory<byte> bytes)
