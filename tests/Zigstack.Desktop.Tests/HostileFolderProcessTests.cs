@@ -51,4 +51,103 @@ public sealed class HostileFolderProcessTests(ITestOutputHelper output)
         Assert.True(exitCode == 0, $"exit {exitCode}: {stderr}");
         Assert.Contains($"The font {pipe} is unusable (is empty or not a regular file)", stderr);
     }
+
+    [Fact]
+    public void AReadOnlyDataFolderPlaysFromItsProgressWithoutSavingAndSaysSoOnce()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            Assert.Skip("file modes as Linux has them");
+            return;
+        }
+
+        // Root writes in a read-only folder all the same: as root the game runs as nobody instead.
+        var asNobody = AsNobody();
+        using var temp = new TempFolder();
+        var data = temp.File("data");
+        var output = temp.File("out");
+        Directory.CreateDirectory(data);
+        Directory.CreateDirectory(output);
+        var content = """{"score":300,"best":90,"level":4,"adsOn":true}""";
+        var saved = $$$"""{"strings":{"saveDataContent":"{{{Convert.ToHexString(System.Text.Encoding.UTF8.GetBytes(content))}}}"},"ints":{}}""";
+        File.WriteAllText(Path.Combine(data, "preferences.json"), saved);
+        var report = Path.Combine(output, "report.json");
+        const UnixFileMode Open = UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
+        File.SetUnixFileMode(temp.FullPath, Open | UnixFileMode.UserWrite);
+        File.SetUnixFileMode(output, Open | UnixFileMode.UserWrite | UnixFileMode.OtherWrite);
+        File.SetUnixFileMode(data, Open);
+        try
+        {
+            var (exitCode, _, stderr) = DesktopProcess.Run(["--headless", "--autoplay", "--levels", "1", "--seed", "3", "--data-dir", data, "--report", report], configure: asNobody);
+
+            // Before, the lock file could not be made and the start was refused.
+            Assert.True(exitCode == 0, $"exit {exitCode}: {stderr}");
+            Assert.Single(stderr.Split('\n'), l => l.Contains("playing without saving", StringComparison.Ordinal));
+            Assert.Single(stderr.Split('\n'), l => l.Contains("playing without one", StringComparison.Ordinal));
+            using var doc = JsonDocument.Parse(File.ReadAllText(report));
+            Assert.Equal(5, doc.RootElement.GetProperty("final").GetProperty("level").GetInt32());
+            Assert.Equal(saved, File.ReadAllText(Path.Combine(data, "preferences.json")));
+            Assert.Equal(["preferences.json"], Directory.GetFileSystemEntries(data).Select(Path.GetFileName));
+        }
+        finally
+        {
+            File.SetUnixFileMode(data, Open | UnixFileMode.UserWrite);
+        }
+    }
+
+    /// <summary>Null for a user whom file modes bind; for root, a start as nobody (skipped where nobody cannot read the build).</summary>
+    private static Action<ProcessStartInfo>? AsNobody()
+    {
+        if (Environment.UserName != "root")
+        {
+            return null;
+        }
+
+        string[] drop = ["--reuid=65534", "--regid=65534", "--clear-groups"];
+        var probe = new ProcessStartInfo("setpriv") { UseShellExecute = false };
+        foreach (var arg in drop.Concat(["test", "-r", DesktopProcess.DesktopDll]))
+        {
+            probe.ArgumentList.Add(arg);
+        }
+
+        try
+        {
+            using var check = Process.Start(probe)!;
+            check.WaitForExit();
+            Assert.SkipWhen(check.ExitCode != 0, "running as root, and user nobody cannot read the build to run it");
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            Assert.Skip("running as root without setpriv to run the game as another user");
+        }
+
+        return info =>
+        {
+            var command = info.FileName;
+            info.FileName = "setpriv";
+            info.ArgumentList.Insert(0, command);
+            for (var i = drop.Length - 1; i >= 0; i--)
+            {
+                info.ArgumentList.Insert(0, drop[i]);
+            }
+
+            info.Environment["HOME"] = Path.GetTempPath();
+            info.Environment["DOTNET_CLI_HOME"] = Path.GetTempPath();
+        };
+    }
+
+    [Fact]
+    public void ALogThatCannotBeWrittenPlaysWithoutOneAndSaysSo()
+    {
+        using var temp = new TempFolder();
+        var data = temp.File("data");
+        Directory.CreateDirectory(Path.Combine(data, "zigstack.log"));
+
+        var (exitCode, _, stderr) = DesktopProcess.Run(["--headless", "--autoplay", "--levels", "1", "--seed", "3", "--data-dir", data]);
+
+        // Before, a directory in the log's place stopped the start.
+        Assert.True(exitCode == 0, $"exit {exitCode}: {stderr}");
+        Assert.Single(stderr.Split('\n'), l => l.Contains("playing without one", StringComparison.Ordinal));
+        Assert.True(File.Exists(Path.Combine(data, "preferences.json")), "progress is still saved");
+    }
 }

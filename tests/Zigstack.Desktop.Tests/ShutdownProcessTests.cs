@@ -69,7 +69,7 @@ public sealed class ShutdownProcessTests(ITestOutputHelper output)
 
         Assert.Equal(1, exitCode);
         var line = Assert.Single(stderr.TrimEnd().Split('\n'));
-        Assert.Equal($"zigstack: another Zigstack is already using the data folder {data}; close it, or give this one its own --data-dir", line);
+        Assert.Equal($"zigstack: another Zigstack (process {first.Process.Id}) is already using the data folder {data}; close it, or give this one its own --data-dir", line);
         // The first game's log was not moved aside by the second.
         Assert.False(File.Exists(Path.Combine(data, "zigstack.log.1")));
         Assert.False(first.Process.HasExited);

@@ -70,36 +70,67 @@ public static class DesktopApp
 
         string dataFolder;
         DataFolderLock? folderLock;
-        TextLogSink logFile;
-        string? keepProblem;
+        TextLogSink? logFile = null;
+        string? keepProblem = null;
+        string? logProblem = null;
+        string? writeProblem;
         try
         {
             dataFolder = DataFolder.Resolve(options.DataDir);
             Directory.CreateDirectory(dataFolder);
-            folderLock = DataFolderLock.TryAcquire(dataFolder);
+            folderLock = DataFolderLock.TryAcquire(dataFolder, out var holder);
             if (folderLock is null)
             {
-                return Fail($"another Zigstack is already using the data folder {dataFolder}; close it, or give this one its own --data-dir", null);
+                var who = holder is { } pid ? $"another Zigstack (process {pid})" : "another Zigstack";
+                return Fail($"{who} is already using the data folder {dataFolder}; close it, or give this one its own --data-dir", null);
             }
 
-            // Only after the lock: the game that holds it is still writing its log.
-            logFile = LogFile.Open(dataFolder, out keepProblem);
+            // A folder the game may not write still plays, from its saved progress, without saving.
+            writeProblem = DataFolderAccess.WriteProblem(dataFolder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return Fail($"cannot use the data folder: {e.Message}", null);
         }
 
+        try
+        {
+            // Only after the lock: the game that holds it is still writing its log.
+            logFile = LogFile.Open(dataFolder, out keepProblem);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The log never stops the game: it plays on with stderr alone.
+            logProblem = e.Message;
+        }
+
         // Held until the process ends, so a second game on this folder stops.
         using var heldLock = folderLock;
         var log = new Log();
         log.AddSink(new TextLogSink(Console.Error, name: "stderr"));
-        log.AddSink(logFile);
+        if (logFile is not null)
+        {
+            log.AddSink(logFile);
+            Record(logFile, LogLevel.Information, $"Zigstack {AppVersion.Text} on {RuntimeInformation.OSDescription}, {RuntimeInformation.ProcessArchitecture}, .NET {Environment.Version}, process {Environment.ProcessId}, data folder {dataFolder}");
+        }
+
         CrashRecord.LogUnhandled(log);
-        Record(logFile, LogLevel.Information, $"Zigstack {AppVersion.Text} on {RuntimeInformation.OSDescription}, {RuntimeInformation.ProcessArchitecture}, .NET {Environment.Version}, process {Environment.ProcessId}, data folder {dataFolder}");
         if (keepProblem is not null)
         {
             log.Warning($"LogFile.Open() The previous log could not be kept as {LogFile.PreviousFileName}: {keepProblem}");
+        }
+
+        var notices = new List<string>();
+        if (logProblem is not null)
+        {
+            log.Warning($"LogFile.Open() Cannot write the log {Path.Combine(dataFolder, LogFile.FileName)} ({logProblem}); playing without one");
+            notices.Add("No log file: see the terminal");
+        }
+
+        if (writeProblem is not null)
+        {
+            log.Warning($"DesktopApp.Run() Cannot write in the data folder {dataFolder} ({writeProblem}); playing without saving");
+            notices.Add("Progress is not saved: the data folder is read-only");
         }
 
         if (options.Headless)
@@ -109,7 +140,7 @@ public static class DesktopApp
                 Console.Error.WriteLine("zigstack: warning: --screenshot needs a window; ignored with --headless");
             }
 
-            var session = Boot(options, dataFolder, 60, log, content, out var error);
+            var session = Boot(options, dataFolder, writeProblem is not null, 60, log, content, out var error);
             if (session is null)
             {
                 return Fail(error!, logFile);
@@ -151,7 +182,7 @@ public static class DesktopApp
         startup.WindowIsOpen();
         DisplayCheck.ReleaseHeld();
         // Only once the content is good, so a bad file's line is all a failed start says.
-        var windowSession = Boot(options, dataFolder, window.RefreshRate, log, content, out var bootError, RaylibAudioBackend.OpenDevice);
+        var windowSession = Boot(options, dataFolder, writeProblem is not null, window.RefreshRate, log, content, out var bootError, RaylibAudioBackend.OpenDevice);
         if (windowSession is null)
         {
             return Fail(bootError!, logFile);
@@ -167,6 +198,10 @@ public static class DesktopApp
 
         signal.Attach(windowSession.Shell);
         AddOverlays(windowSession, window.Overlays);
+        if (notices.Count > 0)
+        {
+            window.Overlays.Add(new NoticeOverlay(notices, log));
+        }
         if (options.ContentDir is { } contentDir)
         {
             window.Overlays.Add(new ContentReloadOverlay(contentDir, log));
@@ -221,11 +256,12 @@ public static class DesktopApp
     });
 
     /// <param name="besideTheBuild">Runs on a worker while the scene is built, once the content is read.</param>
-    private static GameSession? Boot(CommandLineOptions options, string dataFolder, int refreshRate, Log log, Task<BootContent> content, out string? error, Action? besideTheBuild = null)
+    private static GameSession? Boot(CommandLineOptions options, string dataFolder, bool readOnly, int refreshRate, Log log, Task<BootContent> content, out string? error, Action? besideTheBuild = null)
     {
         var sessionOptions = new GameSessionOptions
         {
             DataFolder = dataFolder,
+            ReadOnlyData = readOnly,
             Version = AppVersion.Number,
             Seed = options.Seed,
             RefreshRate = refreshRate,
@@ -251,7 +287,7 @@ public static class DesktopApp
     }
 
     /// <summary>Saves what is left to save, writes the report and gives the exit code.</summary>
-    private static int Finish(GameSession session, FrameRecorder recorder, CommandLineOptions options, bool succeeded, ShutdownSignal signal, TextLogSink logFile, StartupTimes startup, string? failure = null)
+    private static int Finish(GameSession session, FrameRecorder recorder, CommandLineOptions options, bool succeeded, ShutdownSignal signal, TextLogSink? logFile, StartupTimes startup, string? failure = null)
     {
         if (signal.Received is { } received)
         {

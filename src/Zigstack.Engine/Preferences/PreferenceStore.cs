@@ -29,15 +29,17 @@ public sealed class PreferenceStore : IDisposable
     // The file the values came from: the main file, or the backup when that was used instead.
     private string? _source;
 
-    public PreferenceStore(string? filePath, Log log)
-        : this(filePath, log, WriteSynced)
+    /// <param name="readOnly">Loads the file but never writes: a data folder the game may not write.</param>
+    public PreferenceStore(string? filePath, Log log, bool readOnly = false)
+        : this(filePath, log, WriteSynced, readOnly)
     {
     }
 
     /// <summary>A store whose temporary file is written by <paramref name="writeTemporary"/>: a test's failing or slow disk.</summary>
-    internal PreferenceStore(string? filePath, Log log, Action<string, byte[]> writeTemporary)
+    internal PreferenceStore(string? filePath, Log log, Action<string, byte[]> writeTemporary, bool readOnly = false)
     {
         FilePath = filePath;
+        ReadOnly = readOnly;
         _log = log;
         _writeTemporary = writeTemporary;
         _writer = new PreferenceWriter(Write);
@@ -52,6 +54,9 @@ public sealed class PreferenceStore : IDisposable
     public string? FilePath { get; }
 
     public string BackupPath => FilePath + ".bak";
+
+    /// <summary>Values change in memory only; nothing is written or moved.</summary>
+    public bool ReadOnly { get; }
 
     /// <summary>The keys of the string values, for a caller that looks for a misspelt one.</summary>
     public IReadOnlyCollection<string> StringKeys => _strings.Keys;
@@ -102,8 +107,9 @@ public sealed class PreferenceStore : IDisposable
     /// </summary>
     public void Save()
     {
-        if (FilePath is null)
+        if (FilePath is null || ReadOnly)
         {
+            _dirty = false;
             return;
         }
 
@@ -249,7 +255,7 @@ public sealed class PreferenceStore : IDisposable
 
     private void Load(string path)
     {
-        if (StaleTemporaries.Recover(path, BackupPath, _log.Warning) is { } adopted)
+        if (!ReadOnly && StaleTemporaries.Recover(path, BackupPath, _log.Warning) is { } adopted)
         {
             _log.Warning($"PreferenceStore.Load() {path} taken from {adopted}, a complete save that a stopped game had not renamed yet");
         }

@@ -79,7 +79,11 @@ public sealed class GameSession
     /// </summary>
     public static GameSession Boot(GameSessionOptions options, Log log, BootContent content)
     {
-        Directory.CreateDirectory(options.DataFolder);
+        if (!options.ReadOnlyData)
+        {
+            Directory.CreateDirectory(options.DataFolder);
+        }
+
         StaticState.ResetAll();
         RunRecorder.Attach();
         if (options.Seed is { } seed)
@@ -88,7 +92,7 @@ public sealed class GameSession
         }
 
         var scene = new Scene(log);
-        var preferences = new PreferenceStore(Path.Combine(options.DataFolder, "preferences.json"), log);
+        var preferences = new PreferenceStore(Path.Combine(options.DataFolder, "preferences.json"), log, options.ReadOnlyData);
         var shell = new ApplicationShell(options.DataFolder, options.Version, options.Clock) { RefreshRate = options.RefreshRate };
         Platform.Reset(scene, preferences, shell);
 
