@@ -26,7 +26,8 @@ public static class DesktopApp
 
     private static readonly TimeSpan AnalyticsExitWait = TimeSpan.FromSeconds(2);
 
-    public static int Run(CommandLineOptions options, StartupTimes startup)
+    /// <param name="signal">Listening since the first line of Main, so a signal during the boot ends it cleanly.</param>
+    public static int Run(CommandLineOptions options, StartupTimes startup, ShutdownSignal signal)
     {
 #if DESIGNER_TOOLS
         if (options.Balance)
@@ -53,9 +54,6 @@ public static class DesktopApp
         {
             _ = Task.Run(UIFonts.Prepare);
         }
-
-        // First, so a Ctrl+C during the boot still ends with a save and the report.
-        using var signal = ShutdownSignal.Listen();
 
         // Refused before the run rather than lost after it.
         if (options.ReportPath is not null && OutputFolder.Prepare(options.ReportPath) is { } reportError)
@@ -150,6 +148,11 @@ public static class DesktopApp
             log.Info($"DesktopApp.Run() {startup.Summary()}");
 
             signal.Attach(session.Shell);
+            if (signal.Received is not null)
+            {
+                return Finish(session, new FrameRecorder(1), options, true, signal, logFile, startup);
+            }
+
             // Nobody is there to close a full-screen advertisement.
             session.AutoCloseAds = true;
             using var progress = options.Progress ? new LevelProgressPrinter(session) : null;
@@ -197,6 +200,11 @@ public static class DesktopApp
         };
 
         signal.Attach(windowSession.Shell);
+        if (signal.Received is not null)
+        {
+            return Finish(windowSession, new FrameRecorder(1), options, true, signal, logFile, startup);
+        }
+
         AddOverlays(windowSession, window.Overlays);
         if (notices.Count > 0)
         {
@@ -289,9 +297,18 @@ public static class DesktopApp
     /// <summary>Saves what is left to save, writes the report and gives the exit code.</summary>
     private static int Finish(GameSession session, FrameRecorder recorder, CommandLineOptions options, bool succeeded, ShutdownSignal signal, TextLogSink? logFile, StartupTimes startup, string? failure = null)
     {
+        var duringBoot = recorder.Frames == 0 && signal.Received is not null;
         if (signal.Received is { } received)
         {
-            session.Log.Info($"DesktopApp.Finish() {received} at frame {recorder.Frames}: saving and ending the run");
+            session.Log.Info(duringBoot
+                ? $"DesktopApp.Finish() {received} during the boot: ending it before the first frame"
+                : $"DesktopApp.Finish() {received} at frame {recorder.Frames}: saving and ending the run");
+        }
+
+        // The progress is loaded in the first frame; a run that had none still reports what is saved.
+        if (duringBoot)
+        {
+            session.LoadSavedProgress();
         }
 
         // Changes are saved as they happen; this writes only what a last frame left unsaved.
@@ -308,6 +325,7 @@ public static class DesktopApp
             {
                 var report = RunReport.Collect(session, recorder);
                 report.Startup = startup;
+                report.EndedDuringBoot = duringBoot;
                 RunReportWriter.WriteFile(report, options.ReportPath);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

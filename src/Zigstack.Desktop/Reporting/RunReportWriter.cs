@@ -50,6 +50,11 @@ public static class RunReportWriter
         json.WriteNumber("bestScore", report.FinalBestScore);
         json.WriteNumber("level", report.FinalLevel);
         json.WriteEndObject();
+        if (report.EndedDuringBoot)
+        {
+            json.WriteBoolean("endedDuringBoot", true);
+        }
+
         json.WriteStartObject("ads");
         json.WriteNumber("bannersShown", report.BannersShown);
         json.WriteNumber("interstitialsShown", report.InterstitialsShown);

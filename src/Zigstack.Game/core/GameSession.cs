@@ -35,6 +35,15 @@ public sealed class GameSession
     /// <summary>The progress record as it stands: money, best score and the level to play next.</summary>
     public (int Money, int BestScore, int Level) Progress => (GameSettings.GameScore, GameSettings.BestScore, GameSettings.GameLevel);
 
+    /// <summary>Loads the saved progress when no frame has yet (the first one does): for a run ended during its boot.</summary>
+    public void LoadSavedProgress()
+    {
+        if (GameSettings.GameLevel == 0)
+        {
+            GameSettings.LoadData();
+        }
+    }
+
     /// <summary>The game state, so a tool can wait for the menu before it reads the built level.</summary>
     public RuntimeData.State State => RuntimeData.CurrentState;
 
