@@ -1,4 +1,5 @@
 using Zigstack.Engine.Logging;
+using Zigstack.Engine.Shell;
 
 namespace Zigstack.Engine.Preferences;
 
@@ -19,6 +20,7 @@ public sealed class PreferenceStore : IDisposable
     private readonly Log _log;
     private readonly Action<string, byte[]> _writeTemporary;
     private readonly PreferenceWriter _writer;
+    private readonly Func<string, bool> _syncFolder;
     private bool _dirty;
     private readonly PreferenceEncoder _encoder;
     private bool _refused;
@@ -31,14 +33,16 @@ public sealed class PreferenceStore : IDisposable
 
     /// <param name="readOnly">Loads the file but never writes: a data folder the game may not write.</param>
     public PreferenceStore(string? filePath, Log log, bool readOnly = false)
-        : this(filePath, log, WriteSynced, readOnly)
+        : this(filePath, log, WriteSynced, readOnly: readOnly)
     {
     }
 
     /// <summary>A store whose temporary file is written by <paramref name="writeTemporary"/>: a test's failing or slow disk.</summary>
-    internal PreferenceStore(string? filePath, Log log, Action<string, byte[]> writeTemporary, bool readOnly = false)
+    /// <param name="syncFolder">Syncs the folder after the renames; a test's stand-in records the order.</param>
+    internal PreferenceStore(string? filePath, Log log, Action<string, byte[]> writeTemporary, Func<string, bool>? syncFolder = null, bool readOnly = false)
     {
         FilePath = filePath;
+        _syncFolder = syncFolder ?? FolderSync.Sync;
         ReadOnly = readOnly;
         _log = log;
         _writeTemporary = writeTemporary;
@@ -220,6 +224,9 @@ public sealed class PreferenceStore : IDisposable
             _writeTemporary(temp, bytes);
             KeepBackup(path);
             File.Move(temp, path, overwrite: true);
+
+            // The renames are only names in memory until the folder is synced: a power cut would undo them.
+            _syncFolder(folder);
         }
         finally
         {
