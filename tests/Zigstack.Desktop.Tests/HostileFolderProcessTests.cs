@@ -150,4 +150,29 @@ public sealed class HostileFolderProcessTests(ITestOutputHelper output)
         Assert.Single(stderr.Split('\n'), l => l.Contains("playing without one", StringComparison.Ordinal));
         Assert.True(File.Exists(Path.Combine(data, "preferences.json")), "progress is still saved");
     }
+
+    [Fact]
+    public void OneFlippedBitInTheSavesKeyNameKeepsTheProgressFromTheBackupWithOneWarning()
+    {
+        using var temp = new TempFolder();
+        var data = temp.File("data");
+        var report = temp.File("report.json");
+        var (played, _, playErr) = DesktopProcess.Run(["--headless", "--autoplay", "--levels", "5", "--seed", "3", "--data-dir", data]);
+        Assert.True(played == 0, playErr);
+        var file = Path.Combine(data, "preferences.json");
+        var backup = File.ReadAllText(file + ".bak");
+        var damaged = File.ReadAllText(file).Replace("\"strings\"", "\"stringS\"", StringComparison.Ordinal);
+        File.WriteAllText(file, damaged);
+
+        var (exitCode, _, stderr) = DesktopProcess.Run(["--headless", "--frames", "30", "--data-dir", data, "--report", report]);
+
+        // Before, this started at level 1 with no money, without a word, and the next saves buried the backup.
+        Assert.True(exitCode == 0, stderr);
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.InRange(doc.RootElement.GetProperty("final").GetProperty("level").GetInt32(), 5, 6);
+        var warning = Assert.Single(stderr.Split('\n'), l => l.Contains("[warning]", StringComparison.Ordinal));
+        Assert.Contains("using its backup", warning);
+        Assert.Equal(damaged, File.ReadAllText(Assert.Single(Directory.GetFiles(data, "preferences.json.broken-*"))));
+        Assert.Equal(backup, File.ReadAllText(file + ".bak"));
+    }
 }
