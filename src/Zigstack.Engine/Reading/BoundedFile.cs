@@ -13,16 +13,16 @@ public static class BoundedFile
     /// <summary>The file's bytes, or null and why not, in words that follow the path ("is a directory").</summary>
     public static (byte[]? Data, string? Problem) Read(string path, long maxBytes, TimeSpan? timeout = null)
     {
-        if (Refusal(path, maxBytes) is { } refused)
-        {
-            return (null, refused);
-        }
+        return Refusal(path, maxBytes) is { } refused ? (null, refused) : ReadWithin(path, maxBytes, timeout ?? DefaultTimeout);
+    }
 
+    /// <summary>The read itself, after the look: what a source swapped in between the two meets.</summary>
+    internal static (byte[]? Data, string? Problem) ReadWithin(string path, long maxBytes, TimeSpan limit)
+    {
         // On a thread of its own: one stuck in open() or read() is left behind, and never holds the exit.
         (byte[]? Data, string? Problem) result = (null, null);
         var reader = new Thread(() => result = ReadCapped(path, maxBytes)) { IsBackground = true, Name = "Bounded read" };
         reader.Start();
-        var limit = timeout ?? DefaultTimeout;
         return reader.Join(limit) ? result : (null, $"did not answer within {limit.TotalSeconds:0.#} s (a pipe or a stalled disk?)");
     }
 
@@ -87,5 +87,6 @@ public static class BoundedFile
         }
     }
 
-    private static string Size(long bytes) => bytes >= 1 << 20 && bytes % (1 << 20) == 0 ? $"{bytes >> 20} MiB" : $"{bytes / 1024} KiB";
+    private static string Size(long bytes) =>
+        bytes >= 1 << 20 && bytes % (1 << 20) == 0 ? $"{bytes >> 20} MiB" : bytes >= 1024 ? $"{bytes / 1024} KiB" : $"{bytes} bytes";
 }
