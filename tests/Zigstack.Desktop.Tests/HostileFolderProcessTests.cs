@@ -104,17 +104,24 @@ public sealed class HostileFolderProcessTests(ITestOutputHelper output)
         }
 
         string[] drop = ["--reuid=65534", "--regid=65534", "--clear-groups"];
-        var probe = new ProcessStartInfo("setpriv") { UseShellExecute = false };
-        foreach (var arg in drop.Concat(["test", "-r", DesktopProcess.DesktopDll]))
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+
+        // The same start as the test's, asking only for the version: nobody must reach the SDK and the build.
+        var probe = new ProcessStartInfo("setpriv") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in drop.Concat([dotnet, DesktopProcess.DesktopDll, "--version"]))
         {
             probe.ArgumentList.Add(arg);
         }
 
+        probe.Environment["HOME"] = Path.GetTempPath();
+        probe.Environment["DOTNET_CLI_HOME"] = Path.GetTempPath();
         try
         {
             using var check = Process.Start(probe)!;
+            check.StandardOutput.ReadToEnd();
+            check.StandardError.ReadToEnd();
             check.WaitForExit();
-            Assert.SkipWhen(check.ExitCode != 0, "running as root, and user nobody cannot read the build to run it");
+            Assert.SkipWhen(check.ExitCode != 0, "running as root, and user nobody cannot reach the SDK or the build to run the game");
         }
         catch (System.ComponentModel.Win32Exception)
         {
