@@ -180,6 +180,62 @@ public sealed class FontTests
         }
     }
 
+    [Fact]
+    public void ALetterMadeOfItselfGetsTheBuiltInFontNotAStackOverflow()
+    {
+        var xvfbRun = DesktopProcess.XvfbRun("the self-referencing font test");
+        using var temp = new TempFolder();
+        var font = Shipped(UIFonts.RegularResource);
+
+        // 'A' becomes a composite glyph whose one part is 'A' itself.
+        var a = GlyphOf(font, 'A');
+        var outline = Outlines(font)[a];
+        BinaryPrimitives.WriteInt16BigEndian(font.AsSpan(outline.Offset), -1);
+        BinaryPrimitives.WriteUInt32BigEndian(font.AsSpan(outline.Offset + 10), (uint)a);
+        BinaryPrimitives.WriteUInt16BigEndian(font.AsSpan(outline.Offset + 14), 0);
+        var path = temp.File("self.ttf");
+        File.WriteAllBytes(path, font);
+
+        var (exitCode, _, stderr) = DesktopProcess.Run(
+            ["--frames", "30", "--data-dir", temp.File("data")],
+            wrapper: xvfbRun,
+            configure: info => info.Environment[UIFonts.OverrideVariable] = path);
+
+        // Before, raylib's rasteriser recursed into 'A' until its stack overflowed (exit 134).
+        Assert.True(exitCode == 0, $"exit code {exitCode}; stderr: {stderr}");
+        Assert.Contains($"The font {path} is unusable (glyph {a} is made of itself", stderr);
+    }
+
+    /// <summary>The glyph of a letter through the Windows Unicode character map (a segment with a plain delta, as the shipped faces have for ASCII).</summary>
+    private static int GlyphOf(byte[] font, char letter)
+    {
+        var (cmap, _) = FindTable(font, "cmap");
+        var span = font.AsSpan(cmap);
+        for (var i = 0; i < BinaryPrimitives.ReadUInt16BigEndian(span[2..]); i++)
+        {
+            var record = span[(4 + (8 * i))..];
+            if (BinaryPrimitives.ReadUInt16BigEndian(record) != 3 || BinaryPrimitives.ReadUInt16BigEndian(record[2..]) != 1)
+            {
+                continue;
+            }
+
+            var sub = span[(int)BinaryPrimitives.ReadUInt32BigEndian(record[4..])..];
+            var segments = BinaryPrimitives.ReadUInt16BigEndian(sub[6..]) / 2;
+            for (var s = 0; s < segments; s++)
+            {
+                var end = BinaryPrimitives.ReadUInt16BigEndian(sub[(14 + (2 * s))..]);
+                var start = BinaryPrimitives.ReadUInt16BigEndian(sub[(16 + (2 * segments) + (2 * s))..]);
+                if (start <= letter && letter <= end)
+                {
+                    Assert.Equal(0, BinaryPrimitives.ReadUInt16BigEndian(sub[(16 + (6 * segments) + (2 * s))..]));
+                    return (letter + BinaryPrimitives.ReadInt16BigEndian(sub[(16 + (4 * segments) + (2 * s))..])) & 0xFFFF;
+                }
+            }
+        }
+
+        throw new InvalidOperationException($"no glyph for '{letter}'");
+    }
+
     private static byte[] Shipped(string resource)
     {
         using var stream = typeof(UIFonts).Assembly.GetManifestResourceStream(resource);
