@@ -1,6 +1,5 @@
 using System.Runtime.InteropServices;
 using Core;
-using Master.Scripts.Game;
 using Zigstack.Desktop.Ads;
 using Zigstack.Desktop.Audio;
 using Zigstack.Desktop.Autoplay;
@@ -315,7 +314,7 @@ public static class DesktopApp
         session.Preferences.Flush();
 
         // Bounded: a pipe or a stuck disk in the analytics file's place must not hold the exit.
-        if (RuntimeData.FirebaseSDK?.WaitForEvents(AnalyticsExitWait) is > 0 and var unwritten)
+        if (session.WaitForAnalytics(AnalyticsExitWait) is > 0 and var unwritten)
         {
             session.Log.Warning($"DesktopApp.Finish() {unwritten} analytics events could not be written within {AnalyticsExitWait.TotalSeconds:0} s and are lost");
         }

@@ -35,6 +35,9 @@ public sealed class GameSession
     /// <summary>The progress record as it stands: money, best score and the level to play next.</summary>
     public (int Money, int BestScore, int Level) Progress => (GameSettings.GameScore, GameSettings.BestScore, GameSettings.GameLevel);
 
+    /// <summary>Waits at most <paramref name="timeout"/> for the analytics events on their way to the file; the number still unwritten.</summary>
+    public int WaitForAnalytics(TimeSpan timeout) => RuntimeData.FirebaseSDK?.WaitForEvents(timeout) ?? 0;
+
     /// <summary>Loads the saved progress when no frame has yet (the first one does): for a run ended during its boot.</summary>
     public void LoadSavedProgress()
     {
