@@ -54,7 +54,7 @@ internal sealed class WindowInput(IInputSource source)
         if (Bot is { } bot)
         {
             var finger = bot.Step(screenSize);
-            input.SetPointer(MouseFinger, _mouse.Route(finger.Down, finger.Position, clicks), finger.Position);
+            _mouse.Feed(input, MouseFinger, finger.Down, finger.Position, clicks);
         }
         else
         {
@@ -89,16 +89,16 @@ internal sealed class WindowInput(IInputSource source)
         {
             if (route.IsDown)
             {
-                input.SetPointer(finger, route.Route(false, at, taker), at);
+                route.Feed(input, finger, false, at, taker);
             }
 
             if (!down)
             {
-                input.SetPointer(finger, route.Route(true, at, taker), at);
+                route.Feed(input, finger, true, at, taker);
             }
         }
 
-        input.SetPointer(finger, route.Route(down, at, taker), at);
+        route.Feed(input, finger, down, at, taker);
     }
 
     private bool IsAltDown() => source.IsKeyDown(KeyboardKey.LeftAlt) || source.IsKeyDown(KeyboardKey.RightAlt);
