@@ -28,7 +28,8 @@ public static class AdPacing
             return false;
         }
 
-        if (level < pacing.InterstitialFirstLevel)
+        // A progress record is never below level 1 (a scene without one reads 0).
+        if (Math.Max(level, 1) < pacing.InterstitialFirstLevel)
         {
             return false;
         }

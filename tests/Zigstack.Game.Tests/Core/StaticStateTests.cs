@@ -22,6 +22,7 @@ public sealed class StaticStateTests
         ["Zigstack.Game.Content.PadTextures.Marked"] = "the pad faces with their marks, painted once and never changed",
         ["Zigstack.Game.Content.PropTextures.Banners"] = "the arches' banners, painted once and never changed",
         ["Zigstack.Game.Content.PropTextures.Chequers"] = "the finish line's chequers, painted once and never changed",
+        ["Master.Scripts.Game.Effects.FinishTotal.Texts"] = "the finish totals' texts, made once each and never changed",
         ["Zigstack.Game.Content.PointingHand.Painted"] = "the first-run hint's hand, painted once and never changed",
         ["Master.Scripts.Game.Effects.DeliveryPadLook.Materials"] = "one material pair per pad look, made once and shared by every boot's pads",
         ["AudioSystem.Content.SoundContent.Built"] = "the synthesised sounds, made once and never changed",

@@ -28,7 +28,13 @@ internal static class FeelObjects
 
         var numbers = layer.AddComponent<FloatingNumbers>();
         numbers.labels = Numbers(layer);
-        world.AddComponent<DeliveryThrows>().numbers = numbers;
+        var throws = world.AddComponent<DeliveryThrows>();
+        throws.numbers = numbers;
+        var total = layer.AddComponent<FinishTotal>();
+        total.label = Label(layer, "FinishTotal", TopLeft, Vector2.Zero, new Vector2(500, 150), "+0", 120, bold: true, outline: 7);
+        total.label.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f);
+        total.label.Color = UiPalette.Coin;
+        throws.total = total;
         world.AddComponent<StackFeedback>();
 
         layer.AddComponent<CoinFlights>().coins = Coins(layer);

@@ -14,7 +14,7 @@ internal static class FinishArch
     public const float Height = 3f;
 
     /// <summary>How far past the line the arch stands.</summary>
-    public const float ArchBehindLine = 1.6f;
+    public const float ArchBehindLine = 3.2f;
 
     private static readonly Color Board = new(0.86f, 0.24f, 0.3f);
 
