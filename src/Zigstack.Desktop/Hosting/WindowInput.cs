@@ -66,10 +66,14 @@ internal sealed class WindowInput(IInputSource source)
             Press(input, KeyFinger, _keys, tapPresses, tapDown, mouse, keys);
         }
 
-        var back = source.KeyPresses(KeyboardKey.Escape) + (source.IsPadPressed(GamepadButton.RightFaceRight) ? 1 : 0) + (source.IsPadPressed(GamepadButton.MiddleLeft) ? 1 : 0);
-        for (var i = 0; i < back; i++)
+        for (var i = source.KeyPresses(KeyboardKey.Escape); i > 0; i--)
         {
             input.PressBack();
+        }
+
+        for (var i = (source.IsPadPressed(GamepadButton.RightFaceRight) ? 1 : 0) + (source.IsPadPressed(GamepadButton.MiddleLeft) ? 1 : 0); i > 0; i--)
+        {
+            input.PressBack(fromGamepad: true);
         }
 
         var pause = source.KeyPresses(KeyboardKey.P) + (source.IsPadPressed(GamepadButton.MiddleRight) ? 1 : 0);

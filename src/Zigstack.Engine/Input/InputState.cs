@@ -25,6 +25,9 @@ public sealed class InputState
     /// <summary>True in the frame in which the back key (Escape) went down.</summary>
     public bool BackPressed { get; private set; }
 
+    /// <summary>Whether the last back press came from a gamepad (B, Back) rather than the keyboard (Escape).</summary>
+    public bool BackFromGamepad { get; private set; }
+
     /// <summary>True in the frame in which the pause key (P, a gamepad's Start) went down.</summary>
     public bool PausePressed { get; private set; }
 
@@ -69,7 +72,11 @@ public sealed class InputState
     }
 
     /// <summary>Host side: the back key went down; two presses before one frame come in two frames, one each.</summary>
-    public void PressBack() => _backPending++;
+    public void PressBack(bool fromGamepad = false)
+    {
+        _backPending++;
+        BackFromGamepad = fromGamepad;
+    }
 
     /// <summary>Host side: the pause key went down; presses queue like the back key's.</summary>
     public void PressPause() => _pausePending++;
