@@ -38,6 +38,9 @@ internal sealed class ContentReloadOverlay : IOverlay, IDisposable
         _watcher = new FileSystemWatcher(Path.GetFullPath(folder), "*.json")
         {
             NotifyFilter = NotifyFilters.LastWrite | NotifyFilters.FileName | NotifyFilters.Size | NotifyFilters.CreationTime,
+
+            // Block families sit in blocks/ under the folder.
+            IncludeSubdirectories = true,
         };
         _watcher.Changed += OnChanged;
         _watcher.Created += OnChanged;

@@ -39,6 +39,25 @@ public sealed class ContentFile : IDisposable
         return Parse(name, stream);
     }
 
+    public static bool IsBuiltIn(string relativePath) =>
+        System.Array.IndexOf(Assembly.GetExecutingAssembly().GetManifestResourceNames(), "content/" + relativePath) >= 0;
+
+    /// <summary>Adds the names (without folder and extension) of the built-in .json files under <paramref name="prefix"/>.</summary>
+    public static void BuiltInNames(string prefix, ISet<string> names)
+    {
+        foreach (var resource in Assembly.GetExecutingAssembly().GetManifestResourceNames())
+        {
+            if (resource.StartsWith("content/" + prefix, StringComparison.Ordinal) && resource.EndsWith(".json", StringComparison.Ordinal))
+            {
+                var name = resource[("content/" + prefix).Length..^5];
+                if (!name.Contains('/', StringComparison.Ordinal))
+                {
+                    names.Add(name);
+                }
+            }
+        }
+    }
+
     public static ContentFile Parse(string name, Stream json)
     {
         var bytes = ReadCapped(name, json);

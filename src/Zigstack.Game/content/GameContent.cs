@@ -35,7 +35,7 @@ internal sealed class GameContent
         var made = Task.Run(static () => SoundContent.Instance);
         var cargoes = source.Read(CargoContent.FileName, CargoContent.Read);
         var player = source.Read(PlayerContent.FileName, PlayerContent.Read);
-        var level = source.Read(LevelContent.FileName, LevelContent.Read);
+        var level = source.Read(LevelContent.FileName, f => LevelContent.Read(f, source));
         var shop = source.Read(ShopContent.FileName, ShopContent.Read);
         var advertisements = source.Read(GoogleAdMobData.FileName, GoogleAdMobData.Parse);
         var sounds = made.GetAwaiter().GetResult();

@@ -24,12 +24,15 @@ public static class LevelContent
 
     public static LevelSettings Load() => ContentSource.Shipped.Read(FileName, Read);
 
-    internal static LevelSettings Read(ContentFile file)
+    internal static LevelSettings Read(ContentFile file) => Read(file, ContentSource.Shipped);
+
+    /// <summary>Reads the level file; the block families it names are read from <paramref name="source"/>'s blocks/ folder.</summary>
+    internal static LevelSettings Read(ContentFile file, ContentSource source)
     {
         var blockDistance = file.Float("blockDistance", 8f, 100f);
-        var start = Families(file, "start", blockDistance);
-        var finish = Families(file, "finish", blockDistance);
-        var path = Families(file, "blocks", blockDistance);
+        var start = Families(file, "start", blockDistance, source);
+        var finish = Families(file, "finish", blockDistance, source);
+        var path = Families(file, "blocks", blockDistance, source);
         var layouts = file.Strings("levelLayouts", minCount: 1, maxCount: MaxLevels);
         for (var i = 0; i < layouts.Length; i++)
         {
@@ -47,18 +50,25 @@ public static class LevelContent
         };
     }
 
-    private static Zigstack.Engine.Scenes.Template[] Families(ContentFile file, string field, float blockDistance)
+    private static Zigstack.Engine.Scenes.Template[] Families(ContentFile file, string field, float blockDistance, ContentSource source)
     {
         var names = file.Strings(field, minCount: 1, maxCount: MaxFamilies);
         var templates = new Zigstack.Engine.Scenes.Template[names.Length];
         for (var i = 0; i < names.Length; i++)
         {
-            if (!BlockTemplates.Exists(names[i]))
+            var name = names[i];
+            var path = BlockFamilies.PathOf(name);
+            if (!BlockFamilies.IsName(name) || !source.Exists(path))
             {
-                throw file.Error(field, $"'{names[i]}' is not a block family (one of {string.Join(", ", BlockTemplates.Names)})", i);
+                var known = source.Names(BlockFamilies.Folder);
+                var near = ContentKeys.Nearest(name, known);
+                throw file.Error(field, near is null
+                    ? $"'{name}' is not a block family (no {path}; the families are {string.Join(", ", known)})"
+                    : $"'{name}' is not a block family (no {path}; did you mean '{near}'?)", i);
             }
 
-            templates[i] = BlockTemplates.Create(names[i], blockDistance);
+            var family = source.Read(path, f => BlockFamilyReader.Read(f, name, blockDistance));
+            templates[i] = BlockFamilyBuilder.Template(family, blockDistance);
         }
 
         return templates;

@@ -100,6 +100,36 @@ public sealed class ContentFolderTests : IDisposable
         Assert.Equal(["start", "plaza", "finish"], BlockFamilies());
     }
 
+    [Fact]
+    public void ANewFamilyInTheFoldersBlocksIsPlayableAndItsEditsReload()
+    {
+        WriteFamily("ramp", points: "[-1, 5], [1, 5]");
+        var level = Shipped("level.json");
+        level["blocks"]!.AsArray().Add("ramp");
+        level["levelLayouts"]![0] = "0-9-0";
+        File.WriteAllText(Path.Combine(_folder, "level.json"), level.ToJsonString());
+        using var session = new TestSession(seed: 1, contentFolder: _folder);
+        session.Tick(TestSession.FramesUntil(1.5f));
+        var reload = new ContentReload(_folder);
+
+        Assert.Equal(["start", "ramp", "finish"], BlockFamilies());
+        Assert.Equal(2, RuntimeData.LevelManager.GetBlock(1).CargoPointCount);
+        Assert.Equal(1, RuntimeData.LevelManager.GetBlock(1).DeliveryAreaCount);
+
+        WriteFamily("ramp", points: "[-2, 4], [0, 6], [2, 8]");
+        reload.MarkChanged();
+        reload.Update();
+        Assert.Null(reload.Problem);
+        Assert.Equal(3, RuntimeData.LevelManager.GetBlock(1).CargoPointCount);
+
+        // A misspelt key is refused with the key it was meant to be, and the last good block stays.
+        File.WriteAllText(Path.Combine(_folder, "blocks", "ramp.json"), """{ "bounds": [{ "width": 8, "from": 0, "to": "end" }], "randomGrup": true }""");
+        reload.MarkChanged();
+        reload.Update();
+        Assert.EndsWith("ramp.json: field 'randomGrup': unknown key (did you mean 'randomGroup'?)", reload.Problem, StringComparison.Ordinal);
+        Assert.Equal(3, RuntimeData.LevelManager.GetBlock(1).CargoPointCount);
+    }
+
     [Theory]
     [InlineData(3, 3)]
     [InlineData(999, 32)]
@@ -149,6 +179,20 @@ public sealed class ContentFolderTests : IDisposable
             player["velocity"] = v;
             File.WriteAllText(Path.Combine(_folder, "player.json"), player.ToJsonString());
         }
+    }
+
+    private void WriteFamily(string name, string points)
+    {
+        Directory.CreateDirectory(Path.Combine(_folder, "blocks"));
+        File.WriteAllText(Path.Combine(_folder, "blocks", name + ".json"), $$"""
+            {
+              // A designer's block: a short ramp of boxes and one pad.
+              "bounds": [{ "width": 8, "from": 0, "to": "end" }],
+              "boxes": [{ "name": "Ramp", "points": [{{points}}] }],
+              "pads": [{ "at": [0, "end-3"] }],
+              "props": [{ "template": "street", "seed": 5 }]
+            }
+            """);
     }
 
     private static JsonNode Shipped(string file)

@@ -113,8 +113,8 @@ public sealed class LevelContentTests
         var scene = LevelTestScene.Boot();
         var widths = Components<LevelBlockBounds>(Build(scene, "narrow")).Select(b => b.size.X).ToList();
 
-        Assert.Contains(NarrowBlock.PassageWidth, widths);
-        Assert.True(NarrowBlock.PassageWidth < BlockBuilder.RoadWidth);
+        Assert.Contains(4f, widths);
+        Assert.True(4f < BlockBuilder.RoadWidth);
     }
 
     [Fact]
@@ -147,7 +147,7 @@ public sealed class LevelContentTests
 
     private static SceneObject Build(LevelTestScene scene, string family)
     {
-        var obj = scene.Scene.Instantiate(BlockTemplates.Create(family, 20f), System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+        var obj = scene.Scene.Instantiate(BlockFamilies.Shipped(family, 20f), System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
         obj.GetComponent<LevelBlockController>()!.Initialize(1);
         return obj;
     }
