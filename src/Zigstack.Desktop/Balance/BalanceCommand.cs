@@ -89,7 +89,7 @@ public static class BalanceCommand
         }
 
         var levels = LevelFigures.Summarise(samples);
-        var economy = Economy.From(levels, GameSettings.CargoSkinCost, SkinsToBuy(content));
+        var economy = Economy.From(levels, content.EconomySettings.skinPrice, SkinsToBuy(content));
         run = run with { LevelsPlayed = samples.Count, WallSeconds = clock.Elapsed.TotalSeconds };
         try
         {

@@ -66,6 +66,7 @@ public sealed class ContentReload(string folder)
         RuntimeData.AddSettings(content.PlayerSettings);
         RuntimeData.AddSettings(content.CargoesSettings);
         RuntimeData.AddSettings(content.LevelSettings);
+        RuntimeData.AddSettings(content.EconomySettings);
         var skinsNote = ReplaceSkins(RuntimeData.ShopSettings, content.ShopSettings);
         var rebuilt = IsBetweenRuns;
         _rebuildDue = !rebuilt;

@@ -113,7 +113,7 @@ public sealed class PlayerManager : Component, IRunSystem
             return;
         }
 
-        var slots = RuntimeData.CargoesSettings.CargoCount;
+        var slots = RuntimeData.EconomySettings.TierCount;
         Span<int> counts = stackalloc int[slots];
         for (var i = 0; i < cargoList.Count; i++)
         {
@@ -174,7 +174,7 @@ public sealed class PlayerManager : Component, IRunSystem
     private void OnCargoLanded(ICargo cargo)
     {
         _takenCargoes.Add(cargo);
-        CargoStack.MergeElements(ref _takenCargoes, RuntimeData.PlayerSettings.tierScale);
+        CargoStack.MergeElements(ref _takenCargoes, RuntimeData.PlayerSettings.tierScale, RuntimeData.EconomySettings.mergeCount);
         CargoStack.RepositionElements(ref _takenCargoes);
         onCargoLanded?.Invoke();
         RuntimeData.PlayerChangeCargoCount(_takenCargoes.Count);
@@ -246,7 +246,7 @@ public sealed class PlayerManager : Component, IRunSystem
         if (remaining.Count > 0)
         {
             CargoStack.SortElements(ref remaining);
-            CargoStack.MergeElements(ref remaining, RuntimeData.PlayerSettings.tierScale);
+            CargoStack.MergeElements(ref remaining, RuntimeData.PlayerSettings.tierScale, RuntimeData.EconomySettings.mergeCount);
         }
 
         _takenCargoes = remaining;

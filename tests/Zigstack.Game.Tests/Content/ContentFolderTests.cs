@@ -130,6 +130,22 @@ public sealed class ContentFolderTests : IDisposable
         Assert.Equal(3, RuntimeData.LevelManager.GetBlock(1).CargoPointCount);
     }
 
+    [Fact]
+    public void TheEconomyFileSetsThePriceTheRewardAndTheScoringTiers()
+    {
+        File.WriteAllText(Path.Combine(_folder, "economy.json"), """{ "skinPrice": 123, "adReward": 45, "mergeCount": 3, "tierWorths": [1, 6, 27, 81] }""");
+        using var session = new TestSession(seed: 1, contentFolder: _folder);
+        session.Tick(TestSession.FramesUntil(1.5f));
+        RuntimeData.StartPlay();
+        session.Tick(2);
+
+        Assert.Equal(123, GameSettings.CargoSkinCost);
+        Assert.Equal(45, GameSettings.MoneyAmountRewardAdvertisement);
+        // Four worths make four scoring tiers, whatever the number of colours.
+        Assert.Equal(4, RuntimeData.CargoesTierCount.Length);
+        Assert.Equal(3, RuntimeData.CargoesSettings.CargoCount);
+    }
+
     [Theory]
     [InlineData(3, 3)]
     [InlineData(999, 32)]

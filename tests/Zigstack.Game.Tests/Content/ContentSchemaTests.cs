@@ -30,7 +30,7 @@ public sealed class ContentSchemaTests
     [Fact]
     public void EveryContentFileHasASchema()
     {
-        Assert.Equal(["ads.json", "cargoes.json", "level.json", "player.json", "shop.json"], ShippedNames().Where(n => !n.StartsWith("blocks/", StringComparison.Ordinal)).Order(StringComparer.Ordinal));
+        Assert.Equal(["ads.json", "cargoes.json", "economy.json", "level.json", "player.json", "shop.json"], ShippedNames().Where(n => !n.StartsWith("blocks/", StringComparison.Ordinal)).Order(StringComparer.Ordinal));
         Assert.Equal(11, ShippedNames().Count(n => n.StartsWith("blocks/", StringComparison.Ordinal)));
     }
 
@@ -72,6 +72,14 @@ public sealed class ContentSchemaTests
     [InlineData("ads.json", "useTestIds", "\"yes\"")]
     [InlineData("ads.json", "banner", "\"\"")]
     [InlineData("ads.json", "seed", "4294967296")]
+    [InlineData("economy.json", "skinPrice", "0")]
+    [InlineData("economy.json", "skinPrice", "12.5")]
+    [InlineData("economy.json", "adReward", "-1")]
+    [InlineData("economy.json", "mergeCount", "1")]
+    [InlineData("economy.json", "mergeCount", "10")]
+    [InlineData("economy.json", "tierWorths", "[]")]
+    [InlineData("economy.json", "tierWorths/1", "-6")]
+    [InlineData("economy.json", "+skinPrise", "500")]
     [InlineData("blocks/rows.json", "+triggerFrom", "1")]
     [InlineData("blocks/rows.json", "+randomGroup", "1")]
     [InlineData("blocks/rows.json", "bounds", "[]")]
@@ -123,6 +131,7 @@ public sealed class ContentSchemaTests
     [InlineData("blocks/crossing.json", "+crossings/0/spawnJitter", "1.7", "spawnJitter: must be less than spawnTime")]
     [InlineData("level.json", "blocks/1", "\"meadow\"", "'meadow' is not a block family (no blocks/meadow.json")]
     [InlineData("level.json", "levelLayouts/0", "\"0-9-0\"", "index 9 is out of range for blocks (0..8)")]
+    [InlineData("economy.json", "tierWorths/2", "5", "5 is worth less than the tier below (6)")]
     public void RulesBetweenValuesAreTheLoadersAlone(string file, string path, string value, string message)
     {
         var node = JsonNode.Parse(Shipped(file), documentOptions: ReadOptions)!;
