@@ -23,9 +23,22 @@ public static class ContentKeys
 
             var hint = Nearest(key, known) is { } near ? $" (did you mean '{near}'?)" : string.Empty;
             throw field is null
-                ? file.Error(key, $"unknown key{hint}")
-                : file.Error(field, $"unknown key '{key}'{hint}", entry);
+                ? file.Error(Printable(key), $"unknown key{hint}")
+                : file.Error(field, $"unknown key '{Printable(key)}'{hint}", entry);
         }
+    }
+
+    /// <summary>A damaged key may hold line breaks and other controls; the message stays one line.</summary>
+    private static string Printable(string key)
+    {
+        const int max = 60;
+        var chars = new char[Math.Min(key.Length, max)];
+        for (var i = 0; i < chars.Length; i++)
+        {
+            chars[i] = char.IsControl(key[i]) ? ' ' : key[i];
+        }
+
+        return key.Length > max ? new string(chars) + "…" : new string(chars);
     }
 
     private static bool IsKnown(string key, ReadOnlySpan<string> known)

@@ -37,6 +37,27 @@ public sealed class ContentSchemaTests
     /// <summary>A value the loader refuses, in a copy of the shipped file: the schema must refuse it as well.</summary>
     [Theory]
     [InlineData("player.json", "velocity", "0")]
+    [InlineData("player.json", "velocity", "500")]
+    [InlineData("player.json", "angleSpeed", "0.5")]
+    [InlineData("player.json", "angleSpeed", "91")]
+    [InlineData("player.json", "maxTurnAngle", "85")]
+    [InlineData("player.json", "maxTurnAngle", "5")]
+    [InlineData("player.json", "cargoCapacity", "51")]
+    [InlineData("player.json", "tierScale", "1.5")]
+    [InlineData("player.json", "+cargoCapacty", "10")]
+    [InlineData("level.json", "+levelLayout", "[]")]
+    [InlineData("level.json", "levelLayouts/0", "\"0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0\"")]
+    [InlineData("level.json", "blocks/0", "\"../rows\"")]
+    [InlineData("cargoes.json", "cargoesList", "[1, 0, 2]")]
+    [InlineData("cargoes.json", "cargoesList", "[0, 1]")]
+    [InlineData("cargoes.json", "dropForce/1", "60")]
+    [InlineData("cargoes.json", "cargoesColorLayouts/3", "\"00\"")]
+    [InlineData("cargoes.json", "cargoesColorLayouts/3", "\"123456789012345678901234567890123\"")]
+    [InlineData("cargoes.json", "+dropforce", "[0, 1, 0]")]
+    [InlineData("shop.json", "blueMaterials/4/name", "\"a name far longer than forty characters all\"")]
+    [InlineData("shop.json", "+blueMaterials/4/patern", "\"dots\"")]
+    [InlineData("shop.json", "+redMaterials", "[]")]
+    [InlineData("ads.json", "+fillrate", "0.5")]
     [InlineData("player.json", "velocity", "\"fast\"")]
     [InlineData("player.json", "maxTurnAngle", "91")]
     [InlineData("player.json", "cargoCapacity", "0")]
@@ -142,6 +163,77 @@ public sealed class ContentSchemaTests
         Assert.Contains(message, loader.Message, StringComparison.Ordinal);
         using var document = JsonDocument.Parse(json);
         Assert.True(Schema(file).Evaluate(document.RootElement).IsValid);
+    }
+
+    [Theory]
+    [InlineData("player.json", "cargoCapacty", "content/player.json: field 'cargoCapacty': unknown key (did you mean 'cargoCapacity'?)")]
+    [InlineData("shop.json", "greenMaterials/0/nmae", "content/shop.json: field 'greenMaterials' entry 0: unknown key 'nmae' (did you mean 'name'?)")]
+    [InlineData("economy.json", "colours", "content/economy.json: field 'colours': unknown key")]
+    public void AnUnknownKeyIsRefusedWithTheNearestKnownOne(string file, string path, string message)
+    {
+        var node = JsonNode.Parse(Shipped(file), documentOptions: ReadOptions)!;
+        Set(node, "+" + path, JsonNode.Parse("1"));
+
+        var loader = Assert.Throws<ContentException>(() => GameContent.Load(ContentSource.With(file, node.ToJsonString())));
+        Assert.Equal(message, loader.Message);
+    }
+
+    /// <summary>An editor can only flag what the schema states: every object is closed and every field says what it is.</summary>
+    [Theory]
+    [InlineData("player.schema.json")]
+    [InlineData("level.schema.json")]
+    [InlineData("cargoes.schema.json")]
+    [InlineData("shop.schema.json")]
+    [InlineData("ads.schema.json")]
+    [InlineData("economy.schema.json")]
+    [InlineData("block.schema.json")]
+    public void EverySchemaIsClosedAndDescribesEveryField(string schema)
+    {
+        var problems = new List<string>();
+        Walk(JsonNode.Parse(Shipped("schema/" + schema))!, "#", problems);
+        Assert.Empty(problems);
+    }
+
+    private static void Walk(JsonNode node, string at, List<string> problems)
+    {
+        if (node is JsonArray array)
+        {
+            for (var i = 0; i < array.Count; i++)
+            {
+                Walk(array[i]!, $"{at}/{i}", problems);
+            }
+
+            return;
+        }
+
+        if (node is not JsonObject obj)
+        {
+            return;
+        }
+
+        if (obj["properties"] is JsonObject properties)
+        {
+            if (obj["additionalProperties"]?.GetValue<bool>() != false)
+            {
+                problems.Add($"{at}: additionalProperties is not false");
+            }
+
+            foreach (var (name, field) in properties)
+            {
+                if (field?["description"] is null && field?["$ref"] is null)
+                {
+                    problems.Add($"{at}/properties/{name}: no description");
+                }
+            }
+        }
+
+        foreach (var (name, child) in obj)
+        {
+            if (child is not null && name is not "enum" and not "const")
+            {
+                Walk(child, $"{at}/{name}", problems);
+            }
+        }
     }
 
     private static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
