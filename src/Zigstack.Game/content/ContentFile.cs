@@ -74,7 +74,7 @@ public sealed class ContentFile : IDisposable
         }
         catch (JsonException e)
         {
-            throw new ContentException($"{name}: not valid JSON ({OneLine(e.Message)})", e);
+            throw new ContentException($"{name}: not valid JSON {OneLine(JsonErrorPosition.Describe(e, bytes.Span))}", e);
         }
     }
 
@@ -102,6 +102,10 @@ public sealed class ContentFile : IDisposable
     /// <summary>The refusal; the problem may quote the file's text, so tabs and line breaks in it become spaces.</summary>
     public ContentException Error(string field, string problem, int? entry = null) =>
         new(entry is null ? $"{Name}: field '{field}': {OneLine(problem)}" : $"{Name}: field '{field}' entry {entry}: {OneLine(problem)}");
+
+    /// <summary>A refusal of list entry <paramref name="index"/> (from 0) shown by its level number, from 1.</summary>
+    public ContentException LevelError(string field, string problem, int index) =>
+        new($"{Name}: field '{field}' level {index + 1}: {OneLine(problem)}");
 
     public JsonElement Get(string field)
     {

@@ -36,7 +36,7 @@ public static class LevelContent
         var start = Families(file, "start", blockDistance, source);
         var finish = Families(file, "finish", blockDistance, source);
         var path = Families(file, "blocks", blockDistance, source);
-        var layouts = file.Strings("levelLayouts", minCount: 1, maxCount: MaxLevels);
+        var layouts = Layouts(file);
         for (var i = 0; i < layouts.Length; i++)
         {
             CheckLayout(file, layouts[i], i, start.Length, path.Length, finish.Length);
@@ -77,6 +77,25 @@ public static class LevelContent
         return templates;
     }
 
+    /// <summary>The layout strings, each refused by its level's number.</summary>
+    private static string[] Layouts(ContentFile file)
+    {
+        const string field = "levelLayouts";
+        var array = file.Array(field, minCount: 1, maxCount: MaxLevels);
+        var layouts = new string[array.GetArrayLength()];
+        for (var i = 0; i < layouts.Length; i++)
+        {
+            var e = array[i];
+            layouts[i] = e.ValueKind == System.Text.Json.JsonValueKind.String ? e.GetString()! : throw file.LevelError(field, "must be a string", i);
+            if (layouts[i].Length > ContentFile.MaxStringLength)
+            {
+                throw file.LevelError(field, $"is {layouts[i].Length} characters long (at most {ContentFile.MaxStringLength})", i);
+            }
+        }
+
+        return layouts;
+    }
+
     /// <summary>The same reading as <see cref="LevelSettings.GetLayout"/>, refusing what it would fail on or could not build.</summary>
     private static void CheckLayout(ContentFile file, string layout, int entry, int startCount, int pathCount, int finishCount)
     {
@@ -84,12 +103,12 @@ public static class LevelContent
         var tokens = layout.Split('-');
         if (tokens.Length < 2)
         {
-            throw file.Error(field, $"\"{layout}\" needs a start and a finish token at least", entry);
+            throw file.LevelError(field, $"\"{layout}\" needs a start and a finish token at least", entry);
         }
 
         if (tokens.Length > MaxBlocks)
         {
-            throw file.Error(field, $"has {tokens.Length} blocks (at most {MaxBlocks})", entry);
+            throw file.LevelError(field, $"has {tokens.Length} blocks (at most {MaxBlocks})", entry);
         }
 
         var last = tokens.Length - 1;
@@ -104,12 +123,12 @@ public static class LevelContent
             var (kind, count) = i == 0 ? ("start", startCount) : i == last ? ("finish", finishCount) : ("blocks", pathCount);
             if (!int.TryParse(token, NumberStyles.Integer, CultureInfo.InvariantCulture, out var index))
             {
-                throw file.Error(field, $"\"{layout}\" token {i} '{token}' is neither R nor a template index", entry);
+                throw file.LevelError(field, $"\"{layout}\" block {i + 1} '{token}' is neither R nor a template index", entry);
             }
 
             if (index < 0 || index >= count)
             {
-                throw file.Error(field, $"\"{layout}\" token {i} index {index} is out of range for {kind} (0..{count - 1})", entry);
+                throw file.LevelError(field, $"\"{layout}\" block {i + 1} index {index} is out of range for {kind} (0..{count - 1})", entry);
             }
         }
     }

@@ -40,11 +40,11 @@ public sealed class LevelContentTests
     }
 
     [Theory]
-    [InlineData("\"0-1-0\", \"0-x-0\"", "content/test.json: field 'levelLayouts' entry 1: \"0-x-0\" token 1 'x' is neither R nor a template index")]
-    [InlineData("\"0-2-0\"", "content/test.json: field 'levelLayouts' entry 0: \"0-2-0\" token 1 index 2 is out of range for blocks (0..1)")]
-    [InlineData("\"1-0-0\"", "content/test.json: field 'levelLayouts' entry 0: \"1-0-0\" token 0 index 1 is out of range for start (0..0)")]
-    [InlineData("\"0-0-R-0\", \"0-1--0\"", "content/test.json: field 'levelLayouts' entry 1: \"0-1--0\" token 2 '' is neither R nor a template index")]
-    [InlineData("\"0\"", "content/test.json: field 'levelLayouts' entry 0: \"0\" needs a start and a finish token at least")]
+    [InlineData("\"0-1-0\", \"0-x-0\"", "content/test.json: field 'levelLayouts' level 2: \"0-x-0\" block 2 'x' is neither R nor a template index")]
+    [InlineData("\"0-2-0\"", "content/test.json: field 'levelLayouts' level 1: \"0-2-0\" block 2 index 2 is out of range for blocks (0..1)")]
+    [InlineData("\"1-0-0\"", "content/test.json: field 'levelLayouts' level 1: \"1-0-0\" block 1 index 1 is out of range for start (0..0)")]
+    [InlineData("\"0-0-R-0\", \"0-1--0\"", "content/test.json: field 'levelLayouts' level 2: \"0-1--0\" block 3 '' is neither R nor a template index")]
+    [InlineData("\"0\"", "content/test.json: field 'levelLayouts' level 1: \"0\" needs a start and a finish token at least")]
     [InlineData("", "content/test.json: field 'levelLayouts': must hold at least 1 entry")]
     public void ABadLayoutIsRefusedAtLoadNamingFileFieldAndEntry(string layouts, string message)
     {
