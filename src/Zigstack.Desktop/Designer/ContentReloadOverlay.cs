@@ -76,7 +76,7 @@ internal sealed class ContentReloadOverlay : IOverlay, IDisposable
         }
         else if (Raylib.GetTime() < _reloadedUntil)
         {
-            DrawNote("content reloaded", width);
+            DrawNote(_reload.Note, width);
         }
     }
 

@@ -20,6 +20,13 @@ public sealed class PlayerManager : Component, IRunSystem
 
     public PlayerMovementController playerMovementController = null!;
     public PlayerAnimationController playerAnimationController = null!;
+
+    /// <summary>The designer's reload: the runner takes the new speed, turn and pace at once (the capacity is read at each pick-up).</summary>
+    public void TakeRunnerSettings()
+    {
+        playerMovementController.TakeSettings();
+        playerAnimationController.FollowSpeed();
+    }
     public PlayerColliderController playerColliderController = null!;
     public SceneObject cargoPool = null!;
     public SceneObject followTargetForVirtualCamera = null!;

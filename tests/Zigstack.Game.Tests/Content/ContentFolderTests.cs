@@ -146,6 +146,43 @@ public sealed class ContentFolderTests : IDisposable
         Assert.Equal(3, RuntimeData.CargoesSettings.CargoCount);
     }
 
+    [Fact]
+    public void F5MidRunChangesTheRunnersSpeedTurnAndPaceAtOnce()
+    {
+        WriteLevel(firstLayout: "0-0-0-0");
+        using var session = new TestSession(seed: 1, contentFolder: _folder);
+        session.Tick(TestSession.FramesUntil(1.5f));
+        var reload = new ContentReload(_folder);
+        RuntimeData.StartPlay();
+        session.Tick(60);
+        var runner = RuntimeData.Player.Transform;
+        RuntimeData.Player.playerMovementController.ChangeDirection(Master.Scripts.Game.Player.DirectionType.ToRight);
+        var before = Step(session, runner);
+
+        var player = Shipped("player.json");
+        player["velocity"] = 12;
+        player["maxTurnAngle"] = 30;
+        File.WriteAllText(Path.Combine(_folder, "player.json"), player.ToJsonString());
+        reload.Apply();
+        var after = Step(session, runner);
+
+        Assert.Equal(6f / 60f, before.Length(), 3);
+        Assert.Equal(12f / 60f, after.Length(), 3);
+        // On its diagonal at the new angle: 30 degrees off the road's axis.
+        Assert.Equal(30f, MathF.Abs(MathF.Atan2(after.X, after.Z) * 180f / MathF.PI), 0);
+        Assert.Equal(1.2f, RuntimeData.Player.SceneObject.GetComponentInChildren<Zigstack.Engine.Animation.Animator>()!.Speed, 4);
+        Assert.Contains("at the next level", reload.Note, StringComparison.Ordinal);
+    }
+
+    /// <summary>The runner's move over one frame, once it has settled on its diagonal.</summary>
+    private static System.Numerics.Vector3 Step(TestSession session, Zigstack.Engine.Scenes.Transform runner)
+    {
+        session.Tick(40);
+        var from = runner.Position;
+        session.Tick(1);
+        return runner.Position - from;
+    }
+
     [Theory]
     [InlineData(3, 3)]
     [InlineData(999, 32)]
