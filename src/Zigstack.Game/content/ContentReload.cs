@@ -76,7 +76,7 @@ public sealed class ContentReload(string folder)
         RuntimeData.Player?.TakeRunnerSettings();
         Note = rebuilt
             ? "content reloaded"
-            : "content reloaded: speed, turn, capacity and pace now; blocks, boxes and layouts at the next level";
+            : "content reloaded: the runner now; blocks, boxes and layouts at the next level";
         if (rebuilt)
         {
             RuntimeData.LevelManager.Rebuild();
