@@ -35,8 +35,13 @@ public static class DesktopApp
         {
             return LevelMapCommand.Run(options);
         }
+
+        if (options.MergeFolders is not null)
+        {
+            return BalanceMergeCommand.Run(options);
+        }
 #else
-        if (options.Balance || options.LevelMap is not null)
+        if (options.Balance || options.LevelMap is not null || options.MergeFolders is not null)
         {
             Console.Error.WriteLine("zigstack: --balance and --level-map are the level designer's tools and are not in the player build; run them from the source tree with dotnet run");
             return 2;
