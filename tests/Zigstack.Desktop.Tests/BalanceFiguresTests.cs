@@ -54,6 +54,20 @@ public sealed class BalanceFiguresTests
         Assert.Contains("320/640", last, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void TheComparisonGivesEachLevelsMedianDifferenceWithBothSpreads()
+    {
+        var a = LevelFigures.Summarise([Sample(1, 3, 10, 12.5), Sample(2, 3, 20, 13), Sample(3, 3, 30, 14)]);
+        var b = LevelFigures.Summarise([Sample(1, 3, 15, 12), Sample(2, 3, 45, 12)]);
+
+        var lines = BalanceCompareCommand.Table([(a[0], b[0])]).Split('\n');
+
+        // Nearest-rank medians: 20 and 15, 13 and 12.
+        Assert.Equal("    3     3/2    -5 (10-30 | 15-45)  -1 (12.5-14 | 12-12)  0 (5-5 | 5-5)", lines[1]);
+    }
+
+    private static LevelSample Sample(int seed, int level, int score, double seconds) => new(seed, level, 4, 10, 5, 1, [5], score, seconds);
+
     private static LevelFigures Level(int level, double medianScore)
     {
         var score = new Distribution(1, medianScore, medianScore, null, medianScore);

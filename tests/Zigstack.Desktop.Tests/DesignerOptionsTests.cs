@@ -34,7 +34,7 @@ public sealed class DesignerOptionsTests
     [InlineData("--levels FIRST-LAST needs --balance (a run stops after --levels N completed levels)", "--levels", "1-5")]
     [InlineData("--runs needs --balance", "--runs", "3")]
     [InlineData("--runs expects a whole number above 0, got '0'", "--balance", "--runs", "0")]
-    [InlineData("--out needs --balance, --balance-merge or --level-map", "--out", "x")]
+    [InlineData("--out needs --balance, --balance-merge, --balance-compare or --level-map", "--out", "x")]
     [InlineData("--shard expects I/N with 0 <= I < N <= 10000, got '3/3'", "--balance", "--shard", "3/3")]
     [InlineData("--shard expects I/N with 0 <= I < N <= 10000, got '1'", "--balance", "--shard", "1")]
     [InlineData("--shard needs --balance", "--shard", "0/2")]

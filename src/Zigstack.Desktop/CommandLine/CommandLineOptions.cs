@@ -67,6 +67,9 @@ public sealed record CommandLineOptions
     /// <summary>--balance-merge DIR...: the shards' report folders to merge into --out.</summary>
     public IReadOnlyList<string>? MergeFolders { get; init; }
 
+    /// <summary>--balance-compare A B: two report folders to compare level by level.</summary>
+    public (string A, string B)? CompareFolders { get; init; }
+
     /// <summary>Draw this level seen from above into --out.</summary>
     public int? LevelMap { get; init; }
 

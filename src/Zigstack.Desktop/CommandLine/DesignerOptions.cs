@@ -82,9 +82,14 @@ internal static class DesignerOptions
             return "--balance-merge stands alone (with --out)";
         }
 
-        if (o.OutPath is not null && !o.Balance && o.LevelMap is null && o.MergeFolders is null)
+        if (o.CompareFolders is not null && (o.Balance || o.LevelMap is not null || o.MergeFolders is not null))
         {
-            return "--out needs --balance, --balance-merge or --level-map";
+            return "--balance-compare stands alone (with --out)";
+        }
+
+        if (o.OutPath is not null && !o.Balance && o.LevelMap is null && o.MergeFolders is null && o.CompareFolders is null)
+        {
+            return "--out needs --balance, --balance-merge, --balance-compare or --level-map";
         }
 
         if (o.LevelMap is not null && o.OutPath is null)
