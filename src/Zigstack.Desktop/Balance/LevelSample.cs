@@ -6,6 +6,14 @@ namespace Zigstack.Desktop.Balance;
 public sealed record LevelSample(
     int Seed, int Level, int Blocks, int BoxesSpawned, int BoxesCollected, int Merges, int[] DeliveredPerTier, int Score, double Seconds)
 {
+    /// <summary>The level's block families in road order, what each random token drew.</summary>
+    public string[] Families { get; init; } = [];
+
+    public int CarHits { get; init; }
+
+    /// <summary>Boxes met with a full stack.</summary>
+    public int StackFull { get; init; }
+
     /// <summary>The completed levels of a run report (the "levels" list of --report).</summary>
     public static List<LevelSample> FromReport(int seed, JsonElement report)
     {
@@ -28,7 +36,13 @@ public sealed record LevelSample(
                 level.GetProperty("merges").GetInt32(),
                 delivered,
                 level.GetProperty("score").GetInt32(),
-                level.GetProperty("seconds").GetDouble()));
+                level.GetProperty("seconds").GetDouble())
+            {
+                // Reports of older builds have none of these.
+                Families = level.TryGetProperty("families", out var families) ? [.. families.EnumerateArray().Select(f => f.GetString() ?? string.Empty)] : [],
+                CarHits = level.TryGetProperty("carHits", out var hits) ? hits.GetInt32() : 0,
+                StackFull = level.TryGetProperty("stackFull", out var full) ? full.GetInt32() : 0,
+            });
         }
 
         return result;

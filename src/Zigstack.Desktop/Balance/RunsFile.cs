@@ -57,6 +57,15 @@ public static class RunsFile
                 json.WriteEndArray();
                 json.WriteNumber("score", row.Score);
                 json.WriteNumber("seconds", row.Seconds);
+                json.WriteStartArray("families");
+                foreach (var family in row.Families)
+                {
+                    json.WriteStringValue(family);
+                }
+
+                json.WriteEndArray();
+                json.WriteNumber("carHits", row.CarHits);
+                json.WriteNumber("stackFull", row.StackFull);
                 json.WriteEndObject();
             }
 
@@ -77,7 +86,7 @@ public static class RunsFile
             text.Append(CultureInfo.InvariantCulture, $",deliveredTier{t}");
         }
 
-        text.Append(",score,seconds\n");
+        text.Append(",score,seconds,carHits,stackFull,families\n");
         foreach (var r in rows)
         {
             text.Append(CultureInfo.InvariantCulture, $"{r.Seed},{r.Level},{r.Blocks},{r.BoxesSpawned},{r.BoxesCollected},{r.Merges}");
@@ -86,7 +95,8 @@ public static class RunsFile
                 text.Append(CultureInfo.InvariantCulture, $",{(t < r.DeliveredPerTier.Length ? r.DeliveredPerTier[t] : 0)}");
             }
 
-            text.Append(CultureInfo.InvariantCulture, $",{r.Score},{r.Seconds}\n");
+            // The families are plain words, joined by '-' as in a layout.
+            text.Append(CultureInfo.InvariantCulture, $",{r.Score},{r.Seconds},{r.CarHits},{r.StackFull},{string.Join('-', r.Families)}\n");
         }
 
         return text.ToString();

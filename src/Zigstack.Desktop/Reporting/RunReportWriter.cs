@@ -41,6 +41,15 @@ public static class RunReportWriter
             json.WriteEndArray();
             json.WriteNumber("score", level.Score);
             json.WriteNumber("seconds", Round(level.Seconds));
+            json.WriteStartArray("families");
+            foreach (var family in level.Families)
+            {
+                json.WriteStringValue(family);
+            }
+
+            json.WriteEndArray();
+            json.WriteNumber("carHits", level.CarHits);
+            json.WriteNumber("stackFull", level.StackFull);
             json.WriteEndObject();
         }
 

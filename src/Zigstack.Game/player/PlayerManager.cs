@@ -35,6 +35,12 @@ public sealed class PlayerManager : Component, IRunSystem
     /// <summary>A picked-up box has landed on the stack (for the run report).</summary>
     internal static Action? onCargoLanded;
 
+    /// <summary>A car knocked the runner onto the other diagonal (what the run's report counts).</summary>
+    internal static Action? onCarHit;
+
+    /// <summary>A box was met with the stack full and stepped aside.</summary>
+    internal static Action? onStackFull;
+
     private readonly Wait _deliveredCargoDelay = Wait.ForSeconds(DeliveredCargoDelay);
     private readonly List<int> _cargoesTypes = [];
     private List<ICargo> _takenCargoes = [];
@@ -67,7 +73,12 @@ public sealed class PlayerManager : Component, IRunSystem
     /// <summary>The carried stack, bottom first.</summary>
     internal IReadOnlyList<ICargo> TakenCargoes => _takenCargoes;
 
-    internal static void ResetForBoot() => onCargoLanded = null;
+    internal static void ResetForBoot()
+    {
+        onCargoLanded = null;
+        onCarHit = null;
+        onStackFull = null;
+    }
 
     public void Initialize()
     {
@@ -166,6 +177,7 @@ public sealed class PlayerManager : Component, IRunSystem
         {
             // Full: the box steps aside and stays on the road for later.
             currentCargo.Avoid(SceneObject);
+            onStackFull?.Invoke();
             return;
         }
 
@@ -187,7 +199,11 @@ public sealed class PlayerManager : Component, IRunSystem
         RuntimeData.PlayerChangeCargoCount(_takenCargoes.Count);
     }
 
-    private void ChangeDirectionWhenHitObstacle() => playerMovementController.ChangeDirection(DirectionType.None);
+    private void ChangeDirectionWhenHitObstacle()
+    {
+        onCarHit?.Invoke();
+        playerMovementController.ChangeDirection(DirectionType.None);
+    }
 
     private void DeliverCargo(DeliveryArea deliveryArea) => StartRoutine(DeliverCargoPool(deliveryArea));
 
