@@ -22,6 +22,9 @@ public sealed class CommandLineParserTests
         { ["--autoplay", "--levels", "3"], new CommandLineOptions { Autoplay = true, Levels = 3 } },
         { ["--headless", "--frames", "600"], new CommandLineOptions { Headless = true, Frames = 600 } },
         { ["--seed", "-17"], new CommandLineOptions { Seed = -17 } },
+        { ["--fps", "0"], new CommandLineOptions { Fps = 0 } },
+        { ["--fps", "144"], new CommandLineOptions { Fps = 144 } },
+        { ["--fps", "1000"], new CommandLineOptions { Fps = CommandLineOptions.MaxFps } },
         { ["--seed", "2147483647"], new CommandLineOptions { Seed = int.MaxValue } },
         { ["--data-dir", "my data"], new CommandLineOptions { DataDir = "my data" } },
         { ["--report", "out/run.json"], new CommandLineOptions { ReportPath = "out/run.json" } },
@@ -72,6 +75,9 @@ public sealed class CommandLineParserTests
     [InlineData("--headless is given twice", "--headless", "--headless")]
     [InlineData("--smooth-edges expects on or off, got 'yes'", "--smooth-edges", "yes")]
     [InlineData("--smooth-edges needs a value", "--smooth-edges")]
+    [InlineData("--fps expects a whole number from 0 to 1000, got '-1'", "--fps", "-1")]
+    [InlineData("--fps expects a whole number from 0 to 1000, got '1001'", "--fps", "1001")]
+    [InlineData("--fps expects a whole number from 0 to 1000, got '60hz'", "--fps", "60hz")]
     [InlineData("--size expects WIDTHxHEIGHT in pixels (200 to 8192 each), got '1280'", "--size", "1280")]
     [InlineData("--size expects WIDTHxHEIGHT in pixels (200 to 8192 each), got '100x720'", "--size", "100x720")]
     [InlineData("--size expects WIDTHxHEIGHT in pixels (200 to 8192 each), got '-1x720'", "--size", "-1x720")]

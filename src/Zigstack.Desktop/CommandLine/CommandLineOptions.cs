@@ -8,6 +8,9 @@ public sealed record CommandLineOptions
     /// <summary>The most frames a run may ask for: about 46 hours at 60 frames a second.</summary>
     public const int MaxFrames = 10_000_000;
 
+    /// <summary>The highest frame cap --fps takes; beyond it no display refreshes.</summary>
+    public const int MaxFps = 1000;
+
     public bool Headless { get; init; }
 
     /// <summary>A bot plays through the same input as a player: the demo in the window, a soak headless.</summary>
@@ -27,6 +30,9 @@ public sealed record CommandLineOptions
 
     /// <summary>The window steps the game by 1/60 s a frame whatever the time taken, so a seeded run repeats.</summary>
     public bool FixedStep { get; init; }
+
+    /// <summary>The window's frame cap with vsync off, 0 for none; null follows the monitor with vsync on.</summary>
+    public int? Fps { get; init; }
 
     /// <summary>Edge smoothing (MSAA) for this window, over the saved setting; null follows the setting.</summary>
     public bool? SmoothEdges { get; init; }

@@ -20,6 +20,8 @@ public static class CommandLineParser
           --screenshot-frame N     the frame to save (default 120)
           --screenshot-every N     also save PATH-FRAME.png every N frames (for picking shots)
           --fixed-step             the window steps 1/60 s a frame, as --headless does (repeatable shots)
+          --fps N                  cap the window at N frames a second, vsync off; 0 for no cap
+                                   (default: the monitor's rate, vsync on)
           --smooth-edges on|off    smooth the window's edges (MSAA) this run, whatever the settings say
           --report PATH            write a JSON report of the run on exit
           --version                print the version
@@ -79,6 +81,9 @@ public static class CommandLineParser
                     break;
                 case "--fixed-step":
                     options = options with { FixedStep = true };
+                    break;
+                case "--fps":
+                    options = options with { Fps = CountValue(args, ref i, out error, CommandLineOptions.MaxFps) };
                     break;
                 case "--smooth-edges":
                     options = options with { SmoothEdges = OnOffValue(args, ref i, out error) };
@@ -225,6 +230,24 @@ public static class CommandLineParser
             error = max == int.MaxValue
                 ? $"{name} expects a whole number above 0, got '{text}'"
                 : $"{name} expects a whole number from 1 to {max.ToString(CultureInfo.InvariantCulture)}, got '{text}'";
+            return null;
+        }
+
+        return value;
+    }
+
+    private static int? CountValue(IReadOnlyList<string> args, ref int i, out string? error, int max)
+    {
+        var name = args[i];
+        var text = RawValue(args, ref i, out error);
+        if (text is null)
+        {
+            return null;
+        }
+
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) || value > max)
+        {
+            error = $"{name} expects a whole number from 0 to {max.ToString(CultureInfo.InvariantCulture)}, got '{text}'";
             return null;
         }
 

@@ -154,7 +154,7 @@ public static class DesktopApp
 
         // Multisampling is chosen when the window opens, before the game boots and loads the preferences.
         var smoothEdges = options.SmoothEdges ?? SmoothEdges.FromStored(PreferencePeek.ReadInt(Path.Combine(dataFolder, "preferences.json"), SmoothEdges.PrefKey));
-        using var window = WindowHost.Open(options.WindowSize, smoothEdges);
+        using var window = WindowHost.Open(options.WindowSize, smoothEdges, options.Fps);
         startup.WindowIsOpen();
         DisplayCheck.ReleaseHeld();
         // Only once the content is good, so a bad file's line is all a failed start says.

@@ -31,12 +31,14 @@ internal sealed class WindowHost : IDisposable, IClickTaker
     private FocusRing? _focus;
     private Vector2 _screen;
     private Vector2 _lastMouse = new(-1f);
+    private readonly int? _fpsCap;
     private int _targetFps = -1;
 
-    private WindowHost(int refreshRate, bool sizeAsked)
+    private WindowHost(int refreshRate, bool sizeAsked, int? fpsCap)
     {
         RefreshRate = refreshRate;
         _sizeAsked = sizeAsked;
+        _fpsCap = fpsCap;
         _input = new WindowInput(_devices);
         _keys = new KeyPresses(this);
     }
@@ -62,11 +64,17 @@ internal sealed class WindowHost : IDisposable, IClickTaker
     /// <summary>
     /// Opens the window; the caller has checked that there is a display. Without a size asked for, the
     /// portrait default is fitted to the monitor the window opened on (and a later restore may move it).
+    /// A frame cap (0 for none) turns vsync off, which would otherwise hold the window to the monitor.
     /// </summary>
-    public static WindowHost Open((int Width, int Height)? requested, bool smoothEdges = SmoothEdges.Default)
+    public static WindowHost Open((int Width, int Height)? requested, bool smoothEdges = SmoothEdges.Default, int? fpsCap = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (fpsCap is null)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
         Raylib.SetConfigFlags(smoothEdges ? flags | ConfigFlags.Msaa4xHint : flags);
         var first = WindowSizing.FirstSize(requested, 0, 0);
         Raylib.InitWindow(first.Width, first.Height, "Zigstack");
@@ -85,7 +93,7 @@ internal sealed class WindowHost : IDisposable, IClickTaker
         }
 
         var refresh = Raylib.GetMonitorRefreshRate(monitor);
-        return new WindowHost(refresh > 0 ? refresh : 60, requested is not null);
+        return new WindowHost(refresh > 0 ? refresh : 60, requested is not null, fpsCap);
     }
 
     /// <summary>Runs until the window closes or a limit is reached; false when a wanted screenshot was not written.</summary>
@@ -213,8 +221,8 @@ internal sealed class WindowHost : IDisposable, IClickTaker
 
     private void ApplyTargetFps(GameSession session)
     {
-        // The game may ask for a rate at any time; otherwise follow the monitor.
-        var wanted = session.Shell.TargetFrameRate > 0 ? session.Shell.TargetFrameRate : RefreshRate;
+        // A cap from the command line wins; the game may ask for a rate at any time; otherwise follow the monitor.
+        var wanted = _fpsCap ?? (session.Shell.TargetFrameRate > 0 ? session.Shell.TargetFrameRate : RefreshRate);
         if (wanted != _targetFps)
         {
             _targetFps = wanted;
