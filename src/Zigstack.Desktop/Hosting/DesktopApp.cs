@@ -48,7 +48,7 @@ public static class DesktopApp
 #else
         if (options.Balance || options.LevelMap is not null || options.MergeFolders is not null || options.CompareFolders is not null)
         {
-            Console.Error.WriteLine("zigstack: --balance and --level-map are the level designer's tools and are not in the player build; run them from the source tree with dotnet run");
+            Console.Error.WriteLine("zigstack: --balance, --balance-merge, --balance-compare and --level-map are the level designer's tools and are not in the player build; run them from the source tree with dotnet run, or from the designer's build (-p:DesignerBuild=true)");
             return 2;
         }
 #endif
