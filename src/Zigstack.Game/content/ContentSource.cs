@@ -59,12 +59,19 @@ internal sealed class ContentSource
             }
         }
 
-        if (_folder is not null && Directory.Exists(Path.Combine(_folder, folder)))
+        try
         {
-            foreach (var path in Directory.EnumerateFiles(Path.Combine(_folder, folder), "*.json"))
+            if (_folder is not null && Directory.Exists(Path.Combine(_folder, folder)))
             {
-                names.Add(Path.GetFileNameWithoutExtension(path));
+                foreach (var path in Directory.EnumerateFiles(Path.Combine(_folder, folder), "*.json"))
+                {
+                    names.Add(Path.GetFileNameWithoutExtension(path));
+                }
             }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Only a message's list of names: the built-in ones still make it.
         }
 
         return [.. names];
