@@ -66,6 +66,8 @@ public static class RunsFile
                 json.WriteEndArray();
                 json.WriteNumber("carHits", row.CarHits);
                 json.WriteNumber("stackFull", row.StackFull);
+                WriteInts(json, "carHitBlocks", row.CarHitBlocks);
+                WriteInts(json, "stackFullBlocks", row.StackFullBlocks);
                 json.WriteEndObject();
             }
 
@@ -86,7 +88,7 @@ public static class RunsFile
             text.Append(CultureInfo.InvariantCulture, $",deliveredTier{t}");
         }
 
-        text.Append(",score,seconds,carHits,stackFull,families\n");
+        text.Append(",score,seconds,carHits,stackFull,families,carHitBlocks,stackFullBlocks\n");
         foreach (var r in rows)
         {
             text.Append(CultureInfo.InvariantCulture, $"{r.Seed},{r.Level},{r.Blocks},{r.BoxesSpawned},{r.BoxesCollected},{r.Merges}");
@@ -96,10 +98,21 @@ public static class RunsFile
             }
 
             // The families are plain words, joined by '-' as in a layout.
-            text.Append(CultureInfo.InvariantCulture, $",{r.Score},{r.Seconds},{r.CarHits},{r.StackFull},{string.Join('-', r.Families)}\n");
+            text.Append(CultureInfo.InvariantCulture, $",{r.Score},{r.Seconds},{r.CarHits},{r.StackFull},{string.Join('-', r.Families)},{string.Join(' ', r.CarHitBlocks)},{string.Join(' ', r.StackFullBlocks)}\n");
         }
 
         return text.ToString();
+    }
+
+    private static void WriteInts(Utf8JsonWriter json, string name, int[] values)
+    {
+        json.WriteStartArray(name);
+        foreach (var v in values)
+        {
+            json.WriteNumberValue(v);
+        }
+
+        json.WriteEndArray();
     }
 
     /// <summary>A runs.json as written above; a file of another shape throws <see cref="InvalidDataException"/>.</summary>

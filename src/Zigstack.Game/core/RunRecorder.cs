@@ -87,6 +87,7 @@ internal static class RunRecorder
         if (RunStatistics.Current is { } stats)
         {
             stats.CarHits++;
+            stats.CarHitBlocks.Add(RuntimeData.LevelManager.CurrentBlockIndex);
         }
     }
 
@@ -95,6 +96,7 @@ internal static class RunRecorder
         if (RunStatistics.Current is { } stats)
         {
             stats.StackFull++;
+            stats.StackFullBlocks.Add(RuntimeData.LevelManager.CurrentBlockIndex);
         }
     }
 

@@ -102,6 +102,12 @@ public sealed class LevelStatistics(int level, int blocks, int tiers = 3)
     /// <summary>Boxes the runner met with a full stack (they stepped aside).</summary>
     public int StackFull { get; set; }
 
+    /// <summary>Where each car hit came: the block's index in <see cref="Families"/>.</summary>
+    public List<int> CarHitBlocks { get; } = new(8);
+
+    /// <summary>Where each box met a full stack: the block's index in <see cref="Families"/>.</summary>
+    public List<int> StackFullBlocks { get; } = new(64);
+
     public int Score { get; set; }
 
     public float Seconds { get; set; }
