@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
 using Raylib_cs;
 using Zigstack.Engine.Logging;
+using Zigstack.Engine.Reading;
+using Zigstack.Engine.Rendering;
 
 namespace Zigstack.Desktop.UI;
 
@@ -156,30 +158,11 @@ internal sealed class UIFonts : IDisposable
         return (data, null);
     }
 
+    // A regular file only, read with a cap and a time limit: a pipe or a device named by the variable must not hang the start.
     private static (byte[] Data, string? Problem) ReadFile(string path)
     {
-        try
-        {
-            // Read with a cap rather than by the stated length: a device or a pipe has none.
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read);
-            using var copy = new MemoryStream();
-            var buffer = new byte[81920];
-            int read;
-            while ((read = stream.Read(buffer)) > 0)
-            {
-                copy.Write(buffer, 0, read);
-                if (copy.Length > MaxFileBytes)
-                {
-                    return ([], $"more than {MaxFileBytes} bytes is too large for a font");
-                }
-            }
-
-            return (copy.ToArray(), null);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return ([], e.Message);
-        }
+        var (data, problem) = BoundedFile.Read(path, MaxFileBytes);
+        return data is null ? ([], problem) : (data, null);
     }
 
     /// <summary>
