@@ -7,7 +7,7 @@ namespace Zigstack.Desktop.Tests;
 
 public sealed class FontTests
 {
-    public static TheoryData<string> ShippedFonts => new() { UIFonts.RegularResource, UIFonts.BoldResource };
+    public static TheoryData<string> ShippedFonts => new() { UIFonts.RegularResource, UIFonts.BoldResource, UIFonts.DisplayResource };
 
     [Theory]
     [MemberData(nameof(ShippedFonts))]

@@ -189,7 +189,10 @@ public static class DesktopApp
         CodeWarmup.Start(log.Info);
 
         // Multisampling is chosen when the window opens, before the game boots and loads the preferences.
-        var smoothEdges = options.SmoothEdges ?? SmoothEdges.FromStored(PreferencePeek.ReadInt(Path.Combine(dataFolder, "preferences.json"), SmoothEdges.PrefKey));
+        var preferencesFile = Path.Combine(dataFolder, "preferences.json");
+        var smoothEdges = options.SmoothEdges ?? SmoothEdges.FromStored(
+            PreferencePeek.ReadInt(preferencesFile, SmoothEdges.PrefKey),
+            PreferencePeek.ReadString(preferencesFile, SmoothEdges.RendererKey));
         using var window = WindowHost.Open(options.WindowSize, smoothEdges, options.Fps);
         startup.WindowIsOpen();
         DisplayCheck.ReleaseHeld();
@@ -201,6 +204,11 @@ public static class DesktopApp
         }
 
         SmoothEdges.InWindow = smoothEdges;
+        if (GlRenderer.Read() is { } renderer)
+        {
+            SmoothEdges.RecordRenderer(renderer);
+            log.Info($"DesktopApp.Run() GL renderer '{renderer}', smooth edges {(smoothEdges ? "on" : "off")}");
+        }
         startup.SceneIsBuilt();
         window.FirstFramePresented = () =>
         {

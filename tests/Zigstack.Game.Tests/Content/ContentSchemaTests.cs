@@ -132,6 +132,9 @@ public sealed class ContentSchemaTests
     [InlineData("blocks/narrow.json", "props/1/foot", "\"yes\"")]
     [InlineData("blocks/plaza.json", "props/6/side", "0")]
     [InlineData("blocks/plaza.json", "props/6/facade", "\"Stone\"")]
+    [InlineData("ads.json", "interstitialFirstLevel", "0")]
+    [InlineData("ads.json", "interstitialGapSteps", "-1")]
+    [InlineData("ads.json", "interstitialBeforePurchase", "\"no\"")]
     public void LoaderAndSchemaBothRefuseABadValue(string file, string path, string? value)
     {
         var node = JsonNode.Parse(Shipped(file), documentOptions: ReadOptions)!;

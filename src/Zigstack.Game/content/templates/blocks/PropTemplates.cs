@@ -35,8 +35,8 @@ internal static class PropTemplates
             Street.Lamp(b, at.X, at.Y);
         }),
         new("sideStreet", [new("z", PropValue.Along)], static (b, a) => CrossingProps.SideStreet(b, a.Along("z", b.Length))),
-        new("startGate", [], static (b, _) => GateProps.StartGate(b)),
-        new("finishArch", [], static (b, _) => GateProps.FinishArch(b)),
+        new("startGate", [new("z", PropValue.Along, Along.Units(1.5f))], static (b, a) => GateProps.StartGate(b, a.Along("z", b.Length))),
+        new("finishArch", [new("z", PropValue.Along, Along.Units(0f))], static (b, a) => GateProps.FinishGate(b, a.Along("z", b.Length))),
     ];
 
     public static PropTemplate? Find(string name)
