@@ -13,13 +13,15 @@ public static class CommandLineParser
           --headless               no window and no sound device, fixed 1/60 s frames
           --autoplay               let a bot play: it steers and presses the buttons a player would
           --levels N               stop after N completed levels
-          --frames N               stop after N frames (at most 10000000)
+          --frames N               stop after N steps of 1/60 s (at most 10000000)
           --seed S                 seed the gameplay random generator
           --data-dir DIR           where preferences, the log and analytics go
           --screenshot PATH        save a PNG of the window (ignored with --headless)
           --screenshot-frame N     the frame to save (default 120)
           --screenshot-every N     also save PATH-FRAME.png every N frames (for picking shots)
-          --fixed-step             the window steps 1/60 s a frame, as --headless does (repeatable shots)
+          --fixed-step             one 1/60 s step a drawn frame, no catch-up to real time
+                                   (frame-exact shots; without it the window runs 1/60 s steps
+                                   as real time passes and draws between them)
           --fps N                  cap the window at N frames a second, vsync off; 0 for no cap
                                    (default: the monitor's rate, vsync on)
           --smooth-edges on|off    smooth the window's edges (MSAA) this run, whatever the settings say

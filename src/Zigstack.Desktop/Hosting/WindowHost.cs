@@ -10,11 +10,13 @@ using Zigstack.Desktop.Rendering;
 using Zigstack.Desktop.Reporting;
 using Zigstack.Desktop.UI;
 using Zigstack.Engine.Logging;
+using Zigstack.Engine.Timing;
 
 namespace Zigstack.Desktop.Hosting;
 
 /// <summary>
-/// The game in a resizable raylib window; frames take the time they really take. Besides the game's own
+/// The game in a resizable raylib window. The game moves in fixed steps, as many as the frame's real time
+/// holds, and each frame is drawn between the last two of them. Besides the game's own
 /// input it answers the desktop's keys: fullscreen (F11, Alt+Enter), the diagnostics (F3) and the focus
 /// ring; it pauses on the loss of focus and keeps the window's place between runs.
 /// </summary>
@@ -116,6 +118,9 @@ internal sealed class WindowHost : IDisposable, IClickTaker
         var draw = new FrameSamples(SampleCapacity);
         var frame = new FrameSamples(SampleCapacity);
         var screenshotOk = true;
+        var clock = new FixedStepClock();
+        var drawn = 0L;
+        var lastNumbered = -1L;
         while (!Raylib.WindowShouldClose() && !limits.IsReached(session, recorder.Frames))
         {
             ApplyTargetFps(session);
@@ -128,32 +133,47 @@ internal sealed class WindowHost : IDisposable, IClickTaker
             _input.Feed(session.Scene.Input, _screen, this, _keys);
             away.Update();
             var frameTime = Raylib.GetFrameTime();
-            if (recorder.Frames > 0)
+            if (drawn > 0)
             {
                 frame.Add(frameTime * 1000.0);
             }
 
-            recorder.Tick(session, fixedStep ? HeadlessHost.FrameTime : frameTime);
+            // Fixed steps whatever the display's rate; with --fixed-step one a drawn frame, however long it took.
+            var steps = fixedStep ? 1 : clock.Advance(frameTime);
+            var alpha = fixedStep ? 1f : clock.Alpha;
+            for (var step = 0; step < steps && !limits.IsReached(session, recorder.Frames); step++)
+            {
+                _input.FeedBot(session.Scene.Input, _screen, this);
+                if (!fixedStep && step == steps - 1)
+                {
+                    session.Scene.KeepStepStartPoses();
+                }
+
+                recorder.Tick(session, FixedStepClock.Step);
+            }
+
             Raylib.BeginDrawing();
             var drawStart = Stopwatch.GetTimestamp();
 
             // A minimised window may report no area at all; there is nothing to draw then.
             if (width > 0 && height > 0)
             {
-                _renderer.Draw(session.Scene, width, height);
+                _renderer.Draw(session.Scene, width, height, alpha);
                 Overlays.Draw(width, height);
             }
 
             Rlgl.DrawRenderBatchActive();
             draw.Add((Stopwatch.GetTimestamp() - drawStart) * 1_000_000.0 / Stopwatch.Frequency);
+            drawn++;
             if (!screenshotDone && recorder.Frames >= screenshotFrame)
             {
                 screenshotDone = true;
                 screenshotOk = Screenshot.Save(screenshotPath!, log);
             }
 
-            if (screenshotEvery > 0 && screenshotPath is not null && recorder.Frames % screenshotEvery == 0)
+            if (screenshotEvery > 0 && screenshotPath is not null && recorder.Frames % screenshotEvery == 0 && recorder.Frames != lastNumbered)
             {
+                lastNumbered = recorder.Frames;
                 screenshotOk &= Screenshot.Save(Screenshot.Numbered(screenshotPath, recorder.Frames), log);
             }
 
@@ -167,7 +187,7 @@ internal sealed class WindowHost : IDisposable, IClickTaker
             _garbage.AfterFrame();
         }
 
-        log.Info(string.Create(CultureInfo.InvariantCulture, $"WindowHost.Run() At {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: drawing (us) mean {draw.Mean:0.0} p50 {draw.Percentile(50):0.0} p99 {draw.Percentile(99):0.0}; frame (ms) mean {frame.Mean:0.00} p50 {frame.Percentile(50):0.00} p99 {frame.Percentile(99):0.00}; {draw.Count} frames"));
+        log.Info(string.Create(CultureInfo.InvariantCulture, $"WindowHost.Run() At {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: drawing (us) mean {draw.Mean:0.0} p50 {draw.Percentile(50):0.0} p99 {draw.Percentile(99):0.0}; frame (ms) mean {frame.Mean:0.00} p50 {frame.Percentile(50):0.00} p99 {frame.Percentile(99):0.00}; {draw.Count} frames drawn, {recorder.Frames} steps, {clock.DroppedSeconds:0.000} s dropped"));
         place.Save(session.Preferences);
         if (!screenshotDone)
         {

@@ -44,19 +44,15 @@ internal sealed class WindowInput(IInputSource source)
 
     /// <summary>
     /// Hands what <see cref="Read"/> found to the game: new mouse presses go to <paramref name="clicks"/>
-    /// first, new key presses to <paramref name="keys"/>; what they do not take reaches the game.
+    /// first, new key presses to <paramref name="keys"/>; what they do not take reaches the game at its next
+    /// step. With the bot playing, only the back and pause keys come from the devices.
     /// </summary>
     public void Feed(InputState input, Vector2 screenSize, IClickTaker clicks, IClickTaker keys)
     {
         input.ScreenSize = screenSize;
         var alt = IsAltDown();
         var enter = source.KeyPresses(KeyboardKey.Enter) + source.KeyPresses(KeyboardKey.KpEnter);
-        if (Bot is { } bot)
-        {
-            var finger = bot.Step(screenSize);
-            input.SetPointer(MouseFinger, _mouse.Route(finger.Down, finger.Position, clicks), finger.Position);
-        }
-        else
+        if (Bot is null)
         {
             var mouse = source.MousePosition;
             Press(input, MouseFinger, _mouse, source.MousePresses, source.IsMouseDown, mouse, clicks);
@@ -76,6 +72,17 @@ internal sealed class WindowInput(IInputSource source)
         for (var i = 0; i < pause; i++)
         {
             input.PressPause();
+        }
+    }
+
+    /// <summary>The bot's finger for the coming step: it plays step by step, as it does with no window.</summary>
+    public void FeedBot(InputState input, Vector2 screenSize, IClickTaker clicks)
+    {
+        if (Bot is { } bot)
+        {
+            input.ScreenSize = screenSize;
+            var finger = bot.Step(screenSize);
+            input.SetPointer(MouseFinger, _mouse.Route(finger.Down, finger.Position, clicks), finger.Position);
         }
     }
 
