@@ -12,7 +12,7 @@ public sealed class FrameRateProcessTests
     private static readonly string[] _played = ["levelsCompleted", "levels", "final", "tapTurns", "clicks", "ads"];
 
     [Fact]
-    public void ASeededDemoEndsTheSameAtThirtySixtyAndAHundredFortyFourFramesAndUncapped()
+    public async Task ASeededDemoEndsTheSameAtThirtySixtyAndAHundredFortyFourFramesAndUncapped()
     {
         var xvfbRun = DesktopProcess.XvfbRun("the frame-rate test");
         using var temp = new TempFolder();
@@ -22,10 +22,10 @@ public sealed class FrameRateProcessTests
         // Each window run takes its game's time in real time, so they run side by side.
         string[] rates = ["30", "60", "144", "0"];
         var windows = rates.Select(fps => Task.Run(() => Played(temp, "fps" + fps, ["--fps", fps], xvfbRun))).ToArray();
-        Task.WaitAll(windows);
+        var played = await Task.WhenAll(windows);
         for (var i = 0; i < rates.Length; i++)
         {
-            var window = windows[i].Result;
+            var window = played[i];
             foreach (var field in _played)
             {
                 Assert.True(
