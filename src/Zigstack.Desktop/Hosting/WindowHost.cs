@@ -27,12 +27,11 @@ internal sealed class WindowHost : IDisposable, IClickTaker
     private readonly LevelGarbage _garbage = new();
     private readonly RaylibInputSource _devices = new();
     private readonly WindowInput _input;
-    private readonly KeyPresses _keys;
+    private KeyRoute? _keys;
     private readonly bool _sizeAsked;
     private SceneRenderer? _renderer;
     private FocusRing? _focus;
     private Vector2 _screen;
-    private Vector2 _lastMouse = new(-1f);
     private readonly int? _fpsCap;
     private int _targetFps = -1;
 
@@ -42,7 +41,6 @@ internal sealed class WindowHost : IDisposable, IClickTaker
         _sizeAsked = sizeAsked;
         _fpsCap = fpsCap;
         _input = new WindowInput(_devices);
-        _keys = new KeyPresses(this);
     }
 
     /// <summary>The monitor's refresh rate in hertz (60 when the display does not say).</summary>
@@ -103,6 +101,7 @@ internal sealed class WindowHost : IDisposable, IClickTaker
     {
         _renderer ??= new SceneRenderer();
         _focus = Overlays.Find<FocusRing>();
+        _keys = new KeyRoute(() => session.AdNetwork, _focus, () => _screen);
         StateLog.Attach(log, session);
         var place = new WindowPlace(log);
         if (!_sizeAsked)
@@ -130,7 +129,7 @@ internal sealed class WindowHost : IDisposable, IClickTaker
             _focus?.Update(_screen);
             _input.Read();
             DesktopKeys(session, place);
-            _input.Feed(session.Scene.Input, _screen, this, _keys);
+            _input.Feed(session.Scene.Input, _screen, this, _keys, _keys);
             away.Update();
             var frameTime = Raylib.GetFrameTime();
             if (drawn > 0)
@@ -231,12 +230,7 @@ internal sealed class WindowHost : IDisposable, IClickTaker
             _focus.Move(_input.FocusStep, _screen);
         }
 
-        var mouse = _devices.MousePosition;
-        if (mouse != _lastMouse)
-        {
-            _lastMouse = mouse;
-            _focus.Hover(mouse, _screen);
-        }
+        _focus.PointerAt(_devices.MousePosition, _screen);
     }
 
     private void ApplyTargetFps(GameSession session)
@@ -247,26 +241,6 @@ internal sealed class WindowHost : IDisposable, IClickTaker
         {
             _targetFps = wanted;
             Raylib.SetTargetFPS(wanted);
-        }
-    }
-
-    /// <summary>
-    /// Where a key's tap goes: an ad card takes it first; then the button under the mouse pointer, else the
-    /// focused button; a press on a panel that blocks taps ends there; otherwise it taps the game.
-    /// </summary>
-    private sealed class KeyPresses(WindowHost host) : IClickTaker
-    {
-        private AdCardOverlay? _ads;
-
-        public bool TakeClick(Vector2 pixel)
-        {
-            _ads ??= host.Overlays.Find<AdCardOverlay>();
-            if (_ads is not null && _ads.HandleClick(pixel))
-            {
-                return true;
-            }
-
-            return host._focus?.PressForKey(pixel, host._screen) ?? host.Overlays.HandleClick(pixel);
         }
     }
 }

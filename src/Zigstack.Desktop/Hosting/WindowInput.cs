@@ -44,10 +44,11 @@ internal sealed class WindowInput(IInputSource source)
 
     /// <summary>
     /// Hands what <see cref="Read"/> found to the game: new mouse presses go to <paramref name="clicks"/>
-    /// first, new key presses to <paramref name="keys"/>; what they do not take reaches the game at its next
-    /// step. With the bot playing, only the back and pause keys come from the devices.
+    /// first, new key presses to <paramref name="keys"/> and back presses to <paramref name="back"/>; what
+    /// they do not take reaches the game at its next step. With the bot playing, only the back and pause
+    /// keys come from the devices.
     /// </summary>
-    public void Feed(InputState input, Vector2 screenSize, IClickTaker clicks, IClickTaker keys)
+    public void Feed(InputState input, Vector2 screenSize, IClickTaker clicks, IClickTaker keys, IBackTaker? back = null)
     {
         input.ScreenSize = screenSize;
         var alt = IsAltDown();
@@ -62,10 +63,13 @@ internal sealed class WindowInput(IInputSource source)
             Press(input, KeyFinger, _keys, tapPresses, tapDown, mouse, keys);
         }
 
-        var back = source.KeyPresses(KeyboardKey.Escape) + (source.IsPadPressed(GamepadButton.RightFaceRight) ? 1 : 0) + (source.IsPadPressed(GamepadButton.MiddleLeft) ? 1 : 0);
-        for (var i = 0; i < back; i++)
+        var backs = source.KeyPresses(KeyboardKey.Escape) + (source.IsPadPressed(GamepadButton.RightFaceRight) ? 1 : 0) + (source.IsPadPressed(GamepadButton.MiddleLeft) ? 1 : 0);
+        for (var i = 0; i < backs; i++)
         {
-            input.PressBack();
+            if (back is null || !back.TakeBack())
+            {
+                input.PressBack();
+            }
         }
 
         var pause = source.KeyPresses(KeyboardKey.P) + (source.IsPadPressed(GamepadButton.MiddleRight) ? 1 : 0);
