@@ -118,9 +118,12 @@ internal sealed class WindowHost : IDisposable, IClickTaker
         var frame = new FrameSamples(SampleCapacity);
         var screenshotOk = true;
         var clock = new FixedStepClock();
+        var adLog = new AdCardLog(log);
         var drawn = 0L;
         var lastNumbered = -1L;
-        while (!Raylib.WindowShouldClose() && !limits.IsReached(session, recorder.Frames))
+        // Asked once after each step, as headless asks: the error limit counts failing steps in a row.
+        var stopped = limits.IsReached(session, recorder.Frames);
+        while (!stopped && !Raylib.WindowShouldClose())
         {
             ApplyTargetFps(session);
             var width = Raylib.GetScreenWidth();
@@ -140,7 +143,7 @@ internal sealed class WindowHost : IDisposable, IClickTaker
             // Fixed steps whatever the display's rate; with --fixed-step one a drawn frame, however long it took.
             var steps = fixedStep ? 1 : clock.Advance(frameTime);
             var alpha = fixedStep ? 1f : clock.Alpha;
-            for (var step = 0; step < steps && !limits.IsReached(session, recorder.Frames); step++)
+            for (var step = 0; step < steps && !stopped; step++)
             {
                 _input.FeedBot(session.Scene.Input, _screen, this);
                 if (!fixedStep && step == steps - 1)
@@ -149,8 +152,10 @@ internal sealed class WindowHost : IDisposable, IClickTaker
                 }
 
                 recorder.Tick(session, FixedStepClock.Step);
+                stopped = limits.IsReached(session, recorder.Frames);
             }
 
+            adLog.Watch(session.AdNetwork);
             Raylib.BeginDrawing();
             var drawStart = Stopwatch.GetTimestamp();
 
