@@ -26,6 +26,8 @@ public static class CommandLineParser
                                    (default: the monitor's rate, vsync on)
           --smooth-edges on|off    smooth the window's edges (MSAA) this run, whatever the settings say
           --report PATH            write a JSON report of the run on exit
+          --record FILE            write the run's inputs by step to FILE, to play it again
+          --replay FILE            play a recorded run again (headless or in the window)
           --version                print the version
           --debug                  show the frame-rate and run-time readout (F3 toggles it)
           --help                   show this text
@@ -115,6 +117,12 @@ public static class CommandLineParser
                 case "--report":
                     options = options with { ReportPath = TextValue(args, ref i, out error) };
                     break;
+                case "--record":
+                    options = options with { RecordPath = TextValue(args, ref i, out error) };
+                    break;
+                case "--replay":
+                    options = options with { ReplayPath = TextValue(args, ref i, out error) };
+                    break;
                 case "--size":
                     options = options with { WindowSize = SizeValue(args, ref i, out error) };
                     break;
@@ -165,6 +173,11 @@ public static class CommandLineParser
             return CommandLineResult.Fail($"--screenshot-frame {options.ScreenshotFrame} comes after the last frame (--frames {options.Frames})");
         }
 
+        if (options.ReplayPath is not null && ReplayConflict(options) is { } conflict)
+        {
+            return CommandLineResult.Fail($"--replay plays the record as it stands: leave out {conflict}");
+        }
+
         if (DesignerOptions.Check(options) is { } problem)
         {
             return CommandLineResult.Fail(problem);
@@ -172,6 +185,17 @@ public static class CommandLineParser
 
         return CommandLineResult.Ok(options);
     }
+
+    // The record fixes the seed, the start, where the run ends and who plays; it plays in a folder of its own.
+    private static string? ReplayConflict(CommandLineOptions options) =>
+        options.Seed is not null ? "--seed"
+        : options.StartLevel is not null ? "--start-level"
+        : options.Levels is not null ? "--levels"
+        : options.Frames is not null ? "--frames"
+        : options.Autoplay ? "--autoplay"
+        : options.DataDir is not null ? "--data-dir"
+        : options.RecordPath is not null ? "--record"
+        : null;
 
     private static string? RawValue(IReadOnlyList<string> args, ref int i, out string? error)
     {

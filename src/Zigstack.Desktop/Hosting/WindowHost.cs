@@ -51,6 +51,9 @@ internal sealed class WindowHost : IDisposable, IClickTaker
     /// <summary>The sound device, which goes quiet while the window is away; null without one.</summary>
     public RaylibAudioBackend? Audio { get; set; }
 
+    /// <summary>While set, a record plays: the mouse, the keys and the pad do not reach the game.</summary>
+    public bool Replaying { get; set; }
+
     /// <summary>Called once, when the first frame has been handed to the display.</summary>
     public Action? FirstFramePresented { get; set; }
 
@@ -97,7 +100,7 @@ internal sealed class WindowHost : IDisposable, IClickTaker
     }
 
     /// <summary>Runs until the window closes or a limit is reached; false when a wanted screenshot was not written.</summary>
-    public bool Run(GameSession session, FrameRecorder recorder, RunLimits limits, string? screenshotPath, int screenshotFrame, Log log, int screenshotEvery = 0, bool fixedStep = false)
+    public bool Run(GameSession session, FrameRecorder recorder, RunLimits limits, string? screenshotPath, int screenshotFrame, Log log, int screenshotEvery = 0, bool fixedStep = false, IStepInput? steps = null)
     {
         _renderer ??= new SceneRenderer();
         _focus = Overlays.Find<FocusRing>();
@@ -132,7 +135,11 @@ internal sealed class WindowHost : IDisposable, IClickTaker
             _focus?.Update(_screen);
             _input.Read();
             DesktopKeys(session, place);
-            _input.Feed(session.Scene.Input, _screen, this, _keys, _keys);
+            if (!Replaying)
+            {
+                _input.Feed(session.Scene.Input, _screen, this, _keys, _keys);
+            }
+
             away.Update();
             var frameTime = Raylib.GetFrameTime();
             if (drawn > 0)
@@ -141,17 +148,19 @@ internal sealed class WindowHost : IDisposable, IClickTaker
             }
 
             // Fixed steps whatever the display's rate; with --fixed-step one a drawn frame, however long it took.
-            var steps = fixedStep ? 1 : clock.Advance(frameTime);
+            var stepCount = fixedStep ? 1 : clock.Advance(frameTime);
             var alpha = fixedStep ? 1f : clock.Alpha;
-            for (var step = 0; step < steps && !stopped; step++)
+            for (var step = 0; step < stepCount && !stopped; step++)
             {
                 _input.FeedBot(session.Scene.Input, _screen, this);
-                if (!fixedStep && step == steps - 1)
+                steps?.BeforeStep(session);
+                if (!fixedStep && step == stepCount - 1)
                 {
                     session.Scene.KeepStepStartPoses();
                 }
 
                 recorder.Tick(session, FixedStepClock.Step);
+                steps?.AfterStep(session);
                 stopped = limits.IsReached(session, recorder.Frames);
             }
 

@@ -55,6 +55,9 @@ public sealed class Scene
     /// </summary>
     public bool LooksShown { get; set; } = true;
 
+    /// <summary>Told of each host's click as it runs, first thing in a step: a run's record keeps them.</summary>
+    public Action<Button, PointerEventData>? ClickRunning { get; set; }
+
     /// <summary>Exceptions caught from component hooks, handlers and routines; the frame goes on after each.</summary>
     public int ExceptionCount { get; private set; }
 
@@ -267,6 +270,7 @@ public sealed class Scene
             var (button, tap) = _runningClicks[i];
             if (button.SceneObject.Scene == this && !button.SceneObject.IsDestroyed)
             {
+                ClickRunning?.Invoke(button, tap);
                 button.Click(tap);
             }
         }
