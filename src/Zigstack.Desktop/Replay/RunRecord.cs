@@ -119,15 +119,18 @@ public sealed class RunRecord
                 throw new FormatException($"record format {format}, this game reads {FormatVersion}");
             }
 
+            var version = Field(1, "version");
+            var seed = Whole(Field(2, "seed"), 3, NumberStyles.AllowLeadingSign);
+            var content = Field(3, "content");
             var startLevel = Field(4, "start-level");
             var preferences = Field(5, "preferences");
             var record = new RunRecord
             {
-                GameVersion = Field(1, "version"),
-                Seed = int.Parse(Field(2, "seed"), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture),
-                ContentHash = Field(3, "content"),
-                StartLevel = startLevel == "-" ? null : int.Parse(startLevel, NumberStyles.None, CultureInfo.InvariantCulture),
-                Preferences = preferences == "-" ? null : Encoding.UTF8.GetString(Convert.FromBase64String(preferences)),
+                GameVersion = version,
+                Seed = seed,
+                ContentHash = content,
+                StartLevel = startLevel == "-" ? null : Whole(startLevel, 5, NumberStyles.None),
+                Preferences = preferences == "-" ? null : Base64Text(preferences),
             };
             var ended = false;
             for (var i = 6; i < lines.Length && !ended; i++)
@@ -157,6 +160,17 @@ public sealed class RunRecord
             return null;
         }
     }
+
+    private static string Base64Text(string text)
+    {
+        var bytes = new byte[text.Length];
+        return Convert.TryFromBase64String(text, bytes, out var length)
+            ? Encoding.UTF8.GetString(bytes, 0, length)
+            : throw new FormatException("line 6: the preferences are not in base 64");
+    }
+
+    private static int Whole(string text, int line, NumberStyles styles) =>
+        int.TryParse(text, styles, CultureInfo.InvariantCulture, out var value) ? value : throw new FormatException($"line {line}: '{text}' is not a whole number");
 
     private static RecordedInput ParseInput(string line, int number, long lastStep)
     {
