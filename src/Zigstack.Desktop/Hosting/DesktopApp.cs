@@ -134,6 +134,12 @@ public static class DesktopApp
             return Fail($"cannot use the data folder: {e.Message}", null);
         }
 
+        // Every run keeps its record unless it is a replay: a bug report can then carry the run itself.
+        if (replay is null && options.RecordPath is null && RunRecording.NextInDataFolder(dataFolder, DateTime.UtcNow) is { } recordPath)
+        {
+            options = RunRecording.WithSeed(options with { RecordPath = recordPath });
+        }
+
         // Held until the process ends, so a second game on this folder stops.
         using var heldLock = folderLock;
         var log = new Log();
@@ -141,6 +147,11 @@ public static class DesktopApp
         log.AddSink(logFile);
         CrashRecord.LogUnhandled(log);
         Record(logFile, LogLevel.Information, $"Zigstack {AppVersion.Text} on {RuntimeInformation.OSDescription}, {RuntimeInformation.ProcessArchitecture}, .NET {Environment.Version}, process {Environment.ProcessId}, data folder {dataFolder}");
+        if (options.RecordPath is not null)
+        {
+            log.Info($"DesktopApp.Run() The run's record goes to {options.RecordPath} (--replay it to play the run again)");
+        }
+
         if (keepProblem is not null)
         {
             log.Warning($"LogFile.Open() The previous log could not be kept as {LogFile.PreviousFileName}: {keepProblem}");

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Core;
 using Zigstack.Desktop.CommandLine;
 
@@ -7,6 +8,36 @@ namespace Zigstack.Desktop.Replay;
 internal static class RunRecording
 {
     public const string PreferencesFile = "preferences.json";
+
+    /// <summary>Where the data folder keeps the records of its last runs.</summary>
+    public const string RecordsFolder = "runs";
+
+    public const int KeptRecords = 20;
+
+    /// <summary>
+    /// A new record's path in the data folder's records: named by its start, so the oldest sort first, and
+    /// the oldest past <see cref="KeptRecords"/> (this one counted) removed. Null when the folder cannot be made.
+    /// </summary>
+    public static string? NextInDataFolder(string dataFolder, DateTime now)
+    {
+        var folder = Path.Combine(dataFolder, RecordsFolder);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var old = Directory.GetFiles(folder, "run-*.txt");
+            Array.Sort(old, StringComparer.Ordinal);
+            for (var i = 0; i < old.Length - (KeptRecords - 1); i++)
+            {
+                File.Delete(old[i]);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+
+        return Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"run-{now:yyyyMMdd-HHmmss-fff}-{Environment.ProcessId}.txt"));
+    }
 
     /// <summary>A recorded run needs a seed it can name: one is drawn when none was asked for.</summary>
     public static CommandLineOptions WithSeed(CommandLineOptions options) =>
