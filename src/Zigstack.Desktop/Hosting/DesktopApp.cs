@@ -236,6 +236,11 @@ public static class DesktopApp
         }
 
         window.Replaying = replay is not null;
+        if (replay is not null)
+        {
+            window.Overlays.Add(new ReplayBadge());
+        }
+
         using var audio = AttachAudio(windowSession);
         window.Audio = audio as RaylibAudioBackend;
         var windowRecorder = new FrameRecorder(options.Frames ?? WindowSampleCapacity);
