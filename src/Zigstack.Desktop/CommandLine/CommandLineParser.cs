@@ -23,7 +23,7 @@ public static class CommandLineParser
                                    (frame-exact shots; without it the window runs 1/60 s steps
                                    as real time passes and draws between them)
           --fps N                  cap the window at N frames a second, vsync off; 0 for no cap
-                                   (default: the monitor's rate, vsync on)
+                                   (default: the monitor's rate, vsync as the settings say)
           --smooth-edges on|off    smooth the window's edges (MSAA) this run, whatever the settings say
           --report PATH            write a JSON report of the run on exit
           --record FILE            write the run's inputs by step to FILE, to play it again

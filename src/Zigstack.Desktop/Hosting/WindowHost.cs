@@ -34,12 +34,14 @@ internal sealed class WindowHost : IDisposable, IClickTaker
     private Vector2 _screen;
     private readonly int? _fpsCap;
     private int _targetFps = -1;
+    private bool _vsync;
 
     private WindowHost(int refreshRate, bool sizeAsked, int? fpsCap)
     {
         RefreshRate = refreshRate;
         _sizeAsked = sizeAsked;
         _fpsCap = fpsCap;
+        _vsync = fpsCap is null;
         _input = new WindowInput(_devices);
     }
 
@@ -249,6 +251,21 @@ internal sealed class WindowHost : IDisposable, IClickTaker
 
     private void ApplyTargetFps(GameSession session)
     {
+        // The saved vsync applies at once; a cap from the command line keeps it off.
+        var vsync = _fpsCap is null && Vsync.FromStored(session.Preferences.HasKey(Vsync.PrefKey) ? session.Preferences.GetInt(Vsync.PrefKey) : null);
+        if (vsync != _vsync)
+        {
+            _vsync = vsync;
+            if (vsync)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+
         // A cap from the command line wins; the game may ask for a rate at any time; otherwise follow the monitor.
         var wanted = _fpsCap ?? (session.Shell.TargetFrameRate > 0 ? session.Shell.TargetFrameRate : RefreshRate);
         if (wanted != _targetFps)
