@@ -137,7 +137,7 @@ public static class DesktopApp
         // Every run keeps its record unless it is a replay: a bug report can then carry the run itself.
         if (replay is null && options.RecordPath is null && RunRecording.NextInDataFolder(dataFolder, DateTime.UtcNow) is { } recordPath)
         {
-            options = RunRecording.WithSeed(options with { RecordPath = recordPath });
+            options = RunRecording.WithSeed(options with { RecordPath = recordPath, RecordAsked = false });
         }
 
         // Held until the process ends, so a second game on this folder stops.
@@ -149,7 +149,8 @@ public static class DesktopApp
         Record(logFile, LogLevel.Information, $"Zigstack {AppVersion.Text} on {RuntimeInformation.OSDescription}, {RuntimeInformation.ProcessArchitecture}, .NET {Environment.Version}, process {Environment.ProcessId}, data folder {dataFolder}");
         if (options.RecordPath is not null)
         {
-            log.Info($"DesktopApp.Run() The run's record goes to {options.RecordPath} (--replay it to play the run again)");
+            // In the file only: on stderr the first line says the game is up, or why it is not.
+            Record(logFile, LogLevel.Information, $"DesktopApp.Run() The run's record goes to {options.RecordPath} (--replay it to play the run again)");
         }
 
         if (keepProblem is not null)
@@ -331,7 +332,13 @@ public static class DesktopApp
         session.Preferences.Flush();
         if (steps is StepRecorder recording && RunRecording.Save(recording, options.RecordPath!) is { } recordError)
         {
-            return Fail($"cannot write the record: {recordError}", logFile);
+            // Asked for, it is part of the run's output; kept by default, its loss costs the run nothing.
+            if (options.RecordAsked)
+            {
+                return Fail($"cannot write the record: {recordError}", logFile);
+            }
+
+            session.Log.Warning($"DesktopApp.Finish() The run's record was not kept: {recordError}");
         }
 
         if (options.ReportPath is not null)
