@@ -100,7 +100,9 @@ public sealed class RunReportWriterTests
             bytes.Add(v);
         }
 
-        var level = new LevelStatistics(2, 6) { BoxesSpawned = 42, BoxesCollected = 31, Merges = 7, Score = 61, Seconds = 38.25f };
+        var level = new LevelStatistics(2, 6) { BoxesSpawned = 42, BoxesCollected = 31, Merges = 7, Score = 61, Seconds = 38.25f, Families = ["start", "park", "finish"], CarHits = 2, StackFull = 5 };
+        level.CarHitBlocks.AddRange([3, 3]);
+        level.StackFullBlocks.Add(1);
         level.DeliveredPerTier[0] = 10;
         level.DeliveredPerTier[1] = 4;
         level.DeliveredPerTier[2] = 1;
@@ -151,6 +153,11 @@ public sealed class RunReportWriterTests
         Assert.Equal([10, 4, 1], written.GetProperty("deliveredPerTier").EnumerateArray().Select(e => e.GetInt32()));
         Assert.Equal(61, written.GetProperty("score").GetInt32());
         Assert.Equal(38.25, written.GetProperty("seconds").GetDouble(), 3);
+        Assert.Equal(["start", "park", "finish"], written.GetProperty("families").EnumerateArray().Select(e => e.GetString()));
+        Assert.Equal(2, written.GetProperty("carHits").GetInt32());
+        Assert.Equal(5, written.GetProperty("stackFull").GetInt32());
+        Assert.Equal([3, 3], written.GetProperty("carHitBlocks").EnumerateArray().Select(e => e.GetInt32()));
+        Assert.Equal([1], written.GetProperty("stackFullBlocks").EnumerateArray().Select(e => e.GetInt32()));
         Assert.Equal(180, root.GetProperty("final").GetProperty("money").GetInt32());
         Assert.Equal(70, root.GetProperty("final").GetProperty("bestScore").GetInt32());
         Assert.Equal(3, root.GetProperty("final").GetProperty("level").GetInt32());
@@ -180,5 +187,26 @@ public sealed class RunReportWriterTests
         Assert.Equal(2, root.GetProperty("exceptions").GetInt32());
         Assert.Equal(4, root.GetProperty("log").GetProperty("errors").GetInt32());
         Assert.Equal(9, root.GetProperty("log").GetProperty("warnings").GetInt32());
+    }
+
+    [Fact]
+    public void TheReportReplacesTheOldOneByRenameLeavingNoTemporary()
+    {
+        using var temp = new TempFolder();
+        var path = temp.File("report.json");
+        File.WriteAllText(path, "the old report");
+
+        // A reader of the old report keeps reading it whole; written in place, it would see the new bytes over the old.
+        using var reader = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        RunReportWriter.WriteFile(new RunReport { Frames = 12, FinalLevel = 3, LogicMicros = new FrameSamples(1), AllocatedBytes = new FrameSamples(1) }, path);
+
+        using (var old = new StreamReader(reader))
+        {
+            Assert.Equal("the old report", old.ReadToEnd());
+        }
+
+        using var doc = JsonDocument.Parse(File.ReadAllText(path));
+        Assert.Equal(12, doc.RootElement.GetProperty("frames").GetInt64());
+        Assert.Equal(["report.json"], Directory.GetFileSystemEntries(temp.FullPath).Select(Path.GetFileName));
     }
 }

@@ -24,7 +24,10 @@ public static class DesktopApp
     /// <summary>A window run without --frames; the figures stay in bounded memory whatever the length.</summary>
     private const int WindowSampleCapacity = 216_000;
 
-    public static int Run(CommandLineOptions options, StartupTimes startup)
+    private static readonly TimeSpan AnalyticsExitWait = TimeSpan.FromSeconds(2);
+
+    /// <param name="signal">Listening since the first line of Main, so a signal during the boot ends it cleanly.</param>
+    public static int Run(CommandLineOptions options, StartupTimes startup, ShutdownSignal signal)
     {
 #if DESIGNER_TOOLS
         if (options.Balance)
@@ -36,10 +39,20 @@ public static class DesktopApp
         {
             return LevelMapCommand.Run(options);
         }
-#else
-        if (options.Balance || options.LevelMap is not null)
+
+        if (options.MergeFolders is not null)
         {
-            Console.Error.WriteLine("zigstack: --balance and --level-map are the level designer's tools and are not in the player build; run them from the source tree with dotnet run");
+            return BalanceMergeCommand.Run(options);
+        }
+
+        if (options.CompareFolders is not null)
+        {
+            return BalanceCompareCommand.Run(options);
+        }
+#else
+        if (options.Balance || options.LevelMap is not null || options.MergeFolders is not null || options.CompareFolders is not null)
+        {
+            Console.Error.WriteLine("zigstack: --balance, --balance-merge, --balance-compare and --level-map are the level designer's tools and are not in the player build; run them from the source tree with dotnet run, or from the designer's build (-p:DesignerBuild=true)");
             return 2;
         }
 #endif
@@ -59,7 +72,7 @@ public static class DesktopApp
         options = RunRecording.WithSeed(options);
         try
         {
-            return Play(options, startup, replay);
+            return Play(options, startup, signal, replay);
         }
         finally
         {
@@ -83,7 +96,7 @@ public static class DesktopApp
         }
     }
 
-    private static int Play(CommandLineOptions options, StartupTimes startup, RunRecord? replay)
+    private static int Play(CommandLineOptions options, StartupTimes startup, ShutdownSignal signal, RunRecord? replay)
     {
         // Read and synthesised on workers while the window opens; the scene is built after both. The UI's
         // glyphs too: rasterising needs no window, only their upload does.
@@ -92,9 +105,6 @@ public static class DesktopApp
         {
             _ = Task.Run(UIFonts.Prepare);
         }
-
-        // First, so a Ctrl+C during the boot still ends with a save and the report.
-        using var signal = ShutdownSignal.Listen();
 
         // Refused before the run rather than lost after it.
         if (options.ReportPath is not null && OutputFolder.Prepare(options.ReportPath) is { } reportError)
@@ -114,24 +124,38 @@ public static class DesktopApp
 
         string dataFolder;
         DataFolderLock? folderLock;
-        TextLogSink logFile;
-        string? keepProblem;
+        TextLogSink? logFile = null;
+        string? keepProblem = null;
+        string? logProblem = null;
+        string? writeProblem;
         try
         {
             dataFolder = DataFolder.Resolve(options.DataDir);
             Directory.CreateDirectory(dataFolder);
-            folderLock = DataFolderLock.TryAcquire(dataFolder);
+            folderLock = DataFolderLock.TryAcquire(dataFolder, out var holder);
             if (folderLock is null)
             {
-                return Fail($"another Zigstack is already using the data folder {dataFolder}; close it, or give this one its own --data-dir", null);
+                var who = holder is { } pid ? $"another Zigstack (process {pid})" : "another Zigstack";
+                return Fail($"{who} is already using the data folder {dataFolder}; close it, or give this one its own --data-dir", null);
             }
 
-            // Only after the lock: the game that holds it is still writing its log.
-            logFile = LogFile.Open(dataFolder, out keepProblem);
+            // A folder the game may not write still plays, from its saved progress, without saving.
+            writeProblem = DataFolderAccess.WriteProblem(dataFolder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return Fail($"cannot use the data folder: {e.Message}", null);
+        }
+
+        try
+        {
+            // Only after the lock: the game that holds it is still writing its log.
+            logFile = LogFile.Open(dataFolder, out keepProblem);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The log never stops the game: it plays on with stderr alone.
+            logProblem = e.Message;
         }
 
         // Every run keeps its record unless it is a replay: a bug report can then carry the run itself.
@@ -144,10 +168,14 @@ public static class DesktopApp
         using var heldLock = folderLock;
         var log = new Log();
         log.AddSink(new TextLogSink(Console.Error, name: "stderr"));
-        log.AddSink(logFile);
+        if (logFile is not null)
+        {
+            log.AddSink(logFile);
+            Record(logFile, LogLevel.Information, $"Zigstack {AppVersion.Text} on {RuntimeInformation.OSDescription}, {RuntimeInformation.ProcessArchitecture}, .NET {Environment.Version}, process {Environment.ProcessId}, data folder {dataFolder}");
+        }
+
         CrashRecord.LogUnhandled(log);
-        Record(logFile, LogLevel.Information, $"Zigstack {AppVersion.Text} on {RuntimeInformation.OSDescription}, {RuntimeInformation.ProcessArchitecture}, .NET {Environment.Version}, process {Environment.ProcessId}, data folder {dataFolder}");
-        if (options.RecordPath is not null)
+        if (options.RecordPath is not null && logFile is not null)
         {
             // In the file only: on stderr the first line says the game is up, or why it is not.
             Record(logFile, LogLevel.Information, $"DesktopApp.Run() The run's record goes to {options.RecordPath} (--replay it to play the run again)");
@@ -158,6 +186,19 @@ public static class DesktopApp
             log.Warning($"LogFile.Open() The previous log could not be kept as {LogFile.PreviousFileName}: {keepProblem}");
         }
 
+        var notices = new List<string>();
+        if (logProblem is not null)
+        {
+            log.Warning($"LogFile.Open() Cannot write the log {Path.Combine(dataFolder, LogFile.FileName)} ({logProblem}); playing without one");
+            notices.Add("No log file: see the terminal");
+        }
+
+        if (writeProblem is not null)
+        {
+            log.Warning($"DesktopApp.Run() Cannot write in the data folder {dataFolder} ({writeProblem}); playing without saving");
+            notices.Add("Progress is not saved: the data folder is read-only");
+        }
+
         if (options.Headless)
         {
             if (options.ScreenshotPath is not null)
@@ -166,7 +207,7 @@ public static class DesktopApp
             }
 
             var headlessSteps = StepInput(options, dataFolder, replay);
-            var session = Boot(options, dataFolder, 60, log, content, out var error);
+            var session = Boot(options, dataFolder, writeProblem is not null, 60, log, content, out var error);
             if (session is null)
             {
                 return Fail(error!, logFile);
@@ -176,6 +217,11 @@ public static class DesktopApp
             log.Info($"DesktopApp.Run() {startup.Summary()}");
 
             signal.Attach(session.Shell);
+            if (signal.Received is not null)
+            {
+                return Finish(session, new FrameRecorder(1), options, true, signal, logFile, startup);
+            }
+
             // Nobody is there to close a full-screen advertisement.
             session.AutoCloseAds = true;
             using var progress = options.Progress ? new LevelProgressPrinter(session) : null;
@@ -203,19 +249,27 @@ public static class DesktopApp
         CodeWarmup.Start(log.Info);
 
         // Multisampling is chosen when the window opens, before the game boots and loads the preferences.
-        var smoothEdges = options.SmoothEdges ?? SmoothEdges.FromStored(PreferencePeek.ReadInt(Path.Combine(dataFolder, "preferences.json"), SmoothEdges.PrefKey));
+        var preferencesFile = Path.Combine(dataFolder, "preferences.json");
+        var smoothEdges = options.SmoothEdges ?? SmoothEdges.FromStored(
+            PreferencePeek.ReadInt(preferencesFile, SmoothEdges.PrefKey),
+            PreferencePeek.ReadString(preferencesFile, SmoothEdges.RendererKey));
         using var window = WindowHost.Open(options.WindowSize, smoothEdges, options.Fps);
         startup.WindowIsOpen();
         DisplayCheck.ReleaseHeld();
         // Only once the content is good, so a bad file's line is all a failed start says.
         var windowSteps = StepInput(options, dataFolder, replay);
-        var windowSession = Boot(options, dataFolder, window.RefreshRate, log, content, out var bootError, RaylibAudioBackend.OpenDevice);
+        var windowSession = Boot(options, dataFolder, writeProblem is not null, window.RefreshRate, log, content, out var bootError, RaylibAudioBackend.OpenDevice);
         if (windowSession is null)
         {
             return Fail(bootError!, logFile);
         }
 
         SmoothEdges.InWindow = smoothEdges;
+        if (GlRenderer.Read() is { } renderer)
+        {
+            SmoothEdges.RecordRenderer(renderer);
+            log.Info($"DesktopApp.Run() GL renderer '{renderer}', smooth edges {(smoothEdges ? "on" : "off")}");
+        }
         startup.SceneIsBuilt();
         window.FirstFramePresented = () =>
         {
@@ -224,7 +278,16 @@ public static class DesktopApp
         };
 
         signal.Attach(windowSession.Shell);
+        if (signal.Received is not null)
+        {
+            return Finish(windowSession, new FrameRecorder(1), options, true, signal, logFile, startup);
+        }
+
         AddOverlays(windowSession, window.Overlays);
+        if (notices.Count > 0)
+        {
+            window.Overlays.Add(new NoticeOverlay(notices, log));
+        }
         if (options.ContentDir is { } contentDir)
         {
             window.Overlays.Add(new ContentReloadOverlay(contentDir, log));
@@ -285,11 +348,12 @@ public static class DesktopApp
     });
 
     /// <param name="besideTheBuild">Runs on a worker while the scene is built, once the content is read.</param>
-    private static GameSession? Boot(CommandLineOptions options, string dataFolder, int refreshRate, Log log, Task<BootContent> content, out string? error, Action? besideTheBuild = null)
+    private static GameSession? Boot(CommandLineOptions options, string dataFolder, bool readOnly, int refreshRate, Log log, Task<BootContent> content, out string? error, Action? besideTheBuild = null)
     {
         var sessionOptions = new GameSessionOptions
         {
             DataFolder = dataFolder,
+            ReadOnlyData = readOnly,
             Version = AppVersion.Number,
             Seed = options.Seed,
             RefreshRate = refreshRate,
@@ -314,18 +378,27 @@ public static class DesktopApp
         }
     }
 
-    /// <summary>Saves what is left to save, writes the report and gives the exit code.</summary>
     /// <summary>What sees each step besides the game: a replay's record, a recording, or nothing.</summary>
     private static IStepInput? StepInput(CommandLineOptions options, string dataFolder, RunRecord? replay) =>
         replay is not null ? new StepReplayer(replay)
         : options.RecordPath is not null ? RunRecording.Start(options, dataFolder)
         : null;
 
-    private static int Finish(GameSession session, FrameRecorder recorder, CommandLineOptions options, bool succeeded, ShutdownSignal signal, TextLogSink logFile, StartupTimes startup, string? failure = null, IStepInput? steps = null)
+    /// <summary>Saves what is left to save, writes the report and gives the exit code.</summary>
+    private static int Finish(GameSession session, FrameRecorder recorder, CommandLineOptions options, bool succeeded, ShutdownSignal signal, TextLogSink? logFile, StartupTimes startup, string? failure = null, IStepInput? steps = null)
     {
+        var duringBoot = recorder.Frames == 0 && signal.Received is not null;
         if (signal.Received is { } received)
         {
-            session.Log.Info($"DesktopApp.Finish() {received} at frame {recorder.Frames}: saving and ending the run");
+            session.Log.Info(duringBoot
+                ? $"DesktopApp.Finish() {received} during the boot: ending it before the first frame"
+                : $"DesktopApp.Finish() {received} at frame {recorder.Frames}: saving and ending the run");
+        }
+
+        // The progress is loaded in the first frame; a run that had none still reports what is saved.
+        if (duringBoot)
+        {
+            session.LoadSavedProgress();
         }
 
         // Changes are saved as they happen; this writes only what a last frame left unsaved.
@@ -341,12 +414,18 @@ public static class DesktopApp
             session.Log.Warning($"DesktopApp.Finish() The run's record was not kept: {recordError}");
         }
 
+        // Bounded: a pipe or a stuck disk in the analytics file's place must not hold the exit.
+        if (session.WaitForAnalytics(AnalyticsExitWait) is > 0 and var unwritten)
+        {
+            session.Log.Warning($"DesktopApp.Finish() {unwritten} analytics events could not be written within {AnalyticsExitWait.TotalSeconds:0} s and are lost");
+        }
         if (options.ReportPath is not null)
         {
             try
             {
                 var report = RunReport.Collect(session, recorder);
                 report.Startup = startup;
+                report.EndedDuringBoot = duringBoot;
                 RunReportWriter.WriteFile(report, options.ReportPath);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

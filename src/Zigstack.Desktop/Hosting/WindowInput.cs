@@ -63,12 +63,19 @@ internal sealed class WindowInput(IInputSource source)
             Press(input, KeyFinger, _keys, tapPresses, tapDown, mouse, keys);
         }
 
-        var backs = source.KeyPresses(KeyboardKey.Escape) + (source.IsPadPressed(GamepadButton.RightFaceRight) ? 1 : 0) + (source.IsPadPressed(GamepadButton.MiddleLeft) ? 1 : 0);
-        for (var i = 0; i < backs; i++)
+        for (var i = source.KeyPresses(KeyboardKey.Escape); i > 0; i--)
         {
             if (back is null || !back.TakeBack())
             {
                 input.PressBack();
+            }
+        }
+
+        for (var i = (source.IsPadPressed(GamepadButton.RightFaceRight) ? 1 : 0) + (source.IsPadPressed(GamepadButton.MiddleLeft) ? 1 : 0); i > 0; i--)
+        {
+            if (back is null || !back.TakeBack())
+            {
+                input.PressBack(fromGamepad: true);
             }
         }
 
@@ -86,7 +93,7 @@ internal sealed class WindowInput(IInputSource source)
         {
             input.ScreenSize = screenSize;
             var finger = bot.Step(screenSize);
-            input.SetPointer(MouseFinger, _mouse.Route(finger.Down, finger.Position, clicks), finger.Position);
+            _mouse.Feed(input, MouseFinger, finger.Down, finger.Position, clicks);
         }
     }
 
@@ -100,16 +107,16 @@ internal sealed class WindowInput(IInputSource source)
         {
             if (route.IsDown)
             {
-                input.SetPointer(finger, route.Route(false, at, taker), at);
+                route.Feed(input, finger, false, at, taker);
             }
 
             if (!down)
             {
-                input.SetPointer(finger, route.Route(true, at, taker), at);
+                route.Feed(input, finger, true, at, taker);
             }
         }
 
-        input.SetPointer(finger, route.Route(down, at, taker), at);
+        route.Feed(input, finger, down, at, taker);
     }
 
     private bool IsAltDown() => source.IsKeyDown(KeyboardKey.LeftAlt) || source.IsKeyDown(KeyboardKey.RightAlt);

@@ -15,7 +15,16 @@ public enum RecordedKind
     /// <summary>A host's click on the named button, run first thing in the step.</summary>
     Click,
     Back,
+
+    /// <summary>The back key from a gamepad (B or Back).</summary>
+    BackFromPad,
     PauseKey,
+
+    /// <summary>Some pointer is held, a press the UI took included.</summary>
+    Held,
+
+    /// <summary>No pointer is held any more.</summary>
+    Lifted,
 
     /// <summary>The player closed the ad card between two steps.</summary>
     CloseCard,
@@ -61,6 +70,9 @@ public sealed class RunRecord
         [RecordedKind.Up] = "up",
         [RecordedKind.Click] = "click",
         [RecordedKind.Back] = "back",
+        [RecordedKind.BackFromPad] = "back-pad",
+        [RecordedKind.Held] = "held",
+        [RecordedKind.Lifted] = "lifted",
         [RecordedKind.PauseKey] = "pause-key",
         [RecordedKind.CloseCard] = "close-card",
         [RecordedKind.CloseCardInStep] = "close-card-in-step",

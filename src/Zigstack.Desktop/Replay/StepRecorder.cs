@@ -7,8 +7,8 @@ using Zigstack.Engine.UI;
 namespace Zigstack.Desktop.Replay;
 
 /// <summary>
-/// Files every input that changes a run under the step it reaches the game in: touches and keys as the
-/// step saw them, host clicks as they run, ad cards closed and pauses that came between two steps.
+/// Files every input that changes a run under the step it reaches the game in: touches, keys and whether a
+/// pointer is held as the step saw them, host clicks as they run, ad cards closed and pauses that came between two steps.
 /// Allocates only when an input comes.
 /// </summary>
 public sealed class StepRecorder : IStepInput
@@ -17,6 +17,7 @@ public sealed class StepRecorder : IStepInput
     private bool _cardBefore;
     private bool _cardAfterLast;
     private bool _pausedAfterLast;
+    private bool _heldAfterLast;
     private GameSession? _session;
 
     public StepRecorder(RunRecord record)
@@ -72,7 +73,13 @@ public sealed class StepRecorder : IStepInput
 
         if (input.BackPressed)
         {
-            Record.Inputs.Add(new RecordedInput(step, RecordedKind.Back));
+            Record.Inputs.Add(new RecordedInput(step, input.BackFromGamepad ? RecordedKind.BackFromPad : RecordedKind.Back));
+        }
+
+        if (input.PointerHeld != _heldAfterLast)
+        {
+            _heldAfterLast = input.PointerHeld;
+            Record.Inputs.Add(new RecordedInput(step, _heldAfterLast ? RecordedKind.Held : RecordedKind.Lifted));
         }
 
         if (input.PausePressed)

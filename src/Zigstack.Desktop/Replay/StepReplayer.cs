@@ -41,6 +41,15 @@ public sealed class StepReplayer(RunRecord record) : IStepInput
                 case RecordedKind.Back:
                     input.PressBack();
                     break;
+                case RecordedKind.BackFromPad:
+                    input.PressBack(fromGamepad: true);
+                    break;
+                case RecordedKind.Held:
+                    input.SetHeld(0, true);
+                    break;
+                case RecordedKind.Lifted:
+                    input.SetHeld(0, false);
+                    break;
                 case RecordedKind.PauseKey:
                     input.PressPause();
                     break;

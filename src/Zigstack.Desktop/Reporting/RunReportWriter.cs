@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Zigstack.Desktop.CommandLine;
+using Zigstack.Engine.Shell;
 
 namespace Zigstack.Desktop.Reporting;
 
@@ -13,8 +14,28 @@ public static class RunReportWriter
             throw new IOException(reason);
         }
 
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write);
-        Write(report, stream);
+        // By a temporary and a rename, as the saves are: a kill mid-write leaves the old report or the new one.
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full)!;
+        var temporary = Path.Combine(folder, $".{Path.GetFileName(full)}.{Environment.ProcessId}.tmp");
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                Write(report, stream);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temporary, full, overwrite: true);
+            FolderSync.Sync(folder);
+        }
+        finally
+        {
+            if (File.Exists(temporary))
+            {
+                File.Delete(temporary);
+            }
+        }
     }
 
     public static void Write(RunReport report, Stream stream)
@@ -41,6 +62,17 @@ public static class RunReportWriter
             json.WriteEndArray();
             json.WriteNumber("score", level.Score);
             json.WriteNumber("seconds", Round(level.Seconds));
+            json.WriteStartArray("families");
+            foreach (var family in level.Families)
+            {
+                json.WriteStringValue(family);
+            }
+
+            json.WriteEndArray();
+            json.WriteNumber("carHits", level.CarHits);
+            json.WriteNumber("stackFull", level.StackFull);
+            WriteInts(json, "carHitBlocks", level.CarHitBlocks);
+            WriteInts(json, "stackFullBlocks", level.StackFullBlocks);
             json.WriteEndObject();
         }
 
@@ -50,6 +82,11 @@ public static class RunReportWriter
         json.WriteNumber("bestScore", report.FinalBestScore);
         json.WriteNumber("level", report.FinalLevel);
         json.WriteEndObject();
+        if (report.EndedDuringBoot)
+        {
+            json.WriteBoolean("endedDuringBoot", true);
+        }
+
         json.WriteStartObject("ads");
         json.WriteNumber("bannersShown", report.BannersShown);
         json.WriteNumber("interstitialsShown", report.InterstitialsShown);
@@ -101,4 +138,15 @@ public static class RunReportWriter
     }
 
     private static double Round(double value) => Math.Round(value, 2, MidpointRounding.AwayFromZero);
+
+    private static void WriteInts(Utf8JsonWriter json, string name, IReadOnlyList<int> values)
+    {
+        json.WriteStartArray(name);
+        foreach (var v in values)
+        {
+            json.WriteNumberValue(v);
+        }
+
+        json.WriteEndArray();
+    }
 }

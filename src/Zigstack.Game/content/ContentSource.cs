@@ -11,6 +11,9 @@ internal sealed class ContentSource
     private readonly Dictionary<string, string> _overrides = new(StringComparer.Ordinal);
     private readonly string? _folder;
 
+    // The folder's files seen so far, so one that goes missing later is an error, not a fallback.
+    private readonly HashSet<string> _found = new(StringComparer.Ordinal);
+
     private ContentSource(string? folder = null) => _folder = folder;
 
     public static ContentSource Shipped { get; } = new();
@@ -40,6 +43,43 @@ internal sealed class ContentSource
         return read(file);
     }
 
+    /// <summary>Whether <paramref name="relativePath"/> is in this source: replaced, in the folder or built in.</summary>
+    public bool Exists(string relativePath) =>
+        _overrides.ContainsKey(relativePath)
+        || (_folder is not null && File.Exists(Path.Combine(_folder, relativePath)))
+        || ContentFile.IsBuiltIn(relativePath);
+
+    /// <summary>The names of the files under <paramref name="folder"/>/ with the extension .json, built in and in the folder, sorted.</summary>
+    public string[] Names(string folder)
+    {
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        ContentFile.BuiltInNames(folder + "/", names);
+        foreach (var key in _overrides.Keys)
+        {
+            if (key.StartsWith(folder + "/", StringComparison.Ordinal) && key.EndsWith(".json", StringComparison.Ordinal))
+            {
+                names.Add(key[(folder.Length + 1)..^5]);
+            }
+        }
+
+        try
+        {
+            if (_folder is not null && Directory.Exists(Path.Combine(_folder, folder)))
+            {
+                foreach (var path in Directory.EnumerateFiles(Path.Combine(_folder, folder), "*.json"))
+                {
+                    names.Add(Path.GetFileNameWithoutExtension(path));
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Only a message's list of names: the built-in ones still make it.
+        }
+
+        return [.. names];
+    }
+
     public ContentFile Open(string relativePath)
     {
         if (_overrides.TryGetValue(relativePath, out var json))
@@ -47,33 +87,31 @@ internal sealed class ContentSource
             return ContentFile.Parse("content/" + relativePath, json);
         }
 
-        if (_folder is not null && Path.Combine(_folder, relativePath) is var path && File.Exists(path))
+        if (_folder is null)
         {
-            return ContentFile.Parse(path, ReadText(path));
+            return ContentFile.Open(relativePath);
+        }
+
+        var path = Path.Combine(_folder, relativePath);
+        if (File.Exists(path) || Directory.Exists(path))
+        {
+            lock (_found)
+            {
+                _found.Add(relativePath);
+            }
+
+            return ContentFile.Parse(path, ContentReading.Read(path, ContentFile.MaxBytes));
+        }
+
+        lock (_found)
+        {
+            // A file the folder had, deleted while the game runs: quietly taking the built-in one would hide it.
+            if (_found.Contains(relativePath))
+            {
+                throw new ContentException($"{path}: is gone from the folder (put it back; the built-in file is used only at a start without it)");
+            }
         }
 
         return ContentFile.Open(relativePath);
-    }
-
-    /// <summary>An editor may still be writing the file: a failed read is retried once before it counts.</summary>
-    private static string ReadText(string path)
-    {
-        try
-        {
-            return File.ReadAllText(path);
-        }
-        catch (IOException)
-        {
-            Thread.Sleep(50);
-        }
-
-        try
-        {
-            return File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException($"{path}: cannot be read ({e.Message})", e);
-        }
     }
 }

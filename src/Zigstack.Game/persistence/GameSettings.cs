@@ -19,8 +19,11 @@ public sealed partial class GameSettings : SettingsAsset
     public static Action? onChangeAdvertisementsStatus;
 
     public const int CargoCostTier = 1;
-    public const int CargoSkinCost = 500;
-    public const int MoneyAmountRewardAdvertisement = 200;
+    /// <summary>What a skin costs, from the economy file.</summary>
+    public static int CargoSkinCost => RuntimeData.EconomySettings.skinPrice;
+
+    /// <summary>What the store's advertisement pays, from the economy file.</summary>
+    public static int MoneyAmountRewardAdvertisement => RuntimeData.EconomySettings.adReward;
 
     /// <summary>The money balance and the best gain stop here instead of wrapping round.</summary>
     public const int MaxMoney = 999_999_999;
@@ -125,9 +128,11 @@ public sealed partial class GameSettings : SettingsAsset
         Commit();
     }
 
-    /// <summary>Writes the selected skin of each colour, in colour order.</summary>
+    /// <summary>Writes the selected skin of each colour, in colour order, with the progress beside it.</summary>
     public static void SaveData(List<int> selectedCargoes)
     {
+        // A file never holds skins without the progress, so a progress slot gone missing is seen as damage.
+        StageContent();
         Stage(SaveDataSelectedCargoesPrefs, new SaveDataSelectedCargoes(selectedCargoes));
         Commit();
     }
