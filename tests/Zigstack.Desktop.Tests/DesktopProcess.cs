@@ -28,8 +28,8 @@ internal static class DesktopProcess
     }
 
     /// <summary>Starts the executable without waiting, for a test that signals it while it runs.</summary>
-    public static Process Start(IEnumerable<string> args, string? wrapper = null) =>
-        Process.Start(StartInfo(args, wrapper, configure: null))!;
+    public static Process Start(IEnumerable<string> args, string? wrapper = null, Action<ProcessStartInfo>? configure = null) =>
+        Process.Start(StartInfo(args, wrapper, configure))!;
 
     /// <summary>
     /// The path of xvfb-run for a window test. Where it is missing the test is skipped, with the reason in the

@@ -23,7 +23,10 @@ public sealed class ShutdownProcessTests(ITestOutputHelper output)
         using var temp = new TempFolder();
         var data = temp.File("data");
         var report = temp.File("report.json");
-        using var game = RunningGame.Start(["--headless", "--autoplay", "--frames", LongRun, "--seed", "3", "--data-dir", data, "--report", report]);
+        // A test run started in the background of a non-interactive shell ignores SIGINT, and so would the
+        // game it starts, rightly: a player's terminal has the default, so the game is given that back.
+        output.WriteLine($"the test run itself {(IgnoresInterrupt() ? "ignores" : "takes")} SIGINT; the game gets the default");
+        using var game = RunningGame.Start(["--headless", "--autoplay", "--frames", LongRun, "--seed", "3", "--data-dir", data, "--report", report], configure: DefaultInterrupt);
 
         var seconds = game.Signal(signal);
         output.WriteLine($"SIG{signal}: the game exited {seconds:F3} s after the signal");
@@ -81,6 +84,20 @@ public sealed class ShutdownProcessTests(ITestOutputHelper output)
         Assert.True(File.Exists(Path.Combine(data, "zigstack.log.1")), "the first game's log is kept");
     }
 
+    private static void DefaultInterrupt(ProcessStartInfo info)
+    {
+        info.ArgumentList.Insert(0, info.FileName);
+        info.ArgumentList.Insert(0, "--default-signal=INT");
+        info.FileName = "env";
+    }
+
+    /// <summary>Whether this process ignores SIGINT (signal 2), from the SigIgn mask in /proc/self/status.</summary>
+    private static bool IgnoresInterrupt()
+    {
+        var line = File.ReadLines("/proc/self/status").First(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & (1UL << 1)) != 0;
+    }
+
     private static int ChildOf(int parent, string command)
     {
         foreach (var folder in Directory.EnumerateDirectories("/proc"))
@@ -131,9 +148,9 @@ public sealed class ShutdownProcessTests(ITestOutputHelper output)
 
         public string StdErr => string.Join('\n', _stderr);
 
-        public static RunningGame Start(IEnumerable<string> args, string? wrapper = null)
+        public static RunningGame Start(IEnumerable<string> args, string? wrapper = null, Action<ProcessStartInfo>? configure = null)
         {
-            var game = new RunningGame(DesktopProcess.Start(args, wrapper));
+            var game = new RunningGame(DesktopProcess.Start(args, wrapper, configure));
             // The first log line comes once the scene is booted and playing.
             Assert.True(game._spoke.Wait(TimeSpan.FromMinutes(2)), "the game never started");
             Thread.Sleep(500);
