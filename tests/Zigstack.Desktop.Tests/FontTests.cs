@@ -64,7 +64,7 @@ public sealed class FontTests
     [InlineData(true)]
     public void TheWindowDrawsWithTheShippedFontOrFallsBackFromABrokenOne(bool truncated)
     {
-        var xvfbRun = DesktopProcess.XvfbRun("the font test");
+        using var x = XServer.Start("the font test");
 
         using var temp = new TempFolder();
         var broken = temp.File("broken.ttf");
@@ -73,7 +73,7 @@ public sealed class FontTests
 
         var (exitCode, _, stderr) = DesktopProcess.Run(
             ["--frames", "40", "--screenshot", shot, "--screenshot-frame", "30", "--data-dir", temp.File("data")],
-            wrapper: xvfbRun,
+            x: x,
             configure: info =>
             {
                 info.Environment.Remove(UIFonts.OverrideVariable);

@@ -42,16 +42,15 @@ public sealed class ShutdownProcessTests(ITestOutputHelper output)
     [Fact]
     public void ASignalEndsTheWindowedGameTheSameWay()
     {
-        var xvfbRun = DesktopProcess.XvfbRun("the windowed signal test");
+        using var x = XServer.Start("the windowed signal test");
 
         using var temp = new TempFolder();
         var data = temp.File("data");
         var report = temp.File("report.json");
-        using var wrapper = RunningGame.Start(["--autoplay", "--frames", LongRun, "--data-dir", data, "--report", report], xvfbRun);
+        using var game = RunningGame.Start(["--autoplay", "--frames", LongRun, "--data-dir", data, "--report", report], x);
 
-        // xvfb-run stops its X server on a signal; the game is its child.
-        wrapper.Signal("TERM", ChildOf(wrapper.Process.Id, "dotnet"));
-        Assert.True(wrapper.Process.ExitCode == 0, $"exit code {wrapper.Process.ExitCode}; stderr: {wrapper.StdErr}");
+        game.Signal("TERM");
+        Assert.True(game.Process.ExitCode == 0, $"exit code {game.Process.ExitCode}; stderr: {game.StdErr}");
         Assert.True(File.Exists(report), "the report is written");
         Assert.Contains("DesktopApp.Finish() SIGTERM at frame", File.ReadAllText(Path.Combine(data, "zigstack.log")));
     }
@@ -98,30 +97,6 @@ public sealed class ShutdownProcessTests(ITestOutputHelper output)
         return (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & (1UL << 1)) != 0;
     }
 
-    private static int ChildOf(int parent, string command)
-    {
-        foreach (var folder in Directory.EnumerateDirectories("/proc"))
-        {
-            try
-            {
-                // /proc/PID/stat: "pid (comm) state ppid ..."
-                var stat = File.ReadAllText(Path.Combine(folder, "stat"));
-                var close = stat.LastIndexOf(')');
-                var fields = stat[(close + 2)..].Split(' ');
-                if (stat.Contains($"({command})", StringComparison.Ordinal) && fields[1] == parent.ToString(System.Globalization.CultureInfo.InvariantCulture))
-                {
-                    return int.Parse(Path.GetFileName(folder), System.Globalization.CultureInfo.InvariantCulture);
-                }
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // A process that ended while we looked.
-            }
-        }
-
-        throw new InvalidOperationException($"process {parent} has no child '{command}'");
-    }
-
     /// <summary>A game started in the background, with its stderr collected line by line.</summary>
     private sealed class RunningGame : IDisposable
     {
@@ -148,9 +123,9 @@ public sealed class ShutdownProcessTests(ITestOutputHelper output)
 
         public string StdErr => string.Join('\n', _stderr);
 
-        public static RunningGame Start(IEnumerable<string> args, string? wrapper = null, Action<ProcessStartInfo>? configure = null)
+        public static RunningGame Start(IEnumerable<string> args, XServer? x = null, Action<ProcessStartInfo>? configure = null)
         {
-            var game = new RunningGame(DesktopProcess.Start(args, wrapper, configure));
+            var game = new RunningGame(DesktopProcess.Start(args, x, configure));
             // The first log line comes once the scene is booted and playing.
             Assert.True(game._spoke.Wait(TimeSpan.FromMinutes(2)), "the game never started");
             Thread.Sleep(500);
@@ -158,11 +133,11 @@ public sealed class ShutdownProcessTests(ITestOutputHelper output)
             return game;
         }
 
-        /// <summary>Sends the signal (to the game, or to a process under it) and waits for the exit; the seconds it took.</summary>
-        public double Signal(string name, int? target = null)
+        /// <summary>Sends the signal to the game and waits for the exit; the seconds it took.</summary>
+        public double Signal(string name)
         {
             var sent = Stopwatch.StartNew();
-            using (var kill = Process.Start("kill", ["-" + name, (target ?? Process.Id).ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+            using (var kill = Process.Start("kill", ["-" + name, Process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
             {
                 kill.WaitForExit();
             }

@@ -12,13 +12,13 @@ public sealed class AutoplayProcessTests
     [Fact]
     public void TheWindowDemoClosesAdCardsAndPlaysALevel()
     {
-        var xvfbRun = DesktopProcess.XvfbRun("the window demo");
+        using var x = XServer.Start("the window demo");
 
         using var temp = new TempFolder();
         var report = temp.File("report.json");
         var (exitCode, _, stderr) = DesktopProcess.Run(
             ["--autoplay", "--levels", "1", "--seed", "7", "--data-dir", temp.File("data"), "--report", report],
-            wrapper: xvfbRun);
+            x: x);
 
         Assert.True(exitCode == 0, $"exit code {exitCode}; stderr: {stderr}");
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
