@@ -12,7 +12,10 @@ namespace Zigstack.Desktop.Tests.Hosting;
 /// </summary>
 internal static class XDriver
 {
-    /// <summary>The driven games run one at a time: each is a window under load on a software renderer.</summary>
+    /// <summary>
+    /// The games driven by real input in real time run one at a time (each is a window under load on a
+    /// software renderer), beside the rest of the suite.
+    /// </summary>
     public const string Collection = "X input";
 
     private const string Helpers = """
@@ -99,5 +102,5 @@ internal static class XDriver
     }
 }
 
-[CollectionDefinition(XDriver.Collection, DisableParallelization = true)]
+[CollectionDefinition(XDriver.Collection)]
 public sealed class XDriverCollection;

@@ -68,7 +68,7 @@ public sealed class SaveKillTests(ITestOutputHelper output)
             using var temp = new TempFolder();
             var data = temp.File("data");
             prepare(data);
-            Assert.True(SavedGame.KillOnceSaved(data, saved, Patience, x), never);
+            Assert.True(SavedGame.KillOnceSaved(data, saved, Patience, x, x is null ? null : QuickAds.Folder(temp)), never);
             var after = SavedGame.Load(data, temp.File("report.json"));
             if (after.Level == 1)
             {

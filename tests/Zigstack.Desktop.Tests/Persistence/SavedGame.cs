@@ -84,14 +84,15 @@ internal sealed record SavedGame(int Money, int Level, int Skins, string StdErr)
     }
 
     /// <summary>
-    /// Runs autoplay on the folder, headless or (given an X server) in a window, and kills the game (SIGKILL)
-    /// once <paramref name="saved"/> sees the save it waits for.
+    /// Runs autoplay on the folder, headless or (given an X server and a content folder with short ads) in a
+    /// window in fixed steps as fast as it draws, and kills the game (SIGKILL) once <paramref name="saved"/>
+    /// sees the save it waits for.
     /// </summary>
-    public static bool KillOnceSaved(string dataFolder, Func<string, bool> saved, TimeSpan patience, XServer? x = null)
+    public static bool KillOnceSaved(string dataFolder, Func<string, bool> saved, TimeSpan patience, XServer? x = null, string? content = null)
     {
         string[] args = x is null
             ? ["--headless", "--autoplay", "--frames", "200000", "--data-dir", dataFolder]
-            : ["--autoplay", "--frames", "200000", "--data-dir", dataFolder];
+            : ["--autoplay", "--frames", "200000", "--fixed-step", "--fps", "0", "--content-dir", content!, "--data-dir", dataFolder];
         using var process = StartPlay(args, x);
         var clock = Stopwatch.StartNew();
         var seen = false;
