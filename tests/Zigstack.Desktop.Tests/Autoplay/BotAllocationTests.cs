@@ -22,22 +22,17 @@ public sealed class BotAllocationTests
         var bot = new AutoplayBot(session.Scene, closesAdCards: false);
         var screen = new Vector2(540f, 960f);
         long allocated = 0;
-        for (var frame = 0; frame < 200; frame++)
+        for (var frame = 0; frame < 400; frame++)
         {
+            var before = GC.GetAllocatedBytesForCurrentThread();
             bot.Step(screen);
+            if (frame >= 200)
+            {
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+
             session.Tick(1f / 60f);
         }
-
-        Allocations.Quiet(() =>
-        {
-            for (var frame = 200; frame < 400; frame++)
-            {
-                var before = GC.GetAllocatedBytesForCurrentThread();
-                bot.Step(screen);
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-                session.Tick(1f / 60f);
-            }
-        });
 
         Assert.Equal(0, allocated);
     }
