@@ -13,8 +13,8 @@ namespace Zigstack.Desktop.Tests.Hosting;
 internal static class XDriver
 {
     /// <summary>
-    /// The games driven by real input in real time run one at a time (each is a window under load on a
-    /// software renderer), beside the rest of the suite.
+    /// The games driven by real input in real time run one at a time, after the rest of the suite: beside
+    /// it, the window of a loaded machine lost the first click on PLAY (1 run of 4).
     /// </summary>
     public const string Collection = "X input";
 
@@ -102,5 +102,5 @@ internal static class XDriver
     }
 }
 
-[CollectionDefinition(XDriver.Collection)]
+[CollectionDefinition(XDriver.Collection, DisableParallelization = true)]
 public sealed class XDriverCollection;
