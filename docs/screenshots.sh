@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
-# Remakes the README's pictures. The game plays itself under Xvfb in fixed 1/60 s steps from a seeded,
-# prepared progress record, so every run is the same frame for frame, and saves the chosen frames.
+# Remakes the README's pictures and its clip of play. The game plays itself under Xvfb in fixed 1/60 s
+# steps from a seeded, prepared progress record, so every run is the same frame for frame, and saves the
+# chosen frames; ffmpeg makes the clip from the game's own frames and xdotool presses P for the pause card.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 dotnet build src/Zigstack.Desktop -c Release -v quiet
@@ -18,11 +19,46 @@ shot() {
         --data-dir "$work/$name" --screenshot "docs/images/$name.png" --screenshot-frame "$frame" --frames "$frame" > /dev/null 2>&1
 }
 
+# The pause card: P pressed through the X server once the run is under way, after the store visit and its
+# ads (the frame it lands on varies;
+# a paused game keeps counting frames, so the shot still comes).
+pause_shot() {
+    cp -r "$work/record" "$work/pause"
+    xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
+        "$0" --size 540x960 --fixed-step --autoplay --seed 2 --data-dir "$1" \
+            --screenshot docs/images/pause-card.png --screenshot-frame 1800 --frames 1800 > /dev/null 2>&1 &
+        game=$!
+        sleep 24
+        xdotool windowfocus "$(xdotool search --name Zigstack | head -1)"
+        xdotool key p
+        wait $game' "$exe" "$work/pause"
+}
+
+# A short loop of play: every third frame of three seconds mid-run, as an animated WebP at 20 frames a second.
+clip() {
+    cp -r "$work/record" "$work/clip"
+    mkdir -p "$work/frames"
+    xvfb-run -a -s "-screen 0 1280x1024x24" "$exe" --size 540x960 --fixed-step --autoplay --seed 2 \
+        --data-dir "$work/clip" --screenshot "$work/frames/f.png" --screenshot-every 3 --screenshot-frame 1590 --frames 1590 > /dev/null 2>&1
+    mkdir -p "$work/loop"
+    local n=0
+    for f in $(seq 1410 3 1587); do
+        cp "$work/frames/f-$(printf %06d "$f").png" "$work/loop/$(printf %04d "$n").png"
+        n=$((n + 1))
+    done
+    ffmpeg -loglevel error -y -framerate 20 -i "$work/loop/%04d.png" -vf scale=270:-1 -loop 0 -quality 70 docs/images/play-loop.webp
+}
+
 shot 540x960 80 main-screen &
 shot 540x960 160 store &
 shot 540x960 1500 run-stack-and-pads &
 shot 540x960 1540 delivery-numbers &
-shot 540x960 2200 finish &
+shot 540x960 2220 finish &
+shot 540x960 2300 finish-offer &
+shot 540x960 2340 ad-card &
 shot 1280x720 2100 landscape-full-stack &
+shot 1680x720 1500 landscape-wide &
+pause_shot &
+clip &
 wait
 ls -l docs/images

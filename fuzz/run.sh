@@ -3,7 +3,8 @@
 #   bash fuzz/run.sh 60                  each target for 60 seconds
 #   bash fuzz/run.sh 300 save content    only the named targets
 # Targets: save (the save decoder), preferences (the preference file), layout (level layouts),
-# colour (colour layouts), content (the content loader). New inputs that reached new code are added
+# colour (colour layouts), content (the content loader), font (the font check, seeded with the shipped
+# TrueType faces). New inputs that reached new code are added
 # to fuzz/corpus/TARGET; crashes are kept in artifacts/fuzz/crashes/ and make the script exit 1.
 set -euo pipefail
 
@@ -11,7 +12,7 @@ cd "$(dirname "$0")/.."
 seconds="${1:?usage: bash fuzz/run.sh SECONDS [TARGET...]}"
 shift
 targets=("$@")
-((${#targets[@]})) || targets=(save preferences layout colour content)
+((${#targets[@]})) || targets=(save preferences layout colour content font)
 root="$PWD"
 out="$root/artifacts/fuzz"
 bin="$out/bin"
@@ -38,10 +39,16 @@ status=0
 for target in "${targets[@]}"; do
     corpus="$root/fuzz/corpus/$target"
     findings="$out/findings/$target"
+    seeds="$corpus"
+    if [[ $target == font ]]; then
+        # The shipped faces are the seeds; what the fuzzer finds is kept in the corpus as for the others.
+        seeds="$out/seeds-font"
+        rm -rf "$seeds" && mkdir -p "$seeds" && cp "$corpus"/* "$root"/src/Zigstack.Desktop/UI/Fonts/*.ttf "$seeds"/ 2>/dev/null || true
+    fi
     # The first input boots the game; on a busy machine that start is slow and afl-fuzz may give up once.
     fuzz() {
         rm -rf "$findings"
-        afl-fuzz -V "$seconds" -i "$corpus" -o "$findings" -t 10000 -m none -- "$(command -v dotnet)" "$bin/Zigstack.Fuzz.dll" "$target" \
+        afl-fuzz -V "$seconds" -i "$seeds" -o "$findings" -t 10000 -m none -- "$(command -v dotnet)" "$bin/Zigstack.Fuzz.dll" "$target" \
             >"$out/$target.log" 2>&1
     }
     fuzz || fuzz || { echo "$target: afl-fuzz failed, see $out/$target.log"; status=1; continue; }

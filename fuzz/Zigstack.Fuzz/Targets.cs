@@ -6,6 +6,7 @@ using Master.Scripts.Game.Level;
 using Utilities;
 using Zigstack.Engine.Logging;
 using Zigstack.Engine.Preferences;
+using Zigstack.Engine.Rendering;
 using Zigstack.Engine.Scenes;
 using Zigstack.Game.Content;
 
@@ -18,7 +19,7 @@ namespace Zigstack.Fuzz;
 /// </summary>
 internal static class Targets
 {
-    public static readonly string[] Names = ["save", "preferences", "layout", "colour", "content"];
+    public static readonly string[] Names = ["save", "preferences", "layout", "colour", "content", "font"];
 
     private static readonly string[] ContentFiles = ["player.json", "level.json", "cargoes.json", "shop.json", "ads.json"];
 
@@ -69,6 +70,7 @@ internal static class Targets
             "layout" => Layout,
             "colour" => Colour,
             "content" => Content,
+            "font" => Font,
             _ => throw new ArgumentException($"unknown target '{name}' (one of {string.Join(", ", Names)})"),
         };
 
@@ -102,6 +104,9 @@ internal static class Targets
         _ = store.GetString("saveDataContent");
         _ = store.GetInt("sound");
     }
+
+    /// <summary>The font check before raylib's rasteriser: any bytes give a verdict, never an exception.</summary>
+    private static void Font(byte[] input) => _ = TrueTypeCheck.Problem(input);
 
     private static void Layout(byte[] input)
     {

@@ -8,6 +8,8 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        // Before anything else: a signal in the first milliseconds still ends the run with a save and the report.
+        using var signal = ShutdownSignal.Listen();
         var startup = StartupTimes.MainEntered();
 
         // A packaging step, not a player's option: the desktop icon is the window's own.
@@ -41,6 +43,6 @@ internal static class Program
             return 0;
         }
 
-        return DesktopApp.Run(options, startup);
+        return DesktopApp.Run(options, startup, signal);
     }
 }

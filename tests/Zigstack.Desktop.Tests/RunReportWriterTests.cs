@@ -181,4 +181,25 @@ public sealed class RunReportWriterTests
         Assert.Equal(4, root.GetProperty("log").GetProperty("errors").GetInt32());
         Assert.Equal(9, root.GetProperty("log").GetProperty("warnings").GetInt32());
     }
+
+    [Fact]
+    public void TheReportReplacesTheOldOneByRenameLeavingNoTemporary()
+    {
+        using var temp = new TempFolder();
+        var path = temp.File("report.json");
+        File.WriteAllText(path, "the old report");
+
+        // A reader of the old report keeps reading it whole; written in place, it would see the new bytes over the old.
+        using var reader = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        RunReportWriter.WriteFile(new RunReport { Frames = 12, FinalLevel = 3, LogicMicros = new FrameSamples(1), AllocatedBytes = new FrameSamples(1) }, path);
+
+        using (var old = new StreamReader(reader))
+        {
+            Assert.Equal("the old report", old.ReadToEnd());
+        }
+
+        using var doc = JsonDocument.Parse(File.ReadAllText(path));
+        Assert.Equal(12, doc.RootElement.GetProperty("frames").GetInt64());
+        Assert.Equal(["report.json"], Directory.GetFileSystemEntries(temp.FullPath).Select(Path.GetFileName));
+    }
 }

@@ -13,6 +13,7 @@ public sealed class ShutdownProcessTests(ITestOutputHelper output)
     [Theory]
     [InlineData("TERM")]
     [InlineData("INT")]
+    [InlineData("HUP")]
     public void ASignalFinishesTheFrameSavesAndWritesTheReport(string signal)
     {
         if (!OperatingSystem.IsLinux())
@@ -37,6 +38,58 @@ public sealed class ShutdownProcessTests(ITestOutputHelper output)
         var frames = doc.RootElement.GetProperty("frames").GetInt64();
         Assert.InRange(frames, 1, long.Parse(LongRun, System.Globalization.CultureInfo.InvariantCulture) - 1);
         Assert.Contains($"DesktopApp.Finish() SIG{signal} at frame {frames}: saving and ending the run", File.ReadAllText(Path.Combine(data, "zigstack.log")));
+    }
+
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("HUP")]
+    public void ASignalDuringTheBootEndsItWithAReportOfTheSavedProgress(string signal)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        // Sent ever later until one lands between Main's first line and the first frame; one that comes
+        // before the runtime runs Main cannot be caught by anything (exit 128 + the signal).
+        var endedDuringBoot = false;
+        for (var delay = 20; delay <= 1500 && !endedDuringBoot; delay += 40)
+        {
+            using var temp = new TempFolder();
+            var data = temp.File("data");
+            Directory.CreateDirectory(data);
+            var content = """{"score":777,"best":90,"level":41,"adsOn":true}""";
+            File.WriteAllText(Path.Combine(data, "preferences.json"), $$$"""{"strings":{"saveDataContent":"{{{Convert.ToHexString(System.Text.Encoding.UTF8.GetBytes(content))}}}"},"ints":{}}""");
+            var report = temp.File("report.json");
+            using var game = DesktopProcess.Start(["--headless", "--autoplay", "--frames", LongRun, "--seed", "3", "--data-dir", data, "--report", report]);
+            Thread.Sleep(delay);
+            using (var kill = Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+            {
+                kill.WaitForExit();
+            }
+
+            Assert.True(game.WaitForExit(TimeSpan.FromMinutes(1)), $"SIG{signal} {delay} ms after the start did not end the game");
+            if (game.ExitCode != 0)
+            {
+                Assert.True(game.ExitCode == 128 + (signal == "TERM" ? 15 : 1) && !File.Exists(Path.Combine(data, "zigstack.log")), $"SIG{signal} at {delay} ms: exit {game.ExitCode} after the game had started");
+                continue;
+            }
+
+            using var doc = JsonDocument.Parse(File.ReadAllText(report));
+            var final = doc.RootElement.GetProperty("final");
+
+            // Before, a signal in the boot reported money 0 and level 0 over a save at level 41.
+            Assert.Equal((777, 41), (final.GetProperty("money").GetInt32(), final.GetProperty("level").GetInt32()));
+            endedDuringBoot = doc.RootElement.TryGetProperty("endedDuringBoot", out var during) && during.GetBoolean();
+            if (endedDuringBoot)
+            {
+                output.WriteLine($"SIG{signal} {delay} ms after the start ended the boot");
+                Assert.Equal(0, doc.RootElement.GetProperty("frames").GetInt64());
+                Assert.Contains($"DesktopApp.Finish() SIG{signal} during the boot", File.ReadAllText(Path.Combine(data, "zigstack.log")));
+            }
+        }
+
+        Assert.True(endedDuringBoot, "no signal landed during the boot");
     }
 
     [Fact]
@@ -71,7 +124,7 @@ public sealed class ShutdownProcessTests(ITestOutputHelper output)
 
         Assert.Equal(1, exitCode);
         var line = Assert.Single(stderr.TrimEnd().Split('\n'));
-        Assert.Equal($"zigstack: another Zigstack is already using the data folder {data}; close it, or give this one its own --data-dir", line);
+        Assert.Equal($"zigstack: another Zigstack (process {first.Process.Id}) is already using the data folder {data}; close it, or give this one its own --data-dir", line);
         // The first game's log was not moved aside by the second.
         Assert.False(File.Exists(Path.Combine(data, "zigstack.log.1")));
         Assert.False(first.Process.HasExited);

@@ -50,4 +50,39 @@ public sealed class DataFolderFilesTests : IDisposable
         using var again = DataFolderLock.TryAcquire(_folder);
         Assert.NotNull(again);
     }
+
+    [Theory]
+    [InlineData("deleted")]
+    [InlineData("replaced by another file")]
+    [InlineData("replaced by a directory")]
+    public void DoingAnythingToTheLockFileLeavesTheFolderHeldAndTheHolderNamed(string how)
+    {
+        Assert.SkipWhen(OperatingSystem.IsWindows(), "on Windows the open lock file cannot be deleted");
+        using var first = DataFolderLock.TryAcquire(_folder);
+        Assert.NotNull(first);
+
+        var lockFile = Path.Combine(_folder, DataFolderLock.FileName);
+        File.Delete(lockFile);
+        if (how == "replaced by a directory")
+        {
+            Directory.CreateDirectory(lockFile);
+        }
+        else if (how == "replaced by another file")
+        {
+            File.WriteAllText(lockFile, $"{Environment.ProcessId}\n");
+        }
+
+        // Before, a second game made a new lock file and locked that one.
+        Assert.Null(DataFolderLock.TryAcquire(_folder, out var holder));
+        Assert.Equal(how == "deleted" || how == "replaced by a directory" ? null : Environment.ProcessId, holder);
+    }
+
+    [Fact]
+    public void TheLockFileNamesTheHoldingProcess()
+    {
+        using var first = DataFolderLock.TryAcquire(_folder);
+
+        Assert.Null(DataFolderLock.TryAcquire(_folder, out var holder));
+        Assert.Equal(Environment.ProcessId, holder);
+    }
 }

@@ -74,6 +74,28 @@ public sealed class TimeAndInputTests
         Assert.Equal(TouchPhase.Stationary, input.GetTouch(1).Phase);
     }
 
+    [Theory]
+    // what the host says between two frames, per finger: "+" held, "-" let go -> held through at the next frame
+    [InlineData("0+", true)]
+    [InlineData("0+ 0-", false)]
+    [InlineData("0+ 0- 0+", false)] // let go and pressed again before the frame: it was up for a moment
+    [InlineData("0+ 1+ 0-", true)] // another finger still holds
+    [InlineData("", false)]
+    public void PointerHeldSaysWhetherAPointerStayedDownSinceTheLastFrame(string feed, bool held)
+    {
+        var input = new InputState();
+        input.BeginFrame();
+        foreach (var step in feed.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            input.SetHeld(step[0] - '0', step[1] == '+');
+        }
+
+        input.BeginFrame();
+
+        Assert.Equal(held, input.PointerHeld);
+        Assert.Equal(0, input.TouchCount); // the UI's presses never become touches
+    }
+
     [Fact]
     public void ATapShorterThanAFrameIsStillSeen()
     {

@@ -27,6 +27,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private int _generation;
     private bool _muted;
     private bool _paused;
+    private bool _loopsPaused;
 
     private RaylibAudioBackend()
     {
@@ -115,29 +116,36 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
-    public void SetPaused(bool paused)
+    public void SetPaused(bool paused) => SetPaused(paused, loopsPlayOn: false);
+
+    public void SetPaused(bool paused, bool loopsPlayOn)
     {
+        var loops = paused && !loopsPlayOn;
+        if (loops != _loopsPaused)
+        {
+            _loopsPaused = loops;
+            for (var i = 0; i < LoopVoices; i++)
+            {
+                if (_loops[i].Clip is not null)
+                {
+                    if (loops)
+                    {
+                        Raylib.PauseAudioStream(_loops[i].Stream);
+                    }
+                    else
+                    {
+                        Raylib.ResumeAudioStream(_loops[i].Stream);
+                    }
+                }
+            }
+        }
+
         if (paused == _paused)
         {
             return;
         }
 
         _paused = paused;
-        for (var i = 0; i < LoopVoices; i++)
-        {
-            if (_loops[i].Clip is not null)
-            {
-                if (paused)
-                {
-                    Raylib.PauseAudioStream(_loops[i].Stream);
-                }
-                else
-                {
-                    Raylib.ResumeAudioStream(_loops[i].Stream);
-                }
-            }
-        }
-
         for (var i = 0; i < OneShotVoices; i++)
         {
             if (_oneShots[i].Clip is not null)
@@ -157,18 +165,18 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public void Update()
     {
         // A paused sound reports itself as not playing; it must keep its voice until it resumes.
-        if (_paused)
-        {
-            return;
-        }
-
-        for (var i = 0; i < LoopVoices; i++)
+        for (var i = 0; i < LoopVoices && !_loopsPaused; i++)
         {
             ref var v = ref _loops[i];
             if (v.Clip is not null)
             {
                 Feed(ref v);
             }
+        }
+
+        if (_paused)
+        {
+            return;
         }
 
         for (var i = 0; i < OneShotVoices; i++)

@@ -23,7 +23,10 @@ public static class DesktopApp
     /// <summary>A window run without --frames; the figures stay in bounded memory whatever the length.</summary>
     private const int WindowSampleCapacity = 216_000;
 
-    public static int Run(CommandLineOptions options, StartupTimes startup)
+    private static readonly TimeSpan AnalyticsExitWait = TimeSpan.FromSeconds(2);
+
+    /// <param name="signal">Listening since the first line of Main, so a signal during the boot ends it cleanly.</param>
+    public static int Run(CommandLineOptions options, StartupTimes startup, ShutdownSignal signal)
     {
 #if DESIGNER_TOOLS
         if (options.Balance)
@@ -51,9 +54,6 @@ public static class DesktopApp
             _ = Task.Run(UIFonts.Prepare);
         }
 
-        // First, so a Ctrl+C during the boot still ends with a save and the report.
-        using var signal = ShutdownSignal.Listen();
-
         // Refused before the run rather than lost after it.
         if (options.ReportPath is not null && OutputFolder.Prepare(options.ReportPath) is { } reportError)
         {
@@ -67,36 +67,67 @@ public static class DesktopApp
 
         string dataFolder;
         DataFolderLock? folderLock;
-        TextLogSink logFile;
-        string? keepProblem;
+        TextLogSink? logFile = null;
+        string? keepProblem = null;
+        string? logProblem = null;
+        string? writeProblem;
         try
         {
             dataFolder = DataFolder.Resolve(options.DataDir);
             Directory.CreateDirectory(dataFolder);
-            folderLock = DataFolderLock.TryAcquire(dataFolder);
+            folderLock = DataFolderLock.TryAcquire(dataFolder, out var holder);
             if (folderLock is null)
             {
-                return Fail($"another Zigstack is already using the data folder {dataFolder}; close it, or give this one its own --data-dir", null);
+                var who = holder is { } pid ? $"another Zigstack (process {pid})" : "another Zigstack";
+                return Fail($"{who} is already using the data folder {dataFolder}; close it, or give this one its own --data-dir", null);
             }
 
-            // Only after the lock: the game that holds it is still writing its log.
-            logFile = LogFile.Open(dataFolder, out keepProblem);
+            // A folder the game may not write still plays, from its saved progress, without saving.
+            writeProblem = DataFolderAccess.WriteProblem(dataFolder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return Fail($"cannot use the data folder: {e.Message}", null);
         }
 
+        try
+        {
+            // Only after the lock: the game that holds it is still writing its log.
+            logFile = LogFile.Open(dataFolder, out keepProblem);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The log never stops the game: it plays on with stderr alone.
+            logProblem = e.Message;
+        }
+
         // Held until the process ends, so a second game on this folder stops.
         using var heldLock = folderLock;
         var log = new Log();
         log.AddSink(new TextLogSink(Console.Error, name: "stderr"));
-        log.AddSink(logFile);
+        if (logFile is not null)
+        {
+            log.AddSink(logFile);
+            Record(logFile, LogLevel.Information, $"Zigstack {AppVersion.Text} on {RuntimeInformation.OSDescription}, {RuntimeInformation.ProcessArchitecture}, .NET {Environment.Version}, process {Environment.ProcessId}, data folder {dataFolder}");
+        }
+
         CrashRecord.LogUnhandled(log);
-        Record(logFile, LogLevel.Information, $"Zigstack {AppVersion.Text} on {RuntimeInformation.OSDescription}, {RuntimeInformation.ProcessArchitecture}, .NET {Environment.Version}, process {Environment.ProcessId}, data folder {dataFolder}");
         if (keepProblem is not null)
         {
             log.Warning($"LogFile.Open() The previous log could not be kept as {LogFile.PreviousFileName}: {keepProblem}");
+        }
+
+        var notices = new List<string>();
+        if (logProblem is not null)
+        {
+            log.Warning($"LogFile.Open() Cannot write the log {Path.Combine(dataFolder, LogFile.FileName)} ({logProblem}); playing without one");
+            notices.Add("No log file: see the terminal");
+        }
+
+        if (writeProblem is not null)
+        {
+            log.Warning($"DesktopApp.Run() Cannot write in the data folder {dataFolder} ({writeProblem}); playing without saving");
+            notices.Add("Progress is not saved: the data folder is read-only");
         }
 
         if (options.Headless)
@@ -106,7 +137,7 @@ public static class DesktopApp
                 Console.Error.WriteLine("zigstack: warning: --screenshot needs a window; ignored with --headless");
             }
 
-            var session = Boot(options, dataFolder, 60, log, content, out var error);
+            var session = Boot(options, dataFolder, writeProblem is not null, 60, log, content, out var error);
             if (session is null)
             {
                 return Fail(error!, logFile);
@@ -116,6 +147,11 @@ public static class DesktopApp
             log.Info($"DesktopApp.Run() {startup.Summary()}");
 
             signal.Attach(session.Shell);
+            if (signal.Received is not null)
+            {
+                return Finish(session, new FrameRecorder(1), options, true, signal, logFile, startup);
+            }
+
             // Nobody is there to close a full-screen advertisement.
             session.AutoCloseAds = true;
             using var progress = options.Progress ? new LevelProgressPrinter(session) : null;
@@ -143,18 +179,26 @@ public static class DesktopApp
         CodeWarmup.Start(log.Info);
 
         // Multisampling is chosen when the window opens, before the game boots and loads the preferences.
-        var smoothEdges = options.SmoothEdges ?? SmoothEdges.FromStored(PreferencePeek.ReadInt(Path.Combine(dataFolder, "preferences.json"), SmoothEdges.PrefKey));
+        var preferencesFile = Path.Combine(dataFolder, "preferences.json");
+        var smoothEdges = options.SmoothEdges ?? SmoothEdges.FromStored(
+            PreferencePeek.ReadInt(preferencesFile, SmoothEdges.PrefKey),
+            PreferencePeek.ReadString(preferencesFile, SmoothEdges.RendererKey));
         using var window = WindowHost.Open(options.WindowSize, smoothEdges, options.Fps);
         startup.WindowIsOpen();
         DisplayCheck.ReleaseHeld();
         // Only once the content is good, so a bad file's line is all a failed start says.
-        var windowSession = Boot(options, dataFolder, window.RefreshRate, log, content, out var bootError, RaylibAudioBackend.OpenDevice);
+        var windowSession = Boot(options, dataFolder, writeProblem is not null, window.RefreshRate, log, content, out var bootError, RaylibAudioBackend.OpenDevice);
         if (windowSession is null)
         {
             return Fail(bootError!, logFile);
         }
 
         SmoothEdges.InWindow = smoothEdges;
+        if (GlRenderer.Read() is { } renderer)
+        {
+            SmoothEdges.RecordRenderer(renderer);
+            log.Info($"DesktopApp.Run() GL renderer '{renderer}', smooth edges {(smoothEdges ? "on" : "off")}");
+        }
         startup.SceneIsBuilt();
         window.FirstFramePresented = () =>
         {
@@ -163,7 +207,16 @@ public static class DesktopApp
         };
 
         signal.Attach(windowSession.Shell);
+        if (signal.Received is not null)
+        {
+            return Finish(windowSession, new FrameRecorder(1), options, true, signal, logFile, startup);
+        }
+
         AddOverlays(windowSession, window.Overlays);
+        if (notices.Count > 0)
+        {
+            window.Overlays.Add(new NoticeOverlay(notices, log));
+        }
         if (options.ContentDir is { } contentDir)
         {
             window.Overlays.Add(new ContentReloadOverlay(contentDir, log));
@@ -218,11 +271,12 @@ public static class DesktopApp
     });
 
     /// <param name="besideTheBuild">Runs on a worker while the scene is built, once the content is read.</param>
-    private static GameSession? Boot(CommandLineOptions options, string dataFolder, int refreshRate, Log log, Task<BootContent> content, out string? error, Action? besideTheBuild = null)
+    private static GameSession? Boot(CommandLineOptions options, string dataFolder, bool readOnly, int refreshRate, Log log, Task<BootContent> content, out string? error, Action? besideTheBuild = null)
     {
         var sessionOptions = new GameSessionOptions
         {
             DataFolder = dataFolder,
+            ReadOnlyData = readOnly,
             Version = AppVersion.Number,
             Seed = options.Seed,
             RefreshRate = refreshRate,
@@ -248,21 +302,37 @@ public static class DesktopApp
     }
 
     /// <summary>Saves what is left to save, writes the report and gives the exit code.</summary>
-    private static int Finish(GameSession session, FrameRecorder recorder, CommandLineOptions options, bool succeeded, ShutdownSignal signal, TextLogSink logFile, StartupTimes startup, string? failure = null)
+    private static int Finish(GameSession session, FrameRecorder recorder, CommandLineOptions options, bool succeeded, ShutdownSignal signal, TextLogSink? logFile, StartupTimes startup, string? failure = null)
     {
+        var duringBoot = recorder.Frames == 0 && signal.Received is not null;
         if (signal.Received is { } received)
         {
-            session.Log.Info($"DesktopApp.Finish() {received} at frame {recorder.Frames}: saving and ending the run");
+            session.Log.Info(duringBoot
+                ? $"DesktopApp.Finish() {received} during the boot: ending it before the first frame"
+                : $"DesktopApp.Finish() {received} at frame {recorder.Frames}: saving and ending the run");
+        }
+
+        // The progress is loaded in the first frame; a run that had none still reports what is saved.
+        if (duringBoot)
+        {
+            session.LoadSavedProgress();
         }
 
         // Changes are saved as they happen; this writes only what a last frame left unsaved.
         session.Preferences.Flush();
+
+        // Bounded: a pipe or a stuck disk in the analytics file's place must not hold the exit.
+        if (session.WaitForAnalytics(AnalyticsExitWait) is > 0 and var unwritten)
+        {
+            session.Log.Warning($"DesktopApp.Finish() {unwritten} analytics events could not be written within {AnalyticsExitWait.TotalSeconds:0} s and are lost");
+        }
         if (options.ReportPath is not null)
         {
             try
             {
                 var report = RunReport.Collect(session, recorder);
                 report.Startup = startup;
+                report.EndedDuringBoot = duringBoot;
                 RunReportWriter.WriteFile(report, options.ReportPath);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -31,7 +31,7 @@ public static class HeadlessHost
             if (bot is not null)
             {
                 var finger = bot.Step(input.ScreenSize);
-                input.SetPointer(0, route.Route(finger.Down, finger.Position, clicks), finger.Position);
+                route.Feed(input, 0, finger.Down, finger.Position, clicks);
             }
 
             recorder.Tick(session, FrameTime);

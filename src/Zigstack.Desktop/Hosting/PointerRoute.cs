@@ -1,4 +1,6 @@
 using System.Numerics;
+using Zigstack.Engine.Input;
+
 namespace Zigstack.Desktop.Hosting;
 
 /// <summary>Gets the first look at a press: true when it used the press, which then never reaches the game.</summary>
@@ -17,6 +19,13 @@ public sealed class PointerRoute
 
     /// <summary>Whether the finger was down at the last step.</summary>
     public bool IsDown { get; private set; }
+
+    /// <summary>Routes the finger into <paramref name="input"/>: down for the game when nothing over it took the press; held either way.</summary>
+    public void Feed(InputState input, int finger, bool down, Vector2 position, IClickTaker taker)
+    {
+        input.SetPointer(finger, Route(down, position, taker), position);
+        input.SetHeld(finger, down);
+    }
 
     /// <summary>Whether the finger is down for the game this frame.</summary>
     public bool Route(bool down, Vector2 position, IClickTaker taker)

@@ -4,10 +4,12 @@ using Zigstack.Engine.Shell;
 namespace Zigstack.Desktop.Hosting;
 
 /// <summary>
-/// SIGTERM and SIGINT (Ctrl+C) ask the game to quit, as the back key does: the frame finishes, the loop
-/// ends, progress is saved and the report written. A second signal ends the process at once.
+/// SIGTERM, SIGINT (Ctrl+C) and SIGHUP (the terminal closed) ask the game to quit, as the back key does:
+/// the frame finishes, the loop ends, progress is saved and the report written. Listening starts in the
+/// first line of Main; a signal before the shell is attached ends the boot before the first frame. A second
+/// signal ends the process at once.
 /// </summary>
-internal sealed class ShutdownSignal : IDisposable
+public sealed class ShutdownSignal : IDisposable
 {
     private readonly List<PosixSignalRegistration> _registrations = [];
     private readonly Lock _gate = new();
@@ -25,11 +27,12 @@ internal sealed class ShutdownSignal : IDisposable
         var signal = new ShutdownSignal();
         signal.Register(PosixSignal.SIGTERM);
         signal.Register(PosixSignal.SIGINT);
+        signal.Register(PosixSignal.SIGHUP);
         return signal;
     }
 
     /// <summary>The shell to ask; a signal that came before (during the boot) asks it now.</summary>
-    public void Attach(ApplicationShell shell)
+    internal void Attach(ApplicationShell shell)
     {
         lock (_gate)
         {

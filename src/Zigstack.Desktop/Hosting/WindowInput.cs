@@ -54,7 +54,7 @@ internal sealed class WindowInput(IInputSource source)
         if (Bot is { } bot)
         {
             var finger = bot.Step(screenSize);
-            input.SetPointer(MouseFinger, _mouse.Route(finger.Down, finger.Position, clicks), finger.Position);
+            _mouse.Feed(input, MouseFinger, finger.Down, finger.Position, clicks);
         }
         else
         {
@@ -66,10 +66,14 @@ internal sealed class WindowInput(IInputSource source)
             Press(input, KeyFinger, _keys, tapPresses, tapDown, mouse, keys);
         }
 
-        var back = source.KeyPresses(KeyboardKey.Escape) + (source.IsPadPressed(GamepadButton.RightFaceRight) ? 1 : 0) + (source.IsPadPressed(GamepadButton.MiddleLeft) ? 1 : 0);
-        for (var i = 0; i < back; i++)
+        for (var i = source.KeyPresses(KeyboardKey.Escape); i > 0; i--)
         {
             input.PressBack();
+        }
+
+        for (var i = (source.IsPadPressed(GamepadButton.RightFaceRight) ? 1 : 0) + (source.IsPadPressed(GamepadButton.MiddleLeft) ? 1 : 0); i > 0; i--)
+        {
+            input.PressBack(fromGamepad: true);
         }
 
         var pause = source.KeyPresses(KeyboardKey.P) + (source.IsPadPressed(GamepadButton.MiddleRight) ? 1 : 0);
@@ -89,16 +93,16 @@ internal sealed class WindowInput(IInputSource source)
         {
             if (route.IsDown)
             {
-                input.SetPointer(finger, route.Route(false, at, taker), at);
+                route.Feed(input, finger, false, at, taker);
             }
 
             if (!down)
             {
-                input.SetPointer(finger, route.Route(true, at, taker), at);
+                route.Feed(input, finger, true, at, taker);
             }
         }
 
-        input.SetPointer(finger, route.Route(down, at, taker), at);
+        route.Feed(input, finger, down, at, taker);
     }
 
     private bool IsAltDown() => source.IsKeyDown(KeyboardKey.LeftAlt) || source.IsKeyDown(KeyboardKey.RightAlt);

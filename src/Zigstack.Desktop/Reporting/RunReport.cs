@@ -51,6 +51,9 @@ public sealed class RunReport
     /// <summary>When the start-up's steps were done; a report without them writes zeros.</summary>
     public StartupTimes? Startup { get; set; }
 
+    /// <summary>A signal ended the run before its first frame; the progress is the saved one.</summary>
+    public bool EndedDuringBoot { get; set; }
+
     public int Exceptions { get; init; }
 
     public int LogErrors { get; init; }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Zigstack.Desktop.CommandLine;
+using Zigstack.Engine.Shell;
 
 namespace Zigstack.Desktop.Reporting;
 
@@ -13,8 +14,28 @@ public static class RunReportWriter
             throw new IOException(reason);
         }
 
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write);
-        Write(report, stream);
+        // By a temporary and a rename, as the saves are: a kill mid-write leaves the old report or the new one.
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full)!;
+        var temporary = Path.Combine(folder, $".{Path.GetFileName(full)}.{Environment.ProcessId}.tmp");
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                Write(report, stream);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temporary, full, overwrite: true);
+            FolderSync.Sync(folder);
+        }
+        finally
+        {
+            if (File.Exists(temporary))
+            {
+                File.Delete(temporary);
+            }
+        }
     }
 
     public static void Write(RunReport report, Stream stream)
@@ -50,6 +71,11 @@ public static class RunReportWriter
         json.WriteNumber("bestScore", report.FinalBestScore);
         json.WriteNumber("level", report.FinalLevel);
         json.WriteEndObject();
+        if (report.EndedDuringBoot)
+        {
+            json.WriteBoolean("endedDuringBoot", true);
+        }
+
         json.WriteStartObject("ads");
         json.WriteNumber("bannersShown", report.BannersShown);
         json.WriteNumber("interstitialsShown", report.InterstitialsShown);

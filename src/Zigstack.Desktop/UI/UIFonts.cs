@@ -1,13 +1,17 @@
 using System.Collections.Concurrent;
 using Raylib_cs;
 using Zigstack.Engine.Logging;
+using Zigstack.Engine.Reading;
+using Zigstack.Engine.Rendering;
 
 namespace Zigstack.Desktop.UI;
 
 /// <summary>
-/// The UI's regular and bold fonts: DejaVu Sans, shipped inside the executable, rasterised once at a large
-/// size and drawn scaled with bilinear filtering. <see cref="OverrideVariable"/> names another TrueType file
-/// for both faces. A font that fails its checks gives way to raylib's built-in font, with one warning.
+/// The UI's fonts: the bold labels (titles, buttons, numbers) in Comfortaa Bold, a round, heavy display
+/// face, and the regular ones (small text) in DejaVu Sans, both shipped inside the executable, rasterised
+/// once at a large size and drawn scaled with bilinear filtering. <see cref="OverrideVariable"/> names
+/// another TrueType file for both. A display face that fails its checks gives way to DejaVu Sans Bold, and
+/// a font that still fails to raylib's built-in font, each with one warning.
 /// </summary>
 internal sealed class UIFonts : IDisposable
 {
@@ -16,6 +20,7 @@ internal sealed class UIFonts : IDisposable
 
     public const string RegularResource = "Zigstack.Desktop.UI.Fonts.DejaVuSans.ttf";
     public const string BoldResource = "Zigstack.Desktop.UI.Fonts.DejaVuSans-Bold.ttf";
+    public const string DisplayResource = "Zigstack.Desktop.UI.Fonts.Comfortaa-Bold.ttf";
 
     /// <summary>A TrueType file to draw the labels in instead, for a player who reads another typeface better.</summary>
     public const string OverrideVariable = "ZIGSTACK_FONT";
@@ -43,7 +48,7 @@ internal sealed class UIFonts : IDisposable
     {
         var (regular, bold, isFile) = Sources();
         (Regular, _ownsRegular) = Load(regular, isFile, log);
-        (Bold, _ownsBold) = Load(bold, isFile, log);
+        (Bold, _ownsBold) = Load(bold, isFile, log, isFile ? null : BoldResource);
     }
 
     public Font Regular { get; }
@@ -75,13 +80,13 @@ internal sealed class UIFonts : IDisposable
     private static (string Regular, string Bold, bool IsFile) Sources()
     {
         var custom = Environment.GetEnvironmentVariable(OverrideVariable);
-        return string.IsNullOrEmpty(custom) ? (RegularResource, BoldResource, false) : (custom, custom, true);
+        return string.IsNullOrEmpty(custom) ? (RegularResource, DisplayResource, false) : (custom, custom, true);
     }
 
     private static Rasterised Rasterise(string source, bool isFile) =>
         _rasterised.GetOrAdd((isFile ? "file:" : "resource:") + source, _ => new Lazy<Rasterised>(() => Rasterised.From(source, isFile))).Value;
 
-    private static unsafe (Font Font, bool Owned) Load(string source, bool isFile, Log log)
+    private static unsafe (Font Font, bool Owned) Load(string source, bool isFile, Log log, string? fallback = null)
     {
         var glyphs = Rasterise(source, isFile);
         var problem = glyphs.Problem;
@@ -106,7 +111,9 @@ internal sealed class UIFonts : IDisposable
             Raylib.UnloadTexture(font.Texture);
         }
 
-        var message = $"UIFonts.Load() The font {source} is unusable ({problem}); labels use the built-in font";
+        var message = fallback is null
+            ? $"UIFonts.Load() The font {source} is unusable ({problem}); labels use the built-in font"
+            : $"UIFonts.Load() The font {source} is unusable ({problem}); labels use {fallback}";
         lock (_warned)
         {
             if (_warned.Add(message))
@@ -115,7 +122,7 @@ internal sealed class UIFonts : IDisposable
             }
         }
 
-        return (Raylib.GetFontDefault(), false);
+        return fallback is null ? (Raylib.GetFontDefault(), false) : Load(fallback, false, log);
     }
 
     /// <summary>Null when raylib made a real atlas with the letters in it.</summary>
@@ -156,30 +163,11 @@ internal sealed class UIFonts : IDisposable
         return (data, null);
     }
 
+    // A regular file only, read with a cap and a time limit: a pipe or a device named by the variable must not hang the start.
     private static (byte[] Data, string? Problem) ReadFile(string path)
     {
-        try
-        {
-            // Read with a cap rather than by the stated length: a device or a pipe has none.
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read);
-            using var copy = new MemoryStream();
-            var buffer = new byte[81920];
-            int read;
-            while ((read = stream.Read(buffer)) > 0)
-            {
-                copy.Write(buffer, 0, read);
-                if (copy.Length > MaxFileBytes)
-                {
-                    return ([], $"more than {MaxFileBytes} bytes is too large for a font");
-                }
-            }
-
-            return (copy.ToArray(), null);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return ([], e.Message);
-        }
+        var (data, problem) = BoundedFile.Read(path, MaxFileBytes);
+        return data is null ? ([], problem) : (data, null);
     }
 
     /// <summary>

@@ -80,7 +80,7 @@ internal sealed unsafe class UIRenderer : IUIVisitor, IDisposable
 
     public void DrawText(UIText text, in UIDrawState state)
     {
-        var size = text.FontSize * state.Scale.Y;
+        var size = text.FontSize * state.Scale.Y * Core.Accessibility.TextScale;
         // A faded-out label (the merge alert between merges) would still cost the rasteriser every glyph.
         if (size < 1f || state.Alpha <= 0f)
         {

@@ -7,20 +7,25 @@ namespace Zigstack.Engine.Analytics;
 /// <summary>
 /// The simulated analytics SDK. The dependency check completes on a worker thread; once it reported
 /// Available, every logged event is appended as one JSON line (time, name, typed parameters) to
-/// analytics.jsonl in the data folder. Events logged before that, or after a failed check, are dropped.
+/// analytics.jsonl in the data folder by one writer thread, so the caller never waits for the disk. Events
+/// logged before that, or after a failed check, are dropped.
 /// </summary>
 public sealed class AnalyticsSdk
 {
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
     private readonly Lock _gate = new();
     private readonly Func<DateTime> _utcNow;
+    private readonly AnalyticsWriter _writer;
+    private int _notLogged;
     private int _status = -1;
 
-    public AnalyticsSdk(string dataFolder, AnalyticsSettings? settings = null, Func<DateTime>? utcNow = null)
+    /// <param name="warn">Told once when the queue fills and once when the file cannot be written.</param>
+    public AnalyticsSdk(string dataFolder, AnalyticsSettings? settings = null, Func<DateTime>? utcNow = null, Action<string>? warn = null, int queueCapacity = AnalyticsWriter.DefaultCapacity)
     {
         FilePath = Path.Combine(dataFolder, AnalyticsSettings.FileName);
         Settings = settings ?? new AnalyticsSettings();
         _utcNow = utcNow ?? (static () => DateTime.UtcNow);
+        _writer = new AnalyticsWriter(FilePath, warn, queueCapacity);
     }
 
     public string FilePath { get; }
@@ -37,9 +42,14 @@ public sealed class AnalyticsSdk
         }
     }
 
-    public int EventsWritten { get; private set; }
+    /// <summary>Events the writer has put in the file so far.</summary>
+    public int EventsWritten => _writer.Written;
 
-    public int EventsDropped { get; private set; }
+    /// <summary>Events not logged (before or after a failed check), dropped from a full queue, or whose write failed.</summary>
+    public int EventsDropped => Volatile.Read(ref _notLogged) + _writer.Dropped;
+
+    /// <summary>Waits at most <paramref name="timeout"/> for the events handed to the writer; the number still unwritten.</summary>
+    public int WaitForWrites(TimeSpan timeout) => _writer.WaitUntilWritten(timeout);
 
     /// <summary>Checks the SDK's dependencies on a worker thread; continuations run there too.</summary>
     public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.Run(async () =>
@@ -72,24 +82,12 @@ public sealed class AnalyticsSdk
         {
             if (Status != DependencyStatus.Available)
             {
-                EventsDropped++;
+                _notLogged++;
                 return false;
             }
 
-            var line = Format(_utcNow(), name, parameters);
-            try
-            {
-                Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-                File.AppendAllText(FilePath, line, Utf8);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                EventsDropped++;
-                return false;
-            }
-
-            EventsWritten++;
-            return true;
+            // Under the gate, so lines reach the writer in the order their times say.
+            return _writer.Hand(Format(_utcNow(), name, parameters));
         }
     }
 

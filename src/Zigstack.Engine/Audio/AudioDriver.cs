@@ -13,6 +13,9 @@ public sealed class AudioDriver : Component
     private IAudioBackend _backend = new NullAudioBackend();
     private bool _paused;
 
+    /// <summary>Looping sources (the music) go on playing while the game is paused; the rest hold.</summary>
+    public bool LoopsPlayThroughPause { get; set; }
+
     public IAudioBackend Backend
     {
         get => _backend;
@@ -76,15 +79,25 @@ public sealed class AudioDriver : Component
 
     protected internal override void LateUpdate()
     {
-        // Paused, game time stands still: the voices hold where they are until it moves again.
+        // Paused, game time stands still: the voices hold where they are until it moves again, but for
+        // the loops when they play through: those keep being re-levelled and fed.
         if (Time.Paused != _paused)
         {
             _paused = Time.Paused;
-            _backend.SetPaused(_paused);
+            _backend.SetPaused(_paused, LoopsPlayThroughPause);
         }
 
         if (_paused)
         {
+            for (var i = 0; i < _active.Count && LoopsPlayThroughPause; i++)
+            {
+                if (_active[i].Loop)
+                {
+                    _active[i].Step(_backend, Time.TimeSinceStart);
+                }
+            }
+
+            _backend.Update();
             return;
         }
 

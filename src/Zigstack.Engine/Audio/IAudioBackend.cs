@@ -20,4 +20,7 @@ public interface IAudioBackend
     void SetPaused(bool paused)
     {
     }
+
+    /// <summary>The same, but looping voices (the music) play on through the pause when <paramref name="loopsPlayOn"/>.</summary>
+    void SetPaused(bool paused, bool loopsPlayOn) => SetPaused(paused);
 }

@@ -31,8 +31,11 @@ public sealed class VirtualCameraRig : Component
     /// <summary>The same for turning toward the look-at target; 0 turns at once.</summary>
     public float LookDamping { get; set; }
 
+    /// <summary>Scales the whole offset, bias included: a wider view comes nearer to frame its target as large.</summary>
+    public float OffsetScale { get; set; } = 1f;
+
     /// <summary>Where the rig is heading: the follow target plus the offset (its own position without a target).</summary>
-    public Vector3 DesiredPosition => Follow is null ? Transform.Position : Follow.Position + FollowOffset + OffsetBias;
+    public Vector3 DesiredPosition => Follow is null ? Transform.Position : Follow.Position + ((FollowOffset + OffsetBias) * OffsetScale);
 
     /// <summary>Puts the rig on its targets at the next late step, with no smoothing (a cut).</summary>
     public void Snap() => _snapPending = true;
@@ -46,7 +49,7 @@ public sealed class VirtualCameraRig : Component
         var node = Transform;
         if (Follow is not null)
         {
-            var target = Follow.Position + FollowOffset + OffsetBias;
+            var target = DesiredPosition;
             node.Position = snap ? target : Vector3.Lerp(node.Position, target, Blend(Damping, deltaTime));
         }
 

@@ -15,6 +15,8 @@ public sealed class InputState
     private readonly bool[] _wasDown = new bool[MaxTouches];
     private readonly bool[] _pressedSinceFrame = new bool[MaxTouches];
     private readonly Vector2[] _lastPosition = new Vector2[MaxTouches];
+    private readonly bool[] _held = new bool[MaxTouches];
+    private readonly bool[] _liftedSinceFrame = new bool[MaxTouches];
     private int _backPending;
     private int _pausePending;
 
@@ -23,8 +25,17 @@ public sealed class InputState
     /// <summary>True in the frame in which the back key (Escape) went down.</summary>
     public bool BackPressed { get; private set; }
 
+    /// <summary>Whether the last back press came from a gamepad (B, Back) rather than the keyboard (Escape).</summary>
+    public bool BackFromGamepad { get; private set; }
+
     /// <summary>True in the frame in which the pause key (P, a gamepad's Start) went down.</summary>
     public bool PausePressed { get; private set; }
+
+    /// <summary>
+    /// True when some pointer has been held, without a moment up, since before the last frame: presses the
+    /// UI took count too, which the touches leave out.
+    /// </summary>
+    public bool PointerHeld { get; private set; }
 
     /// <summary>The window size in pixels, for mapping screen positions.</summary>
     public Vector2 ScreenSize { get; set; } = new(540, 960);
@@ -50,9 +61,22 @@ public sealed class InputState
         }
     }
 
-    /// <summary>Host side: the back key went down since the last frame.</summary>
+    /// <summary>Host side: whether pointer <paramref name="finger"/> is held at all, also by a press the UI took.</summary>
+    public void SetHeld(int finger, bool held)
+    {
+        if ((uint)finger < MaxTouches)
+        {
+            _liftedSinceFrame[finger] |= _held[finger] && !held;
+            _held[finger] = held;
+        }
+    }
+
     /// <summary>Host side: the back key went down; two presses before one frame come in two frames, one each.</summary>
-    public void PressBack() => _backPending++;
+    public void PressBack(bool fromGamepad = false)
+    {
+        _backPending++;
+        BackFromGamepad = fromGamepad;
+    }
 
     /// <summary>Host side: the pause key went down; presses queue like the back key's.</summary>
     public void PressPause() => _pausePending++;
@@ -64,6 +88,14 @@ public sealed class InputState
         _backPending = Math.Max(0, _backPending - 1);
         PausePressed = _pausePending > 0;
         _pausePending = Math.Max(0, _pausePending - 1);
+        var held = false;
+        for (var finger = 0; finger < MaxTouches; finger++)
+        {
+            held |= _held[finger] && !_liftedSinceFrame[finger];
+            _liftedSinceFrame[finger] = false;
+        }
+
+        PointerHeld = held;
         var count = 0;
         for (var finger = 0; finger < MaxTouches; finger++)
         {

@@ -1,5 +1,7 @@
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
+using Zigstack.Engine.Reading;
 
 namespace Zigstack.Engine.Preferences;
 
@@ -13,13 +15,16 @@ internal enum PreferenceFileKind
     TooLarge,
 }
 
-/// <summary>The preference file's format: {"strings":{...},"ints":{...}}, UTF-8, a byte-order mark accepted.</summary>
+/// <summary>The preference file's format: {"strings":{...},"ints":{...}}, both sections required, UTF-8, a byte-order mark accepted.</summary>
 internal static class PreferenceFile
 {
     /// <summary>Preferences are a few hundred bytes; anything past this is not ours.</summary>
     public const int MaxBytes = 1 << 20;
 
     private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
+
+    // The file is never embedded in a page: escaping '<' or 'é' as \u003C would only make it six times larger.
+    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     public static PreferenceFileKind Inspect(string path)
     {
@@ -64,24 +69,9 @@ internal static class PreferenceFile
             return null;
         }
 
-        try
-        {
-            // Read at most one byte past the cap, so a file that grows meanwhile is still refused.
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            var buffer = new byte[MaxBytes + 1];
-            var total = 0;
-            int read;
-            while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0)
-            {
-                total += read;
-            }
-
-            return total > MaxBytes ? null : Parse(buffer.AsMemory(0, total));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
+        // At most the cap, and within the time limit: a pipe swapped in after the look above cannot hang the start.
+        var (data, _) = BoundedFile.Read(path, MaxBytes);
+        return data is null ? null : Parse(data);
     }
 
     public static PreferenceValues? Parse(ReadOnlyMemory<byte> bytes)
@@ -100,21 +90,22 @@ internal static class PreferenceFile
                 return null;
             }
 
-            var values = new PreferenceValues();
-            if (root.TryGetProperty("strings", out var s))
+            // Both sections are always written; a file without one is damaged, not a fresh start.
+            if (!root.TryGetProperty("strings", out var s) || s.ValueKind != JsonValueKind.Object
+                || !root.TryGetProperty("ints", out var n) || n.ValueKind != JsonValueKind.Object)
             {
-                foreach (var p in s.EnumerateObject())
-                {
-                    values.Strings[p.Name] = p.Value.GetString() ?? string.Empty;
-                }
+                return null;
             }
 
-            if (root.TryGetProperty("ints", out var n))
+            var values = new PreferenceValues();
+            foreach (var p in s.EnumerateObject())
             {
-                foreach (var p in n.EnumerateObject())
-                {
-                    values.Ints[p.Name] = p.Value.GetInt32();
-                }
+                values.Strings[p.Name] = p.Value.GetString() ?? string.Empty;
+            }
+
+            foreach (var p in n.EnumerateObject())
+            {
+                values.Ints[p.Name] = p.Value.GetInt32();
             }
 
             return values;
@@ -128,7 +119,7 @@ internal static class PreferenceFile
     public static byte[] Serialize(Dictionary<string, string> strings, Dictionary<string, int> ints)
     {
         using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
         {
             writer.WriteStartObject();
             writer.WriteStartObject("strings");

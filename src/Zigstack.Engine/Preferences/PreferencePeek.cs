@@ -13,4 +13,11 @@ public static class PreferencePeek
         var values = PreferenceFile.Read(filePath) ?? PreferenceFile.Read(filePath + ".bak");
         return values is not null && values.Ints.TryGetValue(key, out var value) ? value : null;
     }
+
+    /// <summary>The string under <paramref name="key"/> in the file, else in its backup, else null.</summary>
+    public static string? ReadString(string filePath, string key)
+    {
+        var values = PreferenceFile.Read(filePath) ?? PreferenceFile.Read(filePath + ".bak");
+        return values is not null && values.Strings.TryGetValue(key, out var value) ? value : null;
+    }
 }

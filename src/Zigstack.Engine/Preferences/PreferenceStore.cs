@@ -1,4 +1,5 @@
 using Zigstack.Engine.Logging;
+using Zigstack.Engine.Shell;
 
 namespace Zigstack.Engine.Preferences;
 
@@ -13,10 +14,16 @@ public sealed class PreferenceStore : IDisposable
 {
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
+
+    // Keys this run set or asked for; the others were only carried over from the file.
+    private readonly HashSet<string> _asked = new(StringComparer.Ordinal);
     private readonly Log _log;
     private readonly Action<string, byte[]> _writeTemporary;
     private readonly PreferenceWriter _writer;
+    private readonly Func<string, bool> _syncFolder;
     private bool _dirty;
+    private readonly PreferenceEncoder _encoder;
+    private bool _refused;
 
     // Only the writer touches it, one write at a time.
     private bool _backupWarned;
@@ -24,18 +31,23 @@ public sealed class PreferenceStore : IDisposable
     // The file the values came from: the main file, or the backup when that was used instead.
     private string? _source;
 
-    public PreferenceStore(string? filePath, Log log)
-        : this(filePath, log, WriteSynced)
+    /// <param name="readOnly">Loads the file but never writes: a data folder the game may not write.</param>
+    public PreferenceStore(string? filePath, Log log, bool readOnly = false)
+        : this(filePath, log, WriteSynced, readOnly: readOnly)
     {
     }
 
     /// <summary>A store whose temporary file is written by <paramref name="writeTemporary"/>: a test's failing or slow disk.</summary>
-    internal PreferenceStore(string? filePath, Log log, Action<string, byte[]> writeTemporary)
+    /// <param name="syncFolder">Syncs the folder after the renames; a test's stand-in records the order.</param>
+    internal PreferenceStore(string? filePath, Log log, Action<string, byte[]> writeTemporary, Func<string, bool>? syncFolder = null, bool readOnly = false)
     {
         FilePath = filePath;
+        _syncFolder = syncFolder ?? FolderSync.Sync;
+        ReadOnly = readOnly;
         _log = log;
         _writeTemporary = writeTemporary;
         _writer = new PreferenceWriter(Write);
+        _encoder = new PreferenceEncoder(filePath ?? string.Empty, log);
         if (filePath is not null)
         {
             Load(filePath);
@@ -47,19 +59,33 @@ public sealed class PreferenceStore : IDisposable
 
     public string BackupPath => FilePath + ".bak";
 
+    /// <summary>Values change in memory only; nothing is written or moved.</summary>
+    public bool ReadOnly { get; }
+
     /// <summary>The keys of the string values, for a caller that looks for a misspelt one.</summary>
     public IReadOnlyCollection<string> StringKeys => _strings.Keys;
 
-    public bool HasKey(string key) => _strings.ContainsKey(key) || _ints.ContainsKey(key);
+    public bool HasKey(string key)
+    {
+        _asked.Add(key);
+        return _strings.ContainsKey(key) || _ints.ContainsKey(key);
+    }
 
-    public string GetString(string key, string defaultValue = "") =>
-        _strings.TryGetValue(key, out var value) ? value : defaultValue;
+    public string GetString(string key, string defaultValue = "")
+    {
+        _asked.Add(key);
+        return _strings.TryGetValue(key, out var value) ? value : defaultValue;
+    }
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        _ints.TryGetValue(key, out var value) ? value : defaultValue;
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        _asked.Add(key);
+        return _ints.TryGetValue(key, out var value) ? value : defaultValue;
+    }
 
     public void SetString(string key, string value)
     {
+        _asked.Add(key);
         _ints.Remove(key);
         _strings[key] = value;
         _dirty = true;
@@ -67,6 +93,7 @@ public sealed class PreferenceStore : IDisposable
 
     public void SetInt(string key, int value)
     {
+        _asked.Add(key);
         _strings.Remove(key);
         _ints[key] = value;
         _dirty = true;
@@ -84,8 +111,9 @@ public sealed class PreferenceStore : IDisposable
     /// </summary>
     public void Save()
     {
-        if (FilePath is null)
+        if (FilePath is null || ReadOnly)
         {
+            _dirty = false;
             return;
         }
 
@@ -96,7 +124,14 @@ public sealed class PreferenceStore : IDisposable
         }
 
         // The bytes are taken here, so later changes on this thread never reach a write under way.
-        _writer.Hand(PreferenceFile.Serialize(_strings, _ints));
+        var bytes = _encoder.Encode(_strings, _ints, _asked);
+        _refused = bytes is null;
+        if (bytes is null)
+        {
+            return;
+        }
+
+        _writer.Hand(bytes);
         _dirty = false;
         _source = FilePath;
     }
@@ -108,7 +143,7 @@ public sealed class PreferenceStore : IDisposable
     public bool Flush()
     {
         Save();
-        return _writer.WaitUntilIdle();
+        return _writer.WaitUntilIdle() && !_refused;
     }
 
     /// <summary>Serialises a small set of values and drops it, so the game's first save finds that code ready.</summary>
@@ -140,8 +175,15 @@ public sealed class PreferenceStore : IDisposable
         _log.Warning($"PreferenceStore.SetAsideAndUseBackup() {source} {reason} (kept as {aside})");
         _source = null;
         _dirty = true;
-        if (source != FilePath || PreferenceFile.Read(BackupPath) is not { } backup || !accept(backup.Strings))
+        if (source != FilePath)
         {
+            return false;
+        }
+
+        if (PreferenceFile.Read(BackupPath) is not { } backup || !accept(backup.Strings))
+        {
+            // A damaged backup is kept too: the first save of this run's progress would rename over it.
+            KeepDamagedBackupAside("is damaged too");
             return false;
         }
 
@@ -182,6 +224,9 @@ public sealed class PreferenceStore : IDisposable
             _writeTemporary(temp, bytes);
             KeepBackup(path);
             File.Move(temp, path, overwrite: true);
+
+            // The renames are only names in memory until the folder is synced: a power cut would undo them.
+            _syncFolder(folder);
         }
         finally
         {
@@ -217,7 +262,7 @@ public sealed class PreferenceStore : IDisposable
 
     private void Load(string path)
     {
-        if (StaleTemporaries.Recover(path, BackupPath, _log.Warning) is { } adopted)
+        if (!ReadOnly && StaleTemporaries.Recover(path, BackupPath, _log.Warning) is { } adopted)
         {
             _log.Warning($"PreferenceStore.Load() {path} taken from {adopted}, a complete save that a stopped game had not renamed yet");
         }
@@ -252,6 +297,15 @@ public sealed class PreferenceStore : IDisposable
         else
         {
             _log.Warning($"PreferenceStore.Load() {path} {problem} (kept as {aside}); starting with defaults");
+            KeepDamagedBackupAside("could not be read either");
+        }
+    }
+
+    private void KeepDamagedBackupAside(string problem)
+    {
+        if (PreferenceFile.Inspect(BackupPath) != PreferenceFileKind.Missing)
+        {
+            _log.Warning($"PreferenceStore.Load() {BackupPath} {problem} (kept as {MoveAside(BackupPath)})");
         }
     }
 

@@ -6,7 +6,7 @@ namespace Zigstack.Engine.Preferences;
 /// <summary>
 /// Temporary files of a write that a killed game never finished: ".{name}.{pid}.tmp" beside the file. The
 /// newest complete one that is newer than the file becomes the file (the kill came between its sync and its
-/// rename); the others are removed. Those of a game still running are left alone.
+/// rename); the others are removed. Those of a game still running, and any name not of this pattern, are left alone.
 /// </summary>
 internal static class StaleTemporaries
 {
@@ -28,7 +28,8 @@ internal static class StaleTemporaries
         {
             foreach (var file in new DirectoryInfo(folder).EnumerateFiles($".{name}.*.tmp"))
             {
-                if (!IsOfRunningGame(file.Name, name))
+                // Only the game's own pattern, a process id in the middle, and only of a game no longer running.
+                if (ProcessOf(file.Name, name) is { } pid && !IsRunningGame(pid))
                 {
                     stale.Add(file);
                 }
@@ -87,16 +88,22 @@ internal static class StaleTemporaries
         return !current.Exists || temporary.LastWriteTimeUtc >= current.LastWriteTimeUtc;
     }
 
-    /// <summary>A live process of our own kind may be writing it right now; any other process id is stale.</summary>
-    private static bool IsOfRunningGame(string temporaryName, string name)
+    /// <summary>The process id in ".{name}.{pid}.tmp", or null for any other name (not ours: left alone).</summary>
+    private static int? ProcessOf(string temporaryName, string name)
     {
         if (temporaryName.Length <= name.Length + 6)
         {
-            return false;
+            return null;
         }
 
         var middle = temporaryName.AsSpan(name.Length + 2, temporaryName.Length - name.Length - 6);
-        if (!int.TryParse(middle, NumberStyles.None, CultureInfo.InvariantCulture, out var pid) || pid == Environment.ProcessId)
+        return int.TryParse(middle, NumberStyles.None, CultureInfo.InvariantCulture, out var pid) && pid > 0 ? pid : null;
+    }
+
+    /// <summary>A live process of our own kind may be writing it right now; a dead one, or this process's own old id, is stale.</summary>
+    private static bool IsRunningGame(int pid)
+    {
+        if (pid == Environment.ProcessId)
         {
             return false;
         }

@@ -14,7 +14,11 @@ public sealed class StackFollowView : Component
     /// <summary>Roughly the seconds the view takes to settle after the stack changes.</summary>
     public const float Settle = 0.45f;
 
+    /// <summary>The finish view aims a little toward the heap of handed-over boxes, so both it and the dancer are in view.</summary>
+    public static readonly Vector3 EndLook = new(-1.1f, 0f, 0.6f);
+
     private VirtualCameraRig _rig = null!;
+    private float _endLook;
 
     /// <summary>The height of the stack the view is following now (eased).</summary>
     public float ShownHeight { get; private set; }
@@ -52,9 +56,12 @@ public sealed class StackFollowView : Component
         if (state == RuntimeData.State.ReloadGame)
         {
             ShownHeight = 0f;
+            _endLook = 0f;
         }
 
+        var ending = state is RuntimeData.State.StopGame or RuntimeData.State.Finish;
+        _endLook += ((ending ? 1f : 0f) - _endLook) * blend;
         _rig.OffsetBias = StackView.OffsetFor(ShownHeight);
-        _rig.LookBias = StackView.LookFor(ShownHeight);
+        _rig.LookBias = StackView.LookFor(ShownHeight) + (EndLook * _endLook);
     }
 }

@@ -1,13 +1,17 @@
 using System.Numerics;
 using Core;
+using Master.Scripts.Game.Cargo;
 using Zigstack.Engine.CameraRig;
+using Zigstack.Engine.Mathematics;
+using Zigstack.Engine.Rendering;
 using Zigstack.Engine.Scenes;
 
 namespace Master.Scripts.Game;
 
 /// <summary>
 /// Ties the follow rig to the game: points it at the runner on Start, lowers the view to the end-of-run
-/// offset once the runner has stopped at the finish, and puts the running view back on a reload.
+/// offset once the runner has stopped at the finish (raised if need be to keep clear of the boxes left about),
+/// and puts the running view back on a reload.
 /// </summary>
 public sealed class VirtualCameraExtension : Component, IRunSystem
 {
@@ -18,13 +22,16 @@ public sealed class VirtualCameraExtension : Component, IRunSystem
 
     // The engine's rig keeps the follow offset itself, so it is the follow body as well.
     private VirtualCameraRig _virtualCamera = null!;
+    private readonly List<CargoController> _boxes = [];
+    private readonly List<Bounds> _boxBounds = [];
+    private Vector3 _end;
 
     internal Vector3 FollowOffset => _virtualCamera.FollowOffset;
 
     public void Run()
     {
         var offset = _virtualCamera.FollowOffset;
-        var toEnd = endGamePosition - offset;
+        var toEnd = _end - offset;
         var distance = toEnd.Length();
         if (distance <= Treshold)
         {
@@ -34,7 +41,7 @@ public sealed class VirtualCameraExtension : Component, IRunSystem
 
         // One scene unit per second, never past the end view.
         var step = Time.DeltaTime;
-        _virtualCamera.FollowOffset = step >= distance ? endGamePosition : offset + (toEnd * (step / distance));
+        _virtualCamera.FollowOffset = step >= distance ? _end : offset + (toEnd * (step / distance));
     }
 
     protected override void Awake()
@@ -60,7 +67,35 @@ public sealed class VirtualCameraExtension : Component, IRunSystem
         _virtualCamera.Snap();
     }
 
-    private void OnStateStopGame() => RuntimeUpdate.AddSystem(this);
+    private void OnStateStopGame()
+    {
+        _end = EndClearOfBoxes();
+        RuntimeUpdate.AddSystem(this);
+    }
+
+    // The boxes left about stay where they are from here on: the end view is chosen clear of them once.
+    private Vector3 EndClearOfBoxes()
+    {
+        if (_virtualCamera.Follow is not { } followed)
+        {
+            return endGamePosition;
+        }
+
+        _boxes.Clear();
+        _boxBounds.Clear();
+        Scene.FindComponents(_boxes);
+        foreach (var box in _boxes)
+        {
+            if (box.SceneObject.ActiveInHierarchy && box.SceneObject.GetComponentInChildren<MeshRenderer>() is { Enabled: true } renderer)
+            {
+                _boxBounds.Add(renderer.WorldBounds);
+            }
+        }
+
+        _boxes.Clear();
+        var from = (_virtualCamera.Transform.Position - followed.Position) / MathF.Max(_virtualCamera.OffsetScale, 0.01f);
+        return EndViewClearance.ClearEnd(followed.Position, from, endGamePosition, _boxBounds);
+    }
 
     // A reload before the end move is over also ends the move, or the next run would drift into the end view.
     private void OnStateReloadGame()

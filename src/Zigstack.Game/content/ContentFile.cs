@@ -51,7 +51,18 @@ public sealed class ContentFile : IDisposable
                 throw new ContentException($"{name}: the file must hold one JSON object");
             }
 
-            return new ContentFile(name, document);
+            var file = new ContentFile(name, document);
+            try
+            {
+                ContentText.Check(file);
+            }
+            catch (ContentException)
+            {
+                file.Dispose();
+                throw;
+            }
+
+            return file;
         }
         catch (JsonException e)
         {

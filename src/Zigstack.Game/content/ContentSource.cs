@@ -11,6 +11,9 @@ internal sealed class ContentSource
     private readonly Dictionary<string, string> _overrides = new(StringComparer.Ordinal);
     private readonly string? _folder;
 
+    // The folder's files seen so far, so one that goes missing later is an error, not a fallback.
+    private readonly HashSet<string> _found = new(StringComparer.Ordinal);
+
     private ContentSource(string? folder = null) => _folder = folder;
 
     public static ContentSource Shipped { get; } = new();
@@ -47,33 +50,31 @@ internal sealed class ContentSource
             return ContentFile.Parse("content/" + relativePath, json);
         }
 
-        if (_folder is not null && Path.Combine(_folder, relativePath) is var path && File.Exists(path))
+        if (_folder is null)
         {
-            return ContentFile.Parse(path, ReadText(path));
+            return ContentFile.Open(relativePath);
+        }
+
+        var path = Path.Combine(_folder, relativePath);
+        if (File.Exists(path) || Directory.Exists(path))
+        {
+            lock (_found)
+            {
+                _found.Add(relativePath);
+            }
+
+            return ContentFile.Parse(path, ContentReading.Read(path, ContentFile.MaxBytes));
+        }
+
+        lock (_found)
+        {
+            // A file the folder had, deleted while the game runs: quietly taking the built-in one would hide it.
+            if (_found.Contains(relativePath))
+            {
+                throw new ContentException($"{path}: is gone from the folder (put it back; the built-in file is used only at a start without it)");
+            }
         }
 
         return ContentFile.Open(relativePath);
-    }
-
-    /// <summary>An editor may still be writing the file: a failed read is retried once before it counts.</summary>
-    private static string ReadText(string path)
-    {
-        try
-        {
-            return File.ReadAllText(path);
-        }
-        catch (IOException)
-        {
-            Thread.Sleep(50);
-        }
-
-        try
-        {
-            return File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException($"{path}: cannot be read ({e.Message})", e);
-        }
     }
 }

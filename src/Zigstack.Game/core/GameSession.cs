@@ -35,6 +35,18 @@ public sealed class GameSession
     /// <summary>The progress record as it stands: money, best score and the level to play next.</summary>
     public (int Money, int BestScore, int Level) Progress => (GameSettings.GameScore, GameSettings.BestScore, GameSettings.GameLevel);
 
+    /// <summary>Waits at most <paramref name="timeout"/> for the analytics events on their way to the file; the number still unwritten.</summary>
+    public int WaitForAnalytics(TimeSpan timeout) => RuntimeData.FirebaseSDK?.WaitForEvents(timeout) ?? 0;
+
+    /// <summary>Loads the saved progress when no frame has yet (the first one does): for a run ended during its boot.</summary>
+    public void LoadSavedProgress()
+    {
+        if (GameSettings.GameLevel == 0)
+        {
+            GameSettings.LoadData();
+        }
+    }
+
     /// <summary>The game state, so a tool can wait for the menu before it reads the built level.</summary>
     public RuntimeData.State State => RuntimeData.CurrentState;
 
@@ -79,7 +91,11 @@ public sealed class GameSession
     /// </summary>
     public static GameSession Boot(GameSessionOptions options, Log log, BootContent content)
     {
-        Directory.CreateDirectory(options.DataFolder);
+        if (!options.ReadOnlyData)
+        {
+            Directory.CreateDirectory(options.DataFolder);
+        }
+
         StaticState.ResetAll();
         RunRecorder.Attach();
         if (options.Seed is { } seed)
@@ -88,7 +104,7 @@ public sealed class GameSession
         }
 
         var scene = new Scene(log);
-        var preferences = new PreferenceStore(Path.Combine(options.DataFolder, "preferences.json"), log);
+        var preferences = new PreferenceStore(Path.Combine(options.DataFolder, "preferences.json"), log, options.ReadOnlyData);
         var shell = new ApplicationShell(options.DataFolder, options.Version, options.Clock) { RefreshRate = options.RefreshRate };
         Platform.Reset(scene, preferences, shell);
 

@@ -7,6 +7,9 @@ public sealed class GameSessionOptions
 {
     public required string DataFolder { get; init; }
 
+    /// <summary>The data folder cannot be written: progress loads, plays and is not saved.</summary>
+    public bool ReadOnlyData { get; init; }
+
     public string Version { get; init; } = "1.0";
 
     /// <summary>Seeds the gameplay random generator so a run can be repeated; null seeds from the clock.</summary>

@@ -6,8 +6,17 @@ namespace Master.Scripts.Game;
 // calls the completion (at once when nothing is loaded), so "closed" always follows "open".
 public static partial class RuntimeData
 {
-    public static void ShowInterstitialAd(Action? callback)
+    public static void ShowInterstitialAd(Action? callback) => ShowInterstitialAd(callback, purchase: false);
+
+    /// <summary>An interstitial chance: the ad pacing may pass it over, and then the callback runs at once.</summary>
+    public static void ShowInterstitialAd(Action? callback, bool purchase)
     {
+        if (!AdPacing.MayShowInterstitial(GoogleAdMobData.Current.Pacing, GameSettings.GameLevel, Core.Platform.Time.FrameCount, purchase))
+        {
+            callback?.Invoke();
+            return;
+        }
+
         onFullScreenAd?.Invoke(true);
         GoogleAdMobService.ShowInterstitialAd(true, () =>
         {

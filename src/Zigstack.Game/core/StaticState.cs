@@ -26,6 +26,7 @@ internal static class StaticState
         GarbageObjectCollector.ResetForBoot();
         GoogleAdMobService.ResetForBoot();
         GoogleAdMobSDK.ResetForBoot();
+        AdPacing.ResetForBoot();
         FirebaseAnalyticEvents.ResetForBoot();
         GoogleAdMobData.ResetForBoot();
         FirebaseSDK.ResetForBoot();

@@ -17,7 +17,13 @@ public sealed class CameraShake : Component
 
     public bool IsShaking => _left > 0f;
 
-    public void Shake() => _left = Duration;
+    public void Shake()
+    {
+        if (!Core.Accessibility.ReduceMotion)
+        {
+            _left = Duration;
+        }
+    }
 
     protected override void Update()
     {

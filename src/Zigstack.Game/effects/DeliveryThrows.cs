@@ -11,7 +11,8 @@ namespace Master.Scripts.Game.Effects;
 /// <summary>
 /// When the runner hands boxes over, a copy of each box is thrown in an arc from the stack into the pad,
 /// one every <see cref="PlayerManager.DeliveredCargoDelay"/> as the boxes leave, and its worth floats up
-/// where it lands. The copies are a fixed pool of objects made once.
+/// where it lands; at the finish the boxes land in a heap and their worth adds up in one total above it.
+/// The copies are a fixed pool of objects made once.
 /// </summary>
 public sealed class DeliveryThrows : Component
 {
@@ -20,6 +21,7 @@ public sealed class DeliveryThrows : Component
     public const float ArcHeight = 1.6f;
 
     public FloatingNumbers? numbers;
+    public FinishTotal? total;
 
     private readonly Throw[] _throws = new Throw[PoolSize];
     private readonly MeshRenderer[] _ghosts = new MeshRenderer[PoolSize];
@@ -89,7 +91,15 @@ public sealed class DeliveryThrows : Component
             if (k >= 1f)
             {
                 ghost.SetActive(false);
-                numbers?.Show(t.to + new Vector3(0f, 0.6f, 0f), t.tier, t.color);
+                if (t.finish)
+                {
+                    total?.Add(t.to + new Vector3(0f, t.size.Y * 0.5f, 0f), FloatingNumbers.Worth(t.tier));
+                }
+                else
+                {
+                    numbers?.Show(t.to + new Vector3(0f, 0.6f, 0f), t.tier, t.color);
+                }
+
                 t.box = null;
                 continue;
             }
@@ -112,6 +122,8 @@ public sealed class DeliveryThrows : Component
         var boxes = player.TakenCargoes;
         var order = 0;
         var height = 0f;
+        var finish = area.cargoIndex == -1;
+        var pile = default(FinishPile);
         for (var i = 0; i < boxes.Count; i++)
         {
             var box = boxes[i];
@@ -136,10 +148,11 @@ public sealed class DeliveryThrows : Component
             {
                 box = controller,
                 age = -order * PlayerManager.DeliveredCargoDelay,
-                to = pool + new Vector3(0f, height, 0f),
+                to = pool + (finish ? pile.Next(half * 2f) : new Vector3(0f, height, 0f)),
                 size = box.MeshExtends * 2f,
                 tier = box.Tier,
                 color = controller.color,
+                finish = finish,
             };
             height += half;
             order++;
@@ -155,5 +168,6 @@ public sealed class DeliveryThrows : Component
         public Vector3 size;
         public int tier;
         public Color color;
+        public bool finish;
     }
 }

@@ -77,8 +77,11 @@ public sealed class RunnerFeedback : Component
         Bumps++;
         AudioManager.PlaySound(bump, 1f, 0f);
         _shake?.Shake();
-        _flashLeft = FlashTime;
-        SetFlash(1f);
+        if (!Core.Accessibility.ReduceMotion)
+        {
+            _flashLeft = FlashTime;
+            SetFlash(1f);
+        }
     }
 
     private void SetFlash(float k)

@@ -105,6 +105,11 @@ public sealed class StackFeedback : Component
 
     private void StartFlash(ICargo box)
     {
+        if (Core.Accessibility.ReduceMotion)
+        {
+            return;
+        }
+
         MergeFlashes++;
         var i = _nextFlash;
         _nextFlash = (_nextFlash + 1) % Flashes;

@@ -36,6 +36,12 @@ public sealed class UiConfetti : Zigstack.Engine.Scenes.Component
     /// <summary>Throws <paramref name="count"/> pieces from a point (reference units) upward and outward.</summary>
     public void Burst(Vector2 origin, int count, float speed, Color a, Color b, Color c)
     {
+        if (Core.Accessibility.ReduceMotion)
+        {
+            count = (int)MathF.Ceiling(count * Core.Accessibility.CalmConfetti);
+            speed *= 0.6f;
+        }
+
         for (var n = 0; n < count && pieces.Length > 0; n++)
         {
             var i = _next;

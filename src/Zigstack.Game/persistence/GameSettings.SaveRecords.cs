@@ -41,22 +41,29 @@ public sealed partial class GameSettings
             blueCargoes = unlockCargoes[2];
         }
 
-        /// <summary>Skin 0 of every colour, then the stored skins of that colour in stored order.</summary>
-        public List<List<int>> GetUnlockCargoes()
-        {
-            var result = new List<List<int>> { new() { 0 }, new() { 0 }, new() { 0 } };
-            Append(result[0], greenCargoes);
-            Append(result[1], yellowCargoes);
-            Append(result[2], blueCargoes);
-            return result;
-        }
+        /// <summary>
+        /// Each colour's stored skins as a set in stored order, with skin 0 first when the list lacks it; a list
+        /// saved with repeats still loads.
+        /// </summary>
+        public List<List<int>> GetUnlockCargoes() => [AsSet(greenCargoes), AsSet(yellowCargoes), AsSet(blueCargoes)];
 
-        private static void Append(List<int> into, List<int>? stored)
+        private static List<int> AsSet(List<int>? stored)
         {
-            if (stored is { Count: > 0 })
+            var result = new List<int>();
+            if (stored is null || !stored.Contains(0))
             {
-                into.AddRange(stored);
+                result.Add(0);
             }
+
+            foreach (var id in stored ?? [])
+            {
+                if (!result.Contains(id))
+                {
+                    result.Add(id);
+                }
+            }
+
+            return result;
         }
     }
 

@@ -8,7 +8,7 @@ public sealed partial class GameSettings
     /// <summary>
     /// The three slots as read from the store, each decoded (null when empty or undecodable), and the first
     /// sign of damage: a slot that does not decode, a record without one of its fields, or a missing slot
-    /// whose key is there in other letter case.
+    /// whose key is there in other letter case, or no progress slot beside other slots.
     /// </summary>
     private sealed class SaveSlots
     {
@@ -33,6 +33,15 @@ public sealed partial class GameSettings
                 Unlocked = Decode<SaveDataUnlockedCargoes>(SaveDataUnlockedCargoesPrefs, UnlockedFields, getString, keys, ref problem),
                 Selected = Decode<SaveDataSelectedCargoes>(SaveDataSelectedCargoesPrefs, SelectedFields, getString, keys, ref problem),
             };
+            if (slots.Content is null && problem is null && string.IsNullOrEmpty(getString(SaveDataContentPrefs)))
+            {
+                // Every save writes the progress: other slots without it mean it was lost, not never made.
+                foreach (var other in keys)
+                {
+                    problem ??= $"has no {SaveDataContentPrefs} but a {other}";
+                }
+            }
+
             slots.Problem = problem;
             return slots;
         }

@@ -125,9 +125,11 @@ public sealed partial class GameSettings : SettingsAsset
         Commit();
     }
 
-    /// <summary>Writes the selected skin of each colour, in colour order.</summary>
+    /// <summary>Writes the selected skin of each colour, in colour order, with the progress beside it.</summary>
     public static void SaveData(List<int> selectedCargoes)
     {
+        // A file never holds skins without the progress, so a progress slot gone missing is seen as damage.
+        StageContent();
         Stage(SaveDataSelectedCargoesPrefs, new SaveDataSelectedCargoes(selectedCargoes));
         Commit();
     }

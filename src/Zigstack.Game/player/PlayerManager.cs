@@ -216,10 +216,11 @@ public sealed class PlayerManager : Component, IRunSystem
             CalculateDeliveredCargoByTier(delivered);
         }
 
+        var pile = default(FinishPile);
         for (var i = 0; i < delivered.Count; i++)
         {
             var box = delivered[i];
-            box.Deliver(pool, new Vector3(0f, box.LocalPosition.Y, 0f));
+            box.Deliver(pool, cargoIndex == -1 ? pile.Next(box.MeshExtends.Y * 2f) : new Vector3(0f, box.LocalPosition.Y, 0f));
             yield return _deliveredCargoDelay;
         }
 

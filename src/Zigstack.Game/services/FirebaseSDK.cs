@@ -14,7 +14,7 @@ public sealed class FirebaseSDK
     private AnalyticsApp? _firebaseApp;
 
     public FirebaseSDK()
-        : this(new AnalyticsSdk(Platform.Shell.DataFolder, SdkSettings), Platform.Log)
+        : this(new AnalyticsSdk(Platform.Shell.DataFolder, SdkSettings, warn: Platform.Log.Warning), Platform.Log)
     {
     }
 
@@ -35,6 +35,9 @@ public sealed class FirebaseSDK
     }
 
     internal AnalyticsSdk Analytics { get; }
+
+    /// <summary>Waits at most <paramref name="timeout"/> for the events on their way to the file; the number still unwritten.</summary>
+    public int WaitForEvents(TimeSpan timeout) => Analytics.WaitForWrites(timeout);
 
     internal AnalyticsApp? App => Volatile.Read(ref _firebaseApp);
 

@@ -1,4 +1,5 @@
 using Core;
+using Master.Scripts.Game;
 using Zigstack.Engine.Ads;
 using Zigstack.Game.Content;
 
@@ -11,6 +12,9 @@ namespace Master.Scripts.SDK;
 public static class GoogleAdMobData
 {
     public const string FileName = "ads.json";
+
+    /// <summary>An hour of steps: a longer gap is a typing slip, not a choice.</summary>
+    public const int MaxGapSteps = 60 * 60 * 60;
 
     private static AdsConfiguration? _current;
 
@@ -66,6 +70,19 @@ public static class GoogleAdMobData
                 RewardedDuration = file.Float("rewardedDuration", 0f, 120f),
                 Seed = file.Int("seed"),
             },
+            Pacing = ParsePacing(file),
+        };
+    }
+
+    // Optional fields: a file without them keeps an interstitial at every chance.
+    private static AdPacingSettings ParsePacing(ContentFile file)
+    {
+        var pacing = new AdPacingSettings();
+        return new AdPacingSettings
+        {
+            InterstitialFirstLevel = file.Has("interstitialFirstLevel") ? file.Int("interstitialFirstLevel", 1, GameSettings.MaxLevel) : pacing.InterstitialFirstLevel,
+            InterstitialGapSteps = file.Has("interstitialGapSteps") ? file.Int("interstitialGapSteps", 0, MaxGapSteps) : pacing.InterstitialGapSteps,
+            InterstitialBeforePurchase = file.Has("interstitialBeforePurchase") ? file.Bool("interstitialBeforePurchase") : pacing.InterstitialBeforePurchase,
         };
     }
 
@@ -117,4 +134,6 @@ public sealed record AdsConfiguration
     public bool UseTestIds { get; init; }
 
     public AdNetworkSettings Network { get; init; } = new();
+
+    public AdPacingSettings Pacing { get; init; } = new();
 }

@@ -114,6 +114,7 @@ public static class GoogleAdMobService
         if (_isInitialized && _googleAdMobSDK!.IsReadyInterstitialAd)
         {
             _googleAdMobSDK.ShowInterstitial();
+            AdPacing.Shown(Platform.Time.FrameCount);
             RuntimeUpdate.AddSystem(new InterstitialAdProcess(callBack));
             return;
         }

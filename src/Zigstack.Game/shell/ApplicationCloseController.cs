@@ -5,12 +5,17 @@ namespace Core;
 
 /// <summary>
 /// The back key: it first goes back through what is open (<see cref="BackNavigation"/>); on the main screen
-/// it asks first, a hint on its backing shows for two seconds, and a second press while it shows quits.
+/// it asks first, a hint on its backing shows for two seconds in the words of the key pressed (Escape or a
+/// gamepad's B), and a second press while it shows quits.
 /// The pause key pauses and resumes a run.
 /// </summary>
 public sealed class ApplicationCloseController : Component
 {
     public const float Showtime = 2.0f;
+
+    /// <summary>The hint in the words of the key that was pressed.</summary>
+    public const string KeyboardHint = "Press Esc again to quit";
+    public const string GamepadHint = "Press B again to quit";
 
     private UIText? _escapeText;
     private UIImage? _backing;
@@ -45,6 +50,7 @@ public sealed class ApplicationCloseController : Component
             }
             else
             {
+                _escapeText.Text = Input.BackFromGamepad ? GamepadHint : KeyboardHint;
                 ShowHint(true);
             }
         }

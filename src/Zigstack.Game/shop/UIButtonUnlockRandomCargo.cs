@@ -58,6 +58,6 @@ public sealed class UIButtonUnlockRandomCargo : UIButton
         }
 
         _block = true;
-        RuntimeData.ShowInterstitialAd(_afterAd);
+        RuntimeData.ShowInterstitialAd(_afterAd, purchase: true);
     }
 }

@@ -7,7 +7,7 @@ namespace Zigstack.Desktop.Tests.Autoplay;
 public sealed class PointerRouteTests
 {
     [Theory]
-    [InlineData(false, new[] { TouchPhase.Began, TouchPhase.Ended })]
+    [InlineData(false, new[] { TouchPhase.Began, TouchPhase.Stationary, TouchPhase.Ended })]
     [InlineData(true, new TouchPhase[0])]
     public void APressTheUITookNeverReachesTheGame(bool uiTakesIt, TouchPhase[] gameSees)
     {
@@ -15,12 +15,14 @@ public sealed class PointerRouteTests
         var route = new PointerRoute();
         var taker = new Taker(uiTakesIt);
         var seen = new List<TouchPhase>();
+        var held = new List<bool>();
         var at = new Vector2(100f, 200f);
 
-        foreach (var down in new[] { true, false, false })
+        foreach (var down in new[] { true, true, false })
         {
-            input.SetPointer(0, route.Route(down, at, taker), at);
+            route.Feed(input, 0, down, at, taker);
             input.BeginFrame();
+            held.Add(input.PointerHeld);
             for (var i = 0; i < input.TouchCount; i++)
             {
                 seen.Add(input.GetTouch(i).Phase);
@@ -28,6 +30,7 @@ public sealed class PointerRouteTests
         }
 
         Assert.Equal(gameSees, seen);
+        Assert.Equal([true, true, false], held); // held is the finger's own, whoever took the press
         Assert.Equal(1, taker.Offered); // offered once per press, not once per frame held
     }
 

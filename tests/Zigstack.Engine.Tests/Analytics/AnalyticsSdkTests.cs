@@ -53,6 +53,7 @@ public sealed class AnalyticsSdkTests : IDisposable
         Assert.True(sdk.LogEvent("Game_Start", "Game_Level", 3));
         Assert.True(sdk.LogEvent("Money_Received", new AnalyticsParameter("Money_Amount", 200L), new AnalyticsParameter("Money_Source", "Watch \"Ads\"")));
 
+        Assert.Equal(0, sdk.WaitForWrites(TimeSpan.FromSeconds(30)));
         var lines = File.ReadAllLines(sdk.FilePath);
         Assert.Equal(2, lines.Length);
         Assert.Equal("""{"time":"2026-05-01T12:00:00.000Z","name":"Game_Start","parameters":[{"name":"Game_Level","type":"int","value":3}]}""", lines[0]);

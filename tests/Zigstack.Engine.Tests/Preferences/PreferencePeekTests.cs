@@ -30,7 +30,7 @@ public sealed class PreferencePeekTests : IDisposable
     [Fact]
     public void ABrokenFileFallsBackToItsBackupAndIsLeftInPlace()
     {
-        File.WriteAllText(FilePath + ".bak", """{ "ints": { "smoothEdges": 0 } }""");
+        File.WriteAllText(FilePath + ".bak", """{ "strings": {}, "ints": { "smoothEdges": 0 } }""");
         var backup = new PreferenceStore(FilePath + ".bak", new Log());
         Assert.True(backup.HasKey("smoothEdges")); // the format the store itself reads
         File.WriteAllText(FilePath, "{ not json");

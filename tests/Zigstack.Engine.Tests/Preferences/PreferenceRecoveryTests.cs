@@ -45,6 +45,51 @@ public sealed class PreferenceRecoveryTests : IDisposable
         Assert.DoesNotContain(_lines.Lines, l => l.Level == LogLevel.Error);
     }
 
+    [Theory]
+    // names beside the file that are not a game's own temporary: neither taken nor removed
+    [InlineData(".preferences.json.abc.tmp")]
+    [InlineData(".preferences.json.12x.tmp")]
+    [InlineData(".preferences.json..tmp")]
+    [InlineData(".preferences.json.-5.tmp")]
+    [InlineData(".preferences.json.+5.tmp")]
+    [InlineData(".preferences.json.0.tmp")]
+    public void ATemporaryOfAnotherPatternIsLeftAlone(string name)
+    {
+        WriteState(FilePath, 4);
+        var stranger = Path.Combine(_folder, name);
+        WriteState(stranger, 9);
+        File.SetLastWriteTimeUtc(stranger, DateTime.UtcNow.AddMinutes(5));
+
+        Assert.Equal(4, new PreferenceStore(FilePath, _log).GetInt("level"));
+        Assert.Equal(Values(9), File.ReadAllText(stranger));
+    }
+
+    [Fact]
+    public void TheFolderIsSyncedAfterTheRenamesOfEverySave()
+    {
+        var steps = new List<string>();
+        var store = new PreferenceStore(
+            FilePath,
+            _log,
+            (temp, bytes) =>
+            {
+                File.WriteAllBytes(temp, bytes);
+                steps.Add("temporary");
+            },
+            folder =>
+            {
+                steps.Add(File.Exists(FilePath) && !Directory.EnumerateFiles(_folder, ".*.tmp").Any() ? $"sync {Path.GetFileName(folder)}" : "sync too early");
+                return true;
+            });
+        store.SetInt("level", 1);
+        Assert.True(store.Flush());
+        store.SetInt("level", 2);
+        Assert.True(store.Flush());
+
+        var sync = $"sync {Path.GetFileName(_folder)}";
+        Assert.Equal(["temporary", sync, "temporary", sync], steps);
+    }
+
     [Fact]
     public void AnUnfinishedSaveOlderThanTheFileIsRemovedNotTaken()
     {
@@ -115,15 +160,19 @@ public sealed class PreferenceRecoveryTests : IDisposable
         Assert.Equal(accept, store.SetAsideAndUseBackup("holds a damaged slot", _ => accept));
 
         Assert.Equal(level, store.GetInt("level"));
-        var aside = Assert.Single(Directory.GetFiles(_folder, "preferences.json.broken-*"));
-        Assert.Equal(Values(9), File.ReadAllText(aside));
-        Assert.Contains("holds a damaged slot", Assert.Single(_lines.Lines).Message);
+        var aside = Directory.GetFiles(_folder, "preferences.json*.broken-*");
+        Assert.Contains("holds a damaged slot", _lines.Lines[0].Message);
 
-        // The next save writes a whole file again and keeps the backup that was good.
+        // A refused backup is kept aside too, so no save of this run renames over it.
+        Assert.Equal(accept ? [Values(9)] : [Values(2), Values(9)], aside.Select(File.ReadAllText).Order());
         store.SetString("k", "v");
         Assert.True(store.Flush());
         Assert.Equal(level, new PreferenceStore(FilePath, _log).GetInt("level"));
-        Assert.Equal(2, new PreferenceStore(FilePath + ".bak", _log).GetInt("level"));
+        if (accept)
+        {
+            // The next save writes a whole file again and keeps the backup that was good.
+            Assert.Equal(2, new PreferenceStore(FilePath + ".bak", _log).GetInt("level"));
+        }
     }
 
     private static void WriteState(string path, int level)

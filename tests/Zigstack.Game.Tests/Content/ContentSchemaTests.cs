@@ -72,6 +72,9 @@ public sealed class ContentSchemaTests
     [InlineData("ads.json", "useTestIds", "\"yes\"")]
     [InlineData("ads.json", "banner", "\"\"")]
     [InlineData("ads.json", "seed", "4294967296")]
+    [InlineData("ads.json", "interstitialFirstLevel", "0")]
+    [InlineData("ads.json", "interstitialGapSteps", "-1")]
+    [InlineData("ads.json", "interstitialBeforePurchase", "\"no\"")]
     public void LoaderAndSchemaBothRefuseABadValue(string file, string path, string? value)
     {
         var node = JsonNode.Parse(Shipped(file), documentOptions: ReadOptions)!;

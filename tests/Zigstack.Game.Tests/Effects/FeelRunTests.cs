@@ -65,8 +65,11 @@ public sealed class FeelRunTests
         Assert.True(maxBias > 0.5f, $"the view never pulled back (stack up to {maxHeight}, bias up to {maxBias})");
         Assert.True(padsSeenOpen > 0, "no pad was seen open");
 
-        // Every handed-over box floated its worth once.
-        Assert.Equal(RuntimeData.CargoesTierCount.Sum(), numbers.ShownCount);
+        // Every box handed over at a pad floated its worth once; the finish's added up into one total.
+        var total = scene.FindComponent<FinishTotal>()!;
+        Assert.True(total.Landed > 0, "nothing reached the finish");
+        Assert.Equal(RuntimeData.CargoesTierCount.Sum(), numbers.ShownCount + total.Landed);
+        Assert.InRange(total.Total, total.Landed, 27 * total.Landed);
         game.Tick(60);
         Assert.Equal(0, numbers.ActiveCount);
         Assert.Equal(0, scene.FindComponent<DeliveryThrows>()!.ActiveCount);

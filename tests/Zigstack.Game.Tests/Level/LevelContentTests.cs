@@ -145,14 +145,14 @@ public sealed class LevelContentTests
         }
     }
 
-    private static SceneObject Build(LevelTestScene scene, string family)
+    internal static SceneObject Build(LevelTestScene scene, string family)
     {
         var obj = scene.Scene.Instantiate(BlockTemplates.Create(family, 20f), System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
         obj.GetComponent<LevelBlockController>()!.Initialize(1);
         return obj;
     }
 
-    private static List<T> Components<T>(SceneObject obj)
+    internal static List<T> Components<T>(SceneObject obj)
         where T : class
     {
         var list = new List<T>();

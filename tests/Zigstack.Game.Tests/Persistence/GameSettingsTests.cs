@@ -89,19 +89,43 @@ public sealed class GameSettingsTests
         }
     }
 
-    [Fact]
-    public void TheUnlockedSlotLoadsAfterSkinZeroOfEveryColour()
+    [Theory]
+    // stored green list, what the store holds after loading it (skin 0 added only when missing, repeats read once)
+    [InlineData("[0,2]", new[] { 0, 2 })]
+    [InlineData("[2]", new[] { 0, 2 })]
+    [InlineData("[]", new[] { 0 })]
+    [InlineData("null", new[] { 0 })]
+    [InlineData("[0,0,0,0,0,8,7,2,3,4]", new[] { 0, 8, 7, 2, 3, 4 })]
+    [InlineData("[3,0,3]", new[] { 3, 0 })]
+    public void TheUnlockedSlotLoadsAsASetWithSkinZero(string green, int[] loaded)
     {
         var scene = CargoTestScene.Boot();
-        Store(scene, "saveDataUnlockedCargoes", """{"greenCargoes":[0,2],"yellowCargoes":[],"blueCargoes":[0]}""");
+        Store(scene, "saveDataContent", """{"score":1,"best":1,"level":2,"adsOn":true}""");
+        Store(scene, "saveDataUnlockedCargoes", $$"""{"greenCargoes":{{green}},"yellowCargoes":[],"blueCargoes":[0]}""");
         Store(scene, "saveDataSelectedCargoes", """{"selectedCargoes":[2,1,0]}""");
 
         GameSettings.LoadData();
 
-        Assert.Equal([0, 0, 2], scene.Shop.GetUnlockedCargoes(CargoColor.Green));
+        Assert.Equal(loaded, scene.Shop.GetUnlockedCargoes(CargoColor.Green));
         Assert.Equal([0], scene.Shop.GetUnlockedCargoes(CargoColor.Yellow));
-        Assert.Equal([0, 0], scene.Shop.GetUnlockedCargoes(CargoColor.Blue));
-        Assert.Equal((2, 0, 0), (scene.Shop.GetCurrentCargo(CargoColor.Green), scene.Shop.GetCurrentCargo(CargoColor.Yellow), scene.Shop.GetCurrentCargo(CargoColor.Blue)));
+        Assert.Equal([0], scene.Shop.GetUnlockedCargoes(CargoColor.Blue));
+        Assert.Equal((loaded.Contains(2) ? 2 : 0, 0, 0), (scene.Shop.GetCurrentCargo(CargoColor.Green), scene.Shop.GetCurrentCargo(CargoColor.Yellow), scene.Shop.GetCurrentCargo(CargoColor.Blue)));
+    }
+
+    [Fact]
+    public void StartsAfterAPurchaseLeaveTheUnlockedListAsItWas()
+    {
+        var scene = CargoTestScene.Boot();
+        GameSettings.LoadData();
+        GameSettings.SaveData([[0, 8], [0], [0, 2]]);
+        for (var start = 0; start < 5; start++)
+        {
+            GameSettings.ResetForBoot();
+            GameSettings.LoadData();
+            GameSettings.SaveData([[.. scene.Shop.GetUnlockedCargoes(CargoColor.Green)], [.. scene.Shop.GetUnlockedCargoes(CargoColor.Yellow)], [.. scene.Shop.GetUnlockedCargoes(CargoColor.Blue)]]);
+        }
+
+        Assert.Equal("""{"greenCargoes":[0,8],"yellowCargoes":[0],"blueCargoes":[0,2]}""", Slot(scene, "saveDataUnlockedCargoes"));
     }
 
     [Fact]

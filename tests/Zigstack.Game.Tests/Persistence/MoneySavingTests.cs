@@ -1,6 +1,7 @@
 using Core;
 using Master.Scripts.Game;
 using Master.Scripts.SDK;
+using Master.Scripts.UI.Elements.Buttons;
 using Master.Scripts.UI.Screens;
 using Zigstack.Game.Tests.Support;
 using Zigstack.Game.Tests.UI;
@@ -49,6 +50,7 @@ public sealed class MoneySavingTests
         if (button.StartsWith("UIScreenStore", StringComparison.Ordinal))
         {
             RuntimeData.ChangeState(State.Store);
+            game.Tick(AdTapGrace.Steps); // an ad button takes taps once it has been seen
         }
         else
         {

@@ -140,7 +140,11 @@ public sealed class PlayerCargoTests
         Assert.Equal(0, f.Player.CargoCount);
         Assert.Equal(0, f.Counts[^1]);
         Assert.Equal(3, pool.ChildCount);
-        Assert.Equal(heights, Enumerable.Range(0, 3).Select(i => pool.GetChild(i).LocalPosition.Y).ToArray());
+        // Laid side by side in a low heap, not one column: each rests on the ground beside the others.
+        var placed = Enumerable.Range(0, 3).Select(i => pool.GetChild(i)).ToList();
+        Assert.All(placed, box => Assert.Equal(box.SceneObject.GetComponent<CargoController>()!.MeshExtends.Y, box.LocalPosition.Y, 2));
+        Assert.Equal(3, placed.Select(box => (box.LocalPosition.X, box.LocalPosition.Z)).Distinct().Count());
+        Assert.True(heights.Max() > placed.Max(box => box.LocalPosition.Y));
     }
 
     [Fact]

@@ -45,6 +45,7 @@ public sealed class FirebaseAnalyticsTests
 
         fact(analytics);
 
+        Assert.Equal(0, firebase.WaitForEvents(TimeSpan.FromSeconds(30)));
         var line = Assert.Single(File.ReadAllLines(Path.Combine(boot.DataFolder, AnalyticsSettings.FileName)));
         using var json = JsonDocument.Parse(line);
         Assert.Equal(name, json.RootElement.GetProperty("name").GetString());

@@ -44,6 +44,27 @@ public sealed class PauseTests
     }
 
     [Fact]
+    public void UnderThePauseCardTheMusicPlaysOnLowerAndComesBackOnResume()
+    {
+        using var game = TestSession.Settled(seed: 5);
+        var backend = new PauseRecordingBackend();
+        game.Session.Scene.FindComponent<AudioDriver>()!.Backend = backend;
+        RuntimeData.ChangeState(State.PlayGame);
+        game.Tick(30);
+        var full = backend.LoopVolume;
+        Assert.True(full > 0f, "no music playing");
+
+        GamePause.Pause();
+        game.Tick(10);
+        Assert.Equal([true], backend.LoopsPlayOn);
+        Assert.Equal(full * PauseMusic.PausedMusicVolume, backend.LoopVolume, 4);
+
+        GamePause.Resume();
+        game.Tick(10);
+        Assert.Equal(full, backend.LoopVolume, 4);
+    }
+
+    [Fact]
     public void OnlyARunPauses()
     {
         using var game = TestSession.Settled();
@@ -84,10 +105,25 @@ public sealed class PauseTests
     private sealed class PauseRecordingBackend : IAudioBackend
     {
         private int _voices;
+        private int _loop;
 
         public List<bool> Paused { get; } = [];
 
-        public int Play(AudioClip clip, float volume, bool loop, float startOffset) => ++_voices;
+        public List<bool> LoopsPlayOn { get; } = [];
+
+        /// <summary>The looping voice's volume as last set, or as it started.</summary>
+        public float LoopVolume { get; private set; } = -1f;
+
+        public int Play(AudioClip clip, float volume, bool loop, float startOffset)
+        {
+            if (loop)
+            {
+                _loop = _voices + 1;
+                LoopVolume = volume;
+            }
+
+            return ++_voices;
+        }
 
         public void Stop(int voice)
         {
@@ -95,12 +131,22 @@ public sealed class PauseTests
 
         public void SetVolume(int voice, float volume)
         {
+            if (voice == _loop)
+            {
+                LoopVolume = volume;
+            }
         }
 
         public void Update()
         {
         }
 
-        public void SetPaused(bool paused) => Paused.Add(paused);
+        public void SetPaused(bool paused) => SetPaused(paused, false);
+
+        public void SetPaused(bool paused, bool loopsPlayOn)
+        {
+            Paused.Add(paused);
+            LoopsPlayOn.Add(loopsPlayOn);
+        }
     }
 }

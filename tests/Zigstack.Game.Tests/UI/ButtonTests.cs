@@ -120,6 +120,7 @@ public sealed class ButtonTests
         using var game = TestSession.Settled();
         WaitForRewardedAd(game);
         RuntimeData.ChangeState(State.Store);
+        game.Tick(AdTapGrace.Steps); // an ad button takes taps once it has been seen
         var button = game.Session.Scene.FindComponent<UIButtonGetMoneyForAds>()!;
         var group = button.GetComponent<UIGroup>()!;
         Assert.Equal((1f, true, true), (group.Alpha, group.Interactable, group.BlocksTaps));

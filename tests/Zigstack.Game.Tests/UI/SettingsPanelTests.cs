@@ -95,6 +95,46 @@ public sealed class SettingsPanelTests
     }
 
     [Theory]
+    // the player's stored choice (none: -1), the renderer an earlier start recorded -> smooth edges
+    [InlineData(-1, null, false)] // a first start: nothing known, off
+    [InlineData(-1, "llvmpipe (LLVM 15.0.6, 256 bits)", false)]
+    [InlineData(-1, "softpipe", false)]
+    [InlineData(-1, "Google SwiftShader", false)]
+    [InlineData(-1, "AMD Radeon RX 6600 (radeonsi, navi23, LLVM 15.0.6, DRM 3.49)", true)]
+    [InlineData(-1, "NVIDIA GeForce GTX 1060/PCIe/SSE2", true)]
+    [InlineData(0, "NVIDIA GeForce GTX 1060/PCIe/SSE2", false)] // the switch overrides
+    [InlineData(1, "llvmpipe (LLVM 15.0.6, 256 bits)", true)]
+    public void SmoothEdgesFollowTheRecordedRendererUnlessThePlayerChose(int stored, string? renderer, bool on)
+    {
+        var ui = new UiFixture();
+        if (stored >= 0)
+        {
+            SmoothEdges.Save(stored == 1);
+        }
+
+        if (renderer is not null)
+        {
+            SmoothEdges.RecordRenderer(renderer);
+        }
+
+        Assert.Equal(on, SmoothEdges.FromStored(stored >= 0 ? stored : null, renderer));
+        Assert.Equal(on, SmoothEdges.Saved);
+        Assert.Equal(on ? "ON" : "OFF", RedrawnState(ui));
+    }
+
+    private static string RedrawnState(UiFixture ui)
+    {
+        // The switch shows the setting the next start will use: tapped twice, it is back where it was.
+        var button = ui.Scene.FindComponent<UIButtonSmoothEdges>()!;
+        RuntimeData.ChangeState(State.Menu);
+        UISettingsPanel.OpenClose();
+        ui.Tick(30);
+        UiTap.Tap(ui.Scene, "UIScreenOverlay/UISettingsPanel/UIButtonSmoothEdges");
+        UiTap.Tap(ui.Scene, "UIScreenOverlay/UISettingsPanel/UIButtonSmoothEdges");
+        return button.stateText!.Text;
+    }
+
+    [Theory]
     [InlineData(State.Menu)]
     [InlineData(State.Finish)]
     public void MenuAndFinishShowTheSettingsButtonAgainAfterTheStore(State state)

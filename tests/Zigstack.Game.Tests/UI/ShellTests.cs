@@ -35,6 +35,23 @@ public sealed class ShellTests
     }
 
     [Theory]
+    [InlineData(false, "Press Esc again to quit")]
+    [InlineData(true, "Press B again to quit")]
+    public void TheQuitHintNamesTheKeyThatWasPressed(bool gamepad, string expected)
+    {
+        var ui = new UiFixture();
+        var hint = ui.Scene.FindComponent<ApplicationCloseController>()!.GetComponent<UIText>()!;
+        ChangeState(State.Menu);
+        ui.Tick();
+
+        ui.Scene.Input.PressBack(fromGamepad: gamepad);
+        ui.Tick();
+
+        Assert.True(hint.Enabled);
+        Assert.Equal(expected, hint.Text);
+    }
+
+    [Theory]
     [InlineData(75, "01:15")]
     [InlineData(9, "00:09")]
     [InlineData(3725, "02:05")] // whole hours are dropped

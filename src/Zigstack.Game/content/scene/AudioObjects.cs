@@ -16,5 +16,6 @@ internal static class AudioObjects
         manager.musicGroup = mixer.AddGroup("Music");
         manager.voicesGroup = mixer.AddGroup("Voices");
         manager.SceneObject.AddComponent<AdAudioDuck>();
+        manager.SceneObject.AddComponent<PauseMusic>();
     }
 }

@@ -37,6 +37,7 @@ internal static class CameraAndLight
         extension.followOffset = FollowOffset;
         extension.endGamePosition = EndGameOffset;
         camera.AddComponent<StackFollowView>();
+        camera.AddComponent<AspectFraming>();
         camera.AddComponent<StreetLook>();
         camera.AddComponent<CameraShake>();
 

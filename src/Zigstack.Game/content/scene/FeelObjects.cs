@@ -1,6 +1,7 @@
 using System.Numerics;
 using AudioSystem.Content;
 using Master.Scripts.Game.Effects;
+using Zigstack.Engine.Rendering;
 using Zigstack.Engine.Scenes;
 using Zigstack.Engine.UI;
 using static Zigstack.Game.Content.UiBuild;
@@ -27,7 +28,13 @@ internal static class FeelObjects
 
         var numbers = layer.AddComponent<FloatingNumbers>();
         numbers.labels = Numbers(layer);
-        world.AddComponent<DeliveryThrows>().numbers = numbers;
+        var throws = world.AddComponent<DeliveryThrows>();
+        throws.numbers = numbers;
+        var total = layer.AddComponent<FinishTotal>();
+        total.label = Label(layer, "FinishTotal", TopLeft, Vector2.Zero, new Vector2(500, 150), "+0", 120, bold: true, outline: 7);
+        total.label.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f);
+        total.label.Color = UiPalette.Coin;
+        throws.total = total;
         world.AddComponent<StackFeedback>();
 
         layer.AddComponent<CoinFlights>().coins = Coins(layer);
@@ -84,18 +91,16 @@ internal static class FeelObjects
     private static void BuildHints(SceneObject layer)
     {
         var tap = Node(layer, "TapHint", Center, new Vector2(0, 560), new Vector2(700, 330));
-        var finger = Node(tap, "Finger", Top, new Vector2(0, 0), new Vector2(150, 150));
+        // The hand points beside the runner, never over it; it presses and lifts in place.
+        var finger = Image(tap, "Finger", Top, new Vector2(260, -170), new Vector2(250), Color.White);
+        finger.Texture = PointingHand.Create();
         finger.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f);
-        var ring = Image(finger, "Ring", Center, Vector2.Zero, new Vector2(150), UiPalette.Text.WithAlpha(0.35f), 75);
-        ring.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f);
-        var tip = Image(finger, "Tip", Center, Vector2.Zero, new Vector2(80), UiPalette.Text, 40);
-        tip.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f);
         Label(tap, "TapHintText", Bottom, new Vector2(0, -20), new Vector2(700, 110), "Tap to turn", 80, bold: true, outline: 6);
 
         var pad = Label(layer, "PadHint", Top, new Vector2(0, 560), new Vector2(1000, 90), string.Empty, 44, bold: true, outline: 4);
         var hints = layer.AddComponent<FirstRunHints>();
         hints.tapHint = tap;
-        hints.finger = finger;
+        hints.finger = finger.SceneObject;
         hints.padHint = pad;
     }
 }

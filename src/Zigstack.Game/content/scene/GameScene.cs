@@ -12,6 +12,7 @@ internal static class GameScene
         AudioObjects.Build(scene);
         UiScreens.Build(scene, content.ShopSettings);
         CameraAndLight.Build(scene);
+        SurroundingsObjects.Build(scene);
         FeelObjects.Build(scene);
     }
 }

@@ -59,6 +59,7 @@ internal static class UiFinishScreen
         var nextNoAds = Button(screen, "UIButtonNextNoAds", Bottom, new Vector2(0, -460), new Vector2(560, 190), UiPalette.Play, "NEXT", 100);
         var store = Button(screen, "UIButtonStore", BottomRight, new Vector2(-40, -BannerMargin - 20), new Vector2(260, 150), UiPalette.Action, "STORE", 56);
         watchAds.AddComponent<UIButtonMultiplyScoreForAds>();
+        watchAds.AddComponent<AdTapGrace>();
         next.AddComponent<UIButtonNext>();
         nextNoAds.AddComponent<UIButtonNext>();
         store.AddComponent<UIButtonStore>();

@@ -13,7 +13,7 @@ internal static class UiShellLayer
     public static SceneObject Build(SceneObject root)
     {
         var layer = Layer(root, "[SHELL]", UiScreens.ShellOrder);
-        var hint = Label(layer, "ApplicationCloseController", Bottom, new Vector2(0, -BannerMargin - 190), new Vector2(900, 110), "Press back again to exit", 52, bold: true, outline: 4);
+        var hint = Label(layer, "ApplicationCloseController", Bottom, new Vector2(0, -BannerMargin - 190), new Vector2(900, 110), ApplicationCloseController.KeyboardHint, 52, bold: true, outline: 4);
 
         // On its own backing, so it reads over whatever button lies under it.
         var backing = hint.SceneObject.AddComponent<UIImage>();

@@ -62,6 +62,7 @@ internal static class UiStoreScreen
         var addMoney = Button(screen, "UIButtonGetMoneyForAds", Bottom, new Vector2(270, -BannerMargin), new Vector2(320, 150), UiPalette.Action, string.Empty, 0);
         addMoney.AddComponent<UIGroup>();
         var addMoneyButton = addMoney.AddComponent<UIButtonGetMoneyForAds>();
+        addMoney.AddComponent<AdTapGrace>();
         Label(addMoney, "Caption", Top, new Vector2(0, 8), new Vector2(300, 70), "WATCH AD", 46, bold: true, outline: 3);
         var reward = Label(addMoney, "TextAddMoneyForWatchAds", Bottom, new Vector2(0, -8), new Vector2(300, 66), string.Empty, 54, bold: true, outline: 3);
         reward.Color = UiPalette.Coin;

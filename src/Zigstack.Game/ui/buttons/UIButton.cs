@@ -8,7 +8,8 @@ namespace Master.Scripts.UI.Elements.Buttons;
 
 /// <summary>
 /// A tappable control: every tap plays the button sound and is counted by the button's class, then the
-/// button's own action runs (which may still ignore it).
+/// button's own action runs (which may still ignore it). A button with an <see cref="AdTapGrace"/> ignores
+/// taps outright while its grace lasts.
 /// </summary>
 public abstract class UIButton : Component, IPointerClickHandler
 {
@@ -17,6 +18,11 @@ public abstract class UIButton : Component, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData)
     {
+        if (GetComponent<AdTapGrace>() is { TakesTaps: false })
+        {
+            return;
+        }
+
         AudioManager.PlaySound(RuntimeData.GameSettings?.sfxPushTheButton, 1f, 0f);
         onButtonClicked?.Invoke(GetType().Name);
         OnClick();

@@ -25,25 +25,8 @@ internal static class FinishBlock
         Street.PavementRow(b, 6f, length - 2f, 6f);
 
         var s = b.Scenery;
-        for (var i = 0; i < 8; i++)
-        {
-            var x = -3.5f + i;
-            Parts.Cube(s, "Checker", new Vector3(x, 0.004f, (i & 1) == 0 ? 0.25f : -0.25f), new Vector3(1f, 0.01f, 0.5f), Palette.Checker);
-        }
-
-        Parts.Cube(s, "FinishLine", new Vector3(0f, 0.003f, 0f), new Vector3(BlockBuilder.RoadWidth, 0.01f, 1f), Palette.Marking);
+        FinishArch.Build(s, 0f);
         Parts.Mesh(s, "FinishPoint", PrimitiveMesh.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(1.6f, 0.05f, 1.6f), Palette.Gold);
-        for (var side = -1; side <= 1; side += 2)
-        {
-            Parts.Mesh(s, "ArchPillar", PrimitiveMesh.Cylinder, new Vector3(side * 4.7f, 2.5f, 0f), new Vector3(0.5f, 5f, 0.5f), Palette.Gold);
-            Parts.Mesh(s, "ArchTop", PrimitiveMesh.Sphere, new Vector3(side * 4.7f, 5.2f, 0f), new Vector3(0.8f, 0.8f, 0.8f), Palette.Gold);
-        }
-
-        Parts.Cube(s, "ArchBeam", new Vector3(0f, 5f, 0f), new Vector3(9.8f, 0.6f, 0.6f), Palette.Banner);
-        for (var i = 0; i < 6; i++)
-        {
-            Parts.Cube(s, "ArchFlag", new Vector3(-3.75f + (i * 1.5f), 4.4f, 0f), new Vector3(0.9f, 0.6f, 0.05f), (i & 1) == 0 ? Palette.Checker : Palette.Marking);
-        }
 
         // A square past the finish where the road ends.
         Parts.Cube(s, "Square", new Vector3(0f, 0.02f, length * 0.7f), new Vector3(BlockBuilder.RoadWidth, 0.04f, length * 0.5f), Palette.PlazaTile);

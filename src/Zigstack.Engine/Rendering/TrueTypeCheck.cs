@@ -1,12 +1,13 @@
 using System.Buffers.Binary;
 
-namespace Zigstack.Desktop.UI;
+namespace Zigstack.Engine.Rendering;
 
 /// <summary>
 /// Checks a TrueType file's structure before raylib's rasteriser reads it: that rasteriser trusts every
-/// offset, so a truncated or damaged file makes it read past the end and crash the process.
+/// offset and follows composite glyphs by recursion, so a truncated or damaged file makes it read past the
+/// end, or a glyph made of itself overflows its stack, and either ends the process.
 /// </summary>
-internal static class TrueTypeCheck
+public static class TrueTypeCheck
 {
     private const int HeaderSize = 12;
     private const int RecordSize = 16;
@@ -103,7 +104,7 @@ internal static class TrueTypeCheck
             previous = at;
         }
 
-        return null;
+        return TrueTypeGlyphs.Problem(Table(font, tables, "glyf"), loca, glyphCount, longOffsets) ?? TrueTypeCmap.Problem(Table(font, tables, "cmap"));
     }
 
     private static ReadOnlySpan<byte> Table(ReadOnlySpan<byte> font, Dictionary<uint, (int Offset, int Length)> tables, string tag)
