@@ -24,10 +24,11 @@ public sealed class ShutdownProcessTests(ITestOutputHelper output)
         using var temp = new TempFolder();
         var data = temp.File("data");
         var report = temp.File("report.json");
-        // A test run started in the background of a non-interactive shell ignores SIGINT, and so would the
-        // game it starts, rightly: a player's terminal has the default, so the game is given that back.
-        output.WriteLine($"the test run itself {(IgnoresInterrupt() ? "ignores" : "takes")} SIGINT; the game gets the default");
-        using var game = RunningGame.Start(["--headless", "--autoplay", "--frames", LongRun, "--seed", "3", "--data-dir", data, "--report", report], configure: DefaultInterrupt);
+        // A test run started in the background of a non-interactive shell ignores SIGINT, one under nohup
+        // SIGHUP, and so would the game it starts, rightly: a player's terminal has the defaults, so the
+        // game is given them back.
+        output.WriteLine($"the test run ignores {IgnoredSignals()}; the game gets the defaults");
+        using var game = RunningGame.Start(["--headless", "--autoplay", "--frames", LongRun, "--seed", "3", "--data-dir", data, "--report", report], configure: DefaultSignals);
 
         var seconds = game.Signal(signal);
         output.WriteLine($"SIG{signal}: the game exited {seconds:F3} s after the signal");
@@ -61,7 +62,7 @@ public sealed class ShutdownProcessTests(ITestOutputHelper output)
             var content = """{"score":777,"best":90,"level":41,"adsOn":true}""";
             File.WriteAllText(Path.Combine(data, "preferences.json"), $$$"""{"strings":{"saveDataContent":"{{{Convert.ToHexString(System.Text.Encoding.UTF8.GetBytes(content))}}}"},"ints":{}}""");
             var report = temp.File("report.json");
-            using var game = DesktopProcess.Start(["--headless", "--autoplay", "--frames", LongRun, "--seed", "3", "--data-dir", data, "--report", report]);
+            using var game = DesktopProcess.Start(["--headless", "--autoplay", "--frames", LongRun, "--seed", "3", "--data-dir", data, "--report", report], configure: DefaultSignals);
             Thread.Sleep(delay);
             using (var kill = Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
             {
@@ -136,18 +137,21 @@ public sealed class ShutdownProcessTests(ITestOutputHelper output)
         Assert.True(File.Exists(Path.Combine(data, "zigstack.log.1")), "the first game's log is kept");
     }
 
-    private static void DefaultInterrupt(ProcessStartInfo info)
+    /// <summary>Starts the game through env, which sets SIGINT and SIGHUP back to their defaults and then runs it in its place.</summary>
+    private static void DefaultSignals(ProcessStartInfo info)
     {
         info.ArgumentList.Insert(0, info.FileName);
-        info.ArgumentList.Insert(0, "--default-signal=INT");
+        info.ArgumentList.Insert(0, "--default-signal=INT,HUP");
         info.FileName = "env";
     }
 
-    /// <summary>Whether this process ignores SIGINT (signal 2), from the SigIgn mask in /proc/self/status.</summary>
-    private static bool IgnoresInterrupt()
+    /// <summary>Which of SIGHUP (1) and SIGINT (2) this process ignores, from the SigIgn mask in /proc/self/status.</summary>
+    private static string IgnoredSignals()
     {
         var line = File.ReadLines("/proc/self/status").First(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
-        return (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & (1UL << 1)) != 0;
+        var mask = Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16);
+        var ignored = new[] { (1, "SIGHUP"), (2, "SIGINT") }.Where(s => (mask & (1UL << (s.Item1 - 1))) != 0).Select(s => s.Item2).ToArray();
+        return ignored.Length == 0 ? "neither SIGHUP nor SIGINT" : string.Join(" and ", ignored);
     }
 
     /// <summary>A game started in the background, with its stderr collected line by line.</summary>
