@@ -158,7 +158,7 @@ public sealed class ShutdownProcessTests(ITestOutputHelper output)
     private sealed class RunningGame : IDisposable
     {
         private readonly ConcurrentQueue<string> _stderr = new();
-        private readonly ManualResetEventSlim _spoke = new();
+        private readonly ManualResetEventSlim _playing = new();
 
         private RunningGame(Process process)
         {
@@ -168,7 +168,10 @@ public sealed class ShutdownProcessTests(ITestOutputHelper output)
                 if (e.Data is not null)
                 {
                     _stderr.Enqueue(e.Data);
-                    _spoke.Set();
+                    if (e.Data.Contains("DesktopApp.Run() start-up", StringComparison.Ordinal))
+                    {
+                        _playing.Set();
+                    }
                 }
             };
             process.OutputDataReceived += static (_, _) => { };
@@ -183,8 +186,9 @@ public sealed class ShutdownProcessTests(ITestOutputHelper output)
         public static RunningGame Start(IEnumerable<string> args, XServer? x = null, Action<ProcessStartInfo>? configure = null)
         {
             var game = new RunningGame(DesktopProcess.Start(args, x, configure));
-            // The first log line comes once the scene is booted and playing.
-            Assert.True(game._spoke.Wait(TimeSpan.FromMinutes(2)), "the game never started");
+            // The start-up line comes once the scene is built and playing. Not any first line: in a window
+            // the sound library's complaints about a missing device come during the boot.
+            Assert.True(game._playing.Wait(TimeSpan.FromMinutes(2)), "the game never started");
             Thread.Sleep(500);
             Assert.False(game.Process.HasExited, $"the game ended early: {game.StdErr}");
             return game;
@@ -213,7 +217,7 @@ public sealed class ShutdownProcessTests(ITestOutputHelper output)
             }
 
             Process.Dispose();
-            _spoke.Dispose();
+            _playing.Dispose();
         }
     }
 }
