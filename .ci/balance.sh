@@ -10,7 +10,7 @@ mkdir -p "$out"
 dotnet build src/Zigstack.Desktop -c Release -v quiet -nologo
 dotnet run --project src/Zigstack.Desktop -c Release --no-build -- \
     --balance --levels 1-5 --runs 3 --out "$out/report"
-python3 - "$out/report/balance.json" <<'PY'
+python3 - "$out/report/balance.json" "$out/report/balance.csv" <<'PY'
 import json, sys
 r = json.load(open(sys.argv[1]))
 problems = []
@@ -21,9 +21,13 @@ for l in r["levels"]:
     if l["runs"] != 3: problems.append(f"level {l['level']}: {l['runs']} runs")
     for key in ("blocks", "boxesSpawned", "boxesCollected", "merges", "score", "seconds"):
         d = l[key]
-        if not d["min"] <= d["median"] <= d["p90"] <= d["max"]: problems.append(f"level {l['level']} {key} out of order: {d}")
+        if not d["min"] <= d["median"] <= d["max"]: problems.append(f"level {l['level']} {key} out of order: {d}")
+        # Three runs are too few for a 90th percentile: the report says so with null.
+        if d["runs"] != 3 or d["p90"] is not None: problems.append(f"level {l['level']} {key}: runs {d['runs']}, p90 {d['p90']}")
     if l["score"]["max"] <= 0: problems.append(f"level {l['level']} never scored")
     if l["boxesCollected"]["max"] > l["boxesSpawned"]["max"]: problems.append(f"level {l['level']} collected more than spawned")
+rows = open(sys.argv[2]).read().splitlines()
+if len(rows) != 16 or not rows[0].startswith("seed,level,"): problems.append(f"balance.csv has {len(rows)} lines")
 money = r["economy"]["moneyWithoutAds"]
 if len(money) != 5 or any(b < a for a, b in zip(money, money[1:])): problems.append(f"economy curve {money}")
 print("balance:", json.dumps({k: r[k] for k in ("levelsPlayed", "wallSeconds", "levelsPerSecond")}))

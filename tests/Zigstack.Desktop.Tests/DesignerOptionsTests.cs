@@ -12,6 +12,7 @@ public sealed class DesignerOptionsTests
         { ["--balance", "--levels", "1-5", "--runs", "3"], new CommandLineOptions { Balance = true, LevelRange = (1, 5), Runs = 3 } },
         { ["--balance", "--levels", "4-4", "--out", "b"], new CommandLineOptions { Balance = true, LevelRange = (4, 4), OutPath = "b" } },
         { ["--balance", "--levels", "5"], new CommandLineOptions { Balance = true, Levels = 5 } },
+        { ["--balance", "--shard", "2/3"], new CommandLineOptions { Balance = true, Shard = (2, 3) } },
         { ["--level-map", "3", "--out", "map.png"], new CommandLineOptions { LevelMap = 3, OutPath = "map.png" } },
         { ["--headless", "--autoplay", "--progress"], new CommandLineOptions { Headless = true, Autoplay = true, Progress = true } },
     };
@@ -33,7 +34,12 @@ public sealed class DesignerOptionsTests
     [InlineData("--levels FIRST-LAST needs --balance (a run stops after --levels N completed levels)", "--levels", "1-5")]
     [InlineData("--runs needs --balance", "--runs", "3")]
     [InlineData("--runs expects a whole number above 0, got '0'", "--balance", "--runs", "0")]
-    [InlineData("--out needs --balance or --level-map", "--out", "x")]
+    [InlineData("--out needs --balance, --balance-merge, --balance-compare or --level-map", "--out", "x")]
+    [InlineData("--shard expects I/N with 0 <= I < N <= 10000, got '3/3'", "--balance", "--shard", "3/3")]
+    [InlineData("--shard expects I/N with 0 <= I < N <= 10000, got '1'", "--balance", "--shard", "1")]
+    [InlineData("--shard needs --balance", "--shard", "0/2")]
+    [InlineData("--balance-merge expects the shards' report folders", "--balance-merge", "--out", "b")]
+    [InlineData("--balance-merge stands alone (with --out)", "--balance", "--balance-merge", "a", "b")]
     [InlineData("--level-map needs --out PATH.png", "--level-map", "2")]
     [InlineData("--balance and --level-map cannot be given together", "--balance", "--level-map", "2", "--out", "m.png")]
     [InlineData("--start-level expects a whole number above 0, got '0'", "--start-level", "0")]

@@ -97,6 +97,18 @@ public sealed class DesignerProcessTests
         Assert.True(DistinctColours(temp.File("map.png")) > 20, "the map looks blank");
     }
 
+    [Fact]
+    public void ALevelMapPastTheLayoutsIsRefusedInOneLine()
+    {
+        using var temp = new TempFolder();
+
+        var (exitCode, _, stderr) = DesktopProcess.Run(["--level-map", "99", "--out", temp.File("map.png")]);
+
+        Assert.Equal(1, exitCode);
+        Assert.Equal("zigstack: level 99 is past the 32 levels of the layouts; past them the game plays one of those at random, so draw that one (--level-map 1 to 32)", stderr.Trim());
+        Assert.False(File.Exists(temp.File("map.png")));
+    }
+
     private static void WriteLevel(string folder, Action<JsonNode> change)
     {
         var level = JsonNode.Parse(

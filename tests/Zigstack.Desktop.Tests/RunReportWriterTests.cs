@@ -100,7 +100,9 @@ public sealed class RunReportWriterTests
             bytes.Add(v);
         }
 
-        var level = new LevelStatistics(2, 6) { BoxesSpawned = 42, BoxesCollected = 31, Merges = 7, Score = 61, Seconds = 38.25f };
+        var level = new LevelStatistics(2, 6) { BoxesSpawned = 42, BoxesCollected = 31, Merges = 7, Score = 61, Seconds = 38.25f, Families = ["start", "park", "finish"], CarHits = 2, StackFull = 5 };
+        level.CarHitBlocks.AddRange([3, 3]);
+        level.StackFullBlocks.Add(1);
         level.DeliveredPerTier[0] = 10;
         level.DeliveredPerTier[1] = 4;
         level.DeliveredPerTier[2] = 1;
@@ -151,6 +153,11 @@ public sealed class RunReportWriterTests
         Assert.Equal([10, 4, 1], written.GetProperty("deliveredPerTier").EnumerateArray().Select(e => e.GetInt32()));
         Assert.Equal(61, written.GetProperty("score").GetInt32());
         Assert.Equal(38.25, written.GetProperty("seconds").GetDouble(), 3);
+        Assert.Equal(["start", "park", "finish"], written.GetProperty("families").EnumerateArray().Select(e => e.GetString()));
+        Assert.Equal(2, written.GetProperty("carHits").GetInt32());
+        Assert.Equal(5, written.GetProperty("stackFull").GetInt32());
+        Assert.Equal([3, 3], written.GetProperty("carHitBlocks").EnumerateArray().Select(e => e.GetInt32()));
+        Assert.Equal([1], written.GetProperty("stackFullBlocks").EnumerateArray().Select(e => e.GetInt32()));
         Assert.Equal(180, root.GetProperty("final").GetProperty("money").GetInt32());
         Assert.Equal(70, root.GetProperty("final").GetProperty("bestScore").GetInt32());
         Assert.Equal(3, root.GetProperty("final").GetProperty("level").GetInt32());

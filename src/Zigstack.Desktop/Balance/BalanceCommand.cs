@@ -36,6 +36,7 @@ public static class BalanceCommand
         var runs = options.Runs ?? DefaultRuns;
         var firstSeed = options.Seed ?? 1;
         var seeds = Enumerable.Range(0, runs).Select(k => unchecked(firstSeed + k)).ToList();
+        var (shard, shards) = options.Shard ?? (0, 1);
         var folder = Path.GetFullPath(options.OutPath ?? DefaultFolder);
         string work;
         try
@@ -50,7 +51,10 @@ public static class BalanceCommand
 
         try
         {
-            return Play(options, content, new BalanceRun(first, last, seeds, options.ContentDir), folder, work);
+            // A shard plays every shards-th seed of the list from its own index; the merge puts them back together.
+            var played = seeds.Where((_, k) => k % shards == shard).ToList();
+            var header = new RunsHeader(first, last, seeds, shard, shards, options.ContentDir ?? "built-in", content.EconomySettings.skinPrice, SkinsToBuy(content), 0);
+            return Play(options, header, new BalanceRun(first, last, played, options.ContentDir), folder, work);
         }
         finally
         {
@@ -58,7 +62,7 @@ public static class BalanceCommand
         }
     }
 
-    private static int Play(CommandLineOptions options, GameContent content, BalanceRun run, string folder, string work)
+    private static int Play(CommandLineOptions options, RunsHeader header, BalanceRun run, string folder, string work)
     {
         var levelCount = run.LastLevel - run.FirstLevel + 1;
         var jobs = run.Seeds.Select(seed => WorkerArgs(options, run, seed, levelCount, work)).ToList();
@@ -88,13 +92,10 @@ public static class BalanceCommand
             }
         }
 
-        var levels = LevelFigures.Summarise(samples);
-        var economy = Economy.From(levels, GameSettings.CargoSkinCost, SkinsToBuy(content));
         run = run with { LevelsPlayed = samples.Count, WallSeconds = clock.Elapsed.TotalSeconds };
         try
         {
-            BalanceReportWriter.Write(Path.Combine(folder, "balance.json"), run, levels, economy);
-            BalancePlots.WriteAll(folder, levels, economy, run.Seeds.Count);
+            BalanceOutput.Write(folder, run, header with { WallSeconds = run.WallSeconds }, samples);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -29,11 +29,21 @@ public static class BalancePlots
         band.FillColor = color.WithAlpha(0.18);
         band.LineColor = color.WithAlpha(0.35);
         band.LegendText = "min to max";
-        var p90 = plot.Add.Scatter(xs, figures.Select(f => f.P90).ToArray());
-        p90.Color = color;
-        p90.LinePattern = LinePattern.Dashed;
-        p90.MarkerSize = 0;
-        p90.LegendText = "90th percentile";
+        if (figures.All(f => f.P90 is not null))
+        {
+            var p90 = plot.Add.Scatter(xs, figures.Select(f => f.P90!.Value).ToArray());
+            p90.Color = color;
+            p90.LinePattern = LinePattern.Dashed;
+            p90.MarkerSize = 0;
+            p90.LegendText = "90th percentile";
+        }
+        else
+        {
+            // Under ten runs the 90th percentile is the largest value or the next: the band shows that already.
+            var note = plot.Add.Text($"no 90th percentile: it needs {Distribution.MinRunsForP90} runs or more", xs.Length > 0 ? xs[0] : 0, figures.Length > 0 ? figures.Max(f => f.Max) : 0);
+            note.LabelFontSize = 12;
+            note.LabelAlignment = Alignment.UpperLeft;
+        }
         var median = plot.Add.Scatter(xs, figures.Select(f => f.Median).ToArray());
         median.Color = color;
         median.LineWidth = 2.5f;
@@ -80,6 +90,12 @@ public static class BalancePlots
         line.LegendText = label;
         if (skinLevels.Length == 0)
         {
+            // Say why no marker shows: the money never reaches the first price within these levels.
+            var most = money.Length > 0 ? money[^1] : 0;
+            var why = plot.Add.Text($"{label}: no skin affordable by level {(xs.Length > 0 ? xs[^1] : 0)} ({most:0} of {economy.SkinCost})", xs.Length > 0 ? xs[0] : 0, most);
+            why.LabelFontSize = 12;
+            why.LabelFontColor = color;
+            why.LabelAlignment = Alignment.LowerLeft;
             return;
         }
 

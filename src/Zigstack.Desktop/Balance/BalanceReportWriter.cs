@@ -66,9 +66,19 @@ public static class BalanceReportWriter
             json.WriteStartObject(name);
         }
 
+        json.WriteNumber("runs", d.Count);
         json.WriteNumber("min", d.Min);
         json.WriteNumber("median", d.Median);
-        json.WriteNumber("p90", d.P90);
+        if (d.P90 is { } p90)
+        {
+            json.WriteNumber("p90", p90);
+        }
+        else
+        {
+            // Fewer runs than a 90th percentile needs: said, not guessed.
+            json.WriteNull("p90");
+        }
+
         json.WriteNumber("max", d.Max);
         json.WriteEndObject();
     }

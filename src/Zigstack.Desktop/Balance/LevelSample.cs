@@ -6,6 +6,20 @@ namespace Zigstack.Desktop.Balance;
 public sealed record LevelSample(
     int Seed, int Level, int Blocks, int BoxesSpawned, int BoxesCollected, int Merges, int[] DeliveredPerTier, int Score, double Seconds)
 {
+    /// <summary>The level's block families in road order, what each random token drew.</summary>
+    public string[] Families { get; init; } = [];
+
+    public int CarHits { get; init; }
+
+    /// <summary>Boxes met with a full stack.</summary>
+    public int StackFull { get; init; }
+
+    /// <summary>The block (its index in <see cref="Families"/>) of each car hit: the cause to look at.</summary>
+    public int[] CarHitBlocks { get; init; } = [];
+
+    /// <summary>The block of each box met with a full stack.</summary>
+    public int[] StackFullBlocks { get; init; } = [];
+
     /// <summary>The completed levels of a run report (the "levels" list of --report).</summary>
     public static List<LevelSample> FromReport(int seed, JsonElement report)
     {
@@ -28,9 +42,20 @@ public sealed record LevelSample(
                 level.GetProperty("merges").GetInt32(),
                 delivered,
                 level.GetProperty("score").GetInt32(),
-                level.GetProperty("seconds").GetDouble()));
+                level.GetProperty("seconds").GetDouble())
+            {
+                // Reports of older builds have none of these.
+                Families = level.TryGetProperty("families", out var families) ? [.. families.EnumerateArray().Select(f => f.GetString() ?? string.Empty)] : [],
+                CarHits = level.TryGetProperty("carHits", out var hits) ? hits.GetInt32() : 0,
+                StackFull = level.TryGetProperty("stackFull", out var full) ? full.GetInt32() : 0,
+                CarHitBlocks = Ints(level, "carHitBlocks"),
+                StackFullBlocks = Ints(level, "stackFullBlocks"),
+            });
         }
 
         return result;
     }
+
+    private static int[] Ints(JsonElement level, string name) =>
+        level.TryGetProperty(name, out var values) ? [.. values.EnumerateArray().Select(v => v.GetInt32())] : [];
 }

@@ -67,6 +67,15 @@ public sealed record CommandLineOptions
     /// <summary>Seeds per level for --balance.</summary>
     public int? Runs { get; init; }
 
+    /// <summary>--shard I/N: this --balance plays seed k of the list when k mod N is I (I from 0).</summary>
+    public (int Index, int Count)? Shard { get; init; }
+
+    /// <summary>--balance-merge DIR...: the shards' report folders to merge into --out.</summary>
+    public IReadOnlyList<string>? MergeFolders { get; init; }
+
+    /// <summary>--balance-compare A B: two report folders to compare level by level.</summary>
+    public (string A, string B)? CompareFolders { get; init; }
+
     /// <summary>Draw this level seen from above into --out.</summary>
     public int? LevelMap { get; init; }
 

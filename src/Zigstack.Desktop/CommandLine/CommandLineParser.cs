@@ -35,6 +35,9 @@ public static class CommandLineParser
           --balance                play the levels with many seeds and write a report with plots
           --levels A-B             with --balance: the levels to play (default all)
           --runs K                 with --balance: seeds per level (default 20)
+          --shard I/N              with --balance: play seed k of the list where k mod N is I (I from 0)
+          --balance-merge DIR...   merge the shards' report folders into --out
+          --balance-compare A B    print and plot two reports' per-level differences (plot in --out or B)
           --level-map N            draw level N seen from above
           --out PATH               the --balance report folder (default balance/) or the --level-map PNG
           --progress               print a line on stdout as each level completes
@@ -124,6 +127,17 @@ public static class CommandLineParser
                     break;
                 case "--balance":
                     options = options with { Balance = true };
+                    break;
+                case "--shard":
+                    options = options with { Shard = DesignerOptions.ShardValue(args, ref i, out error) };
+                    break;
+                case "--balance-merge":
+                    options = options with { MergeFolders = DesignerOptions.FoldersValue(args, ref i, out error) };
+                    break;
+                case "--balance-compare":
+                    var pair = DesignerOptions.FoldersValue(args, ref i, out error);
+                    error ??= pair!.Count == 2 ? null : "--balance-compare expects two report folders, A and B";
+                    options = options with { CompareFolders = error is null ? (pair![0], pair[1]) : null };
                     break;
                 case "--runs":
                     options = options with { Runs = PositiveValue(args, ref i, out error) };

@@ -23,6 +23,37 @@ internal static class DesignerOptions
         return null;
     }
 
+    /// <summary>"I/N" with 0 ≤ I &lt; N ≤ 10,000.</summary>
+    public static (int Index, int Count)? ShardValue(IReadOnlyList<string> args, ref int i, out string? error)
+    {
+        var text = i + 1 < args.Count ? args[++i] : string.Empty;
+        var parts = text.Split('/');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var index)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var count)
+            && count is >= 1 and <= 10_000 && index < count)
+        {
+            error = null;
+            return (index, count);
+        }
+
+        error = $"--shard expects I/N with 0 <= I < N <= 10000, got '{text}'";
+        return null;
+    }
+
+    /// <summary>The folders after the option, up to the next option.</summary>
+    public static IReadOnlyList<string>? FoldersValue(IReadOnlyList<string> args, ref int i, out string? error)
+    {
+        var folders = new List<string>();
+        while (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            folders.Add(args[++i]);
+        }
+
+        error = folders.Count == 0 ? "--balance-merge expects the shards' report folders" : null;
+        return folders;
+    }
+
     /// <summary>The one-line reason the designer's options do not fit together, or null.</summary>
     public static string? Check(CommandLineOptions o)
     {
@@ -41,9 +72,24 @@ internal static class DesignerOptions
             return "--runs needs --balance";
         }
 
-        if (o.OutPath is not null && !o.Balance && o.LevelMap is null)
+        if (o.Shard is not null && !o.Balance)
         {
-            return "--out needs --balance or --level-map";
+            return "--shard needs --balance";
+        }
+
+        if (o.MergeFolders is not null && (o.Balance || o.LevelMap is not null))
+        {
+            return "--balance-merge stands alone (with --out)";
+        }
+
+        if (o.CompareFolders is not null && (o.Balance || o.LevelMap is not null || o.MergeFolders is not null))
+        {
+            return "--balance-compare stands alone (with --out)";
+        }
+
+        if (o.OutPath is not null && !o.Balance && o.LevelMap is null && o.MergeFolders is null && o.CompareFolders is null)
+        {
+            return "--out needs --balance, --balance-merge, --balance-compare or --level-map";
         }
 
         if (o.LevelMap is not null && o.OutPath is null)

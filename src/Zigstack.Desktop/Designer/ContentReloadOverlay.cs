@@ -38,6 +38,9 @@ internal sealed class ContentReloadOverlay : IOverlay, IDisposable
         _watcher = new FileSystemWatcher(Path.GetFullPath(folder), "*.json")
         {
             NotifyFilter = NotifyFilters.LastWrite | NotifyFilters.FileName | NotifyFilters.Size | NotifyFilters.CreationTime,
+
+            // Block families sit in blocks/ under the folder.
+            IncludeSubdirectories = true,
         };
         _watcher.Changed += OnChanged;
         _watcher.Created += OnChanged;
@@ -73,7 +76,7 @@ internal sealed class ContentReloadOverlay : IOverlay, IDisposable
         }
         else if (Raylib.GetTime() < _reloadedUntil)
         {
-            DrawNote("content reloaded", width);
+            DrawNote(_reload.Note, width);
         }
     }
 
@@ -89,27 +92,26 @@ internal sealed class ContentReloadOverlay : IOverlay, IDisposable
 
     private void OnChanged(object sender, FileSystemEventArgs e) => _reload.MarkChanged();
 
-    private void DrawProblem(string problem, int width)
+    private void DrawProblem(string problem, int width) => DrawStrip(problem, width, ProblemStrip);
+
+    private void DrawNote(string note, int width) => DrawStrip(note, width, NoteStrip);
+
+    /// <summary>A strip across the top, its text broken into lines that fit the window.</summary>
+    private void DrawStrip(string text, int width, Color colour)
     {
-        if (!string.Equals(problem, _shownProblem, StringComparison.Ordinal) || width != _linesWidth)
+        if (!string.Equals(text, _shownProblem, StringComparison.Ordinal) || width != _linesWidth)
         {
-            _shownProblem = problem;
+            _shownProblem = text;
             _linesWidth = width;
-            Wrap(problem, width - (2 * Margin));
+            Wrap(text, width - (2 * Margin));
         }
 
         var lineHeight = FontSize + 4;
-        Raylib.DrawRectangle(0, 0, width, (_lines.Count * lineHeight) + (2 * Margin), ProblemStrip);
+        Raylib.DrawRectangle(0, 0, width, (_lines.Count * lineHeight) + (2 * Margin), colour);
         for (var i = 0; i < _lines.Count; i++)
         {
             Text(_lines[i], Margin, Margin + (i * lineHeight));
         }
-    }
-
-    private void DrawNote(string note, int width)
-    {
-        Raylib.DrawRectangle(0, 0, width, FontSize + (2 * Margin), NoteStrip);
-        Text(note, Margin, Margin);
     }
 
     // The UI's typeface, loaded on first use (fonts need the window's GL context).

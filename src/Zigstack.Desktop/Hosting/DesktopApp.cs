@@ -38,10 +38,20 @@ public static class DesktopApp
         {
             return LevelMapCommand.Run(options);
         }
-#else
-        if (options.Balance || options.LevelMap is not null)
+
+        if (options.MergeFolders is not null)
         {
-            Console.Error.WriteLine("zigstack: --balance and --level-map are the level designer's tools and are not in the player build; run them from the source tree with dotnet run");
+            return BalanceMergeCommand.Run(options);
+        }
+
+        if (options.CompareFolders is not null)
+        {
+            return BalanceCompareCommand.Run(options);
+        }
+#else
+        if (options.Balance || options.LevelMap is not null || options.MergeFolders is not null || options.CompareFolders is not null)
+        {
+            Console.Error.WriteLine("zigstack: --balance, --balance-merge, --balance-compare and --level-map are the level designer's tools and are not in the player build; run them from the source tree with dotnet run, or from the designer's build (-p:DesignerBuild=true)");
             return 2;
         }
 #endif

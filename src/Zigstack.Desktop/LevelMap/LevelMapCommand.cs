@@ -40,6 +40,12 @@ public static class LevelMapCommand
                 session.Tick(HeadlessHost.FrameTime);
             }
 
+            var levels = RuntimeData.LevelSettings.levelLayouts.Length;
+            if (level > levels)
+            {
+                return Fail($"level {level} is past the {levels} levels of the layouts; past them the game plays one of those at random, so draw that one (--level-map 1 to {levels})");
+            }
+
             var manager = session.Level;
             if (manager is null || manager.LevelBlocksCount == 0)
             {
@@ -59,7 +65,8 @@ public static class LevelMapCommand
             var plan = LevelPlan.Read(manager, session.Progress.Level, session.BlockDistance);
             var path = Path.GetFullPath(options.OutPath!);
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            LevelMapPainter.Save(plan, session.CargoColorOf, path, seed);
+            var zigzag = plan.Zigzag(RuntimeData.Player.Transform.Position.Z, RuntimeData.PlayerSettings.maxTurnAngle);
+            LevelMapPainter.Save(plan, session.CargoColorOf, path, seed, zigzag);
             Console.Error.WriteLine($"level-map: level {plan.Level}, {plan.Blocks.Count} blocks, {plan.Boxes.Count} boxes, {plan.Pads.Count} pads, {plan.Crossings.Count} crossings: {path}");
             return 0;
         }

@@ -13,25 +13,80 @@ public static class LevelMapPainter
 
     private static readonly string[] _colourNames = ["green", "yellow", "blue"];
 
-    public static void Save(LevelPlan plan, Func<int, Zigstack.Engine.Rendering.Color> colourOf, string path, int seed)
+    /// <summary>Roughly how many characters of the title fit a pixel of the picture's width.</summary>
+    private const double TitleCharsPerPixel = 1 / 11.0;
+
+    public static void Save(LevelPlan plan, Func<int, Zigstack.Engine.Rendering.Color> colourOf, string path, int seed, IReadOnlyList<System.Numerics.Vector2> zigzag)
     {
+        var from = plan.Blocks.Count == 0 ? 0 : plan.Blocks[0].From - 2;
+        var to = plan.Blocks.Count == 0 ? 1 : plan.Blocks[^1].To + 2;
+
+        // Square units: the picture's height follows the road's length at the same scale.
+        var width = Math.Clamp((int)((to - from) * 10), 1200, 6000);
         var plot = new Plot();
-        plot.Title($"Level {plan.Level} from above (seed {seed}): {plan.Layout}");
+        plot.Title(Title(plan, seed, (int)(width * TitleCharsPerPixel)));
         plot.XLabel("Along the road (units)");
         plot.YLabel("Across (units)");
         DrawBlocks(plot, plan);
         DrawCrossings(plot, plan);
         DrawPads(plot, plan);
+        DrawZigzag(plot, zigzag);
         DrawBoxes(plot, plan, colourOf);
-        var from = plan.Blocks.Count == 0 ? 0 : plan.Blocks[0].From - 2;
-        var to = plan.Blocks.Count == 0 ? 1 : plan.Blocks[^1].To + 2;
+        DrawLabels(plot, plan);
         plot.Axes.SetLimits(from, to, -HalfAcross, HalfAcross);
         plot.ShowLegend(Edge.Right);
 
-        // Square units: the picture's height follows the road's length at the same scale.
-        var width = Math.Clamp((int)((to - from) * 10), 1200, 6000);
         var pixelsPerUnit = (width - 420) / (to - from);
-        plot.SavePng(path, width, (int)((2 * HalfAcross * pixelsPerUnit) + 130));
+        var lines = plot.Axes.Title.Label.Text.Split('\n').Length;
+        plot.SavePng(path, width, (int)((2 * HalfAcross * pixelsPerUnit) + 130 + (22 * (lines - 1))));
+    }
+
+    /// <summary>The title and the layout, broken between blocks onto as many lines as the picture's width needs.</summary>
+    internal static string Title(LevelPlan plan, int seed, int maxChars)
+    {
+        var text = new System.Text.StringBuilder($"Level {plan.Level} from above (seed {seed}):");
+        var line = text.Length;
+        foreach (var block in plan.Blocks)
+        {
+            var word = (block.Index == 0 ? " " : " - ") + block.Name;
+            if (line + word.Length > maxChars)
+            {
+                text.Append('\n');
+                word = word.TrimStart();
+                line = 0;
+            }
+
+            text.Append(word);
+            line += word.Length;
+        }
+
+        return text.ToString();
+    }
+
+    private static void DrawLabels(Plot plot, LevelPlan plan)
+    {
+        // Above the road and its pads, on top of everything, so no pad or box hides a block's name.
+        foreach (var block in plan.Blocks)
+        {
+            var label = plot.Add.Text($"{block.Index}: {block.Name}", block.From + 0.4, HalfAcross - 0.15);
+            label.LabelFontSize = 12;
+            label.LabelAlignment = Alignment.UpperLeft;
+            label.LabelBackgroundColor = Colors.White.WithAlpha(0.85);
+        }
+    }
+
+    private static void DrawZigzag(Plot plot, IReadOnlyList<System.Numerics.Vector2> zigzag)
+    {
+        if (zigzag.Count < 2)
+        {
+            return;
+        }
+
+        var line = plot.Add.ScatterLine(zigzag.Select(p => (double)p.X).ToArray(), zigzag.Select(p => (double)p.Y).ToArray());
+        line.LineColor = Colors.Black.WithAlpha(0.45);
+        line.LineWidth = 1.5f;
+        line.LinePattern = LinePattern.Dashed;
+        line.LegendText = "runner, no tap";
     }
 
     private static void DrawBlocks(Plot plot, LevelPlan plan)
@@ -42,9 +97,6 @@ public static class LevelMapPainter
             var rect = plot.Add.Rectangle(block.From, block.To, -HalfAcross + 1, HalfAcross - 1);
             rect.FillStyle.Color = shade;
             rect.LineStyle.Color = Colors.Gray;
-            var label = plot.Add.Text($"{block.Index}: {block.Name}", block.From + 0.4, HalfAcross - 1.4);
-            label.LabelFontSize = 12;
-            label.LabelAlignment = Alignment.UpperLeft;
         }
 
         var first = true;
@@ -83,12 +135,11 @@ public static class LevelMapPainter
         var first = true;
         foreach (var pad in plan.Pads)
         {
-            var half = pad.Size * 0.5;
-            var rect = plot.Add.Rectangle(pad.Position.Z - half, pad.Position.Z + half, pad.Position.X - half, pad.Position.X + half);
-            rect.FillStyle.Color = Colors.White.WithAlpha(0.35);
-            rect.LineStyle.Color = Colors.Black;
+            var (halfX, halfZ) = (pad.Width * 0.5, pad.Depth * 0.5);
+            var rect = plot.Add.Rectangle(pad.Position.Z - halfZ, pad.Position.Z + halfZ, pad.Position.X - halfX, pad.Position.X + halfX);
+            rect.FillStyle.Color = Colors.MediumPurple.WithAlpha(0.45);
+            rect.LineStyle.Color = Colors.Indigo;
             rect.LineStyle.Width = 2;
-            rect.LineStyle.Pattern = LinePattern.Dotted;
             if (first)
             {
                 rect.LegendText = "delivery pad";

@@ -16,7 +16,8 @@ public sealed class LevelPlan
 
     public sealed record Box(Vector3 Position, int Type, int Tier);
 
-    public sealed record Pad(Vector3 Position, float Size);
+    /// <summary>A delivery pad: its centre and its size across (x) and along (z) the road.</summary>
+    public sealed record Pad(Vector3 Position, float Width, float Depth);
 
     /// <summary>Where cars cross: from one side marker to the other.</summary>
     public sealed record Crossing(Vector3 From, Vector3 To);
@@ -59,7 +60,9 @@ public sealed class LevelPlan
 
             for (var k = 0; k < block.DeliveryAreaCount; k++)
             {
-                plan.Pads.Add(new Pad(block.GetDeliveryArea(k).Transform.Position, Zigstack.Game.Content.Road.BlockBuilder.AreaSize));
+                var area = block.GetDeliveryArea(k);
+                var size = area.collider is Zigstack.Engine.Physics.BoxCollider box ? box.Size : new Vector3(3f);
+                plan.Pads.Add(new Pad(area.Transform.Position, size.X, size.Z));
             }
 
             traffic.Clear();
@@ -82,11 +85,86 @@ public sealed class LevelPlan
         return plan;
     }
 
-    /// <summary>A block is named "[LLL.II]-[TEMPLATE]"; the template's name is what a designer knows it by.</summary>
-    private static string TemplateName(string objectName)
+    /// <summary>A block is named "[LLL.II]-[Block-FAMILY]"; the family's name is what a designer wrote in the level file.</summary>
+    internal static string TemplateName(string objectName)
     {
         var open = objectName.LastIndexOf('[');
         var close = objectName.LastIndexOf(']');
-        return open >= 0 && close > open ? objectName[(open + 1)..close] : objectName;
+        var template = open >= 0 && close > open ? objectName[(open + 1)..close] : objectName;
+        return template.StartsWith("Block-", StringComparison.Ordinal) ? template["Block-".Length..] : template;
+    }
+
+    /// <summary>
+    /// The runner's nominal path: on its diagonal from the start, turned back by each stretch's edges, with
+    /// no tap. The real run turns over a few frames and taps; this shows the rhythm a layout asks for.
+    /// </summary>
+    public List<Vector2> Zigzag(float startZ, float maxTurnAngle)
+    {
+        var path = new List<Vector2>();
+        if (Blocks.Count == 0)
+        {
+            return path;
+        }
+
+        var slope = MathF.Tan(maxTurnAngle * MathF.PI / 180f);
+        var end = Blocks[^1].From;
+        var (x, z, dir) = (0f, startZ, 1f);
+        path.Add(new Vector2(z, x));
+        while (z < end && path.Count < 10_000)
+        {
+            // Straight on to this stretch's edge, or to where the stretch ends, whichever comes first.
+            var half = HalfWidthAt(z);
+            var toEdge = MathF.Max(0f, (half - (dir * x)) / slope);
+            var toNext = NextChange(z) - z;
+            if (toEdge <= toNext)
+            {
+                z += toEdge;
+                x = dir * half;
+                dir = -dir;
+            }
+            else
+            {
+                z += toNext;
+                x += dir * slope * toNext;
+            }
+
+            path.Add(new Vector2(MathF.Min(z, end), x));
+        }
+
+        return path;
+    }
+
+    /// <summary>Where the road's width may change next past <paramref name="z"/>: the nearest stretch end or start.</summary>
+    private float NextChange(float z)
+    {
+        var next = Blocks[^1].From;
+        foreach (var road in Roads)
+        {
+            if (road.From > z + 1e-4f)
+            {
+                next = MathF.Min(next, road.From);
+            }
+
+            if (road.To > z + 1e-4f)
+            {
+                next = MathF.Min(next, road.To);
+            }
+        }
+
+        return MathF.Max(next, z + 1e-3f);
+    }
+
+    private float HalfWidthAt(float z)
+    {
+        var half = float.MaxValue;
+        foreach (var road in Roads)
+        {
+            if (z >= road.From - 1e-4f && z < road.To - 1e-4f)
+            {
+                half = MathF.Min(half, road.Width * 0.5f);
+            }
+        }
+
+        return half == float.MaxValue ? 4f : half;
     }
 }

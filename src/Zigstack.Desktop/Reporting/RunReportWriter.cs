@@ -62,6 +62,17 @@ public static class RunReportWriter
             json.WriteEndArray();
             json.WriteNumber("score", level.Score);
             json.WriteNumber("seconds", Round(level.Seconds));
+            json.WriteStartArray("families");
+            foreach (var family in level.Families)
+            {
+                json.WriteStringValue(family);
+            }
+
+            json.WriteEndArray();
+            json.WriteNumber("carHits", level.CarHits);
+            json.WriteNumber("stackFull", level.StackFull);
+            WriteInts(json, "carHitBlocks", level.CarHitBlocks);
+            WriteInts(json, "stackFullBlocks", level.StackFullBlocks);
             json.WriteEndObject();
         }
 
@@ -127,4 +138,15 @@ public static class RunReportWriter
     }
 
     private static double Round(double value) => Math.Round(value, 2, MidpointRounding.AwayFromZero);
+
+    private static void WriteInts(Utf8JsonWriter json, string name, IReadOnlyList<int> values)
+    {
+        json.WriteStartArray(name);
+        foreach (var v in values)
+        {
+            json.WriteNumberValue(v);
+        }
+
+        json.WriteEndArray();
+    }
 }

@@ -9,28 +9,28 @@ namespace Master.Scripts.Game.Cargo;
 /// </summary>
 public static class CargoStack
 {
-    private const int MergeCount = 3;
-
-    /// <summary>Merges the lowest alike triple until none is left, then repositions the stack.</summary>
-    public static void MergeElements(ref List<ICargo> list, float mergeScale)
+    /// <summary>Merges the lowest run of <paramref name="mergeCount"/> alike boxes until none is left, then repositions the stack.</summary>
+    public static void MergeElements(ref List<ICargo> list, float mergeScale, int mergeCount = 3)
     {
-        while (list.Count >= MergeCount)
+        while (list.Count >= mergeCount)
         {
-            var found = FindMergeWindow(list);
+            var found = FindMergeWindow(list, mergeCount);
             if (found < 0)
             {
                 break;
             }
 
-            var first = list[found];
-            var third = list[found + 2];
+            // The window's second box is the one that grows and takes the first box's place; the rest go.
+            // A chain merge can follow at once.
             list[found + 1].Merge(mergeScale);
+            list[found].DestroySceneObject();
+            for (var i = 2; i < mergeCount; i++)
+            {
+                list[found + i].DestroySceneObject();
+            }
 
-            // The merged middle box takes the first box's place; a chain merge can follow at once.
             list.RemoveAt(found);
-            list.RemoveAt(found + 1);
-            first.DestroySceneObject();
-            third.DestroySceneObject();
+            list.RemoveRange(found + 1, mergeCount - 2);
             RepositionElements(ref list);
         }
 
@@ -80,12 +80,12 @@ public static class CargoStack
         }
     }
 
-    private static int FindMergeWindow(List<ICargo> list)
+    private static int FindMergeWindow(List<ICargo> list, int mergeCount)
     {
         var boxes = CollectionsMarshal.AsSpan(list);
-        for (var i = 0; i + 2 < boxes.Length; i++)
+        for (var i = 0; i + mergeCount <= boxes.Length; i++)
         {
-            if (Compare(boxes.Slice(i, MergeCount)))
+            if (Compare(boxes.Slice(i, mergeCount)))
             {
                 return i;
             }

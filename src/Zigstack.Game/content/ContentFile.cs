@@ -39,6 +39,25 @@ public sealed class ContentFile : IDisposable
         return Parse(name, stream);
     }
 
+    public static bool IsBuiltIn(string relativePath) =>
+        System.Array.IndexOf(Assembly.GetExecutingAssembly().GetManifestResourceNames(), "content/" + relativePath) >= 0;
+
+    /// <summary>Adds the names (without folder and extension) of the built-in .json files under <paramref name="prefix"/>.</summary>
+    public static void BuiltInNames(string prefix, ISet<string> names)
+    {
+        foreach (var resource in Assembly.GetExecutingAssembly().GetManifestResourceNames())
+        {
+            if (resource.StartsWith("content/" + prefix, StringComparison.Ordinal) && resource.EndsWith(".json", StringComparison.Ordinal))
+            {
+                var name = resource[("content/" + prefix).Length..^5];
+                if (!name.Contains('/', StringComparison.Ordinal))
+                {
+                    names.Add(name);
+                }
+            }
+        }
+    }
+
     public static ContentFile Parse(string name, Stream json)
     {
         var bytes = ReadCapped(name, json);
@@ -66,7 +85,7 @@ public sealed class ContentFile : IDisposable
         }
         catch (JsonException e)
         {
-            throw new ContentException($"{name}: not valid JSON ({OneLine(e.Message)})", e);
+            throw new ContentException($"{name}: not valid JSON {OneLine(JsonErrorPosition.Describe(e, bytes.Span))}", e);
         }
     }
 
@@ -94,6 +113,10 @@ public sealed class ContentFile : IDisposable
     /// <summary>The refusal; the problem may quote the file's text, so tabs and line breaks in it become spaces.</summary>
     public ContentException Error(string field, string problem, int? entry = null) =>
         new(entry is null ? $"{Name}: field '{field}': {OneLine(problem)}" : $"{Name}: field '{field}' entry {entry}: {OneLine(problem)}");
+
+    /// <summary>A refusal of list entry <paramref name="index"/> (from 0) shown by its level number, from 1.</summary>
+    public ContentException LevelError(string field, string problem, int index) =>
+        new($"{Name}: field '{field}' level {index + 1}: {OneLine(problem)}");
 
     public JsonElement Get(string field)
     {

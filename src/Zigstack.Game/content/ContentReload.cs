@@ -22,6 +22,9 @@ public sealed class ContentReload(string folder)
 
     public int Reloads { get; private set; }
 
+    /// <summary>What the last good reload changed, and what waits for the next level.</summary>
+    public string Note { get; private set; } = "content reloaded";
+
     public bool IsPending => _pending;
 
     /// <summary>A file in the folder changed; safe from any thread.</summary>
@@ -66,9 +69,14 @@ public sealed class ContentReload(string folder)
         RuntimeData.AddSettings(content.PlayerSettings);
         RuntimeData.AddSettings(content.CargoesSettings);
         RuntimeData.AddSettings(content.LevelSettings);
+        RuntimeData.AddSettings(content.EconomySettings);
         var skinsNote = ReplaceSkins(RuntimeData.ShopSettings, content.ShopSettings);
         var rebuilt = IsBetweenRuns;
         _rebuildDue = !rebuilt;
+        RuntimeData.Player?.TakeRunnerSettings();
+        Note = rebuilt
+            ? "content reloaded"
+            : "content reloaded: the runner now; blocks, boxes and layouts at the next level";
         if (rebuilt)
         {
             RuntimeData.LevelManager.Rebuild();

@@ -43,6 +43,43 @@ internal sealed class ContentSource
         return read(file);
     }
 
+    /// <summary>Whether <paramref name="relativePath"/> is in this source: replaced, in the folder or built in.</summary>
+    public bool Exists(string relativePath) =>
+        _overrides.ContainsKey(relativePath)
+        || (_folder is not null && File.Exists(Path.Combine(_folder, relativePath)))
+        || ContentFile.IsBuiltIn(relativePath);
+
+    /// <summary>The names of the files under <paramref name="folder"/>/ with the extension .json, built in and in the folder, sorted.</summary>
+    public string[] Names(string folder)
+    {
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        ContentFile.BuiltInNames(folder + "/", names);
+        foreach (var key in _overrides.Keys)
+        {
+            if (key.StartsWith(folder + "/", StringComparison.Ordinal) && key.EndsWith(".json", StringComparison.Ordinal))
+            {
+                names.Add(key[(folder.Length + 1)..^5]);
+            }
+        }
+
+        try
+        {
+            if (_folder is not null && Directory.Exists(Path.Combine(_folder, folder)))
+            {
+                foreach (var path in Directory.EnumerateFiles(Path.Combine(_folder, folder), "*.json"))
+                {
+                    names.Add(Path.GetFileNameWithoutExtension(path));
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Only a message's list of names: the built-in ones still make it.
+        }
+
+        return [.. names];
+    }
+
     public ContentFile Open(string relativePath)
     {
         if (_overrides.TryGetValue(relativePath, out var json))

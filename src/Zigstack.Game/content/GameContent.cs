@@ -8,7 +8,7 @@ using Master.Scripts.SDK;
 namespace Zigstack.Game.Content;
 
 /// <summary>
-/// The five settings assets the game starts with, read from the content files. A bad value throws a
+/// The settings assets the game starts with, read from the content files. A bad value throws a
 /// <see cref="Core.ContentException"/> naming file, field and entry: the game refuses to start with it.
 /// </summary>
 internal sealed class GameContent
@@ -23,6 +23,8 @@ internal sealed class GameContent
 
     public required ShopSettings ShopSettings { get; init; }
 
+    public required EconomySettings EconomySettings { get; init; }
+
     /// <summary>The ad network identifiers and the test switch.</summary>
     public required AdsConfiguration Advertisements { get; init; }
 
@@ -35,8 +37,9 @@ internal sealed class GameContent
         var made = Task.Run(static () => SoundContent.Instance);
         var cargoes = source.Read(CargoContent.FileName, CargoContent.Read);
         var player = source.Read(PlayerContent.FileName, PlayerContent.Read);
-        var level = source.Read(LevelContent.FileName, LevelContent.Read);
+        var level = source.Read(LevelContent.FileName, f => LevelContent.Read(f, source));
         var shop = source.Read(ShopContent.FileName, ShopContent.Read);
+        var economy = source.Read(EconomyContent.FileName, EconomyContent.Read);
         var advertisements = source.Read(GoogleAdMobData.FileName, GoogleAdMobData.Parse);
         var sounds = made.GetAwaiter().GetResult();
         cargoes.sfxCargoDecrease = sounds.CargoPop;
@@ -53,6 +56,7 @@ internal sealed class GameContent
             LevelSettings = level,
             CargoesSettings = cargoes,
             ShopSettings = shop,
+            EconomySettings = economy,
             Advertisements = advertisements,
         };
     }

@@ -22,15 +22,21 @@ public static class LevelContent
     /// <summary>The most block families of one kind.</summary>
     public const int MaxFamilies = 64;
 
+    private static readonly string[] Keys = ["blockDistance", "start", "finish", "blocks", "levelLayouts"];
+
     public static LevelSettings Load() => ContentSource.Shipped.Read(FileName, Read);
 
-    internal static LevelSettings Read(ContentFile file)
+    internal static LevelSettings Read(ContentFile file) => Read(file, ContentSource.Shipped);
+
+    /// <summary>Reads the level file; the block families it names are read from <paramref name="source"/>'s blocks/ folder.</summary>
+    internal static LevelSettings Read(ContentFile file, ContentSource source)
     {
+        ContentKeys.Check(file, file.Root, Keys);
         var blockDistance = file.Float("blockDistance", 8f, 100f);
-        var start = Families(file, "start", blockDistance);
-        var finish = Families(file, "finish", blockDistance);
-        var path = Families(file, "blocks", blockDistance);
-        var layouts = file.Strings("levelLayouts", minCount: 1, maxCount: MaxLevels);
+        var start = Families(file, "start", blockDistance, source);
+        var finish = Families(file, "finish", blockDistance, source);
+        var path = Families(file, "blocks", blockDistance, source);
+        var layouts = Layouts(file);
         for (var i = 0; i < layouts.Length; i++)
         {
             CheckLayout(file, layouts[i], i, start.Length, path.Length, finish.Length);
@@ -47,21 +53,47 @@ public static class LevelContent
         };
     }
 
-    private static Zigstack.Engine.Scenes.Template[] Families(ContentFile file, string field, float blockDistance)
+    private static Zigstack.Engine.Scenes.Template[] Families(ContentFile file, string field, float blockDistance, ContentSource source)
     {
         var names = file.Strings(field, minCount: 1, maxCount: MaxFamilies);
         var templates = new Zigstack.Engine.Scenes.Template[names.Length];
         for (var i = 0; i < names.Length; i++)
         {
-            if (!BlockTemplates.Exists(names[i]))
+            var name = names[i];
+            var path = BlockFamilies.PathOf(name);
+            if (!BlockFamilies.IsName(name) || !source.Exists(path))
             {
-                throw file.Error(field, $"'{names[i]}' is not a block family (one of {string.Join(", ", BlockTemplates.Names)})", i);
+                var known = source.Names(BlockFamilies.Folder);
+                var near = ContentKeys.Nearest(name, known);
+                throw file.Error(field, near is null
+                    ? $"'{name}' is not a block family (no {path}; the families are {string.Join(", ", known)})"
+                    : $"'{name}' is not a block family (no {path}; did you mean '{near}'?)", i);
             }
 
-            templates[i] = BlockTemplates.Create(names[i], blockDistance);
+            var family = source.Read(path, f => BlockFamilyReader.Read(f, name, blockDistance));
+            templates[i] = BlockFamilyBuilder.Template(family, blockDistance);
         }
 
         return templates;
+    }
+
+    /// <summary>The layout strings, each refused by its level's number.</summary>
+    private static string[] Layouts(ContentFile file)
+    {
+        const string field = "levelLayouts";
+        var array = file.Array(field, minCount: 1, maxCount: MaxLevels);
+        var layouts = new string[array.GetArrayLength()];
+        for (var i = 0; i < layouts.Length; i++)
+        {
+            var e = array[i];
+            layouts[i] = e.ValueKind == System.Text.Json.JsonValueKind.String ? e.GetString()! : throw file.LevelError(field, "must be a string", i);
+            if (layouts[i].Length > ContentFile.MaxStringLength)
+            {
+                throw file.LevelError(field, $"is {layouts[i].Length} characters long (at most {ContentFile.MaxStringLength})", i);
+            }
+        }
+
+        return layouts;
     }
 
     /// <summary>The same reading as <see cref="LevelSettings.GetLayout"/>, refusing what it would fail on or could not build.</summary>
@@ -71,12 +103,12 @@ public static class LevelContent
         var tokens = layout.Split('-');
         if (tokens.Length < 2)
         {
-            throw file.Error(field, $"\"{layout}\" needs a start and a finish token at least", entry);
+            throw file.LevelError(field, $"\"{layout}\" needs a start and a finish token at least", entry);
         }
 
         if (tokens.Length > MaxBlocks)
         {
-            throw file.Error(field, $"has {tokens.Length} blocks (at most {MaxBlocks})", entry);
+            throw file.LevelError(field, $"has {tokens.Length} blocks (at most {MaxBlocks})", entry);
         }
 
         var last = tokens.Length - 1;
@@ -91,12 +123,12 @@ public static class LevelContent
             var (kind, count) = i == 0 ? ("start", startCount) : i == last ? ("finish", finishCount) : ("blocks", pathCount);
             if (!int.TryParse(token, NumberStyles.Integer, CultureInfo.InvariantCulture, out var index))
             {
-                throw file.Error(field, $"\"{layout}\" token {i} '{token}' is neither R nor a template index", entry);
+                throw file.LevelError(field, $"\"{layout}\" block {i + 1} '{token}' is neither R nor a template index", entry);
             }
 
             if (index < 0 || index >= count)
             {
-                throw file.Error(field, $"\"{layout}\" token {i} index {index} is out of range for {kind} (0..{count - 1})", entry);
+                throw file.LevelError(field, $"\"{layout}\" block {i + 1} index {index} is out of range for {kind} (0..{count - 1})", entry);
             }
         }
     }

@@ -12,8 +12,11 @@ internal static class PlayerContent
     public const float MinVelocity = 1f;
     public const float MaxVelocity = 30f;
 
+    private static readonly string[] Keys = ["velocity", "angleSpeed", "maxTurnAngle", "cargoCapacity", "tierScale"];
+
     public static PlayerSettings Read(ContentFile file)
     {
+        ContentKeys.Check(file, file.Root, Keys);
         return new PlayerSettings
         {
             Source = file.Name,

@@ -22,6 +22,7 @@ public sealed partial class GameManager : Component
     public LevelSettings levelSettings = null!;
     public CargoesSettings cargoesSettings = null!;
     public ShopSettings shopSettings = null!;
+    public EconomySettings economySettings = EconomySettings.Defaults();
     public bool useTestIdsForAdvertisements;
 
     /// <summary>A level to play instead of the saved one (0: the saved one); it is saved only once completed.</summary>
@@ -35,6 +36,7 @@ public sealed partial class GameManager : Component
         RuntimeData.AddSettings(levelSettings);
         RuntimeData.AddSettings(gameSettings);
         RuntimeData.AddSettings(shopSettings);
+        RuntimeData.AddSettings(economySettings);
 
         GoogleAdMobService.onInitializeComplete += PrepareAdvertisementsOnReady;
         GameSettings.onChangeAdvertisementsStatus = OnAdvertisementsStatusChanged;

@@ -18,6 +18,8 @@ internal static class RunRecorder
 {
     // Method groups made into delegates once, so counting allocates nothing per frame.
     private static readonly Action LevelCreated = OnLevelCreated;
+    private static readonly Action CarHit = OnCarHit;
+    private static readonly Action StackFull = OnStackFull;
     private static readonly Action RunStarted = OnRunStarted;
     private static readonly Action RunStopped = OnRunStopped;
     private static readonly Action CargoSpawned = OnCargoSpawned;
@@ -43,6 +45,8 @@ internal static class RunRecorder
         RuntimeData.onChangeScore += Scored;
         LevelBlockController.onCargoSpawned += CargoSpawned;
         PlayerManager.onCargoLanded += CargoLanded;
+        PlayerManager.onCarHit += CarHit;
+        PlayerManager.onStackFull += StackFull;
         CargoController.onMergeCargo += Merged;
         UIButton.onButtonClicked += Clicked;
         AudioManager.onSoundPlayed += SoundPlayed;
@@ -56,8 +60,45 @@ internal static class RunRecorder
 
     internal static void ResetForBoot() => _runStart = 0;
 
-    private static void OnLevelCreated() =>
-        RunStatistics.BeginLevel(GameSettings.GameLevel, RuntimeData.LevelManager.LevelBlocksCount);
+    private static void OnLevelCreated()
+    {
+        var manager = RuntimeData.LevelManager;
+        var stats = RunStatistics.BeginLevel(GameSettings.GameLevel, manager.LevelBlocksCount, RuntimeData.EconomySettings.TierCount);
+        var families = new string[manager.LevelBlocksCount];
+        for (var i = 0; i < families.Length; i++)
+        {
+            families[i] = FamilyOf(manager.GetBlock(i).SceneObject.Name);
+        }
+
+        stats.Families = families;
+    }
+
+    /// <summary>A block is named "[LLL.II]-[Block-FAMILY]".</summary>
+    internal static string FamilyOf(string blockName)
+    {
+        var open = blockName.LastIndexOf('[');
+        var close = blockName.LastIndexOf(']');
+        var template = open >= 0 && close > open ? blockName[(open + 1)..close] : blockName;
+        return template.StartsWith("Block-", StringComparison.Ordinal) ? template["Block-".Length..] : template;
+    }
+
+    private static void OnCarHit()
+    {
+        if (RunStatistics.Current is { } stats)
+        {
+            stats.CarHits++;
+            stats.CarHitBlocks.Add(RuntimeData.LevelManager.CurrentBlockIndex);
+        }
+    }
+
+    private static void OnStackFull()
+    {
+        if (RunStatistics.Current is { } stats)
+        {
+            stats.StackFull++;
+            stats.StackFullBlocks.Add(RuntimeData.LevelManager.CurrentBlockIndex);
+        }
+    }
 
     private static void OnRunStarted() => _runStart = Platform.Time.TimeSinceStart;
 

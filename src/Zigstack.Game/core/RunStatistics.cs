@@ -34,14 +34,14 @@ public static class RunStatistics
     public static int TapTurns { get; set; }
 
     /// <summary>Starts the figures of a newly built level; a rebuild of an unplayed level replaces its entry.</summary>
-    internal static LevelStatistics BeginLevel(int level, int blocks)
+    internal static LevelStatistics BeginLevel(int level, int blocks, int tiers = 3)
     {
         if (Current is { Completed: false } open)
         {
             _levels.Remove(open);
         }
 
-        var stats = new LevelStatistics(level, blocks);
+        var stats = new LevelStatistics(level, blocks, tiers);
         _levels.Add(stats);
         return stats;
     }
@@ -78,7 +78,7 @@ public static class RunStatistics
 }
 
 /// <summary>One level's figures, as the report writes them.</summary>
-public sealed class LevelStatistics(int level, int blocks)
+public sealed class LevelStatistics(int level, int blocks, int tiers = 3)
 {
     public int Level { get; } = level;
 
@@ -91,7 +91,22 @@ public sealed class LevelStatistics(int level, int blocks)
     public int Merges { get; set; }
 
     /// <summary>Boxes delivered per tier slot.</summary>
-    public int[] DeliveredPerTier { get; } = new int[3];
+    public int[] DeliveredPerTier { get; } = new int[tiers];
+
+    /// <summary>The block families of the level in road order: what each random token drew.</summary>
+    public string[] Families { get; set; } = [];
+
+    /// <summary>Cars that touched the runner (each flips its diagonal, but for one within a tap's throttle).</summary>
+    public int CarHits { get; set; }
+
+    /// <summary>Boxes the runner met with a full stack (they stepped aside).</summary>
+    public int StackFull { get; set; }
+
+    /// <summary>Where each car hit came: the block's index in <see cref="Families"/>.</summary>
+    public List<int> CarHitBlocks { get; } = new(8);
+
+    /// <summary>Where each box met a full stack: the block's index in <see cref="Families"/>.</summary>
+    public List<int> StackFullBlocks { get; } = new(64);
 
     public int Score { get; set; }
 

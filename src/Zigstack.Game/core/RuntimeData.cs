@@ -38,6 +38,8 @@ public static partial class RuntimeData
 
     public static ShopSettings ShopSettings { get; private set; } = null!;
 
+    public static EconomySettings EconomySettings { get; private set; } = EconomySettings.Defaults();
+
     public static PlayerManager Player { get; private set; } = null!;
 
     public static LevelManager LevelManager { get; private set; } = null!;
@@ -71,6 +73,10 @@ public static partial class RuntimeData
         else if (type == typeof(GameSettings))
         {
             GameSettings = (GameSettings)(object)setting!;
+        }
+        else if (type == typeof(EconomySettings))
+        {
+            EconomySettings = (EconomySettings)(object)setting!;
         }
         else if (type == typeof(ShopSettings))
         {
@@ -156,6 +162,7 @@ public static partial class RuntimeData
         LevelSettings = null!;
         CargoesSettings = null!;
         ShopSettings = null!;
+        EconomySettings = EconomySettings.Defaults();
         Player = null!;
         LevelManager = null!;
         CurrentState = State.Start;
@@ -170,7 +177,7 @@ public static partial class RuntimeData
 
     private static void ResetScore()
     {
-        var count = CargoesSettings.CargoCount;
+        var count = EconomySettings.TierCount;
         CargoesTierCount = new int[count];
         CargoesScore = new int[count];
         CurrentScore = 0;
@@ -181,7 +188,7 @@ public static partial class RuntimeData
     {
         tierIndex = TierScore.Slot(tierIndex, CargoesTierCount.Length);
         CargoesTierCount[tierIndex] += cargoesCount;
-        CargoesScore[tierIndex] = TierScore.Points(tierIndex, CargoesTierCount[tierIndex]);
+        CargoesScore[tierIndex] = TierScore.Points(EconomySettings.tierWorths, tierIndex, CargoesTierCount[tierIndex]);
         onChangeScore?.Invoke(tierIndex);
     }
 

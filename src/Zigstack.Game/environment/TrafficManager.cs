@@ -10,10 +10,11 @@ namespace Master.Scripts.Environment;
 /// </summary>
 public sealed class TrafficManager : Component
 {
-    public const float SpawnJitter = 0.35f;
-
     public float velocity = 6f;
     public float spawnTime = 2f;
+
+    /// <summary>How far, either way, a car's spawn time strays from <see cref="spawnTime"/>.</summary>
+    public float spawnJitter = 0.35f;
     public SceneObject rightSideStart = null!;
     public SceneObject rightSideStop = null!;
     public SceneObject rightSideFinish = null!;
@@ -134,6 +135,6 @@ public sealed class TrafficManager : Component
         var template = cars[Probabilities.GetRndBetween(0, cars.Length)];
         var car = Scene.Spawn(template, start, Rotations.Yaw(towardPlusX ? 270f : 90f), Transform);
         _traffic!.Add(car);
-        _countSpawnTime = spawnTime + Probabilities.GetRndBetween(-SpawnJitter, SpawnJitter);
+        _countSpawnTime = spawnTime + Probabilities.GetRndBetween(-spawnJitter, spawnJitter);
     }
 }

@@ -19,8 +19,11 @@ public sealed partial class GameSettings : SettingsAsset
     public static Action? onChangeAdvertisementsStatus;
 
     public const int CargoCostTier = 1;
-    public const int CargoSkinCost = 500;
-    public const int MoneyAmountRewardAdvertisement = 200;
+    /// <summary>What a skin costs, from the economy file.</summary>
+    public static int CargoSkinCost => RuntimeData.EconomySettings.skinPrice;
+
+    /// <summary>What the store's advertisement pays, from the economy file.</summary>
+    public static int MoneyAmountRewardAdvertisement => RuntimeData.EconomySettings.adReward;
 
     /// <summary>The money balance and the best gain stop here instead of wrapping round.</summary>
     public const int MaxMoney = 999_999_999;

@@ -13,7 +13,20 @@ public sealed class PlayerAnimationController : Component
 
     public void PlayIdle() => Animator?.Play(_idleStateHash);
 
-    public void PlayRun() => Animator?.Play(_runStateHash);
+    public void PlayRun()
+    {
+        FollowSpeed();
+        Animator?.Play(_runStateHash);
+    }
+
+    /// <summary>The playback speed follows the running speed in use.</summary>
+    public void FollowSpeed()
+    {
+        if (Animator is { } animator)
+        {
+            animator.Speed = RuntimeData.PlayerSettings.velocity / 10f;
+        }
+    }
 
     public void PlayDance() => Animator?.Play(_hitStateDance);
 
@@ -23,9 +36,6 @@ public sealed class PlayerAnimationController : Component
     protected override void Start()
     {
         _animator = GetComponent<Animator>();
-        if (_animator is not null)
-        {
-            _animator.Speed = RuntimeData.PlayerSettings.velocity / 10f;
-        }
+        FollowSpeed();
     }
 }

@@ -20,6 +20,13 @@ public sealed class PlayerManager : Component, IRunSystem
 
     public PlayerMovementController playerMovementController = null!;
     public PlayerAnimationController playerAnimationController = null!;
+
+    /// <summary>The designer's reload: the runner takes the new speed, turn and pace at once (the capacity is read at each pick-up).</summary>
+    public void TakeRunnerSettings()
+    {
+        playerMovementController.TakeSettings();
+        playerAnimationController.FollowSpeed();
+    }
     public PlayerColliderController playerColliderController = null!;
     public SceneObject cargoPool = null!;
     public SceneObject followTargetForVirtualCamera = null!;
@@ -27,6 +34,12 @@ public sealed class PlayerManager : Component, IRunSystem
 
     /// <summary>A picked-up box has landed on the stack (for the run report).</summary>
     internal static Action? onCargoLanded;
+
+    /// <summary>A car knocked the runner onto the other diagonal (what the run's report counts).</summary>
+    internal static Action? onCarHit;
+
+    /// <summary>A box was met with the stack full and stepped aside.</summary>
+    internal static Action? onStackFull;
 
     private readonly Wait _deliveredCargoDelay = Wait.ForSeconds(DeliveredCargoDelay);
     private readonly List<int> _cargoesTypes = [];
@@ -60,7 +73,12 @@ public sealed class PlayerManager : Component, IRunSystem
     /// <summary>The carried stack, bottom first.</summary>
     internal IReadOnlyList<ICargo> TakenCargoes => _takenCargoes;
 
-    internal static void ResetForBoot() => onCargoLanded = null;
+    internal static void ResetForBoot()
+    {
+        onCargoLanded = null;
+        onCarHit = null;
+        onStackFull = null;
+    }
 
     public void Initialize()
     {
@@ -113,7 +131,7 @@ public sealed class PlayerManager : Component, IRunSystem
             return;
         }
 
-        var slots = RuntimeData.CargoesSettings.CargoCount;
+        var slots = RuntimeData.EconomySettings.TierCount;
         Span<int> counts = stackalloc int[slots];
         for (var i = 0; i < cargoList.Count; i++)
         {
@@ -159,6 +177,7 @@ public sealed class PlayerManager : Component, IRunSystem
         {
             // Full: the box steps aside and stays on the road for later.
             currentCargo.Avoid(SceneObject);
+            onStackFull?.Invoke();
             return;
         }
 
@@ -174,13 +193,17 @@ public sealed class PlayerManager : Component, IRunSystem
     private void OnCargoLanded(ICargo cargo)
     {
         _takenCargoes.Add(cargo);
-        CargoStack.MergeElements(ref _takenCargoes, RuntimeData.PlayerSettings.tierScale);
+        CargoStack.MergeElements(ref _takenCargoes, RuntimeData.PlayerSettings.tierScale, RuntimeData.EconomySettings.mergeCount);
         CargoStack.RepositionElements(ref _takenCargoes);
         onCargoLanded?.Invoke();
         RuntimeData.PlayerChangeCargoCount(_takenCargoes.Count);
     }
 
-    private void ChangeDirectionWhenHitObstacle() => playerMovementController.ChangeDirection(DirectionType.None);
+    private void ChangeDirectionWhenHitObstacle()
+    {
+        onCarHit?.Invoke();
+        playerMovementController.ChangeDirection(DirectionType.None);
+    }
 
     private void DeliverCargo(DeliveryArea deliveryArea) => StartRoutine(DeliverCargoPool(deliveryArea));
 
@@ -247,7 +270,7 @@ public sealed class PlayerManager : Component, IRunSystem
         if (remaining.Count > 0)
         {
             CargoStack.SortElements(ref remaining);
-            CargoStack.MergeElements(ref remaining, RuntimeData.PlayerSettings.tierScale);
+            CargoStack.MergeElements(ref remaining, RuntimeData.PlayerSettings.tierScale, RuntimeData.EconomySettings.mergeCount);
         }
 
         _takenCargoes = remaining;

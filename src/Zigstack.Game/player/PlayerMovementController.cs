@@ -42,13 +42,26 @@ public sealed class PlayerMovementController : Component
             _subscribed = true;
         }
 
+        TakeSettings();
+        _rotation = Quaternion.Identity;
+        Transform.Rotation = Quaternion.Identity;
+        _currentDirection = DirectionType.None;
+    }
+
+    /// <summary>
+    /// Takes the runner settings in use now, mid-run too: the speed, the turn and the diagonals (a runner on
+    /// one keeps to its new angle). Plain play calls it only as a level starts; the designer's reload at once.
+    /// </summary>
+    public void TakeSettings()
+    {
         var settings = RuntimeData.PlayerSettings;
         _currentAngleSpeed = settings.angleSpeed;
         _maxTurnAngle = settings.maxTurnAngle;
         _velocity = settings.velocity;
-        _rotation = Quaternion.Identity;
-        Transform.Rotation = Quaternion.Identity;
-        _currentDirection = DirectionType.None;
+        if (_currentDirection != DirectionType.None)
+        {
+            _rotation = Rotations.Yaw(_currentDirection == DirectionType.ToRight ? _maxTurnAngle : -_maxTurnAngle);
+        }
     }
 
     public void ChangeDirection(DirectionType direction)

@@ -41,8 +41,16 @@ public static class GoogleAdMobData
     /// <summary>Reads and checks the shipped file; a bad value throws a <see cref="ContentException"/> naming it.</summary>
     public static AdsConfiguration Load() => ContentSource.Shipped.Read(FileName, Parse);
 
+    private static readonly string[] Keys =
+    [
+        "applicationIdentifier", "banner", "interstitial", "rewarded", "testApplicationIdentifier", "testBanner", "testInterstitial", "testRewarded",
+        "testDeviceIdentifier", "useTestIds", "initializationDelay", "loadLatency", "fillRate", "interstitialCountdown", "rewardedDuration", "seed",
+        "interstitialFirstLevel", "interstitialGapSteps", "interstitialBeforePurchase",
+    ];
+
     public static AdsConfiguration Parse(ContentFile file)
     {
+        ContentKeys.Check(file, file.Root, Keys);
         var testDevice = file.String("testDeviceIdentifier");
         if (testDevice.Length != 32 || !IsUpperHex(testDevice))
         {

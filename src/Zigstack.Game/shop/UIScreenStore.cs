@@ -26,7 +26,6 @@ public class UIScreenStore : UIScreen
     /// <summary>The cursor's waits, one per pick, made once: the pause grows from 0.05 s by 1.2 while under 0.7 s.</summary>
     private static readonly Wait[] PickWaits = BuildPickWaits();
 
-    private static readonly string CostLabel = string.Format(CultureInfo.InvariantCulture, "{0}", GameSettings.CargoSkinCost);
 
     public UIMeshPreview mainMesh = null!;
     public UIRect cursor = null!;
@@ -38,6 +37,7 @@ public class UIScreenStore : UIScreen
     public UIButtonUnlockRandomCargo buttonBuyBlock = null!;
     public UIButtonGetMoneyForAds buttonAddMoney = null!;
     public UIText costText = null!;
+    private int _costShown = -1;
 
     private readonly List<UIMeshPreview> _currentMeshes = [];
     private readonly List<Button> _currentButtons = [];
@@ -179,7 +179,12 @@ public class UIScreenStore : UIScreen
     private void ShowCurrentBuyCost()
     {
         buttonBuyBlock.SceneObject.SetActive(_currentLockedBlocks.Count > 0);
-        costText.Text = CostLabel;
+        // The price may change with the content between two visits; the label is made only then.
+        if (_costShown != GameSettings.CargoSkinCost)
+        {
+            _costShown = GameSettings.CargoSkinCost;
+            costText.Text = _costShown.ToString(CultureInfo.InvariantCulture);
+        }
     }
 
     private void BuyRandomBlock()

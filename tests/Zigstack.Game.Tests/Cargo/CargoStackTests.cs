@@ -26,6 +26,23 @@ public sealed class CargoStackTests
         Assert.All(list, c => Assert.False(((FakeCargo)c).Destroyed));
     }
 
+    [Theory]
+    [InlineData(2, "G0 G0 Y0", "G1 Y0", "#1 #2", 1)]
+    [InlineData(2, "G0 G0 G0 G0", "G2", "#3", 3)]
+    [InlineData(4, "G0 G0 G0 Y0", "G0 G0 G0 Y0", "#0 #1 #2 #3", 0)]
+    [InlineData(4, "Y0 G0 G0 G0 G0 Y0", "Y0 G1 Y0", "#0 #2 #5", 3)]
+    public void AnotherMergeCountMergesRunsOfThatMany(int count, string stack, string expected, string survivors, int destroyed)
+    {
+        var list = FakeCargo.Stack(stack);
+        var all = list.ToList();
+
+        CargoStack.MergeElements(ref list, 0.2f, count);
+
+        Assert.Equal(expected, FakeCargo.Describe(list));
+        Assert.Equal(survivors, FakeCargo.Labels(list));
+        Assert.Equal(destroyed, all.Count(c => ((FakeCargo)c).Destroyed));
+    }
+
     [Fact]
     public void MergeElementsKeepsTheCallersListAndRepositionsEvenWithoutAMerge()
     {

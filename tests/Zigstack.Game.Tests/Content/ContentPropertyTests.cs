@@ -8,6 +8,7 @@ using Master.Scripts.Game.Level;
 using Master.Scripts.SDK;
 using Zigstack.Engine.Scenes;
 using Zigstack.Game.Content;
+using Zigstack.Game.Content.Road;
 using Zigstack.Game.Tests.Cargo;
 using Zigstack.Game.Tests.Support;
 
@@ -26,7 +27,7 @@ public sealed class ContentPropertyTests
         (3, Gen.String[Gen.Char["0123"], 1, 5]),
         (2, Gen.Frequency((30, Gen.OneOf("0", "1", "R", "r")), (1, Gen.OneOf("2", "x", "", " 1", "+1", "01", "99999999999"))).Array[1, 60].Select(t => string.Join('-', t))));
 
-    private static readonly string[] Files = ["player.json", "level.json", "cargoes.json", "shop.json", "ads.json"];
+    private static readonly string[] Files = ["player.json", "level.json", "cargoes.json", "shop.json", "ads.json", "economy.json", "blocks/park.json", "blocks/avenue.json"];
 
     private static readonly Gen<JsonNode?> AnyValue = Gen.OneOf<JsonNode?>(
         Gen.Int.Select(i => (JsonNode?)JsonValue.Create(i)),
@@ -195,6 +196,8 @@ public sealed class ContentPropertyTests
             "level.json" => Loads(file, json, LevelContent.Read),
             "cargoes.json" => Loads(file, json, CargoContent.Read),
             "shop.json" => Loads(file, json, ShopContent.Read),
+            "economy.json" => Loads(file, json, EconomyContent.Read),
+            _ when file.StartsWith("blocks/", StringComparison.Ordinal) => Loads(file, json, f => BlockFamilyReader.Read(f, "family", 20f)),
             _ => (object?)Loads(file, json, GoogleAdMobData.Parse),
         };
     }
@@ -210,7 +213,9 @@ public sealed class ContentPropertyTests
         }
         catch (ContentException e)
         {
-            Assert.StartsWith($"content/{file}: ", e.Message, StringComparison.Ordinal);
+            // The level's block distance is checked against each family it names, in that family's file.
+            var blockFamily = file == "level.json" && e.Message.StartsWith("content/blocks/", StringComparison.Ordinal) && e.Message.Contains(" into a block of ", StringComparison.Ordinal);
+            Assert.True(blockFamily || e.Message.StartsWith($"content/{file}: ", StringComparison.Ordinal), e.Message);
             Assert.False(e.Message.Any(char.IsControl), e.Message);
             return null;
         }

@@ -20,11 +20,11 @@ public sealed class ContentRangeTests
         { "player.json", "cargoCapacity", "100000", ": 100000 is out of range (1..50)" },
         { "player.json", "tierScale", "40", ": 40 is out of range (0..1)" },
         { "level.json", "blockDistance", "1e30", ": 1E+30 is out of range (8..100)" },
-        { "level.json", "levelLayouts", Layouts("0-0", Repeat("0", 51)), " entry 1: has 51 blocks (at most 50)" },
-        { "level.json", "levelLayouts", Layouts(Repeat("0", 10_000)), " entry 0: is 19999 characters long (at most 256)" },
+        { "level.json", "levelLayouts", Layouts("0-0", Repeat("0", 51)), " level 2: has 51 blocks (at most 50)" },
+        { "level.json", "levelLayouts", Layouts(Repeat("0", 10_000)), " level 1: is 19999 characters long (at most 256)" },
         { "level.json", "levelLayouts", Layouts(Enumerable.Repeat("0-0", 1001).ToArray()), ": holds 1001 entries (at most 1000)" },
         { "level.json", "blocks", Layouts(Enumerable.Repeat("rows", 65).ToArray()), ": holds 65 entries (at most 64)" },
-        { "level.json", "levelLayouts", Layouts("0-x\ty\n-0"), " entry 0: \"0-x y -0\" token 1 'x y ' is neither R nor a template index" },
+        { "level.json", "levelLayouts", Layouts("0-x\ty\n-0"), " level 1: \"0-x y -0\" block 2 'x y ' is neither R nor a template index" },
         { "cargoes.json", "cargoesList", "[0, 1]", ": must hold at least 3 entries" },
         { "cargoes.json", "cargoesList", "[0, 1, 2, 0]", ": holds 4 entries (at most 3)" },
         { "cargoes.json", "cargoesList", "[1, 0, 2]", " entry 0: must be 0, the Green box (entry N is the box of colour N); got 1" },
@@ -58,8 +58,20 @@ public sealed class ContentRangeTests
     {
         var error = Assert.Throws<ContentException>(() => GameContent.Load(ContentSource.With("player.json", json)));
 
-        Assert.StartsWith("content/player.json: not valid JSON (", error.Message, StringComparison.Ordinal);
+        Assert.StartsWith("content/player.json: not valid JSON at line ", error.Message, StringComparison.Ordinal);
         Assert.False(error.Message.Any(char.IsControl), error.Message);
+    }
+
+    /// <summary>Lines and columns as an editor shows them: from 1, the column in characters even after an accented letter.</summary>
+    [Theory]
+    [InlineData("{\n  \"velocity\": 6,\n  \"angleSpeed\": x\n}", 3, 17)]
+    [InlineData("{ \"name\": \"café\", x }", 1, 19)]
+    [InlineData("// a comment\r\n{ \"a\": 1,, }", 2, 10)]
+    public void BrokenJsonNamesTheEditorsLineAndColumn(string json, int line, int column)
+    {
+        var error = Assert.Throws<ContentException>(() => GameContent.Load(ContentSource.With("player.json", json)));
+
+        Assert.True(error.Message.StartsWith($"content/player.json: not valid JSON at line {line}, column {column}: ", StringComparison.Ordinal), error.Message);
     }
 
     [Fact]

@@ -22,7 +22,7 @@ public sealed class ContentSchemaTests
         using var document = JsonDocument.Parse(json, ReadOptions);
 
         var named = document.RootElement.GetProperty("$schema").GetString();
-        Assert.Equal($"schema/{SchemaName(file)}", named);
+        Assert.Equal((file.Contains('/', StringComparison.Ordinal) ? "../schema/" : "schema/") + SchemaName(file), named);
         var result = Schema(file).Evaluate(document.RootElement, new EvaluationOptions { OutputFormat = OutputFormat.List });
         Assert.True(result.IsValid, $"{file}: {Errors(result)}");
     }
@@ -30,12 +30,34 @@ public sealed class ContentSchemaTests
     [Fact]
     public void EveryContentFileHasASchema()
     {
-        Assert.Equal(["ads.json", "cargoes.json", "level.json", "player.json", "shop.json"], ShippedNames().Order(StringComparer.Ordinal));
+        Assert.Equal(["ads.json", "cargoes.json", "economy.json", "level.json", "player.json", "shop.json"], ShippedNames().Where(n => !n.StartsWith("blocks/", StringComparison.Ordinal)).Order(StringComparer.Ordinal));
+        Assert.Equal(11, ShippedNames().Count(n => n.StartsWith("blocks/", StringComparison.Ordinal)));
     }
 
     /// <summary>A value the loader refuses, in a copy of the shipped file: the schema must refuse it as well.</summary>
     [Theory]
     [InlineData("player.json", "velocity", "0")]
+    [InlineData("player.json", "velocity", "500")]
+    [InlineData("player.json", "angleSpeed", "0.5")]
+    [InlineData("player.json", "angleSpeed", "91")]
+    [InlineData("player.json", "maxTurnAngle", "85")]
+    [InlineData("player.json", "maxTurnAngle", "5")]
+    [InlineData("player.json", "cargoCapacity", "51")]
+    [InlineData("player.json", "tierScale", "1.5")]
+    [InlineData("player.json", "+cargoCapacty", "10")]
+    [InlineData("level.json", "+levelLayout", "[]")]
+    [InlineData("level.json", "levelLayouts/0", "\"0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0\"")]
+    [InlineData("level.json", "blocks/0", "\"../rows\"")]
+    [InlineData("cargoes.json", "cargoesList", "[1, 0, 2]")]
+    [InlineData("cargoes.json", "cargoesList", "[0, 1]")]
+    [InlineData("cargoes.json", "dropForce/1", "60")]
+    [InlineData("cargoes.json", "cargoesColorLayouts/3", "\"00\"")]
+    [InlineData("cargoes.json", "cargoesColorLayouts/3", "\"123456789012345678901234567890123\"")]
+    [InlineData("cargoes.json", "+dropforce", "[0, 1, 0]")]
+    [InlineData("shop.json", "blueMaterials/4/name", "\"a name far longer than forty characters all\"")]
+    [InlineData("shop.json", "+blueMaterials/4/patern", "\"dots\"")]
+    [InlineData("shop.json", "+redMaterials", "[]")]
+    [InlineData("ads.json", "+fillrate", "0.5")]
     [InlineData("player.json", "velocity", "\"fast\"")]
     [InlineData("player.json", "maxTurnAngle", "91")]
     [InlineData("player.json", "cargoCapacity", "0")]
@@ -45,7 +67,6 @@ public sealed class ContentSchemaTests
     [InlineData("level.json", "blockDistance", "7")]
     [InlineData("level.json", "blockDistance", "101")]
     [InlineData("level.json", "blocks", "[]")]
-    [InlineData("level.json", "blocks/1", "\"meadow\"")]
     [InlineData("level.json", "start", "\"start\"")]
     [InlineData("level.json", "levelLayouts", "[]")]
     [InlineData("level.json", "levelLayouts/0", "\"0\"")]
@@ -72,6 +93,45 @@ public sealed class ContentSchemaTests
     [InlineData("ads.json", "useTestIds", "\"yes\"")]
     [InlineData("ads.json", "banner", "\"\"")]
     [InlineData("ads.json", "seed", "4294967296")]
+    [InlineData("economy.json", "skinPrice", "0")]
+    [InlineData("economy.json", "skinPrice", "12.5")]
+    [InlineData("economy.json", "adReward", "-1")]
+    [InlineData("economy.json", "mergeCount", "1")]
+    [InlineData("economy.json", "mergeCount", "10")]
+    [InlineData("economy.json", "tierWorths", "[]")]
+    [InlineData("economy.json", "tierWorths/1", "-6")]
+    [InlineData("economy.json", "+skinPrise", "500")]
+    [InlineData("blocks/rows.json", "+triggerFrom", "1")]
+    [InlineData("blocks/rows.json", "+randomGroup", "1")]
+    [InlineData("blocks/rows.json", "bounds", "[]")]
+    [InlineData("blocks/rows.json", "bounds/0/width", "0")]
+    [InlineData("blocks/rows.json", "bounds/0/to", "\"end-x\"")]
+    [InlineData("blocks/rows.json", "bounds/0/to", "\"150%\"")]
+    [InlineData("blocks/rows.json", "bounds/0/from", null)]
+    [InlineData("blocks/rows.json", "+bounds/0/widht", "8")]
+    [InlineData("blocks/rows.json", "boxes/0/points", "[]")]
+    [InlineData("blocks/rows.json", "boxes/0/points/0", "[1, 2, 3]")]
+    [InlineData("blocks/rows.json", "boxes/0/points/0", "[101, 2]")]
+    [InlineData("blocks/rows.json", "boxes/0/name", "\"\"")]
+    [InlineData("blocks/rows.json", "+pads/0/size", "[0.1, 3]")]
+    [InlineData("blocks/rows.json", "pads/0/at", "[0]")]
+    [InlineData("blocks/rows.json", "+pads/0/poolX", "11")]
+    [InlineData("blocks/crossing.json", "crossings/0/carSpeed", "500")]
+    [InlineData("blocks/crossing.json", "crossings/0/direction", "\"up\"")]
+    [InlineData("blocks/crossing.json", "crossings/0/spawnTime", "0")]
+    [InlineData("blocks/crossing.json", "+crossings/0/spawnJitter", "-1")]
+    [InlineData("blocks/crossing.json", "+crossings/0/lane", "9")]
+    [InlineData("blocks/park.json", "bystanders/0/look", "3")]
+    [InlineData("blocks/park.json", "bystanders/0/at", "[0, \"middle\"]")]
+    [InlineData("blocks/rows.json", "props/0/template", "\"streat\"")]
+    [InlineData("blocks/rows.json", "props/0/seed", "-1")]
+    [InlineData("blocks/rows.json", "props/0/seed", null)]
+    [InlineData("blocks/narrow.json", "props/1/material", "\"Gold2\"")]
+    [InlineData("blocks/narrow.json", "props/1/shape", "\"torus\"")]
+    [InlineData("blocks/narrow.json", "props/1/size/0", "0")]
+    [InlineData("blocks/narrow.json", "props/1/foot", "\"yes\"")]
+    [InlineData("blocks/plaza.json", "props/6/side", "0")]
+    [InlineData("blocks/plaza.json", "props/6/facade", "\"Stone\"")]
     [InlineData("ads.json", "interstitialFirstLevel", "0")]
     [InlineData("ads.json", "interstitialGapSteps", "-1")]
     [InlineData("ads.json", "interstitialBeforePurchase", "\"no\"")]
@@ -88,6 +148,97 @@ public sealed class ContentSchemaTests
         Assert.False(Schema(file).Evaluate(document.RootElement).IsValid, $"the schema accepts {path} = {value ?? "(missing)"}, which the loader refuses: {loader.Message}");
     }
 
+    /// <summary>Rules that tie two values together, which a schema cannot state: the loader alone refuses these.</summary>
+    [Theory]
+    [InlineData("blocks/rows.json", "bounds/0/to", "0", "to: must lie past 'from'")]
+    [InlineData("blocks/plaza.json", "bounds/1/to", "\"end-19\"", "to: must lie past 'from'")]
+    [InlineData("blocks/crossing.json", "+crossings/0/spawnJitter", "1.7", "spawnJitter: must be less than spawnTime")]
+    [InlineData("level.json", "blocks/1", "\"meadow\"", "'meadow' is not a block family (no blocks/meadow.json")]
+    [InlineData("level.json", "levelLayouts/0", "\"0-9-0\"", "index 9 is out of range for blocks (0..8)")]
+    [InlineData("economy.json", "tierWorths/2", "5", "5 is worth less than the tier below (6)")]
+    public void RulesBetweenValuesAreTheLoadersAlone(string file, string path, string value, string message)
+    {
+        var node = JsonNode.Parse(Shipped(file), documentOptions: ReadOptions)!;
+        Set(node, path, JsonNode.Parse(value));
+        var json = node.ToJsonString();
+
+        var loader = Assert.Throws<ContentException>(() => GameContent.Load(ContentSource.With(file, json)));
+        Assert.Contains(message, loader.Message, StringComparison.Ordinal);
+        using var document = JsonDocument.Parse(json);
+        Assert.True(Schema(file).Evaluate(document.RootElement).IsValid);
+    }
+
+    [Theory]
+    [InlineData("player.json", "cargoCapacty", "content/player.json: field 'cargoCapacty': unknown key (did you mean 'cargoCapacity'?)")]
+    [InlineData("shop.json", "greenMaterials/0/nmae", "content/shop.json: field 'greenMaterials' entry 0: unknown key 'nmae' (did you mean 'name'?)")]
+    [InlineData("economy.json", "colours", "content/economy.json: field 'colours': unknown key")]
+    public void AnUnknownKeyIsRefusedWithTheNearestKnownOne(string file, string path, string message)
+    {
+        var node = JsonNode.Parse(Shipped(file), documentOptions: ReadOptions)!;
+        Set(node, "+" + path, JsonNode.Parse("1"));
+
+        var loader = Assert.Throws<ContentException>(() => GameContent.Load(ContentSource.With(file, node.ToJsonString())));
+        Assert.Equal(message, loader.Message);
+    }
+
+    /// <summary>An editor can only flag what the schema states: every object is closed and every field says what it is.</summary>
+    [Theory]
+    [InlineData("player.schema.json")]
+    [InlineData("level.schema.json")]
+    [InlineData("cargoes.schema.json")]
+    [InlineData("shop.schema.json")]
+    [InlineData("ads.schema.json")]
+    [InlineData("economy.schema.json")]
+    [InlineData("block.schema.json")]
+    public void EverySchemaIsClosedAndDescribesEveryField(string schema)
+    {
+        var problems = new List<string>();
+        Walk(JsonNode.Parse(Shipped("schema/" + schema))!, "#", problems);
+        Assert.Empty(problems);
+    }
+
+    private static void Walk(JsonNode node, string at, List<string> problems)
+    {
+        if (node is JsonArray array)
+        {
+            for (var i = 0; i < array.Count; i++)
+            {
+                Walk(array[i]!, $"{at}/{i}", problems);
+            }
+
+            return;
+        }
+
+        if (node is not JsonObject obj)
+        {
+            return;
+        }
+
+        if (obj["properties"] is JsonObject properties)
+        {
+            if (obj["additionalProperties"]?.GetValue<bool>() != false)
+            {
+                problems.Add($"{at}: additionalProperties is not false");
+            }
+
+            foreach (var (name, field) in properties)
+            {
+                if (field?["description"] is null && field?["$ref"] is null)
+                {
+                    problems.Add($"{at}/properties/{name}: no description");
+                }
+            }
+        }
+
+        foreach (var (name, child) in obj)
+        {
+            if (child is not null && name is not "enum" and not "const")
+            {
+                Walk(child, $"{at}/{name}", problems);
+            }
+        }
+    }
+
     private static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     private static Assembly GameAssembly => typeof(GameContent).Assembly;
@@ -97,7 +248,8 @@ public sealed class ContentSchemaTests
             .Where(n => n.StartsWith("content/", StringComparison.Ordinal) && n.EndsWith(".json", StringComparison.Ordinal) && !n.StartsWith("content/schema/", StringComparison.Ordinal))
             .Select(n => n["content/".Length..]);
 
-    private static string SchemaName(string file) => Path.GetFileNameWithoutExtension(file) + ".schema.json";
+    private static string SchemaName(string file) =>
+        file.StartsWith("blocks/", StringComparison.Ordinal) ? "block.schema.json" : Path.GetFileNameWithoutExtension(file) + ".schema.json";
 
     private static string Shipped(string relativePath)
     {
@@ -122,9 +274,11 @@ public sealed class ContentSchemaTests
         return string.Join("; ", lines);
     }
 
-    /// <summary>Sets (or, with null, removes) the value at a slash-separated path of property names and array indexes.</summary>
+    /// <summary>Sets (or, with null, removes) the value at a slash-separated path of property names and array indexes; a leading + adds the key.</summary>
     private static void Set(JsonNode root, string path, JsonNode? value)
     {
+        var add = path.StartsWith('+');
+        path = path.TrimStart('+');
         var parts = path.Split('/');
         var parent = root;
         for (var i = 0; i < parts.Length - 1; i++)
@@ -143,7 +297,7 @@ public sealed class ContentSchemaTests
         }
         else
         {
-            Assert.True(parent.AsObject().ContainsKey(last), $"{path} is not in the file");
+            Assert.True(add != parent.AsObject().ContainsKey(last), add ? $"{path} is in the file already" : $"{path} is not in the file");
             parent[last] = value;
         }
     }

@@ -13,8 +13,14 @@ public sealed class TierScoreTests
     [InlineData(1, 3, 18)]
     [InlineData(2, 3, 81)]
     [InlineData(2, 0, 0)]
-    public void ASlotIsWorthItsBoxesTimesSlotPlusOneTimesThreeToTheSlot(int slot, int boxes, int points) =>
-        Assert.Equal(points, TierScore.Points(slot, boxes));
+    public void ASlotIsWorthItsBoxesTimesItsWorthAsShipped(int slot, int boxes, int points) =>
+        Assert.Equal(points, TierScore.Points(EconomySettings.Defaults().tierWorths, slot, boxes));
+
+    [Theory]
+    [InlineData(0, 4, 8)]
+    [InlineData(3, 2, 200)]
+    public void AnotherEconomysWorthsScoreTheirOwnSlots(int slot, int boxes, int points) =>
+        Assert.Equal(points, TierScore.Points([2, 10, 40, 100], slot, boxes));
 
     [Theory]
     [InlineData(-2, 0)]

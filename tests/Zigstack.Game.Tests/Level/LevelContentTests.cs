@@ -40,11 +40,11 @@ public sealed class LevelContentTests
     }
 
     [Theory]
-    [InlineData("\"0-1-0\", \"0-x-0\"", "content/test.json: field 'levelLayouts' entry 1: \"0-x-0\" token 1 'x' is neither R nor a template index")]
-    [InlineData("\"0-2-0\"", "content/test.json: field 'levelLayouts' entry 0: \"0-2-0\" token 1 index 2 is out of range for blocks (0..1)")]
-    [InlineData("\"1-0-0\"", "content/test.json: field 'levelLayouts' entry 0: \"1-0-0\" token 0 index 1 is out of range for start (0..0)")]
-    [InlineData("\"0-0-R-0\", \"0-1--0\"", "content/test.json: field 'levelLayouts' entry 1: \"0-1--0\" token 2 '' is neither R nor a template index")]
-    [InlineData("\"0\"", "content/test.json: field 'levelLayouts' entry 0: \"0\" needs a start and a finish token at least")]
+    [InlineData("\"0-1-0\", \"0-x-0\"", "content/test.json: field 'levelLayouts' level 2: \"0-x-0\" block 2 'x' is neither R nor a template index")]
+    [InlineData("\"0-2-0\"", "content/test.json: field 'levelLayouts' level 1: \"0-2-0\" block 2 index 2 is out of range for blocks (0..1)")]
+    [InlineData("\"1-0-0\"", "content/test.json: field 'levelLayouts' level 1: \"1-0-0\" block 1 index 1 is out of range for start (0..0)")]
+    [InlineData("\"0-0-R-0\", \"0-1--0\"", "content/test.json: field 'levelLayouts' level 2: \"0-1--0\" block 3 '' is neither R nor a template index")]
+    [InlineData("\"0\"", "content/test.json: field 'levelLayouts' level 1: \"0\" needs a start and a finish token at least")]
     [InlineData("", "content/test.json: field 'levelLayouts': must hold at least 1 entry")]
     public void ABadLayoutIsRefusedAtLoadNamingFileFieldAndEntry(string layouts, string message)
     {
@@ -113,8 +113,8 @@ public sealed class LevelContentTests
         var scene = LevelTestScene.Boot();
         var widths = Components<LevelBlockBounds>(Build(scene, "narrow")).Select(b => b.size.X).ToList();
 
-        Assert.Contains(NarrowBlock.PassageWidth, widths);
-        Assert.True(NarrowBlock.PassageWidth < BlockBuilder.RoadWidth);
+        Assert.Contains(4f, widths);
+        Assert.True(4f < BlockBuilder.RoadWidth);
     }
 
     [Fact]
@@ -147,7 +147,7 @@ public sealed class LevelContentTests
 
     internal static SceneObject Build(LevelTestScene scene, string family)
     {
-        var obj = scene.Scene.Instantiate(BlockTemplates.Create(family, 20f), System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+        var obj = scene.Scene.Instantiate(BlockFamilies.Shipped(family, 20f), System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
         obj.GetComponent<LevelBlockController>()!.Initialize(1);
         return obj;
     }

@@ -10,8 +10,8 @@ namespace Zigstack.Game.Tests.Level;
 public sealed class StreetPropsTests
 {
     [Theory]
-    [InlineData(BlockTemplates.Start, "banner-start")]
-    [InlineData(BlockTemplates.Finish, "banner-finish")]
+    [InlineData("start", "banner-start")]
+    [InlineData("finish", "banner-finish")]
     public void AnArchStandsBesideTheRoadBelowBothCamerasWithItsWordFacingThem(string family, string banner)
     {
         var scene = LevelTestScene.Boot();

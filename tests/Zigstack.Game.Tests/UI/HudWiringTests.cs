@@ -58,5 +58,10 @@ public sealed class HudWiringTests
 
         Assert.Equal("+ 200", ui.Layout.Store.RewardText.Text);
         Assert.Equal("200", ui.Scene.FindRoot("cost")!.GetComponent<UIText>()!.Text);
+
+        // A designer's reload of the economy shows its reward at once.
+        RuntimeData.AddSettings(new EconomySettings { adReward = 45 });
+        ui.Tick();
+        Assert.Equal("+ 45", ui.Layout.Store.RewardText.Text);
     }
 }

@@ -22,6 +22,7 @@ internal static class BootstrapObjects
         manager.levelSettings = content.LevelSettings;
         manager.cargoesSettings = content.CargoesSettings;
         manager.shopSettings = content.ShopSettings;
+        manager.economySettings = content.EconomySettings;
         manager.useTestIdsForAdvertisements = content.Advertisements.UseTestIds;
 
         var start = scene.CreateObject("PlayerStart");

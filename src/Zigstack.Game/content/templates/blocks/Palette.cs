@@ -52,4 +52,24 @@ internal static class Palette
         new("AwningBlue", new Color(0.25f, 0.45f, 0.8f)),
         new("AwningYellow", new Color(0.95f, 0.78f, 0.25f)),
     ];
+
+    /// <summary>Every street material, by the names block files use.</summary>
+    public static readonly Material[] All =
+    [
+        Asphalt, AsphaltDark, Marking, MarkingYellow, Kerb, Pavement, PlazaTile, Grass, Hedge, Trunk, Leaves, LeavesLight, Metal,
+        LampGlow, Roof, Window, Water, Stone, Wood, Pad, PadRing, Gold, Checker, SignalRed, Banner, .. Facades, .. Awnings,
+    ];
+
+    public static Material? Find(string name)
+    {
+        foreach (var m in All)
+        {
+            if (m.Name == name)
+            {
+                return m;
+            }
+        }
+
+        return null;
+    }
 }
