@@ -13,6 +13,7 @@ internal static class Program
         new StaticBenchmark("stack", "the stack rules on a full stack of ten boxes", CargoStackBench.Run),
         new StaticBenchmark("level", "building a 12-block level and filling it", LevelBuildBench.Run),
         new StaticBenchmark("boot", "booting the whole scene, first and later boots", BootBench.Run),
+        new StaticBenchmark("record", "the run record's cost a step while the bot plays", RecordBench.Run),
         new WholeRunBenchmark(),
         new RenderBenchmark(),
         new StartupBenchmark(),

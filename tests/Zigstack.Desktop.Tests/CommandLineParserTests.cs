@@ -45,6 +45,8 @@ public sealed class CommandLineParserTests
         { ["--size", "1280x720"], new CommandLineOptions { WindowSize = (1280, 720) } },
         { ["--smooth-edges", "on"], new CommandLineOptions { SmoothEdges = true } },
         { ["--smooth-edges", "off"], new CommandLineOptions { SmoothEdges = false } },
+        { ["--record", "runs/a.txt", "--seed", "3"], new CommandLineOptions { RecordPath = "runs/a.txt", Seed = 3 } },
+        { ["--replay", "a.txt", "--headless", "--report", "r.json"], new CommandLineOptions { ReplayPath = "a.txt", Headless = true, ReportPath = "r.json" } },
     };
 
     [Theory]
@@ -73,6 +75,12 @@ public sealed class CommandLineParserTests
     [InlineData("--report needs a value", "--report")]
     [InlineData("--data-dir needs a non-empty value", "--data-dir", " ")]
     [InlineData("--headless is given twice", "--headless", "--headless")]
+    [InlineData("--replay needs a value", "--replay")]
+    [InlineData("--replay plays the record as it stands: leave out --seed", "--replay", "a.txt", "--seed", "4")]
+    [InlineData("--replay plays the record as it stands: leave out --levels", "--replay", "a.txt", "--levels", "2")]
+    [InlineData("--replay plays the record as it stands: leave out --autoplay", "--replay", "a.txt", "--autoplay")]
+    [InlineData("--replay plays the record as it stands: leave out --data-dir", "--replay", "a.txt", "--data-dir", "d")]
+    [InlineData("--replay plays the record as it stands: leave out --record", "--replay", "a.txt", "--record", "b.txt")]
     [InlineData("--smooth-edges expects on or off, got 'yes'", "--smooth-edges", "yes")]
     [InlineData("--smooth-edges needs a value", "--smooth-edges")]
     [InlineData("--fps expects a whole number from 0 to 1000, got '-1'", "--fps", "-1")]

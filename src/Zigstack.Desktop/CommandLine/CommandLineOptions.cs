@@ -42,6 +42,15 @@ public sealed record CommandLineOptions
 
     public string? ReportPath { get; init; }
 
+    /// <summary>Where to write the run's record of inputs by step, for <see cref="ReplayPath"/> to play again.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>False for the record every run keeps in the data folder, whose loss must not fail the run.</summary>
+    public bool RecordAsked { get; init; } = true;
+
+    /// <summary>A run's record to play again instead of taking input.</summary>
+    public string? ReplayPath { get; init; }
+
     /// <summary>The window's starting size; null opens the portrait default.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
 

@@ -13,17 +13,21 @@ public static class CommandLineParser
           --headless               no window and no sound device, fixed 1/60 s frames
           --autoplay               let a bot play: it steers and presses the buttons a player would
           --levels N               stop after N completed levels
-          --frames N               stop after N frames (at most 10000000)
+          --frames N               stop after N steps of 1/60 s (at most 10000000)
           --seed S                 seed the gameplay random generator
           --data-dir DIR           where preferences, the log and analytics go
           --screenshot PATH        save a PNG of the window (ignored with --headless)
           --screenshot-frame N     the frame to save (default 120)
           --screenshot-every N     also save PATH-FRAME.png every N frames (for picking shots)
-          --fixed-step             the window steps 1/60 s a frame, as --headless does (repeatable shots)
+          --fixed-step             one 1/60 s step a drawn frame, no catch-up to real time
+                                   (frame-exact shots; without it the window runs 1/60 s steps
+                                   as real time passes and draws between them)
           --fps N                  cap the window at N frames a second, vsync off; 0 for no cap
-                                   (default: the monitor's rate, vsync on)
+                                   (default: the monitor's rate, vsync as the settings say)
           --smooth-edges on|off    smooth the window's edges (MSAA) this run, whatever the settings say
           --report PATH            write a JSON report of the run on exit
+          --record FILE            write the run's inputs by step to FILE, to play it again
+          --replay FILE            play a recorded run again (headless or in the window)
           --version                print the version
           --debug                  show the frame-rate and run-time readout (F3 toggles it)
           --help                   show this text
@@ -116,6 +120,12 @@ public static class CommandLineParser
                 case "--report":
                     options = options with { ReportPath = TextValue(args, ref i, out error) };
                     break;
+                case "--record":
+                    options = options with { RecordPath = TextValue(args, ref i, out error) };
+                    break;
+                case "--replay":
+                    options = options with { ReplayPath = TextValue(args, ref i, out error) };
+                    break;
                 case "--size":
                     options = options with { WindowSize = SizeValue(args, ref i, out error) };
                     break;
@@ -177,6 +187,11 @@ public static class CommandLineParser
             return CommandLineResult.Fail($"--screenshot-frame {options.ScreenshotFrame} comes after the last frame (--frames {options.Frames})");
         }
 
+        if (options.ReplayPath is not null && ReplayConflict(options) is { } conflict)
+        {
+            return CommandLineResult.Fail($"--replay plays the record as it stands: leave out {conflict}");
+        }
+
         if (DesignerOptions.Check(options) is { } problem)
         {
             return CommandLineResult.Fail(problem);
@@ -184,6 +199,17 @@ public static class CommandLineParser
 
         return CommandLineResult.Ok(options);
     }
+
+    // The record fixes the seed, the start, where the run ends and who plays; it plays in a folder of its own.
+    private static string? ReplayConflict(CommandLineOptions options) =>
+        options.Seed is not null ? "--seed"
+        : options.StartLevel is not null ? "--start-level"
+        : options.Levels is not null ? "--levels"
+        : options.Frames is not null ? "--frames"
+        : options.Autoplay ? "--autoplay"
+        : options.DataDir is not null ? "--data-dir"
+        : options.RecordPath is not null ? "--record"
+        : null;
 
     private static string? RawValue(IReadOnlyList<string> args, ref int i, out string? error)
     {

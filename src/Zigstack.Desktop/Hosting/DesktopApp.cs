@@ -8,6 +8,7 @@ using Zigstack.Desktop.CommandLine;
 using Zigstack.Desktop.Designer;
 using Zigstack.Desktop.LevelMap;
 using Zigstack.Desktop.Rendering;
+using Zigstack.Desktop.Replay;
 using Zigstack.Desktop.Reporting;
 using Zigstack.Desktop.UI;
 using Zigstack.Engine.Audio;
@@ -56,6 +57,47 @@ public static class DesktopApp
         }
 #endif
 
+        RunRecord? replay = null;
+        if (options.ReplayPath is not null)
+        {
+            var (replayOptions, record, replayError) = RunRecording.Prepare(options);
+            if (replayOptions is null)
+            {
+                return Fail(replayError!, logFile: null);
+            }
+
+            (options, replay) = (replayOptions, record);
+        }
+
+        options = RunRecording.WithSeed(options);
+        try
+        {
+            return Play(options, startup, signal, replay);
+        }
+        finally
+        {
+            // A replay's data folder is its own, made for it.
+            if (replay is not null && options.DataDir is { } replayFolder)
+            {
+                DeleteQuietly(replayFolder);
+            }
+        }
+    }
+
+    private static void DeleteQuietly(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A temporary folder left behind is harmless.
+        }
+    }
+
+    private static int Play(CommandLineOptions options, StartupTimes startup, ShutdownSignal signal, RunRecord? replay)
+    {
         // Read and synthesised on workers while the window opens; the scene is built after both. The UI's
         // glyphs too: rasterising needs no window, only their upload does.
         var content = LoadContent(options.ContentDir, startup);
@@ -68,6 +110,11 @@ public static class DesktopApp
         if (options.ReportPath is not null && OutputFolder.Prepare(options.ReportPath) is { } reportError)
         {
             return Fail($"cannot write the report: {reportError}", logFile: null);
+        }
+
+        if (options.RecordPath is not null && OutputFolder.Prepare(options.RecordPath) is { } recordError)
+        {
+            return Fail($"cannot write the record: {recordError}", logFile: null);
         }
 
         if (!options.Headless && options.ScreenshotPath is not null && OutputFolder.Prepare(options.ScreenshotPath) is { } screenshotError)
@@ -111,6 +158,12 @@ public static class DesktopApp
             logProblem = e.Message;
         }
 
+        // Every run keeps its record unless it is a replay: a bug report can then carry the run itself.
+        if (replay is null && options.RecordPath is null && RunRecording.NextInDataFolder(dataFolder, DateTime.UtcNow) is { } recordPath)
+        {
+            options = RunRecording.WithSeed(options with { RecordPath = recordPath, RecordAsked = false });
+        }
+
         // Held until the process ends, so a second game on this folder stops.
         using var heldLock = folderLock;
         var log = new Log();
@@ -122,6 +175,12 @@ public static class DesktopApp
         }
 
         CrashRecord.LogUnhandled(log);
+        if (options.RecordPath is not null && logFile is not null)
+        {
+            // In the file only: on stderr the first line says the game is up, or why it is not.
+            Record(logFile, LogLevel.Information, $"DesktopApp.Run() The run's record goes to {options.RecordPath} (--replay it to play the run again)");
+        }
+
         if (keepProblem is not null)
         {
             log.Warning($"LogFile.Open() The previous log could not be kept as {LogFile.PreviousFileName}: {keepProblem}");
@@ -147,6 +206,7 @@ public static class DesktopApp
                 Console.Error.WriteLine("zigstack: warning: --screenshot needs a window; ignored with --headless");
             }
 
+            var headlessSteps = StepInput(options, dataFolder, replay);
             var session = Boot(options, dataFolder, writeProblem is not null, 60, log, content, out var error);
             if (session is null)
             {
@@ -172,12 +232,12 @@ public static class DesktopApp
             var finished = CrashRecord.Guard(
                 () =>
                 {
-                    HeadlessHost.Run(session, recorder, limits, bot);
+                    HeadlessHost.Run(session, recorder, limits, bot, headlessSteps);
                     return true;
                 },
                 log,
                 "HeadlessHost.Run()");
-            return Finish(session, recorder, options, finished && limits.ErrorStop is null, signal, logFile, startup, limits.ErrorStop);
+            return Finish(session, recorder, options, finished && limits.ErrorStop is null, signal, logFile, startup, limits.ErrorStop, headlessSteps);
         }
 
         if (DisplayCheck.Problem(HostSystem.Current, DisplayCheck.OpenXDisplay) is { } noDisplay)
@@ -197,6 +257,7 @@ public static class DesktopApp
         startup.WindowIsOpen();
         DisplayCheck.ReleaseHeld();
         // Only once the content is good, so a bad file's line is all a failed start says.
+        var windowSteps = StepInput(options, dataFolder, replay);
         var windowSession = Boot(options, dataFolder, writeProblem is not null, window.RefreshRate, log, content, out var bootError, RaylibAudioBackend.OpenDevice);
         if (windowSession is null)
         {
@@ -238,15 +299,21 @@ public static class DesktopApp
             window.Bot = new AutoplayBot(windowSession.Scene, closesAdCards: true);
         }
 
+        window.Replaying = replay is not null;
+        if (replay is not null)
+        {
+            window.Overlays.Add(new ReplayBadge());
+        }
+
         using var audio = AttachAudio(windowSession);
         window.Audio = audio as RaylibAudioBackend;
         var windowRecorder = new FrameRecorder(options.Frames ?? WindowSampleCapacity);
         var windowLimits = new RunLimits(options.Frames ?? long.MaxValue, options.Levels);
         var ok = CrashRecord.Guard(
-            () => window.Run(windowSession, windowRecorder, windowLimits, options.ScreenshotPath, options.ScreenshotFrame, log, options.ScreenshotEvery, options.FixedStep),
+            () => window.Run(windowSession, windowRecorder, windowLimits, options.ScreenshotPath, options.ScreenshotFrame, log, options.ScreenshotEvery, options.FixedStep, windowSteps),
             log,
             "WindowHost.Run()");
-        return Finish(windowSession, windowRecorder, options, ok && windowLimits.ErrorStop is null, signal, logFile, startup, windowLimits.ErrorStop);
+        return Finish(windowSession, windowRecorder, options, ok && windowLimits.ErrorStop is null, signal, logFile, startup, windowLimits.ErrorStop, windowSteps);
     }
 
     /// <summary>What is drawn over the 3D scene, bottom first: the UI, then the ad cards above it.</summary>
@@ -311,8 +378,14 @@ public static class DesktopApp
         }
     }
 
+    /// <summary>What sees each step besides the game: a replay's record, a recording, or nothing.</summary>
+    private static IStepInput? StepInput(CommandLineOptions options, string dataFolder, RunRecord? replay) =>
+        replay is not null ? new StepReplayer(replay)
+        : options.RecordPath is not null ? RunRecording.Start(options, dataFolder)
+        : null;
+
     /// <summary>Saves what is left to save, writes the report and gives the exit code.</summary>
-    private static int Finish(GameSession session, FrameRecorder recorder, CommandLineOptions options, bool succeeded, ShutdownSignal signal, TextLogSink? logFile, StartupTimes startup, string? failure = null)
+    private static int Finish(GameSession session, FrameRecorder recorder, CommandLineOptions options, bool succeeded, ShutdownSignal signal, TextLogSink? logFile, StartupTimes startup, string? failure = null, IStepInput? steps = null)
     {
         var duringBoot = recorder.Frames == 0 && signal.Received is not null;
         if (signal.Received is { } received)
@@ -330,6 +403,16 @@ public static class DesktopApp
 
         // Changes are saved as they happen; this writes only what a last frame left unsaved.
         session.Preferences.Flush();
+        if (steps is StepRecorder recording && RunRecording.Save(recording, options.RecordPath!) is { } recordError)
+        {
+            // Asked for, it is part of the run's output; kept by default, its loss costs the run nothing.
+            if (options.RecordAsked)
+            {
+                return Fail($"cannot write the record: {recordError}", logFile);
+            }
+
+            session.Log.Warning($"DesktopApp.Finish() The run's record was not kept: {recordError}");
+        }
 
         // Bounded: a pipe or a stuck disk in the analytics file's place must not hold the exit.
         if (session.WaitForAnalytics(AnalyticsExitWait) is > 0 and var unwritten)

@@ -17,7 +17,7 @@ public static class HeadlessHost
         frames ?? (levels is > 0 and var n ? n * (long)DefaultFrameCap : DefaultFrameCap);
 
     /// <summary>Runs frames until a limit; with a bot, its finger goes in before each frame, the UI first.</summary>
-    public static void Run(GameSession session, FrameRecorder recorder, RunLimits limits, AutoplayBot? bot = null)
+    public static void Run(GameSession session, FrameRecorder recorder, RunLimits limits, AutoplayBot? bot = null, IStepInput? steps = null)
     {
         var input = session.Scene.Input;
         var route = new PointerRoute();
@@ -34,7 +34,9 @@ public static class HeadlessHost
                 route.Feed(input, 0, finger.Down, finger.Position, clicks);
             }
 
+            steps?.BeforeStep(session);
             recorder.Tick(session, FrameTime);
+            steps?.AfterStep(session);
             garbage.AfterFrame();
         }
     }

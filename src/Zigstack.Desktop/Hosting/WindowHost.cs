@@ -10,11 +10,13 @@ using Zigstack.Desktop.Rendering;
 using Zigstack.Desktop.Reporting;
 using Zigstack.Desktop.UI;
 using Zigstack.Engine.Logging;
+using Zigstack.Engine.Timing;
 
 namespace Zigstack.Desktop.Hosting;
 
 /// <summary>
-/// The game in a resizable raylib window; frames take the time they really take. Besides the game's own
+/// The game in a resizable raylib window. The game moves in fixed steps, as many as the frame's real time
+/// holds, and each frame is drawn between the last two of them. Besides the game's own
 /// input it answers the desktop's keys: fullscreen (F11, Alt+Enter), the diagnostics (F3) and the focus
 /// ring; it pauses on the loss of focus and keeps the window's place between runs.
 /// </summary>
@@ -25,22 +27,22 @@ internal sealed class WindowHost : IDisposable, IClickTaker
     private readonly LevelGarbage _garbage = new();
     private readonly RaylibInputSource _devices = new();
     private readonly WindowInput _input;
-    private readonly KeyPresses _keys;
+    private KeyRoute? _keys;
     private readonly bool _sizeAsked;
     private SceneRenderer? _renderer;
     private FocusRing? _focus;
     private Vector2 _screen;
-    private Vector2 _lastMouse = new(-1f);
     private readonly int? _fpsCap;
     private int _targetFps = -1;
+    private bool _vsync;
 
     private WindowHost(int refreshRate, bool sizeAsked, int? fpsCap)
     {
         RefreshRate = refreshRate;
         _sizeAsked = sizeAsked;
         _fpsCap = fpsCap;
+        _vsync = fpsCap is null;
         _input = new WindowInput(_devices);
-        _keys = new KeyPresses(this);
     }
 
     /// <summary>The monitor's refresh rate in hertz (60 when the display does not say).</summary>
@@ -50,6 +52,9 @@ internal sealed class WindowHost : IDisposable, IClickTaker
 
     /// <summary>The sound device, which goes quiet while the window is away; null without one.</summary>
     public RaylibAudioBackend? Audio { get; set; }
+
+    /// <summary>While set, a record plays: the mouse, the keys and the pad do not reach the game.</summary>
+    public bool Replaying { get; set; }
 
     /// <summary>Called once, when the first frame has been handed to the display.</summary>
     public Action? FirstFramePresented { get; set; }
@@ -97,10 +102,11 @@ internal sealed class WindowHost : IDisposable, IClickTaker
     }
 
     /// <summary>Runs until the window closes or a limit is reached; false when a wanted screenshot was not written.</summary>
-    public bool Run(GameSession session, FrameRecorder recorder, RunLimits limits, string? screenshotPath, int screenshotFrame, Log log, int screenshotEvery = 0, bool fixedStep = false)
+    public bool Run(GameSession session, FrameRecorder recorder, RunLimits limits, string? screenshotPath, int screenshotFrame, Log log, int screenshotEvery = 0, bool fixedStep = false, IStepInput? steps = null)
     {
         _renderer ??= new SceneRenderer();
         _focus = Overlays.Find<FocusRing>();
+        _keys = new KeyRoute(() => session.AdNetwork, _focus, () => _screen);
         StateLog.Attach(log, session);
         var place = new WindowPlace(log);
         if (!_sizeAsked)
@@ -116,7 +122,13 @@ internal sealed class WindowHost : IDisposable, IClickTaker
         var draw = new FrameSamples(SampleCapacity);
         var frame = new FrameSamples(SampleCapacity);
         var screenshotOk = true;
-        while (!Raylib.WindowShouldClose() && !limits.IsReached(session, recorder.Frames))
+        var clock = new FixedStepClock();
+        var adLog = new AdCardLog(log);
+        var drawn = 0L;
+        var lastNumbered = -1L;
+        // Asked once after each step, as headless asks: the error limit counts failing steps in a row.
+        var stopped = limits.IsReached(session, recorder.Frames);
+        while (!stopped && !Raylib.WindowShouldClose())
         {
             ApplyTargetFps(session);
             var width = Raylib.GetScreenWidth();
@@ -125,35 +137,58 @@ internal sealed class WindowHost : IDisposable, IClickTaker
             _focus?.Update(_screen);
             _input.Read();
             DesktopKeys(session, place);
-            _input.Feed(session.Scene.Input, _screen, this, _keys);
+            if (!Replaying)
+            {
+                _input.Feed(session.Scene.Input, _screen, this, _keys, _keys);
+            }
+
             away.Update();
             var frameTime = Raylib.GetFrameTime();
-            if (recorder.Frames > 0)
+            if (drawn > 0)
             {
                 frame.Add(frameTime * 1000.0);
             }
 
-            recorder.Tick(session, fixedStep ? HeadlessHost.FrameTime : frameTime);
+            // Fixed steps whatever the display's rate; with --fixed-step one a drawn frame, however long it took.
+            var stepCount = fixedStep ? 1 : clock.Advance(frameTime);
+            var alpha = fixedStep ? 1f : clock.Alpha;
+            for (var step = 0; step < stepCount && !stopped; step++)
+            {
+                _input.FeedBot(session.Scene.Input, _screen, this);
+                steps?.BeforeStep(session);
+                if (!fixedStep && step == stepCount - 1)
+                {
+                    session.Scene.KeepStepStartPoses();
+                }
+
+                recorder.Tick(session, FixedStepClock.Step);
+                steps?.AfterStep(session);
+                stopped = limits.IsReached(session, recorder.Frames);
+            }
+
+            adLog.Watch(session.AdNetwork);
             Raylib.BeginDrawing();
             var drawStart = Stopwatch.GetTimestamp();
 
             // A minimised window may report no area at all; there is nothing to draw then.
             if (width > 0 && height > 0)
             {
-                _renderer.Draw(session.Scene, width, height);
+                _renderer.Draw(session.Scene, width, height, alpha);
                 Overlays.Draw(width, height);
             }
 
             Rlgl.DrawRenderBatchActive();
             draw.Add((Stopwatch.GetTimestamp() - drawStart) * 1_000_000.0 / Stopwatch.Frequency);
+            drawn++;
             if (!screenshotDone && recorder.Frames >= screenshotFrame)
             {
                 screenshotDone = true;
                 screenshotOk = Screenshot.Save(screenshotPath!, log);
             }
 
-            if (screenshotEvery > 0 && screenshotPath is not null && recorder.Frames % screenshotEvery == 0)
+            if (screenshotEvery > 0 && screenshotPath is not null && recorder.Frames % screenshotEvery == 0 && recorder.Frames != lastNumbered)
             {
+                lastNumbered = recorder.Frames;
                 screenshotOk &= Screenshot.Save(Screenshot.Numbered(screenshotPath, recorder.Frames), log);
             }
 
@@ -167,7 +202,7 @@ internal sealed class WindowHost : IDisposable, IClickTaker
             _garbage.AfterFrame();
         }
 
-        log.Info(string.Create(CultureInfo.InvariantCulture, $"WindowHost.Run() At {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: drawing (us) mean {draw.Mean:0.0} p50 {draw.Percentile(50):0.0} p99 {draw.Percentile(99):0.0}; frame (ms) mean {frame.Mean:0.00} p50 {frame.Percentile(50):0.00} p99 {frame.Percentile(99):0.00}; {draw.Count} frames"));
+        log.Info(string.Create(CultureInfo.InvariantCulture, $"WindowHost.Run() At {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: drawing (us) mean {draw.Mean:0.0} p50 {draw.Percentile(50):0.0} p99 {draw.Percentile(99):0.0}; frame (ms) mean {frame.Mean:0.00} p50 {frame.Percentile(50):0.00} p99 {frame.Percentile(99):0.00}; {draw.Count} frames drawn, {recorder.Frames} steps, {clock.DroppedSeconds:0.000} s dropped"));
         place.Save(session.Preferences);
         if (!screenshotDone)
         {
@@ -211,42 +246,32 @@ internal sealed class WindowHost : IDisposable, IClickTaker
             _focus.Move(_input.FocusStep, _screen);
         }
 
-        var mouse = _devices.MousePosition;
-        if (mouse != _lastMouse)
-        {
-            _lastMouse = mouse;
-            _focus.Hover(mouse, _screen);
-        }
+        _focus.PointerAt(_devices.MousePosition, _screen);
     }
 
     private void ApplyTargetFps(GameSession session)
     {
+        // The saved vsync applies at once; a cap from the command line keeps it off.
+        var vsync = _fpsCap is null && Vsync.FromStored(session.Preferences.HasKey(Vsync.PrefKey) ? session.Preferences.GetInt(Vsync.PrefKey) : null);
+        if (vsync != _vsync)
+        {
+            _vsync = vsync;
+            if (vsync)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+
         // A cap from the command line wins; the game may ask for a rate at any time; otherwise follow the monitor.
         var wanted = _fpsCap ?? (session.Shell.TargetFrameRate > 0 ? session.Shell.TargetFrameRate : RefreshRate);
         if (wanted != _targetFps)
         {
             _targetFps = wanted;
             Raylib.SetTargetFPS(wanted);
-        }
-    }
-
-    /// <summary>
-    /// Where a key's tap goes: an ad card takes it first; then the button under the mouse pointer, else the
-    /// focused button; a press on a panel that blocks taps ends there; otherwise it taps the game.
-    /// </summary>
-    private sealed class KeyPresses(WindowHost host) : IClickTaker
-    {
-        private AdCardOverlay? _ads;
-
-        public bool TakeClick(Vector2 pixel)
-        {
-            _ads ??= host.Overlays.Find<AdCardOverlay>();
-            if (_ads is not null && _ads.HandleClick(pixel))
-            {
-                return true;
-            }
-
-            return host._focus?.PressForKey(pixel, host._screen) ?? host.Overlays.HandleClick(pixel);
         }
     }
 }

@@ -44,19 +44,16 @@ internal sealed class WindowInput(IInputSource source)
 
     /// <summary>
     /// Hands what <see cref="Read"/> found to the game: new mouse presses go to <paramref name="clicks"/>
-    /// first, new key presses to <paramref name="keys"/>; what they do not take reaches the game.
+    /// first, new key presses to <paramref name="keys"/> and back presses to <paramref name="back"/>; what
+    /// they do not take reaches the game at its next step. With the bot playing, only the back and pause
+    /// keys come from the devices.
     /// </summary>
-    public void Feed(InputState input, Vector2 screenSize, IClickTaker clicks, IClickTaker keys)
+    public void Feed(InputState input, Vector2 screenSize, IClickTaker clicks, IClickTaker keys, IBackTaker? back = null)
     {
         input.ScreenSize = screenSize;
         var alt = IsAltDown();
         var enter = source.KeyPresses(KeyboardKey.Enter) + source.KeyPresses(KeyboardKey.KpEnter);
-        if (Bot is { } bot)
-        {
-            var finger = bot.Step(screenSize);
-            _mouse.Feed(input, MouseFinger, finger.Down, finger.Position, clicks);
-        }
-        else
+        if (Bot is null)
         {
             var mouse = source.MousePosition;
             Press(input, MouseFinger, _mouse, source.MousePresses, source.IsMouseDown, mouse, clicks);
@@ -68,18 +65,35 @@ internal sealed class WindowInput(IInputSource source)
 
         for (var i = source.KeyPresses(KeyboardKey.Escape); i > 0; i--)
         {
-            input.PressBack();
+            if (back is null || !back.TakeBack())
+            {
+                input.PressBack();
+            }
         }
 
         for (var i = (source.IsPadPressed(GamepadButton.RightFaceRight) ? 1 : 0) + (source.IsPadPressed(GamepadButton.MiddleLeft) ? 1 : 0); i > 0; i--)
         {
-            input.PressBack(fromGamepad: true);
+            if (back is null || !back.TakeBack())
+            {
+                input.PressBack(fromGamepad: true);
+            }
         }
 
         var pause = source.KeyPresses(KeyboardKey.P) + (source.IsPadPressed(GamepadButton.MiddleRight) ? 1 : 0);
         for (var i = 0; i < pause; i++)
         {
             input.PressPause();
+        }
+    }
+
+    /// <summary>The bot's finger for the coming step: it plays step by step, as it does with no window.</summary>
+    public void FeedBot(InputState input, Vector2 screenSize, IClickTaker clicks)
+    {
+        if (Bot is { } bot)
+        {
+            input.ScreenSize = screenSize;
+            var finger = bot.Step(screenSize);
+            _mouse.Feed(input, MouseFinger, finger.Down, finger.Position, clicks);
         }
     }
 

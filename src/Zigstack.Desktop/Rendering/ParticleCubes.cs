@@ -45,7 +45,7 @@ internal sealed unsafe class ParticleCubes : IDisposable
     }
 
     /// <summary>Draws every live particle of the effects, in the current view and blend and depth state.</summary>
-    public void Draw(List<ParticleEffect> effects)
+    public void Draw(List<ParticleEffect> effects, float alpha = 1f)
     {
         for (var e = 0; e < effects.Count; e++)
         {
@@ -59,13 +59,14 @@ internal sealed unsafe class ParticleCubes : IDisposable
                 }
 
                 var color = RaylibColor.From(p.Color, 1f - (p.Age / p.Lifetime));
+                var at = p.DrawnPosition(alpha);
                 if (_asMesh)
                 {
-                    Add(p.Position, p.Size, color);
+                    Add(at, p.Size, color);
                 }
                 else
                 {
-                    Raylib.DrawCube(p.Position, p.Size, p.Size, p.Size, color);
+                    Raylib.DrawCube(at, p.Size, p.Size, p.Size, color);
                 }
             }
         }

@@ -56,6 +56,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int _drawn;
     private int _triangles;
 
+    // How far the drawing is between the last two steps: 1 draws every node where the last step left it.
+    private float _alpha = 1f;
+
     public SceneRenderer(RenderOptions? options = null)
     {
         _options = options ?? RenderOptions.Default;
@@ -73,8 +76,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Triangles of the mesh renderers drawn in the last frame (blob shadows and particles aside).</summary>
     public int DrawnTriangles { get; private set; }
 
-    public void Draw(Scene scene, int width, int height)
+    /// <summary>Draws the scene <paramref name="alpha"/> of the way from the last step's start to its end.</summary>
+    public void Draw(Scene scene, int width, int height, float alpha = 1f)
     {
+        _alpha = alpha;
         Collect(scene);
         if (_camera is null)
         {
@@ -84,13 +89,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         DrawSky(_camera, width, height);
-        var node = _camera.Transform;
-        var position = node.Position;
+        var (position, forward, up) = Eye(_camera.Transform, alpha);
         // BeginMode3D keeps raylib's matrix stack and depth test; the matrices are replaced by ours.
-        var view = new Camera3D(position, position + node.Forward, node.Up, _camera.FieldOfView, CameraProjection.Perspective);
+        var view = new Camera3D(position, position + forward, up, _camera.FieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(view);
         var projection = CameraMatrices.MirroredPerspective(_camera.FieldOfView, width / (float)Math.Max(height, 1), _camera.Near, _camera.Far);
-        var viewMatrix = CameraMatrices.View(position, node.Forward, node.Up);
+        var viewMatrix = CameraMatrices.View(position, forward, up);
         Rlgl.SetMatrixProjection(projection);
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(viewMatrix);
@@ -139,13 +143,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
 
-        _particles.Draw(_effects);
+        _particles.Draw(_effects, alpha);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
         DrawnCount = _drawn;
         DrawnTriangles = _triangles;
+    }
+
+    private static (Vector3 Position, Vector3 Forward, Vector3 Up) Eye(Zigstack.Engine.Scenes.Transform node, float alpha)
+    {
+        if (alpha >= 1f)
+        {
+            return (node.Position, node.Forward, node.Up);
+        }
+
+        var eye = node.DrawnLocalToWorld(alpha);
+        return (eye.Translation, Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, eye)), Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, eye)));
     }
 
     /// <summary>What a frame of the scene draws before any culling, and its camera and light: for the render benchmark.</summary>
@@ -324,7 +339,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 for (var i = start; i < end; i++)
                 {
                     ApplyMaterial(ref _material, _shaders.For(material, instanced: false), material);
-                    Raylib.DrawMesh(mesh, _material, PrimitiveMeshes.ModelMatrix(kind, list[i].Transform.LocalToWorld));
+                    Raylib.DrawMesh(mesh, _material, PrimitiveMeshes.ModelMatrix(kind, list[i].Transform.DrawnLocalToWorld(_alpha)));
                 }
             }
 
@@ -341,7 +356,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         for (var i = 0; i < count; i++)
         {
-            _instances[i] = PrimitiveMeshes.ModelMatrix(kind, list[start + i].Transform.LocalToWorld);
+            _instances[i] = PrimitiveMeshes.ModelMatrix(kind, list[start + i].Transform.DrawnLocalToWorld(_alpha));
         }
 
         ApplyMaterial(ref _instancedMaterial, _shaders.For(material, instanced: true), material);
@@ -368,7 +383,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var count = 0;
         for (var i = 0; i < _shadows.Count; i++)
         {
-            if (_shadows[i].TryGetPose(out var pose))
+            if (_shadows[i].TryGetPose(_alpha, out var pose))
             {
                 _instances[count++] = PrimitiveMeshes.ModelMatrix(PrimitiveMesh.Cylinder, pose);
             }

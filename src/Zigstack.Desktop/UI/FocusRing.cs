@@ -10,8 +10,8 @@ namespace Zigstack.Desktop.UI;
 /// The keyboard and gamepad focus: one of the buttons a player could press now (shown, interactable and
 /// not covered by a layer above), drawn with a ring. Tab and the arrows step through them in reading order
 /// (rows top to bottom, each left to right). When the focused button goes away (its screen closed), the
-/// focus moves to the new screen's main button: the largest, so PLAY on the main screen. The mouse over a
-/// button focuses it, so Enter always presses the ringed button.
+/// focus moves to the new screen's main button: the largest, so PLAY on the main screen. The mouse moved
+/// over a button focuses it; keys press the ringed button, never the one under a resting pointer.
 /// </summary>
 public sealed class FocusRing : IOverlay
 {
@@ -25,6 +25,8 @@ public sealed class FocusRing : IOverlay
     private readonly List<Button> _pressable = [];
     private readonly List<ScreenRect> _rects = [];
     private int _lookAgainIn;
+    private Vector2 _lastPointer;
+    private bool _pointerSeen;
 
     public FocusRing(Scene scene)
     {
@@ -92,6 +94,21 @@ public sealed class FocusRing : IOverlay
         Focused = best < 0 ? null : _pressable[best];
     }
 
+    /// <summary>
+    /// Where the mouse pointer is this frame: only a pointer that moves takes the ring, so one resting where
+    /// the window opened, or where the last click left it, never fights the keys.
+    /// </summary>
+    public void PointerAt(Vector2 pixel, Vector2 screen)
+    {
+        if (_pointerSeen && pixel != _lastPointer)
+        {
+            Hover(pixel, screen);
+        }
+
+        _lastPointer = pixel;
+        _pointerSeen = true;
+    }
+
     /// <summary>The mouse over a pressable button focuses it.</summary>
     public void Hover(Vector2 pixel, Vector2 screen)
     {
@@ -115,25 +132,34 @@ public sealed class FocusRing : IOverlay
     }
 
     /// <summary>
-    /// A key's tap: the button under <paramref name="pointer"/> if there is one, else the focused button.
-    /// True when the UI took it (a press on a panel that blocks taps also ends there).
+    /// A key's tap: the ringed button, whatever lies under the resting pointer. Without one, true when a
+    /// panel that blocks taps lies under <paramref name="pointer"/>, so the tap ends there as a click would.
     /// </summary>
     public bool PressForKey(Vector2 pointer, Vector2 screen)
     {
-        var hit = _hits.HitTest(pointer, screen);
-        if (hit.Kind == UIHitKind.Button)
-        {
-            hit.Button!.QueueClick(new PointerEventData(pointer));
-            return true;
-        }
-
         // A screen that has just opened may not have its focus yet.
         if (Focused is null || !IsPressable(Focused, screen, out _))
         {
             FocusMainButton(screen);
         }
 
-        return Press(screen) || hit.Consumed;
+        return Press(screen) || _hits.HitTest(pointer, screen).Consumed;
+    }
+
+    /// <summary>Rings the first pressable button of one of these names; false when none is there.</summary>
+    public bool FocusNamed(string[] names, Vector2 screen)
+    {
+        Collect(screen);
+        for (var i = 0; i < _pressable.Count; i++)
+        {
+            if (Array.IndexOf(names, _pressable[i].SceneObject.Name) >= 0)
+            {
+                Focused = _pressable[i];
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public void Draw(int width, int height)

@@ -22,10 +22,13 @@ public sealed class BlobShadow : Component
     public float MaxHeight { get; set; } = 0.5f;
 
     /// <summary>Where the disc lies now (its centre and yaw-only pose scaled to its size); false while lifted.</summary>
-    public bool TryGetPose(out Matrix4x4 pose)
+    public bool TryGetPose(out Matrix4x4 pose) => TryGetPose(1f, out pose);
+
+    /// <summary>As <see cref="TryGetPose(out Matrix4x4)"/>, under the object as it is drawn <paramref name="alpha"/> of the way through the last step.</summary>
+    public bool TryGetPose(float alpha, out Matrix4x4 pose)
     {
         var node = Transform;
-        var p = node.Position;
+        var p = alpha >= 1f ? node.Position : node.DrawnLocalToWorld(alpha).Translation;
         var scale = node.LossyScale;
         var foot = p.Y - (FootDepth * scale.Y);
         if (foot > MaxHeight)

@@ -142,6 +142,7 @@ public sealed class ParticleEffect : Component
                 continue;
             }
 
+            p.PreviousPosition = p.Position;
             p.Age += dt;
             p.Velocity += Gravity * dt;
             p.Position += p.Velocity * dt;
@@ -171,6 +172,7 @@ public sealed class ParticleEffect : Component
             p = new Particle
             {
                 Position = origin,
+                PreviousPosition = origin,
                 Velocity = Vector3.Normalize(spread + (ring * 0.3f)) * Speed * (0.6f + (0.4f * NextFloat())),
                 Age = 0f,
                 Lifetime = Lifetime * (0.7f + (0.3f * NextFloat())),
@@ -193,10 +195,17 @@ public sealed class ParticleEffect : Component
     public struct Particle
     {
         public Vector3 Position;
+
+        /// <summary>Where it was a step ago, to draw it between the two.</summary>
+        public Vector3 PreviousPosition;
         public Vector3 Velocity;
         public float Age;
         public float Lifetime;
         public Color Color;
         public float Size;
+
+        /// <summary>Where it is drawn, <paramref name="alpha"/> of the way from a step ago to now.</summary>
+        public readonly Vector3 DrawnPosition(float alpha) =>
+            alpha >= 1f ? Position : Vector3.Lerp(PreviousPosition, Position, alpha);
     }
 }

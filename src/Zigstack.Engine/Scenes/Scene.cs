@@ -55,6 +55,9 @@ public sealed class Scene
     /// </summary>
     public bool LooksShown { get; set; } = true;
 
+    /// <summary>Told of each host's click as it runs, first thing in a step: a run's record keeps them.</summary>
+    public Action<Button, PointerEventData>? ClickRunning { get; set; }
+
     /// <summary>Exceptions caught from component hooks, handlers and routines; the frame goes on after each.</summary>
     public int ExceptionCount { get; private set; }
 
@@ -212,6 +215,34 @@ public sealed class Scene
         FreeReleased();
     }
 
+    /// <summary>
+    /// Called just before a step whose result is drawn part of the way from the step before: every node in
+    /// view keeps its pose (<see cref="Transform.DrawnLocalToWorld"/>).
+    /// </summary>
+    public void KeepStepStartPoses()
+    {
+        var next = Time.FrameCount + 1;
+        for (var i = 0; i < _roots.Count; i++)
+        {
+            KeepPoses(_roots[i], next);
+        }
+    }
+
+    private static void KeepPoses(SceneObject obj, long step)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        var node = obj.Transform;
+        node.KeepStepStart(step);
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            KeepPoses(node.GetChild(i).SceneObject, step);
+        }
+    }
+
     /// <summary>Logs an exception that escaped game code and counts it; nothing is fatal to a run.</summary>
     public void ReportException(Exception exception, string where)
     {
@@ -239,6 +270,7 @@ public sealed class Scene
             var (button, tap) = _runningClicks[i];
             if (button.SceneObject.Scene == this && !button.SceneObject.IsDestroyed)
             {
+                ClickRunning?.Invoke(button, tap);
                 button.Click(tap);
             }
         }

@@ -12,6 +12,8 @@ public sealed class Transform
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    private Matrix4x4 _stepStartPose;
+    private long _stepStartNumber = -1;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -104,6 +106,28 @@ public sealed class Transform
     {
         Position = position;
         Rotation = rotation;
+    }
+
+    /// <summary>
+    /// Where the node is drawn <paramref name="alpha"/> of the way from the pose it had when the last step
+    /// began to the one it has now; a node that did not stand in the scene then is drawn where it is.
+    /// </summary>
+    public Matrix4x4 DrawnLocalToWorld(float alpha)
+    {
+        var now = LocalToWorld;
+        if (alpha >= 1f || SceneObject.Scene is not { } scene || _stepStartNumber != scene.Time.FrameCount)
+        {
+            return now;
+        }
+
+        return PoseBlend.Between(_stepStartPose, now, alpha);
+    }
+
+    /// <summary>Keeps the pose that step <paramref name="number"/> starts from, to draw from it later.</summary>
+    internal void KeepStepStart(long number)
+    {
+        _stepStartPose = LocalToWorld;
+        _stepStartNumber = number;
     }
 
     /// <summary>Moves the node under a new parent (null for a root), keeping its world pose when asked.</summary>

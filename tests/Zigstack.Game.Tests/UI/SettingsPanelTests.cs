@@ -94,6 +94,23 @@ public sealed class SettingsPanelTests
         Assert.Equal(0, Platform.Preferences.GetInt(SmoothEdges.PrefKey, -1));
     }
 
+    [Fact]
+    public void VsyncIsOnUntilSwitchedAndIsSavedAtOnce()
+    {
+        var ui = new UiFixture();
+        RuntimeData.ChangeState(State.Menu);
+        const string Path = "UIScreenOverlay/UISettingsPanel/UIButtonVsync";
+        var state = ui.Scene.FindComponent<UIButtonVsync>()!.stateText!;
+        Assert.Equal(("ON", true), (state.Text, Vsync.Saved));
+        UISettingsPanel.OpenClose();
+        ui.Tick(30);
+
+        Assert.Equal("UIButtonVsync", UiTap.Tap(ui.Scene, Path));
+        Assert.Equal(("OFF", 0), (state.Text, Platform.Preferences.GetInt(Vsync.PrefKey, -1)));
+        UiTap.Tap(ui.Scene, Path);
+        Assert.Equal(("ON", 1), (state.Text, Platform.Preferences.GetInt(Vsync.PrefKey, -1)));
+    }
+
     [Theory]
     // the player's stored choice (none: -1), the renderer an earlier start recorded -> smooth edges
     [InlineData(-1, null, false)] // a first start: nothing known, off

@@ -12,7 +12,7 @@ namespace Zigstack.Game.Content;
 /// <summary>
 /// Shown with the menu, finish and store screens: the money panel in the top right corner and the settings
 /// corner at the bottom left (the settings button, or in the store the close button in its place), with
-/// the settings panel of sound and music switches, edge smoothing and QUIT that slides up out of it.
+/// the settings panel of sound and music switches, edge smoothing, vertical sync and QUIT that slides up out of it.
 /// </summary>
 internal static class UiOverlayScreen
 {
@@ -27,14 +27,15 @@ internal static class UiOverlayScreen
         BuildMoneyPanel(screen);
 
         // Built before the corner button, so the panel slides out from behind it.
-        var panel = Image(screen, "UISettingsPanel", BottomLeft, PanelOpenPosition, new Vector2(170, 710), UiPalette.Panel, 44).SceneObject;
+        var panel = Image(screen, "UISettingsPanel", BottomLeft, PanelOpenPosition, new Vector2(170, 885), UiPalette.Panel, 44).SceneObject;
         panel.GetComponent<UIImage>()!.RaycastTarget = true;
         var sound = Toggle(panel, "UIButtonSound", new Vector2(0, 15), "SFX", music: false, out var soundOff);
         sound.AddComponent<UIButtonSound>().disableState = soundOff;
         var music = Toggle(panel, "UIButtonMusic", new Vector2(0, 190), "MUSIC", music: true, out var musicOff);
         music.AddComponent<UIButtonMusic>().disableState = musicOff;
         BuildSmoothEdges(panel, new Vector2(0, 365));
-        var quit = Button(panel, "UIButtonQuit", Top, new Vector2(0, 540), new Vector2(144, 150), UiPalette.Neutral, "QUIT", 40);
+        BuildVsync(panel, new Vector2(0, 540));
+        var quit = Button(panel, "UIButtonQuit", Top, new Vector2(0, 715), new Vector2(144, 150), UiPalette.Neutral, "QUIT", 40);
         quit.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 0f);
         quit.AddComponent<UIButtonQuit>();
         panel.AddComponent<UIGroup>().Alpha = 0f;
@@ -88,6 +89,16 @@ internal static class UiOverlayScreen
         var toggle = button.AddComponent<UIButtonSmoothEdges>();
         toggle.stateText = state;
         toggle.nextStartNote = note.SceneObject;
+    }
+
+    /// <summary>The vertical sync switch: its name and ON or OFF.</summary>
+    private static void BuildVsync(SceneObject panel, Vector2 position)
+    {
+        var button = Button(panel, "UIButtonVsync", Top, position, new Vector2(144, 150), UiPalette.Action, string.Empty, 0);
+        button.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 0f);
+        Label(button, "Name", Top, new Vector2(0, 24), new Vector2(144, 30), "VSYNC", 27, bold: true, outline: 3);
+        var state = Label(button, "State", Top, new Vector2(0, 62), new Vector2(144, 48), "ON", 40, bold: true, outline: 3);
+        button.AddComponent<UIButtonVsync>().stateText = state;
     }
 
     private static void Burger(SceneObject button)

@@ -1,0 +1,78 @@
+using System.Text.Json;
+
+namespace Zigstack.Desktop.Tests.Replay;
+
+/// <summary>A recorded run played again by the real executable ends with the report it ended with.</summary>
+public sealed class ReplayProcessTests
+{
+    // What the run decided: the replay must end with every one of them as recorded.
+    private static readonly string[] _played = ["frames", "levelsCompleted", "levels", "final", "tapTurns", "clicks", "ads", "sounds"];
+
+    [Fact]
+    public void AHeadlessRunFromSavedProgressPlaysAgainToItsReport()
+    {
+        using var temp = new TempFolder();
+
+        // A first run leaves progress behind; the recorded second one starts from it.
+        Run(["--headless", "--autoplay", "--levels", "1", "--seed", "2", "--data-dir", temp.File("data")]);
+        var recorded = Report(temp, "recorded", ["--headless", "--autoplay", "--levels", "2", "--seed", "4", "--data-dir", temp.File("data"), "--record", temp.File("run.txt")]);
+        var replayed = Report(temp, "replayed", ["--headless", "--replay", temp.File("run.txt")]);
+
+        AssertSamePlay(recorded, replayed);
+        Assert.Equal(4, replayed.GetProperty("final").GetProperty("level").GetInt32());
+    }
+
+    [Fact]
+    public void AWindowRunWithAdCardsClosedByTapsPlaysAgainHeadlessAndInTheWindow()
+    {
+        using var x = XServer.Start("the replay test");
+        using var temp = new TempFolder();
+        var recorded = Report(temp, "recorded", ["--autoplay", "--levels", "1", "--seed", "9", "--data-dir", temp.File("data"), "--record", temp.File("run.txt")], x);
+        Assert.Contains(" close-card\n", File.ReadAllText(temp.File("run.txt")), StringComparison.Ordinal);
+
+        AssertSamePlay(recorded, Report(temp, "headless", ["--headless", "--replay", temp.File("run.txt")]));
+        AssertSamePlay(recorded, Report(temp, "window", ["--replay", temp.File("run.txt"), "--fps", "144"], x));
+    }
+
+    [Theory]
+    [InlineData("version ", "version 0.0.1 (elsewhere)", "it was recorded by Zigstack 0.0.1 (elsewhere), this is ")]
+    [InlineData("content ", "content 0000000000000000", "it was recorded with other game content (0000000000000000, this is ")]
+    [InlineData("end ", "", "no 'end' line: the record was cut short")]
+    public void ARecordOfAnotherVersionOrContentOrCutShortIsRefusedInOneLine(string line, string replacement, string reason)
+    {
+        using var temp = new TempFolder();
+        Run(["--headless", "--frames", "30", "--data-dir", temp.File("data"), "--record", temp.File("run.txt")]);
+        var lines = File.ReadAllLines(temp.File("run.txt")).Select(l => l.StartsWith(line, StringComparison.Ordinal) ? replacement : l);
+        File.WriteAllLines(temp.File("edited.txt"), lines);
+
+        var (exitCode, _, stderr) = DesktopProcess.Run(["--headless", "--replay", temp.File("edited.txt")]);
+
+        Assert.Equal(1, exitCode);
+        Assert.StartsWith($"zigstack: cannot replay {temp.File("edited.txt")}: {reason}", stderr, StringComparison.Ordinal);
+        Assert.Single(stderr.TrimEnd().Split('\n'));
+    }
+
+    private static void AssertSamePlay(JsonElement recorded, JsonElement replayed)
+    {
+        foreach (var field in _played)
+        {
+            Assert.True(
+                recorded.GetProperty(field).GetRawText() == replayed.GetProperty(field).GetRawText(),
+                $"{field}: replayed {replayed.GetProperty(field).GetRawText()}, recorded {recorded.GetProperty(field).GetRawText()}");
+        }
+    }
+
+    private static JsonElement Report(TempFolder temp, string name, string[] args, XServer? x = null)
+    {
+        var report = temp.File(name + ".json");
+        Run([.. args, "--report", report], x);
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        return doc.RootElement.Clone();
+    }
+
+    private static void Run(string[] args, XServer? x = null)
+    {
+        var (exitCode, _, stderr) = DesktopProcess.Run(args, x);
+        Assert.True(exitCode == 0, $"{string.Join(' ', args)}: exit code {exitCode}; stderr: {stderr}");
+    }
+}
