@@ -29,13 +29,13 @@ public sealed class DesignerProcessTests
     public void ABrokenContentFileStopsTheStartWithItsMessage(bool inAWindow)
     {
         // The window reads its content on a worker while it opens: the failure must still end the start alike.
-        var wrapper = inAWindow ? DesktopProcess.XvfbRun("the broken content test in a window") : null;
+        using var x = inAWindow ? XServer.Start("the broken content test in a window") : null;
         using var temp = new TempFolder();
         var content = Directory.CreateDirectory(temp.File("content")).FullName;
         WriteLevel(content, level => level["blockDistance"] = 2);
         string[] mode = inAWindow ? [] : ["--headless"];
 
-        var (exitCode, _, stderr) = DesktopProcess.Run([.. mode, "--frames", "30", "--content-dir", content, "--data-dir", temp.File("data")], wrapper);
+        var (exitCode, _, stderr) = DesktopProcess.Run([.. mode, "--frames", "30", "--content-dir", content, "--data-dir", temp.File("data")], x);
 
         Assert.Equal(1, exitCode);
         Assert.Equal($"zigstack: bad game content: {Path.Combine(content, "level.json")}: field 'blockDistance': 2 is out of range (8..100)", stderr.Trim());

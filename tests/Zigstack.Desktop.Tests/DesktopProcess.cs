@@ -7,13 +7,15 @@ internal static class DesktopProcess
 {
     // Generous: under Xvfb the software renderer on a loaded 8-core machine is slow, and a hung run still ends.
     private static readonly TimeSpan _timeout = TimeSpan.FromMinutes(6);
-    private static int _servers;
+
+    public static string Dotnet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 
     public static string DesktopDll => Path.Combine(AppContext.BaseDirectory, "Zigstack.Desktop.dll");
 
-    public static (int ExitCode, string StdOut, string StdErr) Run(IEnumerable<string> args, string? wrapper = null, Action<ProcessStartInfo>? configure = null)
+    /// <summary>Runs the executable to its end; in a window on <paramref name="x"/> when given.</summary>
+    public static (int ExitCode, string StdOut, string StdErr) Run(IEnumerable<string> args, XServer? x = null, Action<ProcessStartInfo>? configure = null)
     {
-        var info = StartInfo(args, wrapper, configure);
+        var info = StartInfo(args, x, configure);
         using var process = Process.Start(info)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
@@ -28,24 +30,8 @@ internal static class DesktopProcess
     }
 
     /// <summary>Starts the executable without waiting, for a test that signals it while it runs.</summary>
-    public static Process Start(IEnumerable<string> args, string? wrapper = null) =>
-        Process.Start(StartInfo(args, wrapper, configure: null))!;
-
-    /// <summary>
-    /// The path of xvfb-run for a window test. Where it is missing the test is skipped, with the reason in the
-    /// summary; with CI set it fails instead, since CI must run the window tests.
-    /// </summary>
-    public static string XvfbRun(string test)
-    {
-        var path = FindOnPath("xvfb-run");
-        if (path is null)
-        {
-            Assert.True(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI")), "xvfb-run is missing; CI must be able to run the window test");
-            Assert.Skip($"xvfb-run is not installed, so {test} cannot run here (bash .ci/run installs it).");
-        }
-
-        return path;
-    }
+    public static Process Start(IEnumerable<string> args, XServer? x = null, Action<ProcessStartInfo>? configure = null) =>
+        Process.Start(StartInfo(args, x, configure))!;
 
     public static string? FindOnPath(string program)
     {
@@ -62,25 +48,17 @@ internal static class DesktopProcess
         return null;
     }
 
-    private static ProcessStartInfo StartInfo(IEnumerable<string> args, string? wrapper, Action<ProcessStartInfo>? configure)
+    private static ProcessStartInfo StartInfo(IEnumerable<string> args, XServer? x, Action<ProcessStartInfo>? configure)
     {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var info = new ProcessStartInfo(wrapper ?? dotnet)
+        var info = new ProcessStartInfo(Dotnet)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (wrapper is not null)
+        if (x is not null)
         {
-            // Window tests run side by side: two xvfb-run -a searching from the same number can land on one
-            // server, and the first to finish takes the other's display down with it. Each run searches from its own.
-            info.ArgumentList.Add("-a");
-            info.ArgumentList.Add("-n");
-            info.ArgumentList.Add((100 + (Interlocked.Increment(ref _servers) * 4)).ToString(System.Globalization.CultureInfo.InvariantCulture));
-            info.ArgumentList.Add("-s");
-            info.ArgumentList.Add("-screen 0 1280x1024x24");
-            info.ArgumentList.Add(dotnet);
+            info.Environment["DISPLAY"] = x.Display;
         }
 
         info.ArgumentList.Add(DesktopDll);

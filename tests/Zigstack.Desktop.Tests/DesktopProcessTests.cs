@@ -137,7 +137,7 @@ public sealed class DesktopProcessTests
     [Fact]
     public void WindowRunUnderXvfbWritesAScreenshot()
     {
-        var xvfbRun = DesktopProcess.XvfbRun("the window test");
+        using var x = XServer.Start("the window test");
 
         using var temp = new TempFolder();
         var shot = temp.File("shots/frame.png");
@@ -145,7 +145,7 @@ public sealed class DesktopProcessTests
 
         var (exitCode, _, stderr) = DesktopProcess.Run(
             ["--frames", "90", "--screenshot", shot, "--screenshot-frame", "60", "--data-dir", temp.File("data"), "--report", report],
-            wrapper: xvfbRun);
+            x: x);
 
         Assert.True(exitCode == 0, $"exit code {exitCode}; stderr: {stderr}");
         var png = File.ReadAllBytes(shot);

@@ -150,7 +150,7 @@ public sealed class FontTests
     [InlineData(true)]
     public void TheWindowDrawsWithTheShippedFontOrFallsBackFromABrokenOne(bool truncated)
     {
-        var xvfbRun = DesktopProcess.XvfbRun("the font test");
+        using var x = XServer.Start("the font test");
 
         using var temp = new TempFolder();
         var broken = temp.File("broken.ttf");
@@ -159,7 +159,7 @@ public sealed class FontTests
 
         var (exitCode, _, stderr) = DesktopProcess.Run(
             ["--frames", "40", "--screenshot", shot, "--screenshot-frame", "30", "--data-dir", temp.File("data")],
-            wrapper: xvfbRun,
+            x: x,
             configure: info =>
             {
                 info.Environment.Remove(UIFonts.OverrideVariable);
@@ -183,7 +183,7 @@ public sealed class FontTests
     [Fact]
     public void ALetterMadeOfItselfGetsTheBuiltInFontNotAStackOverflow()
     {
-        var xvfbRun = DesktopProcess.XvfbRun("the self-referencing font test");
+        using var x = XServer.Start("the self-referencing font test");
         using var temp = new TempFolder();
         var font = Shipped(UIFonts.RegularResource);
 
@@ -198,7 +198,7 @@ public sealed class FontTests
 
         var (exitCode, _, stderr) = DesktopProcess.Run(
             ["--frames", "30", "--data-dir", temp.File("data")],
-            wrapper: xvfbRun,
+            x: x,
             configure: info => info.Environment[UIFonts.OverrideVariable] = path);
 
         // Before, raylib's rasteriser recursed into 'A' until its stack overflowed (exit 134).

@@ -38,14 +38,14 @@ public sealed class HostileFolderProcessTests(ITestOutputHelper output)
     public void APipeNamedAsTheFontGetsTheBuiltInFontNotAHang()
     {
         Assert.SkipUnless(OperatingSystem.IsLinux(), "named pipes as Linux has them");
-        var xvfbRun = DesktopProcess.XvfbRun("the font pipe test");
+        using var x = XServer.Start("the font pipe test");
         using var temp = new TempFolder();
         var pipe = temp.File("font.ttf");
         MakeFifo(pipe);
 
         var (exitCode, _, stderr) = DesktopProcess.Run(
             ["--frames", "30", "--data-dir", temp.File("data")],
-            wrapper: xvfbRun,
+            x: x,
             configure: info => info.Environment["ZIGSTACK_FONT"] = pipe);
 
         Assert.True(exitCode == 0, $"exit {exitCode}: {stderr}");

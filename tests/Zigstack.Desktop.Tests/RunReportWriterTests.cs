@@ -4,6 +4,7 @@ using Zigstack.Desktop.Reporting;
 
 namespace Zigstack.Desktop.Tests;
 
+[Collection(Allocations.Collection)]
 public sealed class RunReportWriterTests
 {
     [Fact]
@@ -42,12 +43,11 @@ public sealed class RunReportWriterTests
     [Fact]
     public void AFrameCountNearTheLimitTakesBoundedMemory()
     {
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var samples = new FrameSamples(int.MaxValue);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        FrameSamples? samples = null;
+        var allocated = Allocations.Of(() => samples = new FrameSamples(int.MaxValue));
 
         Assert.InRange(allocated, 0, 1 << 20);
-        samples.Add(5);
+        samples!.Add(5);
         Assert.Equal(5, samples.Percentile(50));
     }
 

@@ -24,7 +24,11 @@ public sealed class ShutdownProcessTests(ITestOutputHelper output)
         using var temp = new TempFolder();
         var data = temp.File("data");
         var report = temp.File("report.json");
-        using var game = RunningGame.Start(["--headless", "--autoplay", "--frames", LongRun, "--seed", "3", "--data-dir", data, "--report", report]);
+        // A test run started in the background of a non-interactive shell ignores SIGINT, one under nohup
+        // SIGHUP, and so would the game it starts, rightly: a player's terminal has the defaults, so the
+        // game is given them back.
+        output.WriteLine($"the test run ignores {IgnoredSignals()}; the game gets the defaults");
+        using var game = RunningGame.Start(["--headless", "--autoplay", "--frames", LongRun, "--seed", "3", "--data-dir", data, "--report", report], configure: DefaultSignals);
 
         var seconds = game.Signal(signal);
         output.WriteLine($"SIG{signal}: the game exited {seconds:F3} s after the signal");
@@ -58,7 +62,7 @@ public sealed class ShutdownProcessTests(ITestOutputHelper output)
             var content = """{"score":777,"best":90,"level":41,"adsOn":true}""";
             File.WriteAllText(Path.Combine(data, "preferences.json"), $$$"""{"strings":{"saveDataContent":"{{{Convert.ToHexString(System.Text.Encoding.UTF8.GetBytes(content))}}}"},"ints":{}}""");
             var report = temp.File("report.json");
-            using var game = DesktopProcess.Start(["--headless", "--autoplay", "--frames", LongRun, "--seed", "3", "--data-dir", data, "--report", report]);
+            using var game = DesktopProcess.Start(["--headless", "--autoplay", "--frames", LongRun, "--seed", "3", "--data-dir", data, "--report", report], configure: DefaultSignals);
             Thread.Sleep(delay);
             using (var kill = Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
             {
@@ -92,16 +96,15 @@ public sealed class ShutdownProcessTests(ITestOutputHelper output)
     [Fact]
     public void ASignalEndsTheWindowedGameTheSameWay()
     {
-        var xvfbRun = DesktopProcess.XvfbRun("the windowed signal test");
+        using var x = XServer.Start("the windowed signal test");
 
         using var temp = new TempFolder();
         var data = temp.File("data");
         var report = temp.File("report.json");
-        using var wrapper = RunningGame.Start(["--autoplay", "--frames", LongRun, "--data-dir", data, "--report", report], xvfbRun);
+        using var game = RunningGame.Start(["--autoplay", "--frames", LongRun, "--data-dir", data, "--report", report], x);
 
-        // xvfb-run stops its X server on a signal; the game is its child.
-        wrapper.Signal("TERM", ChildOf(wrapper.Process.Id, "dotnet"));
-        Assert.True(wrapper.Process.ExitCode == 0, $"exit code {wrapper.Process.ExitCode}; stderr: {wrapper.StdErr}");
+        game.Signal("TERM");
+        Assert.True(game.Process.ExitCode == 0, $"exit code {game.Process.ExitCode}; stderr: {game.StdErr}");
         Assert.True(File.Exists(report), "the report is written");
         Assert.Contains("DesktopApp.Finish() SIGTERM at frame", File.ReadAllText(Path.Combine(data, "zigstack.log")));
     }
@@ -134,35 +137,28 @@ public sealed class ShutdownProcessTests(ITestOutputHelper output)
         Assert.True(File.Exists(Path.Combine(data, "zigstack.log.1")), "the first game's log is kept");
     }
 
-    private static int ChildOf(int parent, string command)
+    /// <summary>Starts the game through env, which sets SIGINT and SIGHUP back to their defaults and then runs it in its place.</summary>
+    private static void DefaultSignals(ProcessStartInfo info)
     {
-        foreach (var folder in Directory.EnumerateDirectories("/proc"))
-        {
-            try
-            {
-                // /proc/PID/stat: "pid (comm) state ppid ..."
-                var stat = File.ReadAllText(Path.Combine(folder, "stat"));
-                var close = stat.LastIndexOf(')');
-                var fields = stat[(close + 2)..].Split(' ');
-                if (stat.Contains($"({command})", StringComparison.Ordinal) && fields[1] == parent.ToString(System.Globalization.CultureInfo.InvariantCulture))
-                {
-                    return int.Parse(Path.GetFileName(folder), System.Globalization.CultureInfo.InvariantCulture);
-                }
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // A process that ended while we looked.
-            }
-        }
+        info.ArgumentList.Insert(0, info.FileName);
+        info.ArgumentList.Insert(0, "--default-signal=INT,HUP");
+        info.FileName = "env";
+    }
 
-        throw new InvalidOperationException($"process {parent} has no child '{command}'");
+    /// <summary>Which of SIGHUP (1) and SIGINT (2) this process ignores, from the SigIgn mask in /proc/self/status.</summary>
+    private static string IgnoredSignals()
+    {
+        var line = File.ReadLines("/proc/self/status").First(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        var mask = Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16);
+        var ignored = new[] { (1, "SIGHUP"), (2, "SIGINT") }.Where(s => (mask & (1UL << (s.Item1 - 1))) != 0).Select(s => s.Item2).ToArray();
+        return ignored.Length == 0 ? "neither SIGHUP nor SIGINT" : string.Join(" and ", ignored);
     }
 
     /// <summary>A game started in the background, with its stderr collected line by line.</summary>
     private sealed class RunningGame : IDisposable
     {
         private readonly ConcurrentQueue<string> _stderr = new();
-        private readonly ManualResetEventSlim _spoke = new();
+        private readonly ManualResetEventSlim _playing = new();
 
         private RunningGame(Process process)
         {
@@ -172,7 +168,10 @@ public sealed class ShutdownProcessTests(ITestOutputHelper output)
                 if (e.Data is not null)
                 {
                     _stderr.Enqueue(e.Data);
-                    _spoke.Set();
+                    if (e.Data.Contains("DesktopApp.Run() start-up", StringComparison.Ordinal))
+                    {
+                        _playing.Set();
+                    }
                 }
             };
             process.OutputDataReceived += static (_, _) => { };
@@ -184,21 +183,22 @@ public sealed class ShutdownProcessTests(ITestOutputHelper output)
 
         public string StdErr => string.Join('\n', _stderr);
 
-        public static RunningGame Start(IEnumerable<string> args, string? wrapper = null)
+        public static RunningGame Start(IEnumerable<string> args, XServer? x = null, Action<ProcessStartInfo>? configure = null)
         {
-            var game = new RunningGame(DesktopProcess.Start(args, wrapper));
-            // The first log line comes once the scene is booted and playing.
-            Assert.True(game._spoke.Wait(TimeSpan.FromMinutes(2)), "the game never started");
+            var game = new RunningGame(DesktopProcess.Start(args, x, configure));
+            // The start-up line comes once the scene is built and playing. Not any first line: in a window
+            // the sound library's complaints about a missing device come during the boot.
+            Assert.True(game._playing.Wait(TimeSpan.FromMinutes(2)), "the game never started");
             Thread.Sleep(500);
             Assert.False(game.Process.HasExited, $"the game ended early: {game.StdErr}");
             return game;
         }
 
-        /// <summary>Sends the signal (to the game, or to a process under it) and waits for the exit; the seconds it took.</summary>
-        public double Signal(string name, int? target = null)
+        /// <summary>Sends the signal to the game and waits for the exit; the seconds it took.</summary>
+        public double Signal(string name)
         {
             var sent = Stopwatch.StartNew();
-            using (var kill = Process.Start("kill", ["-" + name, (target ?? Process.Id).ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+            using (var kill = Process.Start("kill", ["-" + name, Process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
             {
                 kill.WaitForExit();
             }
@@ -217,7 +217,7 @@ public sealed class ShutdownProcessTests(ITestOutputHelper output)
             }
 
             Process.Dispose();
-            _spoke.Dispose();
+            _playing.Dispose();
         }
     }
 }

@@ -6,6 +6,7 @@ using Zigstack.Engine.Scenes;
 
 namespace Zigstack.Engine.Tests;
 
+[Collection(Allocations.Collection)]
 public sealed class AllocationTests
 {
     private static readonly Wait Tenth = Wait.ForSeconds(0.1f);
@@ -42,9 +43,7 @@ public sealed class AllocationTests
         }
 
         world.Tick(120);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        world.Tick(600);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.Of(() => world.Tick(600));
 
         Assert.True(world.Scene.Physics.ContactCount > 0);
         Assert.Equal(0, allocated);
@@ -70,10 +69,11 @@ public sealed class AllocationTests
         });
         world.Tick(10);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        runner.Transform.Position = new Vector3(0f, 0f, 50f);
-        world.Tick(1);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.Of(() =>
+        {
+            runner.Transform.Position = new Vector3(0f, 0f, 50f);
+            world.Tick(1);
+        });
 
         Assert.Equal(100, world.Scene.Physics.ContactCount);
         Assert.Equal(0, allocated);

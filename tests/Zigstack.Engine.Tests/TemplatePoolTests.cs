@@ -6,6 +6,7 @@ using Zigstack.Engine.Scenes;
 
 namespace Zigstack.Engine.Tests;
 
+[Collection(Allocations.Collection)]
 public sealed class TemplatePoolTests
 {
     private static readonly AnimatorController Controller = new AnimatorController("box")
@@ -181,13 +182,15 @@ public sealed class TemplatePoolTests
             Cycle(world, pool, boxes);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var round = 0; round < 20; round++)
+        var allocated = Allocations.Of(() =>
         {
-            Cycle(world, pool, boxes);
-        }
+            for (var round = 0; round < 20; round++)
+            {
+                Cycle(world, pool, boxes);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.Equal(boxes.Length, pool.Count);
     }
 

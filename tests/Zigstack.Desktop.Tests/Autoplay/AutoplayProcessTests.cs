@@ -8,17 +8,18 @@ public sealed class AutoplayProcessTests
     /// <summary>
     /// The demo in a window: the first store visit watches an advertisement for money, and in the window
     /// only the bot's tap on the card's close button ends it, so a finished level proves it was closed.
+    /// Fixed steps as fast as it draws and short ads: the bot needs no real time.
     /// </summary>
     [Fact]
     public void TheWindowDemoClosesAdCardsAndPlaysALevel()
     {
-        var xvfbRun = DesktopProcess.XvfbRun("the window demo");
+        using var x = XServer.Start("the window demo");
 
         using var temp = new TempFolder();
         var report = temp.File("report.json");
         var (exitCode, _, stderr) = DesktopProcess.Run(
-            ["--autoplay", "--levels", "1", "--seed", "7", "--data-dir", temp.File("data"), "--report", report],
-            wrapper: xvfbRun);
+            ["--autoplay", "--levels", "1", "--seed", "7", "--fixed-step", "--fps", "0", "--content-dir", QuickAds.Folder(temp), "--data-dir", temp.File("data"), "--report", report],
+            x: x);
 
         Assert.True(exitCode == 0, $"exit code {exitCode}; stderr: {stderr}");
         using var doc = JsonDocument.Parse(File.ReadAllText(report));

@@ -14,14 +14,14 @@ public sealed class FrameRateProcessTests
     [Fact]
     public async Task ASeededDemoEndsTheSameAtThirtySixtyAndAHundredFortyFourFramesAndUncapped()
     {
-        var xvfbRun = DesktopProcess.XvfbRun("the frame-rate test");
+        using var x = XServer.Start("the frame-rate test");
         using var temp = new TempFolder();
-        var headless = Played(temp, "headless", ["--headless"], wrapper: null);
+        var headless = Played(temp, "headless", ["--headless"], x: null);
         Assert.Equal(2, headless.GetProperty("levelsCompleted").GetInt32());
 
         // Each window run takes its game's time in real time, so they run side by side.
         string[] rates = ["30", "60", "144", "0"];
-        var windows = rates.Select(fps => Task.Run(() => Played(temp, "fps" + fps, ["--fps", fps], xvfbRun))).ToArray();
+        var windows = rates.Select(fps => Task.Run(() => Played(temp, "fps" + fps, ["--fps", fps], x))).ToArray();
         var played = await Task.WhenAll(windows);
         for (var i = 0; i < rates.Length; i++)
         {
@@ -37,11 +37,11 @@ public sealed class FrameRateProcessTests
         }
     }
 
-    private static JsonElement Played(TempFolder temp, string name, string[] how, string? wrapper)
+    private static JsonElement Played(TempFolder temp, string name, string[] how, XServer? x)
     {
         var report = temp.File(name + ".json");
         string[] args = [.. how, "--autoplay", "--levels", Levels, "--seed", Seed, "--data-dir", temp.File(name), "--report", report];
-        var (exitCode, _, stderr) = DesktopProcess.Run(args, wrapper);
+        var (exitCode, _, stderr) = DesktopProcess.Run(args, x);
         Assert.True(exitCode == 0, $"{name}: exit code {exitCode}; stderr: {stderr}");
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         return doc.RootElement.Clone();

@@ -2,17 +2,21 @@ using System.Text.Json;
 
 namespace Zigstack.Desktop.Tests.Hosting;
 
-/// <summary>The game in windows of awkward sizes, playing by itself through menus, runs, ads and the store.</summary>
-[Collection(XDriver.Collection)]
+/// <summary>
+/// The game in windows of awkward sizes, playing by itself through menus, runs, ads and the store, in
+/// fixed steps as fast as it draws (no real input to keep pace with) and with short ads.
+/// </summary>
 public sealed class WindowSizeProcessTests(ITestOutputHelper output)
 {
     [Theory]
     [InlineData("--size 320x240", "")]
     [InlineData("--size 540x359", "")] // under 360 px tall: the banner's height limits cross
     [InlineData("--size 800x300", "")]
-    [InlineData("--size 2560x1440", "")]
     [InlineData("--size 540x960", "xdotool windowsize \"$wid\" 200 200")] // shrunk while playing
-    public void AnyWindowSizePlaysWithoutAnException(string size, string during)
+    public void AnyWindowSizePlaysWithoutAnException(string size, string during) => PlaysWithoutAnException(size, during, output);
+
+    /// <summary>Plays 1,500 frames in the window and checks the report; the cases of the big window's class too.</summary>
+    internal static void PlaysWithoutAnException(string size, string during, ITestOutputHelper output)
     {
         if (!XDriver.IsAvailable(output))
         {
@@ -20,9 +24,10 @@ public sealed class WindowSizeProcessTests(ITestOutputHelper output)
         }
 
         using var temp = new TempFolder();
+        QuickAds.Folder(temp);
         var text = XDriver.Run(
             $"""
-            start {size} --autoplay --frames 1500 --seed 3
+            start {size} --autoplay --frames 1500 --seed 3 --fixed-step --fps 0 --content-dir "$dir/quick-ads"
             waitlog "State PlayGame"
             {(during.Length > 0 ? during : "true")}
             finish
@@ -38,4 +43,11 @@ public sealed class WindowSizeProcessTests(ITestOutputHelper output)
         Assert.Equal(0, report.RootElement.GetProperty("log").GetProperty("errors").GetInt32());
         Assert.DoesNotContain("Exception", text);
     }
+}
+
+/// <summary>The big window draws as slowly as the other sizes together, so it plays in a class of its own beside them.</summary>
+public sealed class BigWindowSizeProcessTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void A2560By1440WindowPlaysWithoutAnException() => WindowSizeProcessTests.PlaysWithoutAnException("--size 2560x1440", string.Empty, output);
 }

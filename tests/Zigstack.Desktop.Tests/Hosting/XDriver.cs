@@ -12,10 +12,11 @@ namespace Zigstack.Desktop.Tests.Hosting;
 /// </summary>
 internal static class XDriver
 {
-    /// <summary>The driven games run one at a time: each is a window under load on a software renderer.</summary>
+    /// <summary>
+    /// The games driven by real input in real time run one at a time, after the rest of the suite: beside
+    /// it, the window of a loaded machine lost the first click on PLAY (1 run of 4).
+    /// </summary>
     public const string Collection = "X input";
-
-    private static int _runs;
 
     private const string Helpers = """
         set -euo pipefail
@@ -49,12 +50,12 @@ internal static class XDriver
         """;
 
     /// <summary>
-    /// False (with a note) where xvfb-run or xdotool is missing, so a local run skips the test; with CI
+    /// False (with a note) where Xvfb or xdotool is missing, so a local run skips the test; with CI
     /// set, a missing tool fails it instead.
     /// </summary>
     public static bool IsAvailable(ITestOutputHelper output)
     {
-        foreach (var tool in new[] { "xvfb-run", "xdotool" })
+        foreach (var tool in new[] { "Xvfb", "xdotool" })
         {
             if (DesktopProcess.FindOnPath(tool) is null)
             {
@@ -69,16 +70,16 @@ internal static class XDriver
     /// <summary>Runs the script; returns what it printed and the game's stderr, for the test's messages.</summary>
     public static string Run(string script, string folder, ITestOutputHelper output, string screen = "1280x1200x24")
     {
-        var info = new ProcessStartInfo("xvfb-run")
+        // A server of its own, so no driven game shares its window search with another test's game.
+        using var x = XServer.Start("the driven game", screen);
+        var info = new ProcessStartInfo("bash")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        // A display number of its own, away from the ones "xvfb-run -a" hands out to the other window tests,
-        // so no driven game shares an X server (and its window search) with another test's game.
-        var display = 300 + (Environment.ProcessId % 100 * 5) + Interlocked.Increment(ref _runs);
-        foreach (var arg in new[] { "-n", display.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", $"-screen 0 {screen}", "bash", "-c", Helpers + script, "drive", DesktopProcess.DesktopDll, folder })
+        info.Environment["DISPLAY"] = x.Display;
+        foreach (var arg in new[] { "-c", Helpers + script, "drive", DesktopProcess.DesktopDll, folder })
         {
             info.ArgumentList.Add(arg);
         }

@@ -15,12 +15,12 @@ public sealed class SaveKillTests(ITestOutputHelper output)
     [Fact]
     public void ASkinBoughtRightBeforeAKillStaysPaidAndOwned()
     {
-        var xvfbRun = DesktopProcess.XvfbRun("the purchase kill test");
+        using var x = XServer.Start("the purchase kill test");
         var after = KilledBeforeTheFirstLevelEnds(
             data => SavedGame.Prepare(data, money: 600, level: 1),
             data => SavedGame.SkinsOnDisk(data) > 0,
             "the bot never bought a skin",
-            xvfbRun);
+            x);
 
         Assert.Equal((100, 1), (after.Money, after.Skins));
     }
@@ -32,12 +32,12 @@ public sealed class SaveKillTests(ITestOutputHelper output)
     [Fact]
     public void TheStoresAdvertisementMoneyIsThereAfterAKill()
     {
-        var xvfbRun = DesktopProcess.XvfbRun("the advertisement kill test");
+        using var x = XServer.Start("the advertisement kill test");
         var after = KilledBeforeTheFirstLevelEnds(
             _ => { },
             data => SavedGame.Slot(data, "saveDataContent") is { } content && content.GetProperty("score").GetInt32() > 0,
             "no money was ever saved",
-            xvfbRun);
+            x);
 
         Assert.Equal((200, 0), (after.Money, after.Skins));
     }
@@ -60,7 +60,7 @@ public sealed class SaveKillTests(ITestOutputHelper output)
         Assert.True(results.Any(r => r.Level > 1), "no data folder ever got past level 1: the kills came too soon to test anything");
     }
 
-    private SavedGame KilledBeforeTheFirstLevelEnds(Action<string> prepare, Func<string, bool> saved, string never, string? xvfbRun = null)
+    private SavedGame KilledBeforeTheFirstLevelEnds(Action<string> prepare, Func<string, bool> saved, string never, XServer? x = null)
     {
         // Headless play is fast: a completed level would save the money anyway, so such a run proves nothing and is repeated.
         for (var attempt = 1; attempt <= Attempts; attempt++)
@@ -68,7 +68,7 @@ public sealed class SaveKillTests(ITestOutputHelper output)
             using var temp = new TempFolder();
             var data = temp.File("data");
             prepare(data);
-            Assert.True(SavedGame.KillOnceSaved(data, saved, Patience, xvfbRun), never);
+            Assert.True(SavedGame.KillOnceSaved(data, saved, Patience, x, x is null ? null : QuickAds.Folder(temp)), never);
             var after = SavedGame.Load(data, temp.File("report.json"));
             if (after.Level == 1)
             {

@@ -84,15 +84,16 @@ internal sealed record SavedGame(int Money, int Level, int Skins, string StdErr)
     }
 
     /// <summary>
-    /// Runs autoplay on the folder, headless or (given xvfb-run) in a window, and kills the game (SIGKILL)
-    /// once <paramref name="saved"/> sees the save it waits for.
+    /// Runs autoplay on the folder, headless or (given an X server and a content folder with short ads) in a
+    /// window in fixed steps as fast as it draws, and kills the game (SIGKILL) once <paramref name="saved"/>
+    /// sees the save it waits for.
     /// </summary>
-    public static bool KillOnceSaved(string dataFolder, Func<string, bool> saved, TimeSpan patience, string? xvfbRun = null)
+    public static bool KillOnceSaved(string dataFolder, Func<string, bool> saved, TimeSpan patience, XServer? x = null, string? content = null)
     {
-        string[] args = xvfbRun is null
+        string[] args = x is null
             ? ["--headless", "--autoplay", "--frames", "200000", "--data-dir", dataFolder]
-            : ["--autoplay", "--frames", "200000", "--data-dir", dataFolder];
-        using var process = StartPlay(args, xvfbRun);
+            : ["--autoplay", "--frames", "200000", "--fixed-step", "--fps", "0", "--content-dir", content!, "--data-dir", dataFolder];
+        using var process = StartPlay(args, x);
         var clock = Stopwatch.StartNew();
         var seen = false;
         while (!process.HasExited && clock.Elapsed < patience && !(seen = saved(dataFolder)))
@@ -100,43 +101,14 @@ internal sealed record SavedGame(int Money, int Level, int Skins, string StdErr)
             Thread.Sleep(1);
         }
 
-        if (xvfbRun is not null && GamePid(dataFolder) is { } pid)
-        {
-            // xvfb-run is only the wrapper: the game itself is what must die mid-save.
-            try
-            {
-                using var game = Process.GetProcessById(pid);
-                KillAndWait(game);
-            }
-            catch (ArgumentException)
-            {
-                // Already gone.
-            }
-        }
-
         KillAndWait(process);
         return seen;
     }
 
-    /// <summary>The game's process id, from the first line of its log ("…, process N, data folder …").</summary>
-    private static int? GamePid(string dataFolder)
-    {
-        try
-        {
-            var first = File.ReadLines(Path.Combine(dataFolder, "zigstack.log")).FirstOrDefault() ?? string.Empty;
-            var match = System.Text.RegularExpressions.Regex.Match(first, @"process (\d+), data folder");
-            return match.Success ? int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture) : null;
-        }
-        catch (Exception e) when (e is IOException or ArgumentException)
-        {
-            return null;
-        }
-    }
-
     /// <summary>Starts a run to be killed: its output is read and dropped, so a full pipe never stalls it.</summary>
-    public static Process StartPlay(IEnumerable<string> args, string? wrapper = null)
+    public static Process StartPlay(IEnumerable<string> args, XServer? x = null)
     {
-        var process = DesktopProcess.Start(args, wrapper);
+        var process = DesktopProcess.Start(args, x);
         process.OutputDataReceived += static (_, _) => { };
         process.ErrorDataReceived += static (_, _) => { };
         process.BeginOutputReadLine();

@@ -25,13 +25,13 @@ public sealed class ReplayProcessTests
     [Fact]
     public void AWindowRunWithAdCardsClosedByTapsPlaysAgainHeadlessAndInTheWindow()
     {
-        var xvfbRun = DesktopProcess.XvfbRun("the replay test");
+        using var x = XServer.Start("the replay test");
         using var temp = new TempFolder();
-        var recorded = Report(temp, "recorded", ["--autoplay", "--levels", "1", "--seed", "9", "--data-dir", temp.File("data"), "--record", temp.File("run.txt")], xvfbRun);
+        var recorded = Report(temp, "recorded", ["--autoplay", "--levels", "1", "--seed", "9", "--data-dir", temp.File("data"), "--record", temp.File("run.txt")], x);
         Assert.Contains(" close-card\n", File.ReadAllText(temp.File("run.txt")), StringComparison.Ordinal);
 
         AssertSamePlay(recorded, Report(temp, "headless", ["--headless", "--replay", temp.File("run.txt")]));
-        AssertSamePlay(recorded, Report(temp, "window", ["--replay", temp.File("run.txt"), "--fps", "144"], xvfbRun));
+        AssertSamePlay(recorded, Report(temp, "window", ["--replay", temp.File("run.txt"), "--fps", "144"], x));
     }
 
     [Theory]
@@ -62,17 +62,17 @@ public sealed class ReplayProcessTests
         }
     }
 
-    private static JsonElement Report(TempFolder temp, string name, string[] args, string? wrapper = null)
+    private static JsonElement Report(TempFolder temp, string name, string[] args, XServer? x = null)
     {
         var report = temp.File(name + ".json");
-        Run([.. args, "--report", report], wrapper);
+        Run([.. args, "--report", report], x);
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         return doc.RootElement.Clone();
     }
 
-    private static void Run(string[] args, string? wrapper = null)
+    private static void Run(string[] args, XServer? x = null)
     {
-        var (exitCode, _, stderr) = DesktopProcess.Run(args, wrapper);
+        var (exitCode, _, stderr) = DesktopProcess.Run(args, x);
         Assert.True(exitCode == 0, $"{string.Join(' ', args)}: exit code {exitCode}; stderr: {stderr}");
     }
 }

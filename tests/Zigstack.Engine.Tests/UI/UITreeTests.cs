@@ -5,6 +5,7 @@ using Zigstack.Engine.UI;
 
 namespace Zigstack.Engine.Tests.UI;
 
+[Collection(Allocations.Collection)]
 public sealed class UITreeTests
 {
     [Fact]
@@ -86,14 +87,16 @@ public sealed class UITreeTests
         tree.Walk(counter, screen);
         dispatcher.HitTest(new Vector2(500, 900), screen);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        var allocated = Allocations.Of(() =>
         {
-            tree.Walk(counter, screen);
-            dispatcher.HitTest(new Vector2(500, 900), screen);
-        }
+            for (var i = 0; i < 100; i++)
+            {
+                tree.Walk(counter, screen);
+                dispatcher.HitTest(new Vector2(500, 900), screen);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.Equal(101 * 60, counter.Elements);
     }
 

@@ -16,9 +16,7 @@ public sealed class FrameAllocationTests
         RuntimeData.ChangeState(RuntimeData.State.ReloadGame);
         game.Tick(5);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        game.Tick(10);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.Of(() => game.Tick(10));
 
         Assert.Equal(0, allocated);
         Assert.Equal(15, trace.Count);

@@ -86,14 +86,16 @@ public sealed class WholeRunTests
             game.Tick();
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++)
+        var allocated = Allocations.Of(() =>
         {
-            steering.BeforeFrame();
-            game.Tick();
-        }
+            for (var i = 0; i < 20; i++)
+            {
+                steering.BeforeFrame();
+                game.Tick();
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.Equal(RuntimeData.State.PlayGame, RuntimeData.CurrentState);
         Assert.True(RuntimeData.LevelManager.CurrentBlockIndex < 1, "the runner is still on the start block");
         Assert.False(RuntimeData.LevelManager.GetBlock(1).IsSpawning);

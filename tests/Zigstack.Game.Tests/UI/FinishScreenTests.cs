@@ -118,9 +118,7 @@ public sealed class FinishScreenTests
             PlayRun([3, 2, 1]);
             RuntimeData.ChangeState(State.Finish);
             ui.Tick(40); // the balance label counts the new money first, to numbers it has not shown yet
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            ui.Tick(360);
-            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated = Allocations.Of(() => ui.Tick(360));
             Assert.True(ui.Scene.FindComponent<UIScreenFinish>()!.textHeader.Enabled);
         }
 
