@@ -11,7 +11,8 @@ public sealed class StartFailureProcessTests
     {
         if (!OperatingSystem.IsLinux() || DesktopProcess.FindOnPath("Xvfb") is not { } xvfb)
         {
-            DesktopProcess.XvfbRun("the display test without GLX");
+            // Skips where Xvfb is missing (fails with CI set), as every window test does.
+            using var none = XServer.Start("the display test without GLX");
             return;
         }
 
@@ -43,10 +44,10 @@ public sealed class StartFailureProcessTests
     [Fact]
     public void ASoundDeviceThatIsMissingIsOneWarningAndNoAlsaLines()
     {
-        var xvfbRun = DesktopProcess.XvfbRun("the quiet sound test");
+        using var x = XServer.Start("the quiet sound test");
         using var temp = new TempFolder();
 
-        var (exitCode, _, stderr) = DesktopProcess.Run(["--frames", "5", "--data-dir", temp.File("data")], xvfbRun);
+        var (exitCode, _, stderr) = DesktopProcess.Run(["--frames", "5", "--data-dir", temp.File("data")], x);
 
         Assert.True(exitCode == 0, stderr);
         Assert.DoesNotContain("ALSA lib", stderr);
