@@ -22,6 +22,19 @@ public sealed class CrashRecordTests
     }
 
     [Fact]
+    public void TheCrashLineNamesTheRunsRecord()
+    {
+        var log = new Log();
+        var lines = new MemoryLogSink();
+        log.AddSink(lines);
+
+        Assert.False(CrashRecord.Guard(ThrowFromTheLoop, log, "HeadlessHost.Run()", "runs/run-1.txt"));
+
+        var (_, message) = Assert.Single(lines.Lines);
+        Assert.StartsWith("HeadlessHost.Run() The loop stopped on an unhandled exception (the run's record: runs/run-1.txt): System.InvalidOperationException", message);
+    }
+
+    [Fact]
     public void ALoopThatEndsGivesItsOwnAnswer()
     {
         var log = new Log();

@@ -19,8 +19,11 @@ internal static class CrashRecord
         }
     }
 
-    /// <summary>Runs a host loop; an exception that escapes it is logged with its stack and ends the run as a failure.</summary>
-    public static bool Guard(Func<bool> loop, Log log, string where)
+    /// <summary>
+    /// Runs a host loop; an exception that escapes it is logged with its stack and ends the run as a failure.
+    /// The line names the run's record, which the host still writes, so a bug report can carry the run.
+    /// </summary>
+    public static bool Guard(Func<bool> loop, Log log, string where, string? runRecord = null)
     {
         try
         {
@@ -29,7 +32,10 @@ internal static class CrashRecord
         catch (Exception e)
         {
             // Anything at all: the log must say what broke, and the host still saves and reports.
-            log.Error(Describe($"{where} The loop stopped on an unhandled exception", e));
+            var what = runRecord is null
+                ? $"{where} The loop stopped on an unhandled exception"
+                : $"{where} The loop stopped on an unhandled exception (the run's record: {runRecord})";
+            log.Error(Describe(what, e));
             return false;
         }
     }

@@ -242,7 +242,8 @@ public static class DesktopApp
                     return true;
                 },
                 log,
-                "HeadlessHost.Run()");
+                "HeadlessHost.Run()",
+                options.RecordPath);
             return Finish(session, recorder, options, finished && limits.ErrorStop is null, signal, logFile, startup, limits.ErrorStop, headlessSteps);
         }
 
@@ -323,7 +324,8 @@ public static class DesktopApp
         var ok = CrashRecord.Guard(
             () => window.Run(windowSession, windowRecorder, windowLimits, options.ScreenshotPath, options.ScreenshotFrame, log, options.ScreenshotEvery, options.FixedStep, windowSteps),
             log,
-            "WindowHost.Run()");
+            "WindowHost.Run()",
+            options.RecordPath);
         return Finish(windowSession, windowRecorder, options, ok && windowLimits.ErrorStop is null, signal, logFile, startup, windowLimits.ErrorStop, windowSteps);
     }
 
