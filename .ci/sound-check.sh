@@ -25,22 +25,7 @@ step() { printf '\n== %s\n' "$*"; }
 step "system packages"
 packages=(pulseaudio pulseaudio-utils sox)
 [[ "$source_kind" == game ]] && packages+=(xvfb xauth)
-missing=()
-for p in "${packages[@]}"; do
-    dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
-done
-if ((${#missing[@]})); then
-    echo "installing: ${missing[*]}"
-    sudo=()
-    if [[ $EUID -ne 0 ]]; then
-        command -v sudo >/dev/null || { echo "need root (or sudo) to install: ${missing[*]}" >&2; exit 1; }
-        sudo=(sudo)
-    fi
-    "${sudo[@]}" apt-get update
-    DEBIAN_FRONTEND=noninteractive "${sudo[@]}" apt-get install -y --no-install-recommends "${missing[@]}"
-else
-    echo "all present"
-fi
+bash .ci/install-packages.sh "${packages[@]}"
 
 step "PulseAudio with a null sink"
 # A daemon of our own, in a runtime folder of our own: nothing of a desktop session is touched. As root the

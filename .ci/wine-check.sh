@@ -23,22 +23,7 @@ step "system packages"
 # wine64 runs 64-bit programs; xdotool drives the window, imagemagick captures the X screen, icoutils
 # lists the executable's resources.
 packages=(wine wine64 xvfb xauth xdotool imagemagick icoutils python3)
-missing=()
-for p in "${packages[@]}"; do
-    dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
-done
-if ((${#missing[@]})); then
-    echo "installing: ${missing[*]}"
-    sudo=()
-    if [[ $EUID -ne 0 ]]; then
-        command -v sudo >/dev/null || fail "need root (or sudo) to install: ${missing[*]}"
-        sudo=(sudo)
-    fi
-    "${sudo[@]}" apt-get update
-    DEBIAN_FRONTEND=noninteractive "${sudo[@]}" apt-get install -y --no-install-recommends "${missing[@]}"
-else
-    echo "all present"
-fi
+bash .ci/install-packages.sh "${packages[@]}"
 
 exe="$root/artifacts/publish/win-x64/Zigstack.exe"
 [[ -f $exe ]] || bash scripts/publish.sh win-x64

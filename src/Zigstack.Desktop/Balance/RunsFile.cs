@@ -25,13 +25,7 @@ public static class RunsFile
             json.WriteStartObject();
             json.WriteNumber("firstLevel", header.FirstLevel);
             json.WriteNumber("lastLevel", header.LastLevel);
-            json.WriteStartArray("seeds");
-            foreach (var seed in header.Seeds)
-            {
-                json.WriteNumberValue(seed);
-            }
-
-            json.WriteEndArray();
+            WriteInts(json, "seeds", header.Seeds);
             json.WriteNumber("shard", header.Shard);
             json.WriteNumber("shards", header.Shards);
             json.WriteString("content", header.Content);
@@ -48,13 +42,7 @@ public static class RunsFile
                 json.WriteNumber("boxesSpawned", row.BoxesSpawned);
                 json.WriteNumber("boxesCollected", row.BoxesCollected);
                 json.WriteNumber("merges", row.Merges);
-                json.WriteStartArray("deliveredPerTier");
-                foreach (var d in row.DeliveredPerTier)
-                {
-                    json.WriteNumberValue(d);
-                }
-
-                json.WriteEndArray();
+                WriteInts(json, "deliveredPerTier", row.DeliveredPerTier);
                 json.WriteNumber("score", row.Score);
                 json.WriteNumber("seconds", row.Seconds);
                 json.WriteStartArray("families");
@@ -104,7 +92,7 @@ public static class RunsFile
         return text.ToString();
     }
 
-    private static void WriteInts(Utf8JsonWriter json, string name, int[] values)
+    private static void WriteInts(Utf8JsonWriter json, string name, IReadOnlyList<int> values)
     {
         json.WriteStartArray(name);
         foreach (var v in values)
