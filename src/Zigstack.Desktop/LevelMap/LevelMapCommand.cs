@@ -35,7 +35,7 @@ public static class LevelMapCommand
                 return Fail($"bad game content: {e.Message}");
             }
 
-            for (var f = 0; f < BootFrames && session.State != RuntimeData.State.Menu; f++)
+            for (var f = 0; f < BootFrames && session.GameState != RuntimeData.State.Menu; f++)
             {
                 session.Tick(HeadlessHost.FrameTime);
             }

@@ -18,7 +18,7 @@ internal sealed class StateFrameLog
     /// <summary>Call after each frame with its logic time; allocates only on the frame that logs.</summary>
     public void Add(GameSession session, long frame, double logicMicros)
     {
-        var state = session.State;
+        var state = session.GameState;
         if (_frames > 0 && state != _state)
         {
             if (session.Shell.ShowDiagnostics)

@@ -14,12 +14,16 @@ namespace Core;
 /// <summary>One booted game: the scene with its services. Hosts call <see cref="Tick"/> once per frame.</summary>
 public sealed class GameSession
 {
-    private GameSession(Scene scene, PreferenceStore preferences, ApplicationShell shell)
+    private GameSession(SessionState state, Scene scene, PreferenceStore preferences, ApplicationShell shell)
     {
+        State = state;
         Scene = scene;
         Preferences = preferences;
         Shell = shell;
     }
+
+    /// <summary>What this session changes as it runs; bound to the booting thread, and to any thread for each tick.</summary>
+    public SessionState State { get; }
 
     public Scene Scene { get; }
 
@@ -48,7 +52,7 @@ public sealed class GameSession
     }
 
     /// <summary>The game state, so a tool can wait for the menu before it reads the built level.</summary>
-    public RuntimeData.State State => RuntimeData.CurrentState;
+    public RuntimeData.State GameState => RuntimeData.CurrentState;
 
     /// <summary>The level as built (null before the scene's first frames): the level map reads it.</summary>
     public LevelManager? Level => RuntimeData.LevelManager;
@@ -96,6 +100,10 @@ public sealed class GameSession
             Directory.CreateDirectory(options.DataFolder);
         }
 
+        // The booting thread keeps the new session bound, so the host or test that booted it reaches it
+        // between ticks; a tick binds its own session wherever it runs.
+        var state = new SessionState();
+        SessionState.BindForThread(state);
         StaticState.ResetAll();
         RunRecorder.Attach();
         if (options.Seed is { } seed)
@@ -115,8 +123,14 @@ public sealed class GameSession
             manager.startLevel = level;
         }
 
-        return new GameSession(scene, preferences, shell);
+        return new GameSession(state, scene, preferences, shell);
     }
 
-    public void Tick(float deltaTime) => Scene.Tick(deltaTime);
+    public void Tick(float deltaTime)
+    {
+        using (SessionState.Bind(State))
+        {
+            Scene.Tick(deltaTime);
+        }
+    }
 }

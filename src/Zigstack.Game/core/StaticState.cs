@@ -36,7 +36,6 @@ internal static class StaticState
         Master.Scripts.Game.Player.InputManager.ResetForBoot();
         Master.Scripts.Game.Player.PlayerManager.ResetForBoot();
         Master.Scripts.Game.Player.PlayerMovementController.ResetForBoot();
-        Probabilities.ResetForBoot();
         UIManager.ResetForBoot();
         Master.Scripts.UI.Elements.Buttons.UIButton.ResetForBoot();
         Master.Scripts.UI.Elements.UISettingsPanel.ResetForBoot();

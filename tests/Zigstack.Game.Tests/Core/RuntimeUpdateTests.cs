@@ -15,6 +15,7 @@ public sealed class RuntimeUpdateTests
 
     public RuntimeUpdateTests()
     {
+        SessionState.BindForThread(new SessionState());
         StaticState.ResetAll();
         _a = new RunProbe("A", _trace);
         _b = new RunProbe("B", _trace);

@@ -28,12 +28,8 @@ public sealed class StaticStateTests
         ["AudioSystem.Content.SoundContent.Built"] = "the synthesised sounds, made once and never changed",
         ["Master.Scripts.UI.Elements.WholeNumberLabel.Texts"] = "the text of each small number, made on first show and never changed",
         ["Utilities.DataEncoder._options"] = "serialiser options: the serialiser caches type metadata in them and never changes a setting",
+        ["Core.SessionState._current"] = "the ambient session, bound by each boot to its thread",
         ["Utilities.DataEncoder._contracts"] = "the save records' build-time contracts: only tests add their own records' contracts, once",
-        ["Utilities.Probabilities._random"] = "reseeded by every reset, from the clock or the given seed, so its state cannot match a fresh one",
-        ["Core.Platform._scene"] = "every boot sets the engine services right after the reset",
-        ["Core.Platform._log"] = "every boot sets the engine services right after the reset",
-        ["Core.Platform._preferences"] = "every boot sets the engine services right after the reset",
-        ["Core.Platform._shell"] = "every boot sets the engine services right after the reset",
     };
 
     [Fact]

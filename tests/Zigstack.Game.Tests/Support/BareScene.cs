@@ -23,6 +23,7 @@ internal sealed class BareScene
     /// </summary>
     public BareScene(string dataFolder, string? preferencesFile = null, Action<PreferenceStore>? prepare = null, string version = "test", IClock? clock = null)
     {
+        SessionState.BindForThread(new SessionState());
         StaticState.ResetAll();
         RunRecorder.Attach();
         var log = new Log();
