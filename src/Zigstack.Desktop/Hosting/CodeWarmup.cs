@@ -18,18 +18,37 @@ namespace Zigstack.Desktop.Hosting;
 /// Compiling runs no code (no static constructor either) and the encoders' results are dropped: nothing the
 /// game reads changes, only when the work is done.
 /// </summary>
-internal static class CodeWarmup
+internal sealed class CodeWarmup
 {
     private const BindingFlags Declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
+    private readonly Lock _gate = new();
+    private Action<string>? _done;
+
+    private CodeWarmup(Action<string>? done) => _done = done;
+
     /// <summary>Starts the worker; the milliseconds it took and the methods it compiled are logged by <paramref name="done"/>.</summary>
-    public static void Start(Action<string>? done = null)
+    public static CodeWarmup Start(Action<string>? done = null)
     {
-        var worker = new Thread(() => Run(done)) { IsBackground = true, Name = "Zigstack code warm-up" };
+        var warmup = new CodeWarmup(done);
+        var worker = new Thread(warmup.Run) { IsBackground = true, Name = "Zigstack code warm-up" };
         worker.Start();
+        return warmup;
     }
 
-    private static void Run(Action<string>? done)
+    /// <summary>
+    /// Drops the line the worker has not written yet: a start that fails says only why, and the worker may
+    /// finish after that line on a loaded machine.
+    /// </summary>
+    public void Silence()
+    {
+        lock (_gate)
+        {
+            _done = null;
+        }
+    }
+
+    private void Run()
     {
         var clock = Stopwatch.StartNew();
         var methods = 0;
@@ -41,7 +60,10 @@ internal static class CodeWarmup
         DataEncoder.WarmUp();
         PreferenceStore.WarmUp();
         AnalyticsSdk.WarmUp();
-        done?.Invoke($"CodeWarmup.Run() {methods} methods compiled and the save and analytics writers run once in {clock.ElapsedMilliseconds} ms");
+        lock (_gate)
+        {
+            _done?.Invoke($"CodeWarmup.Run() {methods} methods compiled and the save and analytics writers run once in {clock.ElapsedMilliseconds} ms");
+        }
     }
 
     // Only what the trimmer kept is there to compile; what it removed is never called.

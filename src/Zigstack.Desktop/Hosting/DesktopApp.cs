@@ -258,7 +258,7 @@ public static class DesktopApp
         }
 
         // While the window opens: the first level then finds the game's code compiled.
-        CodeWarmup.Start(log.Info);
+        var warmup = CodeWarmup.Start(log.Info);
 
         // Multisampling is chosen when the window opens, before the game boots and loads the preferences.
         var preferencesFile = Path.Combine(dataFolder, "preferences.json");
@@ -273,6 +273,7 @@ public static class DesktopApp
         var windowSession = Boot(options, dataFolder, writeProblem is not null, window.RefreshRate, log, content, out var bootError, RaylibAudioBackend.OpenDevice);
         if (windowSession is null)
         {
+            warmup.Silence();
             return Fail(bootError!, logFile);
         }
 
