@@ -13,17 +13,19 @@ internal static class QuickAds
     {
         ["initializationDelay"] = "0.1",
         ["loadLatency"] = "0.2",
-        ["interstitialCountdown"] = "0.5",
         ["rewardedDuration"] = "1.0",
     };
 
-    /// <summary>Writes the folder inside <paramref name="temp"/> and returns its path.</summary>
-    public static string Folder(TempFolder temp)
+    /// <summary>
+    /// Writes the folder inside <paramref name="temp"/> and returns its path. A test whose keys must land
+    /// inside an interstitial's countdown asks for a longer one.
+    /// </summary>
+    public static string Folder(TempFolder temp, string interstitialCountdown = "0.5")
     {
         using var shipped = typeof(GoogleAdMobData).Assembly.GetManifestResourceStream("content/" + GoogleAdMobData.FileName);
         Assert.NotNull(shipped);
         var text = new StreamReader(shipped).ReadToEnd();
-        foreach (var (field, seconds) in _timings)
+        foreach (var (field, seconds) in _timings.Append(new("interstitialCountdown", interstitialCountdown)))
         {
             var pattern = new Regex($"\"{field}\"\\s*:\\s*[0-9.]+");
             Assert.True(pattern.IsMatch(text), $"the shipped {GoogleAdMobData.FileName} has no {field} to shorten");

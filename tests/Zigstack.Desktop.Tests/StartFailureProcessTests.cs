@@ -70,7 +70,8 @@ public sealed class StartFailureProcessTests
         try
         {
             var log = Path.Combine(data, "zigstack.log");
-            for (var i = 0; i < 300 && !(File.Exists(log) && File.ReadAllText(log).Contains("State Menu", StringComparison.Ordinal)); i++)
+            // Headless writes no state lines: its start-up line comes once the folder is locked and the game runs.
+            for (var i = 0; i < 300 && !(File.Exists(log) && File.ReadAllText(log).Contains("DesktopApp.Run() start-up", StringComparison.Ordinal)); i++)
             {
                 Thread.Sleep(100);
             }

@@ -3,7 +3,6 @@ using System.Text.Json;
 namespace Zigstack.Desktop.Tests.Hosting;
 
 /// <summary>Instant clicks (press and release with no pause) on PLAY, with real X input: every one starts a run.</summary>
-[Collection(XDriver.Collection)]
 public sealed class InstantClickProcessTests(ITestOutputHelper output)
 {
     [Fact]

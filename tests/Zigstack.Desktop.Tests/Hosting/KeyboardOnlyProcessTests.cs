@@ -5,9 +5,9 @@ namespace Zigstack.Desktop.Tests.Hosting;
 /// <summary>
 /// Three levels from a fresh data folder with real X key presses alone: the pointer rests where the window
 /// opened, and the report's clicks and levels show what the keys pressed. The session's record, with its
-/// pause and ad cards, then plays again headless to the same report.
+/// pause and ad cards, then plays again headless to the same report. The game keeps real time, so the waits
+/// for the finish screen's count-up hold on a loaded machine; its ads are short.
 /// </summary>
-[Collection(XDriver.Collection)]
 public sealed class KeyboardOnlyProcessTests(ITestOutputHelper output)
 {
     [Fact]
@@ -19,6 +19,7 @@ public sealed class KeyboardOnlyProcessTests(ITestOutputHelper output)
         }
 
         using var temp = new TempFolder();
+        QuickAds.Folder(temp, interstitialCountdown: "3.0");
 
         // Steering taps until the n-th finish screen.
         var text = XDriver.Run(
@@ -44,7 +45,7 @@ public sealed class KeyboardOnlyProcessTests(ITestOutputHelper output)
                 done
                 echo "no '$text' after the keys $*" >&2; return 1
             }
-            start --levels 3 --seed 3 --record "$dir/run.txt"
+            start --levels 3 --seed 3 --content-dir "$dir/quick-ads" --record "$dir/run.txt"
             waitlog "State Menu"
             sleep 0.3; tap Tab; tap Tab; tap Return; waitlog "State Store"
             sleep 0.5; tap Escape; waitlog "State Menu" 2
@@ -62,7 +63,7 @@ public sealed class KeyboardOnlyProcessTests(ITestOutputHelper output)
             waitlog "State PlayGame" 3
             steer 99 || true
             finish
-            dotnet "$dll" --headless --replay "$dir/run.txt" --report "$dir/replay.json" > /dev/null 2>&1
+            dotnet "$dll" --headless --replay "$dir/run.txt" --content-dir "$dir/quick-ads" --report "$dir/replay.json" > /dev/null 2>&1
             """,
             temp.FullPath,
             output);

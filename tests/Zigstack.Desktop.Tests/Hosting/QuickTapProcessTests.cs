@@ -3,7 +3,6 @@ using System.Text.Json;
 namespace Zigstack.Desktop.Tests.Hosting;
 
 /// <summary>Real X input, each press released with no pause, into the built game: nothing is lost.</summary>
-[Collection(XDriver.Collection)]
 public sealed class QuickTapProcessTests(ITestOutputHelper output)
 {
     [Fact]

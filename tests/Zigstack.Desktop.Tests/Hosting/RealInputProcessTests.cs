@@ -7,7 +7,6 @@ namespace Zigstack.Desktop.Tests.Hosting;
 /// steered by keys and clicks, the pause card from the keyboard, fullscreen and back, the store opened
 /// and closed with the keyboard only, and the window's place kept for the next start.
 /// </summary>
-[Collection(XDriver.Collection)]
 public sealed class RealInputProcessTests(ITestOutputHelper output)
 {
     [Fact]

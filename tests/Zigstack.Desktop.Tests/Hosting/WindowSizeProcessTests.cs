@@ -8,14 +8,29 @@ namespace Zigstack.Desktop.Tests.Hosting;
 /// </summary>
 public sealed class WindowSizeProcessTests(ITestOutputHelper output)
 {
-    [Theory]
-    [InlineData("--size 320x240", "")]
-    [InlineData("--size 540x359", "")] // under 360 px tall: the banner's height limits cross
-    [InlineData("--size 800x300", "")]
-    [InlineData("--size 540x960", "xdotool windowsize \"$wid\" 200 200")] // shrunk while playing
-    public void AnyWindowSizePlaysWithoutAnException(string size, string during) => PlaysWithoutAnException(size, during, output);
+    // The size, and what the script does once a run is on.
+    private static readonly (string Size, string During)[] _sizes =
+    [
+        ("--size 320x240", string.Empty),
+        ("--size 540x359", string.Empty), // under 360 px tall: the banner's height limits cross
+        ("--size 800x300", string.Empty),
+        ("--size 540x960", "xdotool windowsize \"$wid\" 200 200"), // shrunk while playing
+    ];
 
-    /// <summary>Plays 1,500 frames in the window and checks the report; the cases of the big window's class too.</summary>
+    /// <summary>Each size on an X server of its own, side by side: they draw, they never wait on each other.</summary>
+    [Fact]
+    public async Task AnyWindowSizePlaysWithoutAnException()
+    {
+        if (!XDriver.IsAvailable(output))
+        {
+            return;
+        }
+
+        var failures = await Task.WhenAll(_sizes.Select(size => Task.Run(() => Failure(size.Size, size.During, output))));
+        Assert.True(failures.All(f => f is null), string.Join("\n\n", failures.Where(f => f is not null)));
+    }
+
+    /// <summary>Plays 1,500 frames in the window and checks the report; the big window's class plays one too.</summary>
     internal static void PlaysWithoutAnException(string size, string during, ITestOutputHelper output)
     {
         if (!XDriver.IsAvailable(output))
@@ -42,6 +57,19 @@ public sealed class WindowSizeProcessTests(ITestOutputHelper output)
         Assert.Equal(0, report.RootElement.GetProperty("exceptions").GetInt32());
         Assert.Equal(0, report.RootElement.GetProperty("log").GetProperty("errors").GetInt32());
         Assert.DoesNotContain("Exception", text);
+    }
+
+    private static string? Failure(string size, string during, ITestOutputHelper output)
+    {
+        try
+        {
+            PlaysWithoutAnException(size, during, output);
+            return null;
+        }
+        catch (Exception e)
+        {
+            return $"{size}: {e.Message}";
+        }
     }
 }
 

@@ -12,12 +12,6 @@ namespace Zigstack.Desktop.Tests.Hosting;
 /// </summary>
 internal static class XDriver
 {
-    /// <summary>
-    /// The games driven by real input in real time run one at a time, after the rest of the suite: beside
-    /// it, the window of a loaded machine lost the first click on PLAY (1 run of 4).
-    /// </summary>
-    public const string Collection = "X input";
-
     private const string Helpers = """
         set -euo pipefail
         dll="$1"; dir="$2"; log="$dir/data/zigstack.log"
@@ -25,7 +19,8 @@ internal static class XDriver
             dotnet "$dll" --data-dir "$dir/data" --report "$dir/report.json" "$@" > "$dir/stdout.txt" 2> "$dir/stderr.txt" &
             pid=$!
             trap 'kill "$pid" 2>/dev/null || true' EXIT
-            wid=$(timeout 120 xdotool search --sync --name '^Zigstack$' | head -1)
+            # A mapped window: input sent to one not yet on screen goes nowhere.
+            wid=$(timeout 120 xdotool search --sync --onlyvisible --name '^Zigstack$' | head -1)
             if [ -z "$wid" ]; then echo "the game opened no window" >&2; return 1; fi
         }
         waitlog() {
@@ -101,6 +96,3 @@ internal static class XDriver
         return text;
     }
 }
-
-[CollectionDefinition(XDriver.Collection, DisableParallelization = true)]
-public sealed class XDriverCollection;

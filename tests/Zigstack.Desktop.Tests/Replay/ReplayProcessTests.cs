@@ -22,16 +22,18 @@ public sealed class ReplayProcessTests
         Assert.Equal(4, replayed.GetProperty("final").GetProperty("level").GetInt32());
     }
 
+    /// <summary>Both window runs keep real time, as a player's would; short ads keep the wait down.</summary>
     [Fact]
     public void AWindowRunWithAdCardsClosedByTapsPlaysAgainHeadlessAndInTheWindow()
     {
         using var x = XServer.Start("the replay test");
         using var temp = new TempFolder();
-        var recorded = Report(temp, "recorded", ["--autoplay", "--levels", "1", "--seed", "9", "--data-dir", temp.File("data"), "--record", temp.File("run.txt")], x);
+        var content = QuickAds.Folder(temp);
+        var recorded = Report(temp, "recorded", ["--autoplay", "--levels", "1", "--seed", "9", "--content-dir", content, "--data-dir", temp.File("data"), "--record", temp.File("run.txt")], x);
         Assert.Contains(" close-card\n", File.ReadAllText(temp.File("run.txt")), StringComparison.Ordinal);
 
-        AssertSamePlay(recorded, Report(temp, "headless", ["--headless", "--replay", temp.File("run.txt")]));
-        AssertSamePlay(recorded, Report(temp, "window", ["--replay", temp.File("run.txt"), "--fps", "144"], x));
+        AssertSamePlay(recorded, Report(temp, "headless", ["--headless", "--replay", temp.File("run.txt"), "--content-dir", content]));
+        AssertSamePlay(recorded, Report(temp, "window", ["--replay", temp.File("run.txt"), "--content-dir", content, "--fps", "144"], x));
     }
 
     [Theory]
