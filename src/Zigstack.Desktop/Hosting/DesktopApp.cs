@@ -57,42 +57,19 @@ public static class DesktopApp
         }
 #endif
 
-        RunRecord? replay = null;
-        if (options.ReplayPath is not null)
+        var (played, replay, replayError) = RunRecordSetup.Prepare(options);
+        if (played is null)
         {
-            var (replayOptions, record, replayError) = RunRecording.Prepare(options);
-            if (replayOptions is null)
-            {
-                return Fail(replayError!, logFile: null);
-            }
-
-            (options, replay) = (replayOptions, record);
+            return Fail(replayError!, logFile: null);
         }
 
-        options = RunRecording.WithSeed(options);
         try
         {
-            return Play(options, startup, signal, replay);
+            return Play(played, startup, signal, replay);
         }
         finally
         {
-            // A replay's data folder is its own, made for it.
-            if (replay is not null && options.DataDir is { } replayFolder)
-            {
-                DeleteQuietly(replayFolder);
-            }
-        }
-    }
-
-    private static void DeleteQuietly(string folder)
-    {
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A temporary folder left behind is harmless.
+            RunRecordSetup.DropReplayFolder(played, replay);
         }
     }
 
@@ -103,75 +80,28 @@ public static class DesktopApp
         var content = LoadContent(options.ContentDir, startup);
 
         // Before anything loads raylib (the glyphs below do): on too old a C library the loader aborts the process.
-        var noRaylib = options.Headless ? null : GlibcCheck.Problem(HostSystem.Current.Os, GlibcCheck.InstalledVersion);
+        var noRaylib = StartChecks.RaylibProblem(options);
         if (!options.Headless && noRaylib is null)
         {
             _ = Task.Run(UIFonts.Prepare);
         }
 
-        // Refused before the run rather than lost after it.
-        if (options.ReportPath is not null && OutputFolder.Prepare(options.ReportPath) is { } reportError)
+        if (StartChecks.OutputProblem(options) is { } outputProblem)
         {
-            return Fail($"cannot write the report: {reportError}", logFile: null);
+            return Fail(outputProblem, logFile: null);
         }
 
-        if (options.RecordPath is not null && OutputFolder.Prepare(options.RecordPath) is { } recordError)
+        if (DataFolderStart.Open(options.DataDir, out var refusal) is not { } folder)
         {
-            return Fail($"cannot write the record: {recordError}", logFile: null);
+            return Fail(refusal!, logFile: null);
         }
 
-        if (!options.Headless && options.ScreenshotPath is not null && OutputFolder.Prepare(options.ScreenshotPath) is { } screenshotError)
-        {
-            return Fail($"cannot write the screenshot: {screenshotError}", logFile: null);
-        }
+        var dataFolder = folder.Folder;
+        var logFile = folder.LogFile;
+        var writeProblem = folder.WriteProblem;
+        options = RunRecordSetup.KeptInDataFolder(options, dataFolder, replay);
 
-        string dataFolder;
-        DataFolderLock? folderLock;
-        TextLogSink? logFile = null;
-        string? keepProblem = null;
-        string? logProblem = null;
-        string? writeProblem;
-        try
-        {
-            dataFolder = DataFolder.Resolve(options.DataDir);
-            Directory.CreateDirectory(dataFolder);
-            folderLock = DataFolderLock.TryAcquire(dataFolder, out var holder);
-            if (folderLock is null)
-            {
-                // Never into the log: the game holding the folder is writing it.
-                var who = holder is { } pid ? $"another Zigstack (process {pid})" : "another Zigstack";
-                var refused = $"{who} is already using the data folder {dataFolder}; close it, or give this one its own --data-dir";
-                RefusalLog.Append(dataFolder, refused, DateTimeOffset.Now);
-                return Fail(refused, null);
-            }
-
-            // A folder the game may not write still plays, from its saved progress, without saving.
-            writeProblem = DataFolderAccess.WriteProblem(dataFolder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return Fail($"cannot use the data folder: {e.Message}", null);
-        }
-
-        try
-        {
-            // Only after the lock: the game that holds it is still writing its log.
-            logFile = LogFile.Open(dataFolder, out keepProblem);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The log never stops the game: it plays on with stderr alone.
-            logProblem = e.Message;
-        }
-
-        // Every run keeps its record unless it is a replay: a bug report can then carry the run itself.
-        if (replay is null && options.RecordPath is null && RunRecording.NextInDataFolder(dataFolder, DateTime.UtcNow) is { } recordPath)
-        {
-            options = RunRecording.WithSeed(options with { RecordPath = recordPath, RecordAsked = false });
-        }
-
-        // Held until the process ends, so a second game on this folder stops.
-        using var heldLock = folderLock;
+        using var heldLock = folder.Lock;
         var log = new Log();
         log.AddSink(new TextLogSink(Console.Error, name: "stderr"));
         if (logFile is not null)
@@ -181,19 +111,19 @@ public static class DesktopApp
         }
 
         CrashRecord.LogUnhandled(log);
-        if (options.RecordPath is not null && logFile is not null)
+        if (RunRecordSetup.Announcement(options) is { } recordLine && logFile is not null)
         {
             // In the file only: on stderr the first line says the game is up, or why it is not.
-            Record(logFile, LogLevel.Information, $"DesktopApp.Run() The run's record goes to {options.RecordPath} (--replay it to play the run again)");
+            Record(logFile, LogLevel.Information, recordLine);
         }
 
-        if (keepProblem is not null)
+        if (folder.KeepProblem is { } keepProblem)
         {
             log.Warning($"LogFile.Open() The previous log could not be kept as {LogFile.PreviousFileName}: {keepProblem}");
         }
 
         var notices = new List<string>();
-        if (logProblem is not null)
+        if (folder.LogProblem is { } logProblem)
         {
             log.Warning($"LogFile.Open() Cannot write the log {Path.Combine(dataFolder, LogFile.FileName)} ({logProblem}); playing without one");
             notices.Add("No log file: see the terminal");
@@ -212,7 +142,7 @@ public static class DesktopApp
                 Console.Error.WriteLine("zigstack: warning: --screenshot needs a window; ignored with --headless");
             }
 
-            var headlessSteps = StepInput(options, dataFolder, replay);
+            var headlessSteps = RunRecordSetup.StepInput(options, dataFolder, replay);
             var session = Boot(options, dataFolder, writeProblem is not null, 60, log, content, out var error);
             if (session is null)
             {
@@ -247,14 +177,9 @@ public static class DesktopApp
             return Finish(session, recorder, options, finished && limits.ErrorStop is null, signal, logFile, startup, limits.ErrorStop, headlessSteps);
         }
 
-        if ((noRaylib ?? DisplayCheck.Problem(HostSystem.Current, DisplayCheck.OpenXDisplay)) is { } noDisplay)
+        if (StartChecks.WindowProblem(noRaylib) is { } noWindow)
         {
-            return Fail(noDisplay, logFile);
-        }
-
-        if (OperatingSystem.IsWindows() && WglCheck.Problem() is { } noGL)
-        {
-            return Fail(noGL, logFile);
+            return Fail(noWindow, logFile);
         }
 
         // While the window opens: the first level then finds the game's code compiled.
@@ -269,7 +194,7 @@ public static class DesktopApp
         startup.WindowIsOpen();
         DisplayCheck.ReleaseHeld();
         // Only once the content is good, so a bad file's line is all a failed start says.
-        var windowSteps = StepInput(options, dataFolder, replay);
+        var windowSteps = RunRecordSetup.StepInput(options, dataFolder, replay);
         var windowSession = Boot(options, dataFolder, writeProblem is not null, window.RefreshRate, log, content, out var bootError, RaylibAudioBackend.OpenDevice);
         if (windowSession is null)
         {
@@ -392,12 +317,6 @@ public static class DesktopApp
         }
     }
 
-    /// <summary>What sees each step besides the game: a replay's record, a recording, or nothing.</summary>
-    private static IStepInput? StepInput(CommandLineOptions options, string dataFolder, RunRecord? replay) =>
-        replay is not null ? new StepReplayer(replay)
-        : options.RecordPath is not null ? RunRecording.Start(options, dataFolder)
-        : null;
-
     /// <summary>Saves what is left to save, writes the report and gives the exit code.</summary>
     private static int Finish(GameSession session, FrameRecorder recorder, CommandLineOptions options, bool succeeded, ShutdownSignal signal, TextLogSink? logFile, StartupTimes startup, string? failure = null, IStepInput? steps = null)
     {
@@ -417,15 +336,9 @@ public static class DesktopApp
 
         // Changes are saved as they happen; this writes only what a last frame left unsaved.
         session.Preferences.Flush();
-        if (steps is StepRecorder recording && RunRecording.Save(recording, options.RecordPath!) is { } recordError)
+        if (RunRecordSetup.Save(steps, options, session.Log) is { } recordFailure)
         {
-            // Asked for, it is part of the run's output; kept by default, its loss costs the run nothing.
-            if (options.RecordAsked)
-            {
-                return Fail($"cannot write the record: {recordError}", logFile);
-            }
-
-            session.Log.Warning($"DesktopApp.Finish() The run's record was not kept: {recordError}");
+            return Fail(recordFailure, logFile);
         }
 
         // Bounded: a pipe or a stuck disk in the analytics file's place must not hold the exit.
