@@ -127,6 +127,7 @@ internal sealed class WindowHost : IDisposable, IClickTaker
         var screenshotOk = true;
         var clock = new FixedStepClock();
         var adLog = new AdCardLog(log);
+        var finishLog = new FinishCountLog(log, session.Scene);
         var drawn = 0L;
         var lastNumbered = -1L;
         // Asked once after each step, as headless asks: the error limit counts failing steps in a row.
@@ -170,6 +171,7 @@ internal sealed class WindowHost : IDisposable, IClickTaker
             }
 
             adLog.Watch(session.AdNetwork);
+            finishLog.Watch();
             Raylib.BeginDrawing();
             var drawStart = Stopwatch.GetTimestamp();
 

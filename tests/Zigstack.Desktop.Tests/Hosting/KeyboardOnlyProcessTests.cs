@@ -6,9 +6,9 @@ namespace Zigstack.Desktop.Tests.Hosting;
 /// <summary>
 /// Levels played with real X key presses alone: the pointer rests where the window opened, and the report's
 /// clicks and levels show what the keys pressed. Each session's record, with its pause and ad cards, then
-/// plays again headless to the same report. The game keeps real time, so the waits for the finish screen's
-/// count-up hold on a loaded machine; its ads are short. The two sessions are classes of their own, so
-/// they play side by side.
+/// plays again headless to the same report. The game keeps real time and its ads are short; the keys wait
+/// on the log (the finish screen's buttons come once its count-up is over). The two sessions are classes
+/// of their own, so they play side by side.
 /// </summary>
 internal static class KeyboardOnly
 {
@@ -20,7 +20,7 @@ internal static class KeyboardOnly
                 tap space; sleep 0.7
             done
             # The finish screen's buttons come once its count-up is over.
-            sleep 5
+            waitlog "The finish screen's count is over" "$1"
         }
         # Keys until the log shows TEXT for the N-th time, for a machine so loaded that the game falls behind.
         press_until() {
