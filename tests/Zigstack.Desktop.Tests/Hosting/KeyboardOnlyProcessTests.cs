@@ -23,10 +23,11 @@ internal static class KeyboardOnly
             waitlog "The finish screen's count is over" "$1"
         }
         # Keys until the log shows TEXT for the N-th time, for a machine so loaded that the game falls behind.
+        # A frame takes its keys by kind, not in order (Enter before Escape): each key gets a frame of its own.
         press_until() {
             local text="$1" want="$2"; shift 2
             for _ in $(seq 1 15); do
-                for key in "$@"; do tap "$key"; done
+                for key in "$@"; do tap "$key"; sleep 1; done
                 # A press that took may still be on its way to the log: give it three seconds.
                 for _ in $(seq 1 30); do
                     if [ "$(grep -c -- "$text" "$log" 2>/dev/null || true)" -ge "$want" ]; then return 0; fi

@@ -46,8 +46,7 @@ public sealed class SaveKillTests(ITestOutputHelper output)
     public void RandomKillsOfHeadlessPlayNeverLoseProgressNorLeaveATemporary()
     {
         var kills = int.TryParse(Environment.GetEnvironmentVariable("ZIGSTACK_KILLS"), CultureInfo.InvariantCulture, out var wanted) && wanted > 0 ? wanted : 50;
-        // A lane is one headless game at a time, so half the cores keep the kills coming without a queue for the CPU.
-        var lanes = Math.Clamp(Environment.ProcessorCount / 2, 2, 8);
+        var lanes = Math.Clamp(Environment.ProcessorCount / 4, 2, 4);
         var seed = Environment.TickCount;
         var results = new KillLane[lanes];
         var clock = System.Diagnostics.Stopwatch.StartNew();
