@@ -22,7 +22,8 @@ public sealed class QuickTapProcessTests(ITestOutputHelper output)
             waitlog "State Menu"
             click 270 630
             waitlog "State PlayGame"
-            for _ in 1 2 3; do sleep 0.4; tap space; done
+            # A second press of one key inside a frame counts once: the taps are a second apart, past a loaded frame.
+            for _ in 1 2 3; do sleep 1; tap space; done
             sleep 0.4; click 270 595
             sleep 0.4; tap Escape; waitlog "Paused"
             point 10 10; tap Down; tap Down; tap Return

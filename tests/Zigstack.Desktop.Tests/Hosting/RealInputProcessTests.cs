@@ -26,7 +26,8 @@ public sealed class RealInputProcessTests(ITestOutputHelper output)
             waitlog "State Menu"
             click 270 630
             waitlog "State PlayGame"
-            sleep 0.4; tap space; sleep 0.4; click 270 595; sleep 0.4; tap space
+            # A second press of one key inside a frame counts once: the taps are a second apart, past a loaded frame.
+            sleep 1; tap space; sleep 1; click 270 595; sleep 1; tap space
             point 10 10
             tap Escape; waitlog "Paused"
             sleep 0.3; tap Return; waitlog "Resumed"

@@ -17,6 +17,10 @@ internal sealed record KillLane(int Level, int Skins, int Adopted, int BackupsUs
             var play = SavedGame.StartPlay(["--headless", "--autoplay", "--frames", "200000", "--seed", random.Next().ToString(CultureInfo.InvariantCulture), "--data-dir", data]);
             using (play)
             {
+                // The moment is drawn from the start of play, not of the process: a loaded machine's boot takes
+                // seconds, and kills that all landed in it would test nothing past level 1.
+                WaitForPlay(play, data);
+
                 // Every other kill lands inside a save, while its temporary exists: the first few saves are let pass.
                 var insideASave = kill % 2 == 0;
                 var deadline = DateTime.UtcNow.AddMilliseconds(random.Next(50, insideASave ? 3000 : 1500));
@@ -50,5 +54,30 @@ internal sealed record KillLane(int Level, int Skins, int Adopted, int BackupsUs
         }
 
         return new KillLane(last.Level, last.Skins, adopted, backups);
+    }
+
+    /// <summary>Until this process's log says its start-up is done (the log names the process), or it has ended.</summary>
+    private static void WaitForPlay(System.Diagnostics.Process play, string data)
+    {
+        var log = Path.Combine(data, "zigstack.log");
+        var process = $"process {play.Id.ToString(CultureInfo.InvariantCulture)},";
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!play.HasExited && clock.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            try
+            {
+                var text = File.Exists(log) ? File.ReadAllText(log) : string.Empty;
+                if (text.Contains(process, StringComparison.Ordinal) && text.Contains("DesktopApp.Run() start-up", StringComparison.Ordinal))
+                {
+                    return;
+                }
+            }
+            catch (IOException)
+            {
+                // Being rotated or written: look again.
+            }
+
+            Thread.Sleep(10);
+        }
     }
 }
