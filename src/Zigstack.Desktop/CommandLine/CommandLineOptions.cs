@@ -85,6 +85,9 @@ public sealed record CommandLineOptions
     /// <summary>--balance-compare A B: two report folders to compare level by level.</summary>
     public (string A, string B)? CompareFolders { get; init; }
 
+    /// <summary>Open this level in the editor, which saves into --content-dir.</summary>
+    public int? Edit { get; init; }
+
     /// <summary>Draw this level seen from above into --out.</summary>
     public int? LevelMap { get; init; }
 

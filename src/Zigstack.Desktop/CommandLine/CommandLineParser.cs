@@ -48,6 +48,7 @@ public static class CommandLineParser
           --balance-merge DIR...   merge the shards' report folders into --out
           --balance-compare A B    print and plot two reports' per-level differences (plot in --out or B)
           --level-map N            draw level N seen from above
+          --edit N                 open level N in the editor (needs --content-dir DIR, where it saves)
           --out PATH               the --balance report folder (default balance/) or the --level-map PNG
         """;
 
@@ -158,6 +159,9 @@ public static class CommandLineParser
                     break;
                 case "--runs":
                     options = options with { Runs = PositiveValue(args, ref i, out error) };
+                    break;
+                case "--edit":
+                    options = options with { Edit = PositiveValue(args, ref i, out error) };
                     break;
                 case "--level-map":
                     options = options with { LevelMap = PositiveValue(args, ref i, out error) };

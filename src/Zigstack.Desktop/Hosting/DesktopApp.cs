@@ -40,6 +40,11 @@ public static class DesktopApp
             return LevelMapCommand.Run(options);
         }
 
+        if (options.Edit is not null)
+        {
+            return Editor.EditorCommand.Run(options);
+        }
+
         if (options.MergeFolders is not null)
         {
             return BalanceMergeCommand.Run(options);
@@ -50,9 +55,9 @@ public static class DesktopApp
             return BalanceCompareCommand.Run(options);
         }
 #else
-        if (options.Balance || options.LevelMap is not null || options.MergeFolders is not null || options.CompareFolders is not null)
+        if (options.Balance || options.LevelMap is not null || options.MergeFolders is not null || options.CompareFolders is not null || options.Edit is not null)
         {
-            Console.Error.WriteLine("zigstack: --balance, --balance-merge, --balance-compare and --level-map are the level designer's tools and are not in the player build; run them from the source tree with dotnet run, or from the designer's build (-p:DesignerBuild=true)");
+            Console.Error.WriteLine("zigstack: --balance, --balance-merge, --balance-compare, --level-map and --edit are the level designer's tools and are not in the player build; run them from the source tree with dotnet run, or from the designer's build (-p:DesignerBuild=true)");
             return 2;
         }
 #endif

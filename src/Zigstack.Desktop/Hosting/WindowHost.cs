@@ -57,6 +57,9 @@ internal sealed class WindowHost : IDisposable, IClickTaker
     /// <summary>While set, a record plays: the mouse, the keys and the pad do not reach the game.</summary>
     public bool Replaying { get; set; }
 
+    /// <summary>Asked before each frame; true ends the run there (the editor's play-test ends on Escape).</summary>
+    public Func<bool>? StopWhen { get; set; }
+
     /// <summary>Called once, when the first frame has been handed to the display.</summary>
     public Action? FirstFramePresented { get; set; }
 
@@ -131,7 +134,7 @@ internal sealed class WindowHost : IDisposable, IClickTaker
         var lastNumbered = -1L;
         // Asked once after each step, as headless asks: the error limit counts failing steps in a row.
         var stopped = limits.IsReached(session, recorder.Frames);
-        while (!stopped && !Raylib.WindowShouldClose())
+        while (!stopped && !Raylib.WindowShouldClose() && StopWhen?.Invoke() != true)
         {
             ApplyTargetFps(session);
             var width = Raylib.GetScreenWidth();

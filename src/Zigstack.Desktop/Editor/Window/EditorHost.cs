@@ -1,0 +1,493 @@
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using Core;
+using Zigstack.Desktop.Hosting;
+using Zigstack.Desktop.Rendering;
+using Zigstack.Desktop.UI;
+using Zigstack.Engine.Logging;
+using Zigstack.Game.Content;
+
+namespace Zigstack.Desktop.Editor;
+
+/// <summary>
+/// The editor's window loop: the level drawn by the game's renderer under the editor's own camera, the
+/// items' marks over it, the panels round it, and the play-test in the same window.
+/// </summary>
+internal sealed class EditorHost : IDisposable
+{
+    private const float DragStartPixels = 4f;
+    private const float PickPixels = 16f;
+
+    private readonly WindowHost _window;
+    private readonly EditorModel _edit;
+    private readonly ItemCache _cache;
+    private readonly EditorFolders _folders;
+    private readonly int _level;
+    private readonly int _seed;
+    private readonly Log _log;
+    private readonly bool _fixedStep;
+    private readonly SceneRenderer _renderer = new();
+    private readonly UIFonts _fonts;
+    private readonly EditorUi _ui;
+    private readonly EditorPanels _panels;
+    private readonly OrbitView _view = new();
+    private LevelStage _stage;
+    private int _stageVersion;
+    private bool _help;
+    private bool _quitAsked;
+    private bool _quit;
+    private bool _swallowKeys;
+
+    // A left press in the view: where, on what, and whether it has become a drag.
+    private bool _pressed;
+    private Vector2 _pressPixel;
+    private Vector3 _pressGround;
+    private bool _dragging;
+
+    public EditorHost(WindowHost window, EditorModel edit, EditorFolders folders, int level, int seed, bool fixedStep, Log log)
+    {
+        _fixedStep = fixedStep;
+        _window = window;
+        _edit = edit;
+        _cache = new ItemCache(edit);
+        _folders = folders;
+        _level = level;
+        _seed = seed;
+        _log = log;
+        _fonts = new UIFonts(log);
+        _ui = new EditorUi(_fonts.Regular, _fonts.Bold);
+        _panels = new EditorPanels(_ui, edit, level);
+        _stage = BuildStage();
+        _stageVersion = edit.Version;
+    }
+
+    public string Status { get; set; } = string.Empty;
+
+    /// <summary>Runs until the designer quits; the exit code.</summary>
+    public int Run(string? screenshotPath, int screenshotFrame)
+    {
+        FrameFirstPathBlock(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Status = $"Level {_level}: {_stage.Blocks.Count} blocks, seed {_seed}. F1 lists the keys.";
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"editor: level {_level} open, {_stage.Blocks.Count} blocks, {_stage.Boxes.Count} boxes, seed {_seed}"));
+        var frames = 0;
+        while (!_quit && !Raylib.WindowShouldClose())
+        {
+            frames++;
+            Frame(screenshotPath is not null && frames == screenshotFrame ? screenshotPath : null);
+        }
+
+        Console.Error.WriteLine(_edit.IsDirty ? "editor: quit without saving" : "editor: quit");
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        _fonts.Dispose();
+        _renderer.Dispose();
+    }
+
+    private void Frame(string? screenshotPath)
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        var screen = new Vector2(width, height);
+        _ui.Begin();
+        _stage.Aim(_view);
+        var ground = _stage.Camera.ScreenToWorldOnPlane(_ui.Mouse, screen);
+        var hovered = ground is { } g ? _stage.BlockAt(g) : null;
+        var keysFree = !_panels.Typing;
+        if (!_swallowKeys)
+        {
+            if (keysFree)
+            {
+                Keys(hovered, width, height);
+            }
+
+            Pointer(ground, hovered, screen);
+            ViewControls.Apply(_view, !_ui.PointerOverPanel, keysFree, Raylib.GetFrameTime(), height);
+        }
+
+        _swallowKeys = false;
+        if (!_dragging && _edit.Version != _stageVersion)
+        {
+            Restage();
+        }
+
+        _stage.Aim(_view);
+        Raylib.BeginDrawing();
+        if (width > 0 && height > 0)
+        {
+            _renderer.Draw(_stage.Session.Scene, width, height);
+            DrawMarks(hovered, width, height, screen);
+            BlockLabels(hovered, screen);
+            var action = _panels.Draw(width, height, Status, hovered?.Family);
+            if (_help)
+            {
+                ShortcutCard.Draw(_ui, width, height);
+            }
+
+            Act(action, hovered, width, height);
+        }
+
+        if (screenshotPath is not null)
+        {
+            Screenshot.Save(screenshotPath, _log);
+            Console.Error.WriteLine($"editor: screenshot {screenshotPath}");
+        }
+
+        Raylib.EndDrawing();
+    }
+
+    private void Keys(LevelStage.StageBlock? hovered, int width, int height)
+    {
+        var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            AskQuit();
+            return;
+        }
+
+        if (ctrl)
+        {
+            var action = Raylib.IsKeyPressed(KeyboardKey.S) ? EditorAction.Save
+                : Raylib.IsKeyPressed(KeyboardKey.Z) ? EditorAction.Undo
+                : Raylib.IsKeyPressed(KeyboardKey.Y) ? EditorAction.Redo
+                : Raylib.IsKeyPressed(KeyboardKey.D) ? EditorAction.Duplicate
+                : EditorAction.None;
+            Act(action, hovered, width, height);
+            return;
+        }
+
+        for (var k = 0; k < EditorPanels.Palette.Length; k++)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.One + k))
+            {
+                _panels.Picked = EditorPanels.Palette[k].Kind;
+                Status = $"Placing: {EditorPanels.Palette[k].Name}. Click the ground.";
+            }
+        }
+
+        var plain = Raylib.IsKeyPressed(KeyboardKey.Delete) ? EditorAction.Delete
+            : Raylib.IsKeyPressed(KeyboardKey.G) ? EditorAction.Snap
+            : Raylib.IsKeyPressed(KeyboardKey.F) ? EditorAction.FrameSelection
+            : Raylib.IsKeyPressed(KeyboardKey.Home) ? EditorAction.FrameLevel
+            : Raylib.IsKeyPressed(KeyboardKey.P) ? EditorAction.Play
+            : Raylib.IsKeyPressed(KeyboardKey.F1) ? EditorAction.Help
+            : EditorAction.None;
+        Act(plain, hovered, width, height);
+    }
+
+    private void AskQuit()
+    {
+        if (_help)
+        {
+            _help = false;
+            return;
+        }
+
+        if (!_edit.IsDirty || _quitAsked)
+        {
+            _quit = true;
+            return;
+        }
+
+        _quitAsked = true;
+        Status = "Unsaved changes: Ctrl+S saves them; Escape again quits without saving.";
+        Console.Error.WriteLine("editor: unsaved changes, asked before quitting");
+    }
+
+    private void Act(EditorAction action, LevelStage.StageBlock? hovered, int width, int height)
+    {
+        if (action == EditorAction.None)
+        {
+            return;
+        }
+
+        if (action != EditorAction.Quit)
+        {
+            _quitAsked = false;
+        }
+
+        switch (action)
+        {
+            case EditorAction.Save:
+                Save();
+                break;
+            case EditorAction.Undo:
+                Status = _edit.Undo() ? "Undone." : "Nothing to undo.";
+                break;
+            case EditorAction.Redo:
+                Status = _edit.Redo() ? "Redone." : "Nothing to redo.";
+                break;
+            case EditorAction.Duplicate:
+                Status = _edit.Selection.Count is var copies and > 0 ? $"Duplicated {copies} item(s)." : "Select something to duplicate.";
+                _edit.DuplicateSelection(new Vector2(1f, 1f));
+                break;
+            case EditorAction.Delete:
+                Status = _edit.Selection.Count is var gone and > 0 ? $"Removed {gone} item(s)." : "Select something to remove.";
+                _edit.DeleteSelection();
+                break;
+            case EditorAction.Snap:
+                _edit.Snap = !_edit.Snap;
+                Status = _edit.Snap ? "Snap to the 0.5-unit grid: on." : "Snap: off.";
+                break;
+            case EditorAction.FrameSelection:
+                FrameSelection(width, height);
+                break;
+            case EditorAction.FrameLevel:
+                FrameLevel(width, height);
+                break;
+            case EditorAction.Play:
+                Play(hovered);
+                break;
+            case EditorAction.Help:
+                _help = !_help;
+                break;
+            case EditorAction.Quit:
+                AskQuit();
+                break;
+            case EditorAction.Message:
+                Status = _panels.Message;
+                break;
+        }
+    }
+
+    private void Pointer(Vector3? ground, LevelStage.StageBlock? hovered, Vector2 screen)
+    {
+        var mouse = _ui.Mouse;
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && !_ui.PointerOverPanel && !_help)
+        {
+            _pressed = true;
+            _dragging = false;
+            _pressPixel = mouse;
+            _pressGround = ground ?? Vector3.Zero;
+            var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+            if (Pick(mouse, screen) is { } item)
+            {
+                if (!_cache.IsSelected(item) || shift)
+                {
+                    _edit.Select(item, shift);
+                }
+
+                Status = $"Selected {_edit.Selection.Count}: {Describe(item)}.";
+            }
+            else if (ground is { } at && hovered is not null)
+            {
+                _pressed = false;
+                var local = new Vector2(at.X - hovered.Origin.X, at.Z - hovered.Origin.Z);
+                var placed = _edit.Place(_panels.Picked, hovered.Family, local);
+                Status = placed is { } p
+                    ? $"Placed a {EditorPanels.NameOf(_panels.Picked)} in '{hovered.Family}' at {Format(_cache.Position(p))}{UseNote(hovered.Family)}."
+                    : $"There is no family '{hovered.Family}' to place into.";
+                if (placed is { } done)
+                {
+                    Console.Error.WriteLine($"editor: placed {EditorPanels.NameOf(_panels.Picked)} in {hovered.Family} at {Format(_cache.Position(done))}");
+                }
+            }
+            else
+            {
+                _pressed = false;
+                _edit.ClearSelection();
+            }
+        }
+
+        if (_pressed && Raylib.IsMouseButtonDown(MouseButton.Left) && ground is { } now)
+        {
+            if (!_dragging && Vector2.Distance(mouse, _pressPixel) >= DragStartPixels)
+            {
+                _dragging = true;
+            }
+
+            if (_dragging)
+            {
+                var offset = now - _pressGround;
+                _edit.DragSelection(new Vector2(offset.X, offset.Z));
+            }
+        }
+
+        if (_pressed && Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            if (_dragging && _edit.Selection.Count > 0)
+            {
+                _edit.EndDrag();
+                Status = $"Moved {_edit.Selection.Count} item(s) to {Format(_cache.Position(_edit.Selection[0]))}.";
+                Console.Error.WriteLine($"editor: moved {_edit.Selection.Count} to {Format(_cache.Position(_edit.Selection[0]))}");
+            }
+
+            _pressed = false;
+            _dragging = false;
+        }
+    }
+
+    private string UseNote(string family) =>
+        _edit.UsesOf(family) is { Named: > 1 } use ? $"; the change shows in {use.Named} levels" : string.Empty;
+
+    private static string Format(Vector2 p) => string.Create(CultureInfo.InvariantCulture, $"[{p.X:0.##}, {p.Y:0.##}]");
+
+    private string Describe(ItemRef item) => $"{EditorPanels.NameOf(item.Kind)} of '{item.Family}' at {Format(_cache.Position(item))}";
+
+    /// <summary>The item whose mark is nearest the pointer on screen, within a few pixels.</summary>
+    private ItemRef? Pick(Vector2 mouse, Vector2 screen)
+    {
+        ItemRef? best = null;
+        var bestDistance = PickPixels;
+        foreach (var block in _stage.Blocks)
+        {
+            foreach (var item in _cache.Items(block.Family))
+            {
+                if (!item.Movable)
+                {
+                    continue;
+                }
+
+                var world = block.Origin + new Vector3(item.Position.X, 0f, item.Position.Y);
+                if (_stage.Camera.WorldToScreenPoint(world, screen) is { } pixel && Vector2.Distance(pixel, mouse) < bestDistance)
+                {
+                    bestDistance = Vector2.Distance(pixel, mouse);
+                    best = item.Ref;
+                }
+            }
+        }
+
+        return best;
+    }
+
+    private void DrawMarks(LevelStage.StageBlock? hovered, int width, int height, Vector2 screen)
+    {
+        ViewSpace.Begin(_stage.Camera, width, height);
+        if (hovered is not null)
+        {
+            ItemMarks.Block(hovered.Origin, hovered.Length, 10f);
+        }
+
+        foreach (var block in _stage.Blocks)
+        {
+            foreach (var item in _cache.Items(block.Family))
+            {
+                if (!item.Movable)
+                {
+                    continue;
+                }
+
+                var world = block.Origin + new Vector3(item.Position.X, 0f, item.Position.Y);
+                var color = item.Ref.Kind == ItemKind.BoxPoint
+                    ? _stage.BoxTypeAt(world) is { } type ? ItemMarks.FromGame(_stage.Session.CargoColorOf(type)) : ItemMarks.Undrawn
+                    : ItemMarks.KindColor(item.Ref.Kind);
+                ItemMarks.Item(world, item.Ref.Kind, color, _cache.IsSelected(item.Ref), _edit.ProblemOf(item.Ref) is not null);
+            }
+        }
+
+        ViewSpace.End();
+    }
+
+    /// <summary>Each block's family name at its start, the hovered one brighter.</summary>
+    private void BlockLabels(LevelStage.StageBlock? hovered, Vector2 screen)
+    {
+        foreach (var block in _stage.Blocks)
+        {
+            var at = block.Origin + new Vector3(-5.5f, 0f, block.Length * 0.5f);
+            if (_stage.Camera.WorldToScreenPoint(at, screen) is { } pixel)
+            {
+                var text = $"{block.Index + 1}. {block.Family}";
+                var w = _ui.Width(text);
+                Raylib.DrawRectangleRec(new Rectangle(pixel.X - w - 10f, pixel.Y - 11f, w + 8f, 22f), EditorUi.Panel);
+                _ui.Text(text, pixel.X - w - 6f, pixel.Y - 9f, block == hovered ? EditorUi.Accent : EditorUi.Ink, strong: block == hovered);
+            }
+        }
+    }
+
+    private void Save()
+    {
+        var result = _edit.Save();
+        if (result.Refused is { } problem)
+        {
+            Status = $"Not saved: {problem}";
+            Console.Error.WriteLine($"editor: save refused: {problem}");
+            return;
+        }
+
+        Status = result.Written.Count == 0 ? "Nothing to save." : $"Saved {string.Join(", ", result.Written)} into {_folders.Content}.";
+        Console.Error.WriteLine($"editor: saved {result.Written.Count} files: {string.Join(", ", result.Written)}");
+    }
+
+    private void Play(LevelStage.StageBlock? hovered)
+    {
+        var from = hovered?.Index ?? 0;
+        try
+        {
+            var figures = PlayTest.Run(_window, _edit, _folders, _level, from, _seed, _fixedStep, _log, _stage);
+            Status = figures;
+            Console.Error.WriteLine($"editor: play-test ended: {figures}");
+        }
+        catch (ContentException e)
+        {
+            Status = $"Cannot play: {e.Message}";
+        }
+
+        // The play-test's session took the game's state: the level is built again, the view kept.
+        Restage();
+        _swallowKeys = true;
+    }
+
+    private void Restage()
+    {
+        try
+        {
+            _stage = BuildStage();
+        }
+        catch (ContentException e)
+        {
+            Status = $"The game would refuse this: {e.Message}";
+        }
+
+        _stageVersion = _edit.Version;
+    }
+
+    private LevelStage BuildStage() => LevelStage.Build(BootContent.Load(_edit.Source()), _folders.Data, _level, _seed, _log);
+
+    private void FrameFirstPathBlock(int width, int height)
+    {
+        // The start block is mostly its arch; the first path block is where the road's work begins.
+        var block = _stage.Blocks.Count > 1 ? _stage.Blocks[1] : _stage.Blocks[0];
+        _view.LookAt(block.Origin + new Vector3(0f, 0f, block.Length * 0.5f));
+        _view.Frame(new Vector2(block.Origin.X - 6f, block.Origin.Z), new Vector2(block.Origin.X + 6f, block.Origin.Z + block.Length), width / (float)Math.Max(height, 1));
+    }
+
+    private void FrameLevel(int width, int height)
+    {
+        var first = _stage.Blocks[0];
+        var last = _stage.Blocks[^1];
+        _view.Frame(new Vector2(-8f, first.Origin.Z), new Vector2(8f, last.Origin.Z + last.Length), width / (float)Math.Max(height, 1));
+        Status = "The whole level.";
+    }
+
+    private void FrameSelection(int width, int height)
+    {
+        if (_edit.Selection.Count == 0)
+        {
+            Status = "Nothing selected: Home frames the whole level.";
+            return;
+        }
+
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var block in _stage.Blocks)
+        {
+            foreach (var item in _edit.Selection)
+            {
+                if (item.Family == block.Family)
+                {
+                    var p = _cache.Position(item) + new Vector2(block.Origin.X, block.Origin.Z);
+                    min = Vector2.Min(min, p);
+                    max = Vector2.Max(max, p);
+                }
+            }
+        }
+
+        if (min.X <= max.X)
+        {
+            _view.Frame(min - new Vector2(3f), max + new Vector2(3f), width / (float)Math.Max(height, 1));
+        }
+    }
+}

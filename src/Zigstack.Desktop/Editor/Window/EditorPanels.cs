@@ -1,0 +1,266 @@
+using Raylib_cs;
+
+namespace Zigstack.Desktop.Editor;
+
+/// <summary>
+/// The panels round the view: the top bar, the palette and the level's layout on the left, the inspector
+/// and the families on the right, the status line at the bottom. Sized for 1280×720 and up.
+/// </summary>
+internal sealed class EditorPanels(EditorUi ui, EditorModel model, int level)
+{
+    public const int BarHeight = 30;
+    public const int StatusHeight = 26;
+    public const int LeftWidth = 230;
+    public const int RightWidth = 270;
+
+    public static readonly (ItemKind Kind, string Name)[] Palette =
+    [
+        (ItemKind.BoxPoint, "box point"),
+        (ItemKind.Pad, "pad"),
+        (ItemKind.Crossing, "crossing"),
+        (ItemKind.Prop, "prop"),
+    ];
+
+    private readonly FieldEntry _entry = new();
+    private readonly LayoutPanel _layout = new(ui, model, level);
+    private string? _entryCheck;
+
+    public ItemKind Picked { get; set; } = ItemKind.BoxPoint;
+
+    /// <summary>While a field is being typed into, the keys are its own.</summary>
+    public bool Typing => _entry.Active;
+
+    /// <summary>The line a panel left for the status after <see cref="EditorAction.Message"/>.</summary>
+    public string Message { get; private set; } = string.Empty;
+
+    public static string NameOf(ItemKind kind) => kind switch
+    {
+        ItemKind.BoxPoint => "box point",
+        ItemKind.Pad => "pad",
+        ItemKind.Crossing => "crossing",
+        ItemKind.Bystander => "bystander",
+        _ => "prop",
+    };
+
+    public EditorAction Draw(int width, int height, string status, string? hoveredFamily)
+    {
+        var action = TopBar(width);
+        action = Left(height) is var left and not EditorAction.None ? left : action;
+        action = Right(width, height) is var right and not EditorAction.None ? right : action;
+        StatusLine(width, height, status, hoveredFamily);
+        return action;
+    }
+
+    private EditorAction TopBar(int width)
+    {
+        ui.Box(new Rectangle(0, 0, width, BarHeight));
+        var x = 6f;
+        var action = EditorAction.None;
+        action = Bar(ref x, "Save  Ctrl+S", EditorAction.Save, action, model.IsDirty);
+        action = Bar(ref x, "Undo", EditorAction.Undo, action, model.CanUndo);
+        action = Bar(ref x, "Redo", EditorAction.Redo, action, model.CanRedo);
+        action = Bar(ref x, "Play  P", EditorAction.Play, action);
+        action = Bar(ref x, model.Snap ? "Snap 0.5  G" : "Snap off  G", EditorAction.Snap, action);
+        action = Bar(ref x, "Level  Home", EditorAction.FrameLevel, action);
+        action = Bar(ref x, "Keys  F1", EditorAction.Help, action);
+        action = Bar(ref x, "Quit  Esc", EditorAction.Quit, action);
+        var title = $"Level {level}  ·  {model.Folder}{(model.IsDirty ? "  ·  unsaved" : string.Empty)}";
+        var titleWidth = ui.Width(title);
+        if (x + 20f + titleWidth < width)
+        {
+            ui.Text(title, width - titleWidth - 10f, 6f, model.IsDirty ? EditorUi.Accent : EditorUi.Dim);
+        }
+
+        return action;
+    }
+
+    private EditorAction Bar(ref float x, string label, EditorAction wanted, EditorAction action, bool enabled = true)
+    {
+        var w = ui.Width(label) + 20f;
+        var clicked = ui.Button(new Rectangle(x, 3, w, BarHeight - 6), label, enabled: enabled);
+        x += w + 4f;
+        return clicked ? wanted : action;
+    }
+
+    private EditorAction Left(int height)
+    {
+        var panel = new Rectangle(0, BarHeight, LeftWidth, height - BarHeight - StatusHeight);
+        ui.Box(panel);
+        var y = panel.Y + 8f;
+        ui.Text("Palette", 10f, y, EditorUi.Accent, strong: true);
+        y += 24f;
+        for (var i = 0; i < Palette.Length; i++)
+        {
+            if (ui.Button(new Rectangle(10, y, LeftWidth - 20, 24), $"{i + 1}   {Palette[i].Name}", active: Picked == Palette[i].Kind))
+            {
+                Picked = Palette[i].Kind;
+            }
+
+            y += 28f;
+        }
+
+        y += 8f;
+        if (_layout.Draw(10f, y, LeftWidth - 20f, panel.Y + panel.Height - y - 8f) is { } message)
+        {
+            Message = message;
+            return EditorAction.Message;
+        }
+
+        return EditorAction.None;
+    }
+
+    private EditorAction Right(int width, int height)
+    {
+        var panel = new Rectangle(width - RightWidth, BarHeight, RightWidth, height - BarHeight - StatusHeight);
+        ui.Box(panel);
+        var x = panel.X + 10f;
+        var y = panel.Y + 8f;
+        ui.Text("Inspector", x, y, EditorUi.Accent, strong: true);
+        y += 26f;
+        var action = EditorAction.None;
+        if (model.Selection.Count == 0)
+        {
+            ui.Text("Click an item to see its fields.", x, y, EditorUi.Dim);
+            _entry.Stop();
+            y += 24f;
+        }
+        else
+        {
+            var item = model.Selection[^1];
+            ui.Text($"{NameOf(item.Kind)} of '{item.Family}'", x, y, EditorUi.Ink, strong: true);
+            y += 24f;
+            if (model.Selection.Count > 1)
+            {
+                ui.Text($"({model.Selection.Count} selected; the last is shown)", x, y, EditorUi.Dim);
+                y += 22f;
+            }
+
+            action = Fields(item, x, ref y, RightWidth - 20f);
+            if (model.ProblemOf(item) is { } problem)
+            {
+                y += 4f;
+                Wrapped(problem.Reason, x, ref y, RightWidth - 20f, EditorUi.Error);
+            }
+        }
+
+        y += 12f;
+        _layout.Families(x, y, RightWidth - 20f, panel.Y + panel.Height - y - 8f);
+        return action;
+    }
+
+    private EditorAction Fields(ItemRef item, float x, ref float y, float w)
+    {
+        var action = EditorAction.None;
+        if (_entry.Active && _entry.Item != item)
+        {
+            _entry.Stop();
+        }
+
+        foreach (var field in model.Fields(item))
+        {
+            ui.Text(field.Name, x, y + 3f, EditorUi.Dim);
+            var box = new Rectangle(x + 100f, y, w - 100f, EditorUi.RowHeight);
+            var editing = _entry.Active && _entry.Field == field.Name;
+            if (editing)
+            {
+                Raylib.DrawRectangleRec(box, EditorUi.Pressed);
+                Raylib.DrawRectangleLinesEx(box, 1f, _entryCheck is null ? EditorUi.Accent : EditorUi.Error);
+                var caret = (int)(Raylib.GetTime() * 2.0) % 2 == 0 ? "|" : string.Empty;
+                ui.Text(_entry.Text + caret, box.X + 4f, y + 3f, EditorUi.Ink);
+                action = Type(item) is var typed and not EditorAction.None ? typed : action;
+            }
+            else if (field.Editable ? ui.Row(box, field.Value, selected: false) : DrawFixed(box, field.Value))
+            {
+                _entry.Start(item, field.Name, field.Value);
+                _entryCheck = null;
+            }
+
+            y += EditorUi.RowHeight + 4f;
+            if (editing && _entryCheck is { } reason)
+            {
+                Wrapped(reason, x, ref y, w, EditorUi.Error);
+            }
+        }
+
+        return action;
+    }
+
+    private bool DrawFixed(Rectangle box, string value)
+    {
+        ui.Text(value, box.X + 6f, box.Y + 3f, EditorUi.Dim);
+        return false;
+    }
+
+    /// <summary>The field's typing this frame; checked against the game's rules as it changes.</summary>
+    private EditorAction Type(ItemRef item)
+    {
+        var done = _entry.Type();
+        if (_entry.Changed)
+        {
+            _entryCheck = model.CheckField(item, _entry.Field, _entry.Text);
+        }
+
+        if (done is false)
+        {
+            _entry.Stop();
+            return EditorAction.None;
+        }
+
+        if (done is not true)
+        {
+            return EditorAction.None;
+        }
+
+        var field = _entry.Field;
+        var refused = model.SetField(item, field, _entry.Text);
+        Message = refused is null ? $"{field} is now {_entry.Text}." : $"{field} not changed: {refused}";
+        _entryCheck = refused;
+        if (refused is null)
+        {
+            _entry.Stop();
+        }
+
+        return EditorAction.Message;
+    }
+
+    private void StatusLine(int width, int height, string status, string? hoveredFamily)
+    {
+        var r = new Rectangle(0, height - StatusHeight, width, StatusHeight);
+        ui.Box(r);
+        var problems = model.Problems;
+        var text = problems.Count > 0 && !status.StartsWith("Not saved", StringComparison.Ordinal)
+            ? $"{status}   ·   cannot save yet: {problems[0]}"
+            : status;
+        ui.Text(text, 8f, r.Y + 4f, problems.Count > 0 ? EditorUi.Error : EditorUi.Ink);
+        if (hoveredFamily is not null)
+        {
+            var use = model.UsesOf(hoveredFamily);
+            var right = $"block '{hoveredFamily}': in {use.Named} levels{(use.MayDraw > 0 ? $", drawn by R in {use.MayDraw} more" : string.Empty)}";
+            var w = ui.Width(right);
+            ui.Text(right, width - w - 10f, r.Y + 4f, EditorUi.Accent);
+        }
+    }
+
+    private void Wrapped(string text, float x, ref float y, float w, Color color)
+    {
+        var line = string.Empty;
+        foreach (var word in text.Split(' '))
+        {
+            var next = line.Length == 0 ? word : $"{line} {word}";
+            if (ui.Width(next) > w && line.Length > 0)
+            {
+                ui.Text(line, x, y, color);
+                y += 20f;
+                next = word;
+            }
+
+            line = next;
+        }
+
+        if (line.Length > 0)
+        {
+            ui.Text(line, x, y, color);
+            y += 20f;
+        }
+    }
+}

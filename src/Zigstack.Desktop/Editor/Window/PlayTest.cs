@@ -1,0 +1,141 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Core;
+using Master.Scripts.Game;
+using Raylib_cs;
+using Zigstack.Desktop.Ads;
+using Zigstack.Desktop.Hosting;
+using Zigstack.Desktop.Reporting;
+using Zigstack.Desktop.UI;
+using Zigstack.Engine.Logging;
+using Zigstack.Game.Content;
+
+namespace Zigstack.Desktop.Editor;
+
+/// <summary>
+/// P: the level as the editor holds it, played in the editor's window from the block under the pointer. The
+/// run is the game's own (its keys, its UI) in a data folder of its own; Escape ends it, not the pause card.
+/// </summary>
+internal static class PlayTest
+{
+    private const int BootFrames = 600;
+    private const int SampleCapacity = 216_000;
+
+    private static readonly JsonDocumentOptions _readOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    /// <summary>Plays until Escape or the window's close; the run's figures as one line for the status.</summary>
+    public static string Run(WindowHost window, EditorModel model, EditorFolders folders, int level, int fromBlock, int seed, bool fixedStep, Log log, LevelStage stage)
+    {
+        var source = ContentSource.FromFolder(model.Folder, Texts(model, level, fromBlock, stage));
+        var data = folders.NewPlayData();
+        var session = GameSession.Boot(new GameSessionOptions { DataFolder = data, Seed = seed, StartLevel = level, RefreshRate = window.RefreshRate }, log, BootContent.Load(source));
+        for (var f = 0; f < BootFrames && session.GameState != RuntimeData.State.Menu; f++)
+        {
+            session.Tick(HeadlessHost.FrameTime);
+        }
+
+        // Straight into the run, as PLAY would: the designer came to play this stretch.
+        RuntimeData.StartPlay();
+        window.Overlays.Add(new UIOverlay(session.Scene));
+        window.Overlays.Add(new FocusRing(session.Scene));
+        window.Overlays.Add(new AdCardOverlay(() => session.AdNetwork, session.Log));
+        window.StopWhen = static () => Raylib.IsKeyPressed(KeyboardKey.Escape);
+        var from = fromBlock < stage.Blocks.Count ? stage.Blocks[fromBlock].Family : "start";
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"editor: play-test of level {level} from block {fromBlock + 1} ({from}), seed {seed}"));
+        try
+        {
+            window.Run(session, new FrameRecorder(SampleCapacity), new RunLimits(long.MaxValue, null), null, 0, log, fixedStep: fixedStep);
+        }
+        finally
+        {
+            window.StopWhen = null;
+            window.Overlays.Dispose();
+        }
+
+        return Figures(session);
+    }
+
+    /// <summary>The run's figures: boxes collected, score and time of the level played (or under way).</summary>
+    private static string Figures(GameSession session)
+    {
+        var levels = session.Statistics.Levels;
+        if (levels.Count == 0)
+        {
+            return "Play-test ended before the run began.";
+        }
+
+        var run = levels[^1];
+        return string.Create(CultureInfo.InvariantCulture, $"Play-test: {run.BoxesCollected} boxes collected, score {run.Score}, {run.Seconds:0.0} s{(run.Completed ? ", finished" : ", stopped")}.");
+    }
+
+    /// <summary>
+    /// The files as the editor holds them, with the level's layout cut to its start block and the blocks from
+    /// <paramref name="fromBlock"/> on, each named by its index so a random R plays what the view shows.
+    /// </summary>
+    private static Dictionary<string, string> Texts(EditorModel model, int level, int fromBlock, LevelStage stage)
+    {
+        var texts = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var family in model.FamilyNames)
+        {
+            var path = BlockFamilies.PathOf(family);
+            if (model.Text(path) is { } text)
+            {
+                texts[path] = text;
+            }
+        }
+
+        var levelText = model.Text(LevelContent.FileName)!;
+        if (fromBlock > 0 && stage.Blocks.Count > 2 && JsonNode.Parse(levelText, documentOptions: _readOptions) is JsonObject node
+            && Layout(node, fromBlock, stage) is { } layout && node["levelLayouts"] is JsonArray layouts && level - 1 < layouts.Count)
+        {
+            layouts[level - 1] = layout;
+            levelText = node.ToJsonString();
+        }
+
+        texts[LevelContent.FileName] = levelText;
+        return texts;
+    }
+
+    private static string? Layout(JsonObject level, int fromBlock, LevelStage stage)
+    {
+        var blocks = stage.Blocks;
+        var start = IndexIn(level, "start", blocks[0].Family);
+        var finish = IndexIn(level, "finish", blocks[^1].Family);
+        if (start < 0 || finish < 0)
+        {
+            return null;
+        }
+
+        var tokens = new List<string> { start.ToString(CultureInfo.InvariantCulture) };
+        for (var k = Math.Min(fromBlock, blocks.Count - 2); k < blocks.Count - 1; k++)
+        {
+            var index = IndexIn(level, "blocks", blocks[k].Family);
+            if (index < 0)
+            {
+                return null;
+            }
+
+            tokens.Add(index.ToString(CultureInfo.InvariantCulture));
+        }
+
+        tokens.Add(finish.ToString(CultureInfo.InvariantCulture));
+        return string.Join('-', tokens);
+    }
+
+    private static int IndexIn(JsonObject level, string list, string family)
+    {
+        if (level[list] is JsonArray names)
+        {
+            for (var i = 0; i < names.Count; i++)
+            {
+                if (names[i]?.GetValue<string>() == family)
+                {
+                    return i;
+                }
+            }
+        }
+
+        return -1;
+    }
+}
