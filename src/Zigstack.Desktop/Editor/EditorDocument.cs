@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Core;
 using Zigstack.Game.Content;
@@ -13,6 +14,9 @@ namespace Zigstack.Desktop.Editor;
 internal sealed class EditorDocument
 {
     public const string LevelPath = LevelContent.FileName;
+
+    // The text inside an object keeps its comments; the game's reader skips them, and so does the editor.
+    private static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     private readonly ContentSource _source;
     private readonly Dictionary<string, JsonObject> _nodes = new(StringComparer.Ordinal);
@@ -114,7 +118,7 @@ internal sealed class EditorDocument
 
     private JsonObject Load(string path)
     {
-        var node = _source.Read(path, f => JsonNode.Parse(f.Root.GetRawText()) as JsonObject)
+        var node = _source.Read(path, f => JsonNode.Parse(f.Root.GetRawText(), documentOptions: ReadOptions) as JsonObject)
             ?? throw new ContentException($"{path}: the file must hold one JSON object");
         _nodes[path] = node;
         _saved[path] = (JsonObject)node.DeepClone();

@@ -213,15 +213,21 @@ internal static class FamilyItems
         return made;
     }
 
-    /// <summary>A number as the file keeps it: to the thousandth of a unit, whole numbers without a point.</summary>
-    public static JsonNode Value(double v)
-    {
-        var rounded = Math.Round(v, 3, MidpointRounding.AwayFromZero);
-        return rounded == Math.Floor(rounded) && Math.Abs(rounded) < 1e9 ? JsonValue.Create((long)rounded) : JsonValue.Create(rounded);
-    }
+    /// <summary>A number as the file keeps it: to the thousandth of a unit (a whole number is written without a point).</summary>
+    public static JsonNode Value(double v) => JsonValue.Create(Math.Round(v, 3, MidpointRounding.AwayFromZero));
 
-    public static float? Number(JsonNode? node) =>
-        node is JsonValue v && v.GetValueKind() == JsonValueKind.Number ? (float)v.GetValue<double>() : null;
+    public static float? Number(JsonNode? node) => Double(node) is { } d ? (float)d : null;
+
+    /// <summary>The number a value holds, whether it came from a file or was made in code from an int.</summary>
+    public static double? Double(JsonNode? node)
+    {
+        if (node is not JsonValue v || v.GetValueKind() != JsonValueKind.Number)
+        {
+            return null;
+        }
+
+        return v.TryGetValue<double>(out var d) ? d : double.Parse(v.ToJsonString(), CultureInfo.InvariantCulture);
+    }
 
     /// <summary>A distance along the block in units: a number, or "end", "end-N", "N%" resolved against <paramref name="length"/>.</summary>
     public static float? Along(JsonNode? node, float length)

@@ -44,7 +44,7 @@ internal static class ItemFields
         {
             null => field.Default ?? "",
             JsonValue v when v.GetValueKind() == JsonValueKind.String => v.GetValue<string>(),
-            JsonValue v when v.GetValueKind() == JsonValueKind.Number => v.GetValue<double>().ToString("R", CultureInfo.InvariantCulture),
+            JsonValue v when v.GetValueKind() == JsonValueKind.Number => FamilyItems.Double(v)!.Value.ToString("R", CultureInfo.InvariantCulture),
             _ => value.ToJsonString(),
         };
     }
