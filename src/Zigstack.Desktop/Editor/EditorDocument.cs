@@ -1,0 +1,127 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Core;
+using Zigstack.Game.Content;
+using Zigstack.Game.Content.Road;
+
+namespace Zigstack.Desktop.Editor;
+
+/// <summary>
+/// The designer's content as the editor holds it: level.json and the block families it has opened, each
+/// as its file's JSON (comments aside), by path under the content folder ("level.json", "blocks/rows.json").
+/// A file the folder lacks comes from the shipped content; it is written into the folder once it changes.
+/// </summary>
+internal sealed class EditorDocument
+{
+    public const string LevelPath = LevelContent.FileName;
+
+    // The text inside an object keeps its comments; the game's reader skips them, and so does the editor.
+    private static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    private readonly ContentSource _source;
+    private readonly Dictionary<string, JsonObject> _nodes = new(StringComparer.Ordinal);
+
+    // What each file held when it was opened or last saved; absent for a family made in this session.
+    private readonly Dictionary<string, JsonObject> _saved = new(StringComparer.Ordinal);
+
+    private EditorDocument(string folder, ContentSource source)
+    {
+        Folder = folder;
+        _source = source;
+    }
+
+    /// <summary>The designer's folder, in full.</summary>
+    public string Folder { get; }
+
+    public JsonObject Level => _nodes[LevelPath];
+
+    /// <summary>Opens the folder; refuses, in one line, a folder that is missing or whose level.json the game cannot read.</summary>
+    public static EditorDocument Open(string folder)
+    {
+        var source = ContentSource.FromFolder(folder);
+        var document = new EditorDocument(source.Folder!, source);
+        document.Load(LevelPath);
+        source.Read(LevelPath, f => LevelContent.Read(f, source));
+        return document;
+    }
+
+    public static string PathOf(string family) => BlockFamilies.PathOf(family);
+
+    /// <summary>The family's JSON, opened from the folder or the shipped content at first use; null when there is no such family.</summary>
+    public JsonObject? Family(string name)
+    {
+        var path = PathOf(name);
+        if (_nodes.TryGetValue(path, out var node))
+        {
+            return node;
+        }
+
+        return BlockFamilies.IsName(name) && _source.Exists(path) ? Load(path) : null;
+    }
+
+    /// <summary>Every family there is: shipped, in the folder, or made in this session.</summary>
+    public IReadOnlyList<string> FamilyNames()
+    {
+        var names = new SortedSet<string>(_source.Names(BlockFamilies.Folder), StringComparer.Ordinal);
+        foreach (var path in _nodes.Keys)
+        {
+            if (path.StartsWith(BlockFamilies.Folder + "/", StringComparison.Ordinal))
+            {
+                names.Add(path[(BlockFamilies.Folder.Length + 1)..^5]);
+            }
+        }
+
+        return [.. names];
+    }
+
+    public JsonObject? Node(string path) => _nodes.GetValueOrDefault(path);
+
+    /// <summary>Puts <paramref name="node"/> in place of the file's JSON; null removes a family made in this session.</summary>
+    public void Replace(string path, JsonObject? node)
+    {
+        if (node is null)
+        {
+            _nodes.Remove(path);
+        }
+        else
+        {
+            _nodes[path] = node;
+        }
+    }
+
+    /// <summary>The files that differ from what the folder (or the shipped content) holds, level.json last.</summary>
+    public List<string> Changed()
+    {
+        var changed = new List<string>();
+        foreach (var (path, node) in _nodes)
+        {
+            if (path != LevelPath && !(_saved.TryGetValue(path, out var saved) && JsonNode.DeepEquals(saved, node)))
+            {
+                changed.Add(path);
+            }
+        }
+
+        changed.Sort(StringComparer.Ordinal);
+        if (!JsonNode.DeepEquals(_saved[LevelPath], Level))
+        {
+            changed.Add(LevelPath);
+        }
+
+        return changed;
+    }
+
+    /// <summary>What the folder now holds for <paramref name="path"/>: the save wrote it.</summary>
+    public void MarkSaved(string path) => _saved[path] = (JsonObject)_nodes[path].DeepClone();
+
+    /// <summary>The game's view of the content with every changed file as the editor holds it.</summary>
+    public ContentSource Source(IReadOnlyDictionary<string, string> texts) => ContentSource.FromFolder(Folder, texts);
+
+    private JsonObject Load(string path)
+    {
+        var node = _source.Read(path, f => JsonNode.Parse(f.Root.GetRawText(), documentOptions: ReadOptions) as JsonObject)
+            ?? throw new ContentException($"{path}: the file must hold one JSON object");
+        _nodes[path] = node;
+        _saved[path] = (JsonObject)node.DeepClone();
+        return node;
+    }
+}
