@@ -55,7 +55,7 @@ public static class EditorCommand
         try
         {
             using var host = new EditorHost(window, model, folders, level, seed, options.FixedStep, log);
-            return host.Run(options.ScreenshotPath, options.ScreenshotFrame);
+            return host.Run(options.ScreenshotPath, options.ScreenshotFrame, options.Frames);
         }
         catch (ContentException e)
         {

@@ -65,13 +65,13 @@ internal sealed class EditorHost : IDisposable
     public string Status { get; set; } = string.Empty;
 
     /// <summary>Runs until the designer quits; the exit code.</summary>
-    public int Run(string? screenshotPath, int screenshotFrame)
+    public int Run(string? screenshotPath, int screenshotFrame, int? maxFrames)
     {
         FrameFirstPathBlock(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Status = $"Level {_level}: {_stage.Blocks.Count} blocks, seed {_seed}. F1 lists the keys.";
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"editor: level {_level} open, {_stage.Blocks.Count} blocks, {_stage.Boxes.Count} boxes, seed {_seed}"));
         var frames = 0;
-        while (!_quit && !Raylib.WindowShouldClose())
+        while (!_quit && !Raylib.WindowShouldClose() && frames < (maxFrames ?? int.MaxValue))
         {
             frames++;
             Frame(screenshotPath is not null && frames == screenshotFrame ? screenshotPath : null);
@@ -164,6 +164,7 @@ internal sealed class EditorHost : IDisposable
             if (Raylib.IsKeyPressed(KeyboardKey.One + k))
             {
                 _panels.Picked = EditorPanels.Palette[k].Kind;
+                _panels.Armed = true;
                 Status = $"Placing: {EditorPanels.Palette[k].Name}. Click the ground.";
             }
         }
@@ -263,7 +264,8 @@ internal sealed class EditorHost : IDisposable
             _pressPixel = mouse;
             _pressGround = ground ?? Vector3.Zero;
             var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-            if (Pick(mouse, screen) is { } item)
+            // A key of the palette arms the next click to place, even over an item; else an item under the click is picked.
+            if (!_panels.Armed && Pick(mouse, screen) is { } item)
             {
                 if (!_cache.IsSelected(item) || shift)
                 {
@@ -277,6 +279,7 @@ internal sealed class EditorHost : IDisposable
                 _pressed = false;
                 var local = new Vector2(at.X - hovered.Origin.X, at.Z - hovered.Origin.Z);
                 var placed = _edit.Place(_panels.Picked, hovered.Family, local);
+                _panels.Armed = false;
                 Status = placed is { } p
                     ? $"Placed a {EditorPanels.NameOf(_panels.Picked)} in '{hovered.Family}' at {Format(_cache.Position(p))}{UseNote(hovered.Family)}."
                     : $"There is no family '{hovered.Family}' to place into.";

@@ -27,6 +27,9 @@ internal sealed class EditorPanels(EditorUi ui, EditorModel model, int level)
 
     public ItemKind Picked { get; set; } = ItemKind.BoxPoint;
 
+    /// <summary>Picked on the palette just now: the next click places, even over an item.</summary>
+    public bool Armed { get; set; }
+
     /// <summary>While a field is being typed into, the keys are its own.</summary>
     public bool Typing => _entry.Active;
 
@@ -64,7 +67,7 @@ internal sealed class EditorPanels(EditorUi ui, EditorModel model, int level)
         action = Bar(ref x, "Level  Home", EditorAction.FrameLevel, action);
         action = Bar(ref x, "Keys  F1", EditorAction.Help, action);
         action = Bar(ref x, "Quit  Esc", EditorAction.Quit, action);
-        var title = $"Level {level}  ·  {model.Folder}{(model.IsDirty ? "  ·  unsaved" : string.Empty)}";
+        var title = $"Level {level}  |  {model.Folder}{(model.IsDirty ? "  |  unsaved" : string.Empty)}";
         var titleWidth = ui.Width(title);
         if (x + 20f + titleWidth < width)
         {
@@ -94,6 +97,7 @@ internal sealed class EditorPanels(EditorUi ui, EditorModel model, int level)
             if (ui.Button(new Rectangle(10, y, LeftWidth - 20, 24), $"{i + 1}   {Palette[i].Name}", active: Picked == Palette[i].Kind))
             {
                 Picked = Palette[i].Kind;
+                Armed = true;
             }
 
             y += 28f;
@@ -229,7 +233,7 @@ internal sealed class EditorPanels(EditorUi ui, EditorModel model, int level)
         ui.Box(r);
         var problems = model.Problems;
         var text = problems.Count > 0 && !status.StartsWith("Not saved", StringComparison.Ordinal)
-            ? $"{status}   ·   cannot save yet: {problems[0]}"
+            ? $"{status}   |   cannot save yet: {problems[0]}"
             : status;
         ui.Text(text, 8f, r.Y + 4f, problems.Count > 0 ? EditorUi.Error : EditorUi.Ink);
         if (hoveredFamily is not null)

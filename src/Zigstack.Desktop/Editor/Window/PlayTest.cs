@@ -10,6 +10,7 @@ using Zigstack.Desktop.Reporting;
 using Zigstack.Desktop.UI;
 using Zigstack.Engine.Logging;
 using Zigstack.Game.Content;
+using Zigstack.Game.Content.Road;
 
 namespace Zigstack.Desktop.Editor;
 
