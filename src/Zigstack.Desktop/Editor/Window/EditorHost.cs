@@ -32,6 +32,7 @@ internal sealed class EditorHost : IDisposable
     private readonly EditorUi _ui;
     private readonly EditorPanels _panels;
     private readonly OrbitView _view = new();
+    private readonly EditorKeys _keys = new();
     private LevelStage _stage;
     private int _stageVersion;
     private bool _help;
@@ -69,12 +70,16 @@ internal sealed class EditorHost : IDisposable
     {
         FrameFirstPathBlock(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Status = $"Level {_level}: {_stage.Blocks.Count} blocks, seed {_seed}. F1 lists the keys.";
-        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"editor: level {_level} open, {_stage.Blocks.Count} blocks, {_stage.Boxes.Count} boxes, seed {_seed}"));
         var frames = 0;
         while (!_quit && !Raylib.WindowShouldClose() && frames < (maxFrames ?? int.MaxValue))
         {
             frames++;
             Frame(screenshotPath is not null && frames == screenshotFrame ? screenshotPath : null);
+            if (frames == 2)
+            {
+                // Once the first frames are on the screen, the slow ones of the start are over: input is read from here.
+                Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"editor: level {_level} open, {_stage.Blocks.Count} blocks, {_stage.Boxes.Count} boxes, seed {_seed}"));
+            }
         }
 
         Console.Error.WriteLine(_edit.IsDirty ? "editor: quit without saving" : "editor: quit");
@@ -93,6 +98,7 @@ internal sealed class EditorHost : IDisposable
         var height = Raylib.GetScreenHeight();
         var screen = new Vector2(width, height);
         _ui.Begin();
+        _keys.Read();
         _stage.Aim(_view);
         var ground = _stage.Camera.ScreenToWorldOnPlane(_ui.Mouse, screen);
         var hovered = ground is { } g ? _stage.BlockAt(g) : null;
@@ -141,8 +147,8 @@ internal sealed class EditorHost : IDisposable
 
     private void Keys(LevelStage.StageBlock? hovered, int width, int height)
     {
-        var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        var ctrl = _keys.Ctrl;
+        if (_keys.Pressed(KeyboardKey.Escape))
         {
             AskQuit();
             return;
@@ -150,10 +156,10 @@ internal sealed class EditorHost : IDisposable
 
         if (ctrl)
         {
-            var action = Raylib.IsKeyPressed(KeyboardKey.S) ? EditorAction.Save
-                : Raylib.IsKeyPressed(KeyboardKey.Z) ? EditorAction.Undo
-                : Raylib.IsKeyPressed(KeyboardKey.Y) ? EditorAction.Redo
-                : Raylib.IsKeyPressed(KeyboardKey.D) ? EditorAction.Duplicate
+            var action = _keys.Pressed(KeyboardKey.S) ? EditorAction.Save
+                : _keys.Pressed(KeyboardKey.Z) ? EditorAction.Undo
+                : _keys.Pressed(KeyboardKey.Y) ? EditorAction.Redo
+                : _keys.Pressed(KeyboardKey.D) ? EditorAction.Duplicate
                 : EditorAction.None;
             Act(action, hovered, width, height);
             return;
@@ -161,7 +167,7 @@ internal sealed class EditorHost : IDisposable
 
         for (var k = 0; k < EditorPanels.Palette.Length; k++)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.One + k))
+            if (_keys.Pressed(KeyboardKey.One + k))
             {
                 _panels.Picked = EditorPanels.Palette[k].Kind;
                 _panels.Armed = true;
@@ -169,12 +175,12 @@ internal sealed class EditorHost : IDisposable
             }
         }
 
-        var plain = Raylib.IsKeyPressed(KeyboardKey.Delete) ? EditorAction.Delete
-            : Raylib.IsKeyPressed(KeyboardKey.G) ? EditorAction.Snap
-            : Raylib.IsKeyPressed(KeyboardKey.F) ? EditorAction.FrameSelection
-            : Raylib.IsKeyPressed(KeyboardKey.Home) ? EditorAction.FrameLevel
-            : Raylib.IsKeyPressed(KeyboardKey.P) ? EditorAction.Play
-            : Raylib.IsKeyPressed(KeyboardKey.F1) ? EditorAction.Help
+        var plain = _keys.Pressed(KeyboardKey.Delete) ? EditorAction.Delete
+            : _keys.Pressed(KeyboardKey.G) ? EditorAction.Snap
+            : _keys.Pressed(KeyboardKey.F) ? EditorAction.FrameSelection
+            : _keys.Pressed(KeyboardKey.Home) ? EditorAction.FrameLevel
+            : _keys.Pressed(KeyboardKey.P) ? EditorAction.Play
+            : _keys.Pressed(KeyboardKey.F1) ? EditorAction.Help
             : EditorAction.None;
         Act(plain, hovered, width, height);
     }
@@ -263,7 +269,7 @@ internal sealed class EditorHost : IDisposable
             _dragging = false;
             _pressPixel = mouse;
             _pressGround = ground ?? Vector3.Zero;
-            var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+            var shift = _keys.Shift;
             // A key of the palette arms the next click to place, even over an item; else an item under the click is picked.
             if (!_panels.Armed && Pick(mouse, screen) is { } item)
             {

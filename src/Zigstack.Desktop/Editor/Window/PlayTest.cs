@@ -38,6 +38,7 @@ internal static class PlayTest
 
         // Straight into the run, as PLAY would: the designer came to play this stretch.
         RuntimeData.StartPlay();
+        var started = session.Scene.Time.TimeSinceStart;
         window.Overlays.Add(new UIOverlay(session.Scene));
         window.Overlays.Add(new FocusRing(session.Scene));
         window.Overlays.Add(new AdCardOverlay(() => session.AdNetwork, session.Log));
@@ -54,11 +55,11 @@ internal static class PlayTest
             window.Overlays.Dispose();
         }
 
-        return Figures(session);
+        return Figures(session, session.Scene.Time.TimeSinceStart - started);
     }
 
-    /// <summary>The run's figures: boxes collected, score and time of the level played (or under way).</summary>
-    private static string Figures(GameSession session)
+    /// <summary>The run's figures: boxes collected, score and time of the level played, finished or not.</summary>
+    private static string Figures(GameSession session, double seconds)
     {
         var levels = session.Statistics.Levels;
         if (levels.Count == 0)
@@ -67,7 +68,9 @@ internal static class PlayTest
         }
 
         var run = levels[^1];
-        return string.Create(CultureInfo.InvariantCulture, $"Play-test: {run.BoxesCollected} boxes collected, score {run.Score}, {run.Seconds:0.0} s{(run.Completed ? ", finished" : ", stopped")}.");
+        // A level the runner did not finish has its figures as they stood: the score is the deliveries' so far.
+        var (score, time) = run.Completed ? (run.Score, run.Seconds) : (RuntimeData.CurrentScore, (float)seconds);
+        return string.Create(CultureInfo.InvariantCulture, $"Play-test: {run.BoxesCollected} boxes collected, score {score}, {time:0.0} s{(run.Completed ? ", finished" : ", stopped")}.");
     }
 
     /// <summary>
