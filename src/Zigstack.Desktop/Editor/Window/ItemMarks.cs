@@ -30,9 +30,12 @@ internal static class ItemMarks
     /// <summary>The block's ground, tinted, with its edges: where the pointer is.</summary>
     public static void Block(Vector3 origin, float length, float width)
     {
-        var centre = origin + new Vector3(0f, 0.03f, length * 0.5f);
-        Raylib.DrawCubeV(centre, new Vector3(width, 0.02f, length), new Color(255, 196, 60, 40));
-        Raylib.DrawCubeWiresV(centre, new Vector3(width, 0.05f, length), new Color(255, 196, 60, 200));
+        var centre = origin + new Vector3(0f, 0.15f, length * 0.5f);
+        Raylib.DrawCubeV(centre, new Vector3(width, 0.02f, length), new Color(255, 196, 60, 56));
+        for (var lift = 0.15f; lift < 0.3f; lift += 0.05f)
+        {
+            Raylib.DrawCubeWiresV(origin + new Vector3(0f, lift, length * 0.5f), new Vector3(width, 0f, length), new Color(255, 196, 60, 230));
+        }
     }
 
     /// <summary>One item: a box point as a ring round where its box stands, the rest as a post in its kind's colour.</summary>

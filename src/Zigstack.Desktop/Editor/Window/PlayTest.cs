@@ -90,8 +90,8 @@ internal static class PlayTest
         }
 
         var levelText = model.Text(LevelContent.FileName)!;
-        if (fromBlock > 0 && stage.Blocks.Count > 2 && JsonNode.Parse(levelText, documentOptions: _readOptions) is JsonObject node
-            && Layout(node, fromBlock, stage) is { } layout && node["levelLayouts"] is JsonArray layouts && level - 1 < layouts.Count)
+        if (JsonNode.Parse(levelText, documentOptions: _readOptions) is JsonObject node
+            && PlayLayout.From(node, Families(stage), fromBlock) is { } layout && node["levelLayouts"] is JsonArray layouts && level - 1 < layouts.Count)
         {
             layouts[level - 1] = layout;
             levelText = node.ToJsonString();
@@ -101,45 +101,14 @@ internal static class PlayTest
         return texts;
     }
 
-    private static string? Layout(JsonObject level, int fromBlock, LevelStage stage)
+    private static List<string> Families(LevelStage stage)
     {
-        var blocks = stage.Blocks;
-        var start = IndexIn(level, "start", blocks[0].Family);
-        var finish = IndexIn(level, "finish", blocks[^1].Family);
-        if (start < 0 || finish < 0)
+        var families = new List<string>(stage.Blocks.Count);
+        foreach (var block in stage.Blocks)
         {
-            return null;
+            families.Add(block.Family);
         }
 
-        var tokens = new List<string> { start.ToString(CultureInfo.InvariantCulture) };
-        for (var k = Math.Min(fromBlock, blocks.Count - 2); k < blocks.Count - 1; k++)
-        {
-            var index = IndexIn(level, "blocks", blocks[k].Family);
-            if (index < 0)
-            {
-                return null;
-            }
-
-            tokens.Add(index.ToString(CultureInfo.InvariantCulture));
-        }
-
-        tokens.Add(finish.ToString(CultureInfo.InvariantCulture));
-        return string.Join('-', tokens);
-    }
-
-    private static int IndexIn(JsonObject level, string list, string family)
-    {
-        if (level[list] is JsonArray names)
-        {
-            for (var i = 0; i < names.Count; i++)
-            {
-                if (names[i]?.GetValue<string>() == family)
-                {
-                    return i;
-                }
-            }
-        }
-
-        return -1;
+        return families;
     }
 }

@@ -19,16 +19,16 @@ internal static class ShortcutCard
         ("Middle drag  or  W A S D", "pan"),
         ("Wheel", "zoom"),
         ("F  /  Home", "frame the selection  /  the whole level"),
-        ("P", "play-test from the block under the pointer (Escape comes back)"),
+        ("P", "play-test from the block under the pointer; Escape comes back"),
         ("Ctrl+S", "save into the content folder"),
-        ("Escape", "clear the selection; quit (twice with unsaved changes)"),
+        ("Escape", "quit; with unsaved changes it asks, twice quits without saving"),
         ("F1", "this card"),
     ];
 
     public static void Draw(EditorUi ui, int width, int height)
     {
         const int rowHeight = 24;
-        var cardWidth = 640f;
+        var cardWidth = 700f;
         var cardHeight = 60f + (Lines.Length * rowHeight);
         var r = new Rectangle((width - cardWidth) * 0.5f, (height - cardHeight) * 0.5f, cardWidth, cardHeight);
         ui.Box(r);
