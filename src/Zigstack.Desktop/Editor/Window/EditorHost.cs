@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Raylib_cs;
 using Core;
+using Raylib_cs;
 using Zigstack.Desktop.Hosting;
 using Zigstack.Desktop.Rendering;
 using Zigstack.Desktop.UI;
