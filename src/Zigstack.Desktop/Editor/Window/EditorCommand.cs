@@ -54,7 +54,7 @@ public static class EditorCommand
         DisplayCheck.ReleaseHeld();
         try
         {
-            using var host = new EditorHost(window, model, folders, level, seed, options.FixedStep, log);
+            using var host = new EditorHost(window, model, folders, level, seed, options.FixedStep, options.Fps, log);
             return host.Run(options.ScreenshotPath, options.ScreenshotFrame, options.Frames);
         }
         catch (ContentException e)

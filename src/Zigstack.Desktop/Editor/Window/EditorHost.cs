@@ -27,6 +27,7 @@ internal sealed class EditorHost : IDisposable
     private readonly int _seed;
     private readonly Log _log;
     private readonly bool _fixedStep;
+    private readonly int _fps;
     private readonly SceneRenderer _renderer = new();
     private readonly UIFonts _fonts;
     private readonly EditorUi _ui;
@@ -46,9 +47,10 @@ internal sealed class EditorHost : IDisposable
     private Vector3 _pressGround;
     private bool _dragging;
 
-    public EditorHost(WindowHost window, EditorModel edit, EditorFolders folders, int level, int seed, bool fixedStep, Log log)
+    public EditorHost(WindowHost window, EditorModel edit, EditorFolders folders, int level, int seed, bool fixedStep, int? fps, Log log)
     {
         _fixedStep = fixedStep;
+        _fps = fps ?? window.RefreshRate;
         _window = window;
         _edit = edit;
         _cache = new ItemCache(edit);
@@ -68,6 +70,7 @@ internal sealed class EditorHost : IDisposable
     /// <summary>Runs until the designer quits; the exit code.</summary>
     public int Run(string? screenshotPath, int screenshotFrame, int? maxFrames)
     {
+        Raylib.SetTargetFPS(_fps);
         FrameFirstPathBlock(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Status = $"Level {_level}: {_stage.Blocks.Count} blocks, seed {_seed}. F1 lists the keys.";
         var frames = 0;
@@ -435,6 +438,7 @@ internal sealed class EditorHost : IDisposable
         }
 
         // The play-test's session took the game's state: the level is built again, the view kept.
+        Raylib.SetTargetFPS(_fps);
         Restage();
         _swallowKeys = true;
     }

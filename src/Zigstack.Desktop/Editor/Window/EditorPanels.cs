@@ -67,7 +67,8 @@ internal sealed class EditorPanels(EditorUi ui, EditorModel model, int level)
         action = Bar(ref x, "Level  Home", EditorAction.FrameLevel, action);
         action = Bar(ref x, "Keys  F1", EditorAction.Help, action);
         action = Bar(ref x, "Quit  Esc", EditorAction.Quit, action);
-        var title = $"Level {level}  |  {model.Folder}{(model.IsDirty ? "  |  unsaved" : string.Empty)}";
+        // The folder's own name: the status line gives the whole path when a save writes there.
+        var title = $"Level {level}  |  saves into {Path.GetFileName(model.Folder)}{(model.IsDirty ? "  |  unsaved" : string.Empty)}";
         var titleWidth = ui.Width(title);
         if (x + 20f + titleWidth < width)
         {

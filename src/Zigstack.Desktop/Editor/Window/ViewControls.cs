@@ -8,6 +8,7 @@ internal static class ViewControls
 {
     private const float OrbitDegreesPerPixel = 0.3f;
     private const float PanUnitsPerSecond = 1.2f;
+    private const float MaxStepSeconds = 1f / 30f;
 
     /// <summary>Moves <paramref name="view"/> by this frame's input; <paramref name="overView"/> is false while the pointer is on a panel.</summary>
     public static void Apply(OrbitView view, bool overView, bool keysFree, float seconds, float screenHeight)
@@ -40,8 +41,9 @@ internal static class ViewControls
             (Raylib.IsKeyDown(KeyboardKey.W) ? 1f : 0f) - (Raylib.IsKeyDown(KeyboardKey.S) ? 1f : 0f));
         if (step != Vector2.Zero)
         {
-            // Faster the farther out: a second crosses about the view's height.
-            var speed = view.Distance * PanUnitsPerSecond * seconds;
+            // Faster the farther out: a second crosses about the view's height. A slow frame (the level being
+            // built again) must not throw the view a long way.
+            var speed = view.Distance * PanUnitsPerSecond * MathF.Min(seconds, MaxStepSeconds);
             view.Pan(step.X * speed, step.Y * speed);
         }
     }
