@@ -19,7 +19,7 @@ internal static class ItemFields
             case ItemKind.BoxPoint:
                 return [new("x", "", 0, FieldValue.Number, null, "Across the road, in units (0 is its centre)."), new("z", "", 1, FieldValue.Along, null, "Along the block, in units from its start.")];
             case ItemKind.Pad:
-                return [At("x"), At("z"), new("width", "size", 0, FieldValue.Number, "3", "Width in units."), new("depth", "size", 1, FieldValue.Number, "3", "Depth in units."),
+                return [At("x"), At("z"), new("width", "size", 0, FieldValue.Number, "3", "Width in units.", Slots: 2), new("depth", "size", 1, FieldValue.Number, "3", "Depth in units.", Slots: 2),
                     new("poolX", "poolX", -1, FieldValue.Number, "0", "Where the handed-over boxes gather, across the pad.")];
             case ItemKind.Crossing:
                 var leftward = entry?["direction"]?.ToString() != "rightward";
@@ -92,11 +92,12 @@ internal static class ItemFields
         var array = Array(field, item);
         if (array is null)
         {
-            // A left-out array ("size") starts from its defaults.
-            array = new JsonArray(1 + field.Slot);
-            for (var i = 0; i < array.Count; i++)
+            // A left-out array (a pad's size) starts from its defaults.
+            array = [];
+            var fill = double.Parse(field.Default ?? "0", CultureInfo.InvariantCulture);
+            for (var i = 0; i < Math.Max(field.Slots, field.Slot + 1); i++)
             {
-                array[i] = JsonValue.Create(3);
+                array.Add((JsonNode)JsonValue.Create(fill));
             }
 
             ((JsonObject)item)[field.Key] = array;
@@ -188,5 +189,5 @@ internal enum FieldValue : byte
     Flag,
 }
 
-/// <summary>A field: <paramref name="Key"/> in the item's object, or <paramref name="Slot"/> of the array under it (a box point's own pair when the key is empty).</summary>
-internal sealed record FieldSpec(string Name, string Key, int Slot, FieldValue Kind, string? Default, string Description, bool Editable = true);
+/// <summary>A field: <paramref name="Key"/> in the item's object, or <paramref name="Slot"/> of the array under it (a box point's own pair when the key is empty), an array of <paramref name="Slots"/> defaults when the file leaves it out.</summary>
+internal sealed record FieldSpec(string Name, string Key, int Slot, FieldValue Kind, string? Default, string Description, bool Editable = true, int Slots = 0);
