@@ -28,4 +28,10 @@ public interface IInputSource
     bool IsPadPressed(GamepadButton button);
 
     bool IsPadDown(GamepadButton button);
+
+    /// <summary>The mouse wheel's notches since the last poll, up positive.</summary>
+    float WheelMove { get; }
+
+    /// <summary>The text typed since the last poll, as the keyboard layout made it (not the keys).</summary>
+    ReadOnlySpan<char> Typed { get; }
 }

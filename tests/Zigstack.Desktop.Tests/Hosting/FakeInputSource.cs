@@ -20,6 +20,12 @@ internal sealed class FakeInputSource : IInputSource
 
     public int MousePresses { get; private set; }
 
+    public float WheelMove { get; set; }
+
+    public string TypedText { get; set; } = "";
+
+    public ReadOnlySpan<char> Typed => TypedText;
+
     /// <summary>A click whose press and release both land before the next frame.</summary>
     public void QuickClick()
     {
