@@ -83,6 +83,12 @@ internal static class ItemFields
                 break;
         }
 
+        if (field.Key == "template" && item is JsonObject prop)
+        {
+            Retemplate(prop, text);
+            return null;
+        }
+
         if (field.Slot < 0)
         {
             ((JsonObject)item)[field.Key] = value;
@@ -112,6 +118,30 @@ internal static class ItemFields
         return null;
     }
 
+    // Another template keeps the arguments it shares with the old one (a tree's "at" for a lamp) and drops the rest.
+    private static void Retemplate(JsonObject prop, string name)
+    {
+        prop["template"] = name;
+        if (PropTemplates.Find(name) is not { } template)
+        {
+            return;
+        }
+
+        var drop = new List<string>();
+        foreach (var (key, _) in prop)
+        {
+            if (key != "template" && System.Array.FindIndex(template.Parameters, p => p.Name == key) < 0)
+            {
+                drop.Add(key);
+            }
+        }
+
+        foreach (var key in drop)
+        {
+            prop.Remove(key);
+        }
+    }
+
     private static JsonArray? Array(FieldSpec field, JsonNode? item) =>
         field.Key.Length == 0 ? item as JsonArray : (item as JsonObject)?[field.Key] as JsonArray;
 
@@ -122,7 +152,7 @@ internal static class ItemFields
 
     private static List<FieldSpec> Template(string name)
     {
-        var fields = new List<FieldSpec> { new("template", "template", -1, FieldValue.Text, null, "The prop template's name.", Editable: false) };
+        var fields = new List<FieldSpec> { new("template", "template", -1, FieldValue.Text, null, "The prop template's name (tree, lamp, house, ...); its arguments follow it.") };
         if (PropTemplates.Find(name) is not { } template)
         {
             return fields;

@@ -20,10 +20,19 @@ public sealed class EditorCheckTests
     [InlineData(ItemKind.Crossing, "direction", "up", "direction: 'up' is neither leftward nor rightward")]
     [InlineData(ItemKind.Crossing, "spawnTime", "", "must not be empty")]
     [InlineData(ItemKind.Crossing, "lane", "-2", null)]
+    [InlineData(ItemKind.Prop, "template", "lamp", null)] // a tree becomes a lamp where it stood
+    [InlineData(ItemKind.Prop, "template", "house", "size: is missing")]
+    [InlineData(ItemKind.Prop, "template", "bench", "template: 'bench' is not a prop template")]
     public void ATypedValueIsCheckedAgainstTheGameRules(ItemKind kind, string field, string text, string? reason)
     {
         using var folder = new EditorFolder();
         var model = folder.Open();
+        if (kind == ItemKind.Prop)
+        {
+            model.Place(ItemKind.Prop, "lane", new System.Numerics.Vector2(-6f, 4f));
+            model.Save();
+        }
+
         var item = new ItemRef("lane", kind, 0);
         var before = EditorFolder.Describe(model);
 

@@ -79,6 +79,35 @@ public sealed class EditorWriterTests
     }
 
     [Theory]
+    [InlineData("missing", "the content folder does not exist")]
+    [InlineData("shipped", "is the game's own shipped content")]
+    [InlineData("bad level", "field 'levelLayouts' level 1:")]
+    public void AFolderTheEditorMustNotWriteIntoIsRefusedInOneLine(string kind, string reason)
+    {
+        using var root = new TempFolder();
+        var folder = root.File("content");
+        if (kind != "missing")
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        if (kind == "shipped")
+        {
+            File.WriteAllText(root.File("Zigstack.Game.csproj"), "<Project />");
+        }
+
+        if (kind == "bad level")
+        {
+            File.WriteAllText(Path.Combine(folder, "level.json"), """{ "blockDistance": 20, "start": ["start"], "finish": ["finish"], "blocks": ["rows"], "levelLayouts": ["0-7-0"] }""");
+        }
+
+        var refusal = Assert.Throws<ContentException>(() => EditorModel.Open(folder));
+
+        Assert.Contains(reason, refusal.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', refusal.Message);
+    }
+
+    [Theory]
     [InlineData("blocks/lane.json", true)]
     [InlineData("level.json", true)]
     [InlineData("../level.json", false)]
