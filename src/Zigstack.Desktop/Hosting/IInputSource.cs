@@ -29,6 +29,9 @@ public interface IInputSource
 
     bool IsPadDown(GamepadButton button);
 
+    /// <summary>Whether a held key repeated since the last poll, as the system repeats a held key (for editing text).</summary>
+    bool KeyRepeated(KeyboardKey key);
+
     /// <summary>The mouse wheel's notches since the last poll, up positive.</summary>
     float WheelMove { get; }
 

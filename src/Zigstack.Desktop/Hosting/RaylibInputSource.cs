@@ -77,6 +77,8 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
 
     public int KeyPresses(KeyboardKey key) => (uint)key < KeyCount ? _keyPresses[(int)key] : 0;
 
+    public bool KeyRepeated(KeyboardKey key) => Raylib.IsKeyPressedRepeat(key);
+
     public bool IsPadPressed(GamepadButton button)
     {
         for (var pad = 0; pad < MaxPads; pad++)

@@ -35,7 +35,8 @@ internal static class TextInputRoute
         var took = ui.Type(source.Typed);
         foreach (var (key, edit) in Keys)
         {
-            for (var i = source.KeyPresses(key); i > 0; i--)
+            // A held Backspace or arrow repeats as the system repeats it.
+            for (var i = source.KeyPresses(key) + (source.KeyRepeated(key) && key is not (KeyboardKey.Enter or KeyboardKey.KpEnter or KeyboardKey.Escape) ? 1 : 0); i > 0; i--)
             {
                 took |= ui.PressKey(edit);
             }

@@ -79,6 +79,11 @@ internal sealed class FakeInputSource : IInputSource
 
     public int KeyPresses(KeyboardKey key) => _polledPresses.GetValueOrDefault(key);
 
+    /// <summary>Keys the system repeats this frame, as it does a held one.</summary>
+    public HashSet<KeyboardKey> Repeating { get; } = [];
+
+    public bool KeyRepeated(KeyboardKey key) => Repeating.Contains(key);
+
     public bool IsPadPressed(GamepadButton button) => _polledPad.Contains(button);
 
     public bool IsPadDown(GamepadButton button) => false;

@@ -17,6 +17,8 @@ public sealed class TextInputRouteTests
     [InlineData("Escape", "3", true, "", false)] // Escape cancels the field, and is not the host's back key
     [InlineData("Enter", "4", true, "4", false)]
     [InlineData("Backspace Escape", "1", false, "", false)] // no field has the focus: all of it is the host's
+    [InlineData("Backspace repeat:Backspace", "123", true, "1", true)] // a held Backspace repeats
+    [InlineData("repeat:Escape", "12", true, "12", true)] // a held Escape repeats nothing: one press, one cancel
     public void TypedTextAndEditingKeysGoToTheFocusedField(string keys, string typed, bool focus, string text, bool stillFocused)
     {
         var scene = new Scene(new Log());
@@ -34,7 +36,14 @@ public sealed class TextInputRouteTests
         var source = new FakeInputSource { TypedText = typed };
         foreach (var key in keys.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
-            source.QuickKey(Enum.Parse<KeyboardKey>(key));
+            if (key.StartsWith("repeat:", StringComparison.Ordinal))
+            {
+                source.Repeating.Add(Enum.Parse<KeyboardKey>(key[7..]));
+            }
+            else
+            {
+                source.QuickKey(Enum.Parse<KeyboardKey>(key));
+            }
         }
 
         source.Poll();
