@@ -35,10 +35,15 @@ internal sealed class EditorDocument
 
     public JsonObject Level => _nodes[LevelPath];
 
-    /// <summary>Opens the folder; refuses, in one line, a folder that is missing or whose level.json the game cannot read.</summary>
+    /// <summary>Opens the folder; refuses, in one line, a folder that is missing, the shipped content itself, or one whose level.json the game cannot read.</summary>
     public static EditorDocument Open(string folder)
     {
         var source = ContentSource.FromFolder(folder);
+        if (IsShippedSource(source.Folder!))
+        {
+            throw new ContentException($"{source.Folder}: is the game's own shipped content; the editor writes only into a folder of the designer's (copy this one and edit the copy)");
+        }
+
         var document = new EditorDocument(source.Folder!, source);
         document.Load(LevelPath);
         source.Read(LevelPath, f => LevelContent.Read(f, source));
@@ -115,6 +120,10 @@ internal sealed class EditorDocument
 
     /// <summary>The game's view of the content with every changed file as the editor holds it.</summary>
     public ContentSource Source(IReadOnlyDictionary<string, string> texts) => ContentSource.FromFolder(Folder, texts);
+
+    // The source tree's content folder, built into the game, sits beside the game's project file.
+    private static bool IsShippedSource(string folder) =>
+        File.Exists(Path.Combine(Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(folder)) ?? folder, "Zigstack.Game.csproj"));
 
     private JsonObject Load(string path)
     {

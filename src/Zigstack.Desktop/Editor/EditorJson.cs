@@ -38,7 +38,8 @@ internal static class EditorJson
 
         for (var i = 0; i < keys.Count; i++)
         {
-            text.Append("  ").Append(Quote(keys[i])).Append(": ");
+            var key = Quote(keys[i]);
+            text.Append("  ").Append(key).Append(": ");
             var value = file[keys[i]];
             if (value is JsonArray list && HasEntries(list))
             {
@@ -46,7 +47,7 @@ internal static class EditorJson
             }
             else
             {
-                Write(text, value, 1);
+                Write(text, value, 1, 4 + key.Length);
             }
 
             text.Append(i < keys.Count - 1 ? ",\n" : "\n");
@@ -75,7 +76,7 @@ internal static class EditorJson
         for (var i = 0; i < list.Count; i++)
         {
             Indent(text, depth + 1);
-            Write(text, list[i], depth + 1);
+            Write(text, list[i], depth + 1, 2 * (depth + 1));
             text.Append(i < list.Count - 1 ? ",\n" : "\n");
         }
 
@@ -83,10 +84,11 @@ internal static class EditorJson
         text.Append(']');
     }
 
-    private static void Write(StringBuilder text, JsonNode? node, int depth)
+    // Starting at column <paramref name="column"/>: on one line when it fits, with the comma after it.
+    private static void Write(StringBuilder text, JsonNode? node, int depth, int column)
     {
         var inline = Inline(node);
-        if (node is not (JsonObject or JsonArray) || inline.Length + (2 * depth) + 24 <= Width)
+        if (node is not (JsonObject or JsonArray) || column + inline.Length + 1 <= Width)
         {
             text.Append(inline);
             return;
@@ -104,8 +106,9 @@ internal static class EditorJson
         foreach (var (key, value) in obj)
         {
             Indent(text, depth + 1);
-            text.Append(Quote(key)).Append(": ");
-            Write(text, value, depth + 1);
+            var quoted = Quote(key);
+            text.Append(quoted).Append(": ");
+            Write(text, value, depth + 1, (2 * (depth + 1)) + quoted.Length + 2);
             text.Append(++i < obj.Count ? ",\n" : "\n");
         }
 

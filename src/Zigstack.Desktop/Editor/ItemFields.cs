@@ -19,7 +19,7 @@ internal static class ItemFields
             case ItemKind.BoxPoint:
                 return [new("x", "", 0, FieldValue.Number, null, "Across the road, in units (0 is its centre)."), new("z", "", 1, FieldValue.Along, null, "Along the block, in units from its start.")];
             case ItemKind.Pad:
-                return [At("x"), At("z"), new("width", "size", 0, FieldValue.Number, "3", "Width in units."), new("depth", "size", 1, FieldValue.Number, "3", "Depth in units."),
+                return [At("x"), At("z"), new("width", "size", 0, FieldValue.Number, "3", "Width in units.", Slots: 2), new("depth", "size", 1, FieldValue.Number, "3", "Depth in units.", Slots: 2),
                     new("poolX", "poolX", -1, FieldValue.Number, "0", "Where the handed-over boxes gather, across the pad.")];
             case ItemKind.Crossing:
                 var leftward = entry?["direction"]?.ToString() != "rightward";
@@ -83,6 +83,12 @@ internal static class ItemFields
                 break;
         }
 
+        if (field.Key == "template" && item is JsonObject prop)
+        {
+            Retemplate(prop, text);
+            return null;
+        }
+
         if (field.Slot < 0)
         {
             ((JsonObject)item)[field.Key] = value;
@@ -92,11 +98,12 @@ internal static class ItemFields
         var array = Array(field, item);
         if (array is null)
         {
-            // A left-out array ("size") starts from its defaults.
-            array = new JsonArray(1 + field.Slot);
-            for (var i = 0; i < array.Count; i++)
+            // A left-out array (a pad's size) starts from its defaults.
+            array = [];
+            var fill = double.Parse(field.Default ?? "0", CultureInfo.InvariantCulture);
+            for (var i = 0; i < Math.Max(field.Slots, field.Slot + 1); i++)
             {
-                array[i] = JsonValue.Create(3);
+                array.Add((JsonNode)JsonValue.Create(fill));
             }
 
             ((JsonObject)item)[field.Key] = array;
@@ -111,6 +118,30 @@ internal static class ItemFields
         return null;
     }
 
+    // Another template keeps the arguments it shares with the old one (a tree's "at" for a lamp) and drops the rest.
+    private static void Retemplate(JsonObject prop, string name)
+    {
+        prop["template"] = name;
+        if (PropTemplates.Find(name) is not { } template)
+        {
+            return;
+        }
+
+        var drop = new List<string>();
+        foreach (var (key, _) in prop)
+        {
+            if (key != "template" && System.Array.FindIndex(template.Parameters, p => p.Name == key) < 0)
+            {
+                drop.Add(key);
+            }
+        }
+
+        foreach (var key in drop)
+        {
+            prop.Remove(key);
+        }
+    }
+
     private static JsonArray? Array(FieldSpec field, JsonNode? item) =>
         field.Key.Length == 0 ? item as JsonArray : (item as JsonObject)?[field.Key] as JsonArray;
 
@@ -121,7 +152,7 @@ internal static class ItemFields
 
     private static List<FieldSpec> Template(string name)
     {
-        var fields = new List<FieldSpec> { new("template", "template", -1, FieldValue.Text, null, "The prop template's name.", Editable: false) };
+        var fields = new List<FieldSpec> { new("template", "template", -1, FieldValue.Text, null, "The prop template's name (tree, lamp, house, ...); its arguments follow it.") };
         if (PropTemplates.Find(name) is not { } template)
         {
             return fields;
@@ -188,5 +219,5 @@ internal enum FieldValue : byte
     Flag,
 }
 
-/// <summary>A field: <paramref name="Key"/> in the item's object, or <paramref name="Slot"/> of the array under it (a box point's own pair when the key is empty).</summary>
-internal sealed record FieldSpec(string Name, string Key, int Slot, FieldValue Kind, string? Default, string Description, bool Editable = true);
+/// <summary>A field: <paramref name="Key"/> in the item's object, or <paramref name="Slot"/> of the array under it (a box point's own pair when the key is empty), an array of <paramref name="Slots"/> defaults when the file leaves it out.</summary>
+internal sealed record FieldSpec(string Name, string Key, int Slot, FieldValue Kind, string? Default, string Description, bool Editable = true, int Slots = 0);
