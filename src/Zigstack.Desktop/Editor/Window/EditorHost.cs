@@ -17,11 +17,11 @@ namespace Zigstack.Desktop.Editor;
 internal sealed class EditorHost : IDisposable
 {
     private const float DragStartPixels = 4f;
-    private const float PickPixels = 16f;
 
     private readonly WindowHost _window;
     private readonly EditorModel _edit;
     private readonly ItemCache _cache;
+    private readonly StageMarks _marks;
     private readonly EditorFolders _folders;
     private readonly int _level;
     private readonly int _seed;
@@ -61,6 +61,7 @@ internal sealed class EditorHost : IDisposable
         _fonts = new UIFonts(log);
         _ui = new EditorUi(_fonts.Regular, _fonts.Bold);
         _panels = new EditorPanels(_ui, edit, level);
+        _marks = new StageMarks(edit, _cache, _ui);
         _stage = BuildStage();
         _stageVersion = edit.Version;
     }
@@ -71,7 +72,7 @@ internal sealed class EditorHost : IDisposable
     public int Run(string? screenshotPath, int screenshotFrame, int? maxFrames)
     {
         Raylib.SetTargetFPS(_fps);
-        FrameFirstPathBlock(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        ViewFraming.FirstPathBlock(_view, _stage, Aspect(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         Status = $"Level {_level}: {_stage.Blocks.Count} blocks, seed {_seed}. F1 lists the keys.";
         var frames = 0;
         while (!_quit && !Raylib.WindowShouldClose() && frames < (maxFrames ?? int.MaxValue))
@@ -128,8 +129,9 @@ internal sealed class EditorHost : IDisposable
         if (width > 0 && height > 0)
         {
             _renderer.Draw(_stage.Session.Scene, width, height);
-            DrawMarks(hovered, width, height, screen);
-            BlockLabels(hovered, screen);
+            _marks.DrawMarks(_stage, hovered, width, height);
+            _marks.BlockLabels(_stage, hovered, screen);
+            _marks.ProblemRings(_stage, screen);
             var action = _panels.Draw(width, height, Status, hovered?.Family);
             if (_help)
             {
@@ -243,10 +245,10 @@ internal sealed class EditorHost : IDisposable
                 Status = _edit.Snap ? "Snap to the 0.5-unit grid: on." : "Snap: off.";
                 break;
             case EditorAction.FrameSelection:
-                FrameSelection(width, height);
+                Status = ViewFraming.Selection(_view, _stage, _edit, _cache, Aspect(width, height));
                 break;
             case EditorAction.FrameLevel:
-                FrameLevel(width, height);
+                Status = ViewFraming.Level(_view, _stage, Aspect(width, height));
                 break;
             case EditorAction.Play:
                 Play(hovered);
@@ -274,7 +276,7 @@ internal sealed class EditorHost : IDisposable
             _pressGround = ground ?? Vector3.Zero;
             var shift = _keys.Shift;
             // A key of the palette arms the next click to place, even over an item; else an item under the click is picked.
-            if (!_panels.Armed && Pick(mouse, screen) is { } item)
+            if (!_panels.Armed && _marks.Pick(_stage, mouse, screen) is { } item)
             {
                 if (!_cache.IsSelected(item) || shift)
                 {
@@ -339,76 +341,6 @@ internal sealed class EditorHost : IDisposable
 
     private string Describe(ItemRef item) => $"{EditorPanels.NameOf(item.Kind)} of '{item.Family}' at {Format(_cache.Position(item))}";
 
-    /// <summary>The item whose mark is nearest the pointer on screen, within a few pixels.</summary>
-    private ItemRef? Pick(Vector2 mouse, Vector2 screen)
-    {
-        ItemRef? best = null;
-        var bestDistance = PickPixels;
-        foreach (var block in _stage.Blocks)
-        {
-            foreach (var item in _cache.Items(block.Family))
-            {
-                if (!item.Movable)
-                {
-                    continue;
-                }
-
-                var world = block.Origin + new Vector3(item.Position.X, 0f, item.Position.Y);
-                if (_stage.Camera.WorldToScreenPoint(world, screen) is { } pixel && Vector2.Distance(pixel, mouse) < bestDistance)
-                {
-                    bestDistance = Vector2.Distance(pixel, mouse);
-                    best = item.Ref;
-                }
-            }
-        }
-
-        return best;
-    }
-
-    private void DrawMarks(LevelStage.StageBlock? hovered, int width, int height, Vector2 screen)
-    {
-        ViewSpace.Begin(_stage.Camera, width, height);
-        if (hovered is not null)
-        {
-            ItemMarks.Block(hovered.Origin, hovered.Length, 10f);
-        }
-
-        foreach (var block in _stage.Blocks)
-        {
-            foreach (var item in _cache.Items(block.Family))
-            {
-                if (!item.Movable)
-                {
-                    continue;
-                }
-
-                var world = block.Origin + new Vector3(item.Position.X, 0f, item.Position.Y);
-                var color = item.Ref.Kind == ItemKind.BoxPoint
-                    ? _stage.BoxTypeAt(world) is { } type ? ItemMarks.FromGame(_stage.Session.CargoColorOf(type)) : ItemMarks.Undrawn
-                    : ItemMarks.KindColor(item.Ref.Kind);
-                ItemMarks.Item(world, item.Ref.Kind, color, _cache.IsSelected(item.Ref), _edit.ProblemOf(item.Ref) is not null);
-            }
-        }
-
-        ViewSpace.End();
-    }
-
-    /// <summary>Each block's family name at its start, the hovered one brighter.</summary>
-    private void BlockLabels(LevelStage.StageBlock? hovered, Vector2 screen)
-    {
-        foreach (var block in _stage.Blocks)
-        {
-            var at = block.Origin + new Vector3(-5.5f, 0f, block.Length * 0.5f);
-            if (_stage.Camera.WorldToScreenPoint(at, screen) is { } pixel)
-            {
-                var text = $"{block.Index + 1}. {block.Family}";
-                var w = _ui.Width(text);
-                Raylib.DrawRectangleRec(new Rectangle(pixel.X - w - 10f, pixel.Y - 11f, w + 8f, 22f), EditorUi.Panel);
-                _ui.Text(text, pixel.X - w - 6f, pixel.Y - 9f, block == hovered ? EditorUi.Accent : EditorUi.Ink, strong: block == hovered);
-            }
-        }
-    }
-
     private void Save()
     {
         var result = _edit.Save();
@@ -459,48 +391,5 @@ internal sealed class EditorHost : IDisposable
 
     private LevelStage BuildStage() => LevelStage.Build(BootContent.Load(_edit.Source()), _folders.Data, _level, _seed, _log);
 
-    private void FrameFirstPathBlock(int width, int height)
-    {
-        // The start block is mostly its arch; the first path block is where the road's work begins.
-        var block = _stage.Blocks.Count > 1 ? _stage.Blocks[1] : _stage.Blocks[0];
-        _view.LookAt(block.Origin + new Vector3(0f, 0f, block.Length * 0.5f));
-        _view.Frame(new Vector2(block.Origin.X - 6f, block.Origin.Z), new Vector2(block.Origin.X + 6f, block.Origin.Z + block.Length), width / (float)Math.Max(height, 1));
-    }
-
-    private void FrameLevel(int width, int height)
-    {
-        var first = _stage.Blocks[0];
-        var last = _stage.Blocks[^1];
-        _view.Frame(new Vector2(-8f, first.Origin.Z), new Vector2(8f, last.Origin.Z + last.Length), width / (float)Math.Max(height, 1));
-        Status = "The whole level.";
-    }
-
-    private void FrameSelection(int width, int height)
-    {
-        if (_edit.Selection.Count == 0)
-        {
-            Status = "Nothing selected: Home frames the whole level.";
-            return;
-        }
-
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var block in _stage.Blocks)
-        {
-            foreach (var item in _edit.Selection)
-            {
-                if (item.Family == block.Family)
-                {
-                    var p = _cache.Position(item) + new Vector2(block.Origin.X, block.Origin.Z);
-                    min = Vector2.Min(min, p);
-                    max = Vector2.Max(max, p);
-                }
-            }
-        }
-
-        if (min.X <= max.X)
-        {
-            _view.Frame(min - new Vector2(3f), max + new Vector2(3f), width / (float)Math.Max(height, 1));
-        }
-    }
+    private static float Aspect(int width, int height) => width / (float)Math.Max(height, 1);
 }
