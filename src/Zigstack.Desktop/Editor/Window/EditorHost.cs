@@ -60,7 +60,7 @@ internal sealed class EditorHost : IDisposable
         _log = log;
         _fonts = new UIFonts(log);
         _ui = new EditorUi(_fonts.Regular, _fonts.Bold);
-        _panels = new EditorPanels(_ui, edit, level);
+        _panels = new EditorPanels(_ui, edit, _keys, level);
         _marks = new StageMarks(edit, _cache, _ui);
         _stage = BuildStage();
         _stageVersion = edit.Version;

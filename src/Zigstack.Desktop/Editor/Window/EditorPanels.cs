@@ -6,7 +6,7 @@ namespace Zigstack.Desktop.Editor;
 /// The panels round the view: the top bar, the palette and the level's layout on the left, the inspector
 /// and the families on the right, the status line at the bottom. Sized for 1280×720 and up.
 /// </summary>
-internal sealed class EditorPanels(EditorUi ui, EditorModel model, int level)
+internal sealed class EditorPanels(EditorUi ui, EditorModel model, EditorKeys keys, int level)
 {
     public const int BarHeight = 30;
     public const int StatusHeight = 26;
@@ -23,7 +23,7 @@ internal sealed class EditorPanels(EditorUi ui, EditorModel model, int level)
 
     private readonly FieldEntry _entry = new();
     private readonly LayoutPanel _layout = new(ui, model, level);
-    private string? _entryCheck;
+    private string? _refused;
 
     public ItemKind Picked { get; set; } = ItemKind.BoxPoint;
 
@@ -168,20 +168,25 @@ internal sealed class EditorPanels(EditorUi ui, EditorModel model, int level)
             var editing = _entry.Active && _entry.Field == field.Name;
             if (editing)
             {
-                Raylib.DrawRectangleRec(box, EditorUi.Pressed);
-                Raylib.DrawRectangleLinesEx(box, 1f, _entryCheck is null ? EditorUi.Accent : EditorUi.Error);
-                var caret = (int)(Raylib.GetTime() * 2.0) % 2 == 0 ? "|" : string.Empty;
-                ui.Text(_entry.Text + caret, box.X + 4f, y + 3f, EditorUi.Ink);
                 action = Type(item) is var typed and not EditorAction.None ? typed : action;
+                Raylib.DrawRectangleRec(box, EditorUi.Pressed);
+                Raylib.DrawRectangleLinesEx(box, 1f, Reason is null ? EditorUi.Accent : EditorUi.Error);
+                ui.Text(_entry.Text, box.X + 4f, y + 3f, EditorUi.Ink);
+                if ((int)(Raylib.GetTime() * 2.0) % 2 == 0)
+                {
+                    var caretX = box.X + 4f + ui.Width(_entry.Text[.._entry.Caret]);
+                    Raylib.DrawRectangleRec(new Rectangle(caretX, y + 3f, 2f, EditorUi.TextSize), EditorUi.Ink);
+                }
             }
             else if (field.Editable ? ui.Row(box, field.Value, selected: false) : DrawFixed(box, field.Value))
             {
-                _entry.Start(item, field.Name, field.Value);
-                _entryCheck = null;
+                var name = field.Name;
+                _entry.Start(item, name, field.Value, text => model.CheckField(item, name, text));
+                _refused = null;
             }
 
             y += EditorUi.RowHeight + 4f;
-            if (editing && _entryCheck is { } reason)
+            if (editing && Reason is { } reason)
             {
                 Wrapped(reason, x, ref y, w, EditorUi.Error);
             }
@@ -196,13 +201,17 @@ internal sealed class EditorPanels(EditorUi ui, EditorModel model, int level)
         return false;
     }
 
-    /// <summary>The field's typing this frame; checked against the game's rules as it changes.</summary>
+    /// <summary>Why the text being typed will not do: the check as it changes, or the model's refusal at Enter.</summary>
+    private string? Reason => _entry.Error ?? _refused;
+
+    /// <summary>The field's typing this frame; Enter sets the value through the model.</summary>
     private EditorAction Type(ItemRef item)
     {
-        var done = _entry.Type();
-        if (_entry.Changed)
+        var text = _entry.Text;
+        var done = _entry.Type(keys);
+        if (_entry.Text != text)
         {
-            _entryCheck = model.CheckField(item, _entry.Field, _entry.Text);
+            _refused = null;
         }
 
         if (done is false)
@@ -217,12 +226,16 @@ internal sealed class EditorPanels(EditorUi ui, EditorModel model, int level)
         }
 
         var field = _entry.Field;
-        var refused = model.SetField(item, field, _entry.Text);
-        Message = refused is null ? $"{field} is now {_entry.Text}." : $"{field} not changed: {refused}";
-        _entryCheck = refused;
-        if (refused is null)
+        var value = _entry.Text;
+        _refused = model.SetField(item, field, value);
+        Message = _refused is null ? $"{field} is now {value}." : $"{field} not changed: {_refused}";
+        if (_refused is null)
         {
             _entry.Stop();
+        }
+        else
+        {
+            _entry.Start(item, field, value, t => model.CheckField(item, field, t));
         }
 
         return EditorAction.Message;
