@@ -21,7 +21,20 @@ internal sealed class EditorPanels(EditorUi ui, EditorModel model, EditorKeys ke
         (ItemKind.Prop, "prop"),
     ];
 
+    private static readonly string[] PaletteLabels = ["1   box point", "2   pad", "3   crossing", "4   prop"];
+
     private readonly FieldEntry _entry = new();
+    private readonly string _title = $"Level {level}  |  saves into {Path.GetFileName(model.Folder)}";
+    private readonly string _titleDirty = $"Level {level}  |  saves into {Path.GetFileName(model.Folder)}  |  unsaved";
+    private Shown _shown = new(default, -1, -1, string.Empty, null, []);
+    private string? _statusFor;
+    private int _statusVersion = -1;
+    private string _statusText = string.Empty;
+    private string? _hoveredFor;
+    private int _hoveredVersion = -1;
+    private string _hoveredText = string.Empty;
+    private float _hoveredWidth;
+    private readonly Dictionary<string, List<string>> _wrapped = new(StringComparer.Ordinal);
     private readonly LayoutPanel _layout = new(ui, model, level);
     private string? _refused;
 
@@ -68,7 +81,7 @@ internal sealed class EditorPanels(EditorUi ui, EditorModel model, EditorKeys ke
         action = Bar(ref x, "Keys  F1", EditorAction.Help, action);
         action = Bar(ref x, "Quit  Esc", EditorAction.Quit, action);
         // The folder's own name: the status line gives the whole path when a save writes there.
-        var title = $"Level {level}  |  saves into {Path.GetFileName(model.Folder)}{(model.IsDirty ? "  |  unsaved" : string.Empty)}";
+        var title = model.IsDirty ? _titleDirty : _title;
         var titleWidth = ui.Width(title);
         if (x + 20f + titleWidth < width)
         {
@@ -95,7 +108,7 @@ internal sealed class EditorPanels(EditorUi ui, EditorModel model, EditorKeys ke
         y += 24f;
         for (var i = 0; i < Palette.Length; i++)
         {
-            if (ui.Button(new Rectangle(10, y, LeftWidth - 20, 24), $"{i + 1}   {Palette[i].Name}", active: Picked == Palette[i].Kind))
+            if (ui.Button(new Rectangle(10, y, LeftWidth - 20, 24), PaletteLabels[i], active: Picked == Palette[i].Kind))
             {
                 Picked = Palette[i].Kind;
                 Armed = true;
@@ -132,11 +145,12 @@ internal sealed class EditorPanels(EditorUi ui, EditorModel model, EditorKeys ke
         else
         {
             var item = model.Selection[^1];
-            ui.Text($"{NameOf(item.Kind)} of '{item.Family}'", x, y, EditorUi.Ink, strong: true);
+            var shown = Inspected(item);
+            ui.Text(shown.Header, x, y, EditorUi.Ink, strong: true);
             y += 24f;
-            if (model.Selection.Count > 1)
+            if (shown.Count is { } count)
             {
-                ui.Text($"({model.Selection.Count} selected; the last is shown)", x, y, EditorUi.Dim);
+                ui.Text(count, x, y, EditorUi.Dim);
                 y += 22f;
             }
 
@@ -161,7 +175,7 @@ internal sealed class EditorPanels(EditorUi ui, EditorModel model, EditorKeys ke
             _entry.Stop();
         }
 
-        foreach (var field in model.Fields(item))
+        foreach (var field in Inspected(item).Fields)
         {
             ui.Text(field.Name, x, y + 3f, EditorUi.Dim);
             var box = new Rectangle(x + 100f, y, w - 100f, EditorUi.RowHeight);
@@ -194,6 +208,26 @@ internal sealed class EditorPanels(EditorUi ui, EditorModel model, EditorKeys ke
 
         return action;
     }
+
+    /// <summary>What the inspector shows of the item: made again when the item, the selection's size or the content changes.</summary>
+    private Shown Inspected(ItemRef item)
+    {
+        var count = model.Selection.Count;
+        if (_shown.Item != item || _shown.Version != model.Version || _shown.Selected != count)
+        {
+            _shown = new Shown(
+                item,
+                model.Version,
+                count,
+                $"{NameOf(item.Kind)} of '{item.Family}'",
+                count > 1 ? $"({count} selected; the last is shown)" : null,
+                model.Fields(item));
+        }
+
+        return _shown;
+    }
+
+    private sealed record Shown(ItemRef Item, int Version, int Selected, string Header, string? Count, IReadOnlyList<ItemField> Fields);
 
     private bool DrawFixed(Rectangle box, string value)
     {
@@ -246,29 +280,62 @@ internal sealed class EditorPanels(EditorUi ui, EditorModel model, EditorKeys ke
         var r = new Rectangle(0, height - StatusHeight, width, StatusHeight);
         ui.Box(r);
         var problems = model.Problems;
-        var text = problems.Count > 0 && !status.StartsWith("Not saved", StringComparison.Ordinal)
-            ? $"{status}   |   cannot save yet: {problems[0]}"
-            : status;
-        ui.Text(text, 8f, r.Y + 4f, problems.Count > 0 ? EditorUi.Error : EditorUi.Ink);
+        if (!ReferenceEquals(status, _statusFor) || _statusVersion != model.Version)
+        {
+            _statusFor = status;
+            _statusVersion = model.Version;
+            _statusText = problems.Count > 0 && !status.StartsWith("Not saved", StringComparison.Ordinal)
+                ? $"{status}   |   cannot save yet: {problems[0]}"
+                : status;
+        }
+
+        ui.Text(_statusText, 8f, r.Y + 4f, problems.Count > 0 ? EditorUi.Error : EditorUi.Ink);
         if (hoveredFamily is not null)
         {
-            var use = model.UsesOf(hoveredFamily);
-            var right = $"block '{hoveredFamily}': in {use.Named} levels{(use.MayDraw > 0 ? $", drawn by R in {use.MayDraw} more" : string.Empty)}";
-            var w = ui.Width(right);
-            ui.Text(right, width - w - 10f, r.Y + 4f, EditorUi.Accent);
+            if (!ReferenceEquals(hoveredFamily, _hoveredFor) || _hoveredVersion != model.Version)
+            {
+                var use = model.UsesOf(hoveredFamily);
+                _hoveredFor = hoveredFamily;
+                _hoveredVersion = model.Version;
+                _hoveredText = $"block '{hoveredFamily}': in {use.Named} levels{(use.MayDraw > 0 ? $", drawn by R in {use.MayDraw} more" : string.Empty)}";
+                _hoveredWidth = ui.Width(_hoveredText);
+            }
+
+            ui.Text(_hoveredText, width - _hoveredWidth - 10f, r.Y + 4f, EditorUi.Accent);
         }
     }
 
     private void Wrapped(string text, float x, ref float y, float w, Color color)
     {
+        if (!_wrapped.TryGetValue(text, out var lines))
+        {
+            if (_wrapped.Count > 64)
+            {
+                _wrapped.Clear();
+            }
+
+            lines = Wrap(text, w);
+            _wrapped[text] = lines;
+        }
+
+        foreach (var line in lines)
+        {
+            ui.Text(line, x, y, color);
+            y += 20f;
+        }
+    }
+
+    /// <summary>The text broken at spaces into lines no wider than <paramref name="w"/>.</summary>
+    private List<string> Wrap(string text, float w)
+    {
+        var lines = new List<string>();
         var line = string.Empty;
         foreach (var word in text.Split(' '))
         {
             var next = line.Length == 0 ? word : $"{line} {word}";
             if (ui.Width(next) > w && line.Length > 0)
             {
-                ui.Text(line, x, y, color);
-                y += 20f;
+                lines.Add(line);
                 next = word;
             }
 
@@ -277,8 +344,9 @@ internal sealed class EditorPanels(EditorUi ui, EditorModel model, EditorKeys ke
 
         if (line.Length > 0)
         {
-            ui.Text(line, x, y, color);
-            y += 20f;
+            lines.Add(line);
         }
+
+        return lines;
     }
 }

@@ -12,22 +12,27 @@ internal sealed class LayoutPanel(EditorUi ui, EditorModel model, int level)
     private int _row = 1;
     private string _picked = string.Empty;
     private float _familyScroll;
+    private readonly string _title = string.Create(CultureInfo.InvariantCulture, $"Layout of level {level}");
+    private int _version = -1;
+    private IReadOnlyList<LayoutBlock> _blocks = [];
+    private IReadOnlyList<string> _names = [];
+    private string[] _labels = [];
+    private int _useRow = -1;
+    private string? _useText;
 
     /// <summary>The layout list and its buttons; a line for the status when a button did something.</summary>
     public string? Draw(float x, float y, float w, float h)
     {
-        var blocks = model.Layout(level);
-        _row = Math.Clamp(_row, 0, Math.Max(blocks.Count - 1, 0));
-        ui.Text($"Layout of level {level}", x, y, EditorUi.Accent, strong: true);
+        Refresh();
+        var blocks = _blocks;
+        ui.Text(_title, x, y, EditorUi.Accent, strong: true);
         y += 24f;
         var rows = (int)MathF.Max(1f, (h - 24f - 120f) / EditorUi.RowHeight);
         var first = Math.Clamp(_row - (rows / 2), 0, Math.Max(0, blocks.Count - rows));
         for (var i = first; i < blocks.Count && i < first + rows; i++)
         {
             var b = blocks[i];
-            var name = b.Family ?? "R (drawn at random)";
-            var label = string.Create(CultureInfo.InvariantCulture, $"{i + 1}. {name}");
-            if (ui.Row(new Rectangle(x, y, w, EditorUi.RowHeight), label, i == _row, b.Kind == BlockKind.Path ? EditorUi.Ink : EditorUi.Dim))
+            if (ui.Row(new Rectangle(x, y, w, EditorUi.RowHeight), _labels[i], i == _row, b.Kind == BlockKind.Path ? EditorUi.Ink : EditorUi.Dim))
             {
                 _row = i;
             }
@@ -37,10 +42,9 @@ internal sealed class LayoutPanel(EditorUi ui, EditorModel model, int level)
 
         y += 6f;
         var selected = blocks.Count > 0 ? blocks[_row] : default;
-        if (selected.Family is { } family)
+        if (_useText is { } useText)
         {
-            var use = model.UsesOf(family);
-            ui.Text($"'{family}' shows in {use.Named} levels", x, y, EditorUi.Dim);
+            ui.Text(useText, x, y, EditorUi.Dim);
         }
 
         y += 22f;
@@ -90,7 +94,8 @@ internal sealed class LayoutPanel(EditorUi ui, EditorModel model, int level)
     {
         ui.Text("Families (pick for Insert / Swap)", x, y, EditorUi.Accent, strong: true);
         y += 24f;
-        var names = model.FamilyNames;
+        Refresh();
+        var names = _names;
         var rows = (int)MathF.Max(1f, h / EditorUi.RowHeight) - 1;
         var area = new Rectangle(x, y, w, rows * EditorUi.RowHeight);
         if (Raylib.CheckCollisionPointRec(ui.Mouse, area))
@@ -107,6 +112,33 @@ internal sealed class LayoutPanel(EditorUi ui, EditorModel model, int level)
             }
 
             y += EditorUi.RowHeight;
+        }
+    }
+
+    /// <summary>The layout, its rows' labels and the families, made again only when the content or the row changes.</summary>
+    private void Refresh()
+    {
+        if (_version != model.Version)
+        {
+            _version = model.Version;
+            _blocks = model.Layout(level);
+            _names = model.FamilyNames;
+            _labels = new string[_blocks.Count];
+            for (var i = 0; i < _blocks.Count; i++)
+            {
+                _labels[i] = string.Create(CultureInfo.InvariantCulture, $"{i + 1}. {_blocks[i].Family ?? "R (drawn at random)"}");
+            }
+
+            _useRow = -1;
+        }
+
+        _row = Math.Clamp(_row, 0, Math.Max(_blocks.Count - 1, 0));
+        if (_useRow != _row)
+        {
+            _useRow = _row;
+            _useText = _blocks.Count > 0 && _blocks[_row].Family is { } family
+                ? string.Create(CultureInfo.InvariantCulture, $"'{family}' shows in {model.UsesOf(family).Named} levels")
+                : null;
         }
     }
 

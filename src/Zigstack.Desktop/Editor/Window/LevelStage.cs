@@ -28,7 +28,11 @@ internal sealed class LevelStage
     }
 
     /// <summary>One block of the built level: its family and where it starts along the road.</summary>
-    public sealed record StageBlock(int Index, string Family, Vector3 Origin, float Length);
+    public sealed record StageBlock(int Index, string Family, Vector3 Origin, float Length)
+    {
+        /// <summary>The block's number and family as the view labels it.</summary>
+        public string Label { get; } = $"{Index + 1}. {Family}";
+    }
 
     /// <summary>A box the seed placed: where, and its colour's index.</summary>
     public readonly record struct StageBox(Vector3 Position, int Type);

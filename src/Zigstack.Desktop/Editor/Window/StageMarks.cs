@@ -73,7 +73,7 @@ internal sealed class StageMarks(EditorModel model, ItemCache cache, EditorUi ui
             var at = block.Origin + new Vector3(-5.5f, 0f, block.Length * 0.5f);
             if (stage.Camera.WorldToScreenPoint(at, screen) is { } pixel)
             {
-                var text = $"{block.Index + 1}. {block.Family}";
+                var text = block.Label;
                 var w = ui.Width(text);
                 Raylib.DrawRectangleRec(new Rectangle(pixel.X - w - 10f, pixel.Y - 11f, w + 8f, 22f), EditorUi.Panel);
                 ui.Text(text, pixel.X - w - 6f, pixel.Y - 9f, block == hovered ? EditorUi.Accent : EditorUi.Ink, strong: block == hovered);
