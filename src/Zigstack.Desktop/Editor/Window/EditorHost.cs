@@ -75,7 +75,7 @@ internal sealed class EditorHost : IDisposable
         ViewFraming.FirstPathBlock(_view, _stage, Aspect(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         Status = $"Level {_level}: {_stage.Blocks.Count} blocks, seed {_seed}. F1 lists the keys.";
         var frames = 0;
-        while (!_quit && !Raylib.WindowShouldClose() && frames < (maxFrames ?? int.MaxValue))
+        while (!_quit && frames < (maxFrames ?? int.MaxValue))
         {
             frames++;
             Frame(screenshotPath is not null && frames == screenshotFrame ? screenshotPath : null);
@@ -119,6 +119,13 @@ internal sealed class EditorHost : IDisposable
         }
 
         _swallowKeys = false;
+
+        // The window's close button asks as Escape does: raylib raises the request for one frame only.
+        if (Raylib.WindowShouldClose())
+        {
+            AskQuit();
+        }
+
         if (!_dragging && _edit.Version != _stageVersion)
         {
             Restage();
