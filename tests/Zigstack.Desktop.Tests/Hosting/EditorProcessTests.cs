@@ -6,8 +6,9 @@ using System.Text.RegularExpressions;
 namespace Zigstack.Desktop.Tests.Hosting;
 
 /// <summary>
-/// The level editor driven by real X input: a box point placed with a click and saved, then played by the
-/// game headless from the designer's folder; and a box point dragged, saved and play-tested with P.
+/// The level editor driven by real X input: a box point placed with a click, a quit with it unsaved asked
+/// about, then saved and played by the game headless from the designer's folder; and a box point dragged,
+/// saved and play-tested with P.
 /// </summary>
 [Collection(XDriver.Collection)]
 public sealed partial class EditorProcessTests(ITestOutputHelper output)
@@ -58,6 +59,8 @@ public sealed partial class EditorProcessTests(ITestOutputHelper output)
             key 1
             press 640 360
             said "editor: placed"
+            key Escape
+            said "editor: unsaved changes, asked before quitting"
             key ctrl+s
             said "editor: saved 1 files"
             quit
