@@ -20,6 +20,7 @@ public sealed class EditorModel
     private readonly EditHistory _history = new();
     private readonly List<ItemRef> _selection = [];
     private readonly Dictionary<ItemRef, Vector2> _dragStart = [];
+    private readonly CheckMemo _checks = new();
     private List<Problem>? _problems;
     private int _problemsVersion = -1;
     private bool? _dirty;
@@ -344,7 +345,7 @@ public sealed class EditorModel
         {
             if (_problems is null || _problemsVersion != Version)
             {
-                _problems = ContentCheck.All(_document, BlockDistance, ContentWriter.Texts(_document, _document.Changed()));
+                _problems = ContentCheck.All(_document, BlockDistance, ContentWriter.Texts(_document, _document.Changed()), _checks);
                 _problemsVersion = Version;
             }
 
