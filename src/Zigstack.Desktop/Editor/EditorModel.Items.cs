@@ -14,7 +14,10 @@ public sealed partial class EditorModel
 
     /// <summary><paramref name="point"/> on the grid while <see cref="Snap"/> is on.</summary>
     public Vector2 Snapped(Vector2 point) =>
-        Snap ? new Vector2(MathF.Round(point.X / Grid) * Grid, MathF.Round(point.Y / Grid) * Grid) : point;
+        Snap ? new Vector2(OnGrid(point.X), OnGrid(point.Y)) : point;
+
+    // Halfway between two grid lines goes away from 0, the same on both sides of the road.
+    private static float OnGrid(float v) => MathF.Round(v / Grid, MidpointRounding.AwayFromZero) * Grid;
 
     /// <summary>
     /// Places a new item of <paramref name="kind"/> in <paramref name="family"/> at <paramref name="point"/>

@@ -41,6 +41,23 @@ public sealed class EditorCommandTests
         Assert.Equal(family, EditorFolder.Describe(model));
     }
 
+    [Theory]
+    [InlineData(0.24f, 0f)]
+    [InlineData(0.25f, 0.5f)]
+    [InlineData(0.75f, 1f)]
+    [InlineData(-0.25f, -0.5f)]
+    [InlineData(-1.26f, -1.5f)]
+    [InlineData(12.74f, 12.5f)]
+    public void APointSnapsToTheHalfUnitGridEvenlyOnBothSides(float v, float snapped)
+    {
+        using var folder = new EditorFolder();
+        var model = folder.Open();
+
+        Assert.Equal(new System.Numerics.Vector2(snapped, -snapped), model.Snapped(new(v, -v)));
+        model.Snap = false;
+        Assert.Equal(new System.Numerics.Vector2(v, -v), model.Snapped(new(v, -v)));
+    }
+
     [Fact]
     public void AnUndoneEditBringsItsSelectionBackAndTheFolderIsCleanAgain()
     {
