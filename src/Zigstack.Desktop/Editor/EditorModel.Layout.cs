@@ -11,6 +11,24 @@ public sealed partial class EditorModel
     /// <summary>Level <paramref name="number"/>'s blocks (from 1), in road order; empty past the last level.</summary>
     public IReadOnlyList<LayoutBlock> Layout(int number) => LayoutEdits.Blocks(_document.Level, number);
 
+    /// <summary>
+    /// The block of level <paramref name="number"/> under a ground point of the level (x across, z along the
+    /// whole road; block k starts at k × <see cref="BlockDistance"/>), and the point in that block's frame.
+    /// Before the road is the start block, past it the finish; null for no such level.
+    /// </summary>
+    public (LayoutBlock Block, Vector2 Local)? BlockAt(int number, Vector2 ground)
+    {
+        var blocks = Layout(number);
+        if (blocks.Count == 0)
+        {
+            return null;
+        }
+
+        var length = BlockDistance;
+        var k = Math.Clamp((int)MathF.Floor(ground.Y / length), 0, blocks.Count - 1);
+        return (blocks[k], new Vector2(ground.X, ground.Y - (k * length)));
+    }
+
     /// <summary>How many levels a change to <paramref name="family"/> shows in.</summary>
     public FamilyUse UsesOf(string family) => LayoutEdits.UsesOf(_document.Level, family);
 
