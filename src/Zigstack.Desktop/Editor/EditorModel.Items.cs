@@ -89,8 +89,9 @@ public sealed partial class EditorModel
         var edit = _history.Begin(_selection, merging: !starting);
         foreach (var item in _selection)
         {
+            var node = _document.Family(item.Family);
             edit.Touch(_document, EditorDocument.PathOf(item.Family));
-            if (starting && _document.Family(item.Family) is { } node && FamilyItems.Position(node, item, length) is { } at)
+            if (starting && node is not null && FamilyItems.Position(node, item, length) is { } at)
             {
                 _dragStart[item] = at;
             }
@@ -137,8 +138,9 @@ public sealed partial class EditorModel
             : b.Point.CompareTo(a.Point));
         foreach (var item in doomed)
         {
+            var node = _document.Family(item.Family);
             edit.Touch(_document, EditorDocument.PathOf(item.Family));
-            if (_document.Family(item.Family) is { } node && FamilyItems.Exists(node, item))
+            if (node is not null && FamilyItems.Exists(node, item))
             {
                 FamilyItems.Remove(node, item);
             }
@@ -161,8 +163,8 @@ public sealed partial class EditorModel
         var copies = new List<ItemRef>(_selection.Count);
         foreach (var item in _selection)
         {
-            edit.Touch(_document, EditorDocument.PathOf(item.Family));
             var node = _document.Family(item.Family)!;
+            edit.Touch(_document, EditorDocument.PathOf(item.Family));
             var copy = FamilyItems.Copy(node, item);
             if (FamilyItems.Position(node, copy, length) is { } at)
             {

@@ -77,6 +77,22 @@ public sealed class EditorCommandTests
     }
 
     [Fact]
+    public void AGateLeftAtItsTemplatesPlaceStillMovesAlongTheRoad()
+    {
+        using var folder = new EditorFolder();
+        var model = folder.Open();
+        var gate = model.Items("start").Single(i => i.Label == "startGate");
+        Assert.Equal(new System.Numerics.Vector2(0f, 1.5f), gate.Position);
+
+        model.Select(gate.Ref);
+        model.MoveSelection(new(2f, 2f));
+
+        Assert.Equal(new System.Numerics.Vector2(0f, 3.5f), model.Items("start").Single(i => i.Label == "startGate").Position);
+        Assert.Contains("{ \"template\": \"startGate\", \"z\": 3.5 }", model.Text("blocks/start.json"), StringComparison.Ordinal);
+        Assert.False(model.Items("clusters").Single(i => i.Label == "street").Movable); // a whole-block street has no place to move
+    }
+
+    [Fact]
     public void APlacedBoxJoinsTheGroupOfTheSelectedBoxPoint()
     {
         using var folder = new EditorFolder();
