@@ -70,6 +70,7 @@ public sealed partial class EditorModel
         var path = EditorDocument.PathOf(name);
         edit.Touch(_document, path);
         _document.Replace(path, (JsonObject)_document.Family(original)!.DeepClone());
+        _document.CopyComments(EditorDocument.PathOf(original), path);
         edit.Touch(_document, EditorDocument.LevelPath);
         var error = LayoutEdits.Swap(_document.Level, level, position, name);
         Commit(edit);

@@ -113,7 +113,7 @@ public sealed partial class EditorModel
     internal ContentSource Source() => _document.Source(ContentWriter.Texts(_document, _document.Changed()));
 
     /// <summary>A file's text as a save would write it ("level.json", "blocks/rows.json"); null for a file not opened.</summary>
-    public string? Text(string path) => _document.Node(path) is { } node ? EditorJson.Format(node) : null;
+    public string? Text(string path) => _document.Node(path) is { } node ? EditorJson.Format(node, _document.Comments(path)) : null;
 
     private EditHistory.Edit Begin()
     {
