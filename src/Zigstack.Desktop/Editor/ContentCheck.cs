@@ -42,7 +42,7 @@ internal static partial class ContentCheck
     }
 
     /// <summary>Every problem of the document, item by item, then family by family, then the level file.</summary>
-    public static List<Problem> All(EditorDocument document, float length, IReadOnlyDictionary<string, string> texts)
+    public static List<Problem> All(EditorDocument document, float length, IReadOnlyDictionary<string, string> texts, CheckMemo memo)
     {
         var problems = new List<Problem>();
         foreach (var name in Opened(document))
@@ -53,13 +53,13 @@ internal static partial class ContentCheck
             foreach (var item in FamilyItems.All(name, family, length))
             {
                 var node = Node(family, item.Ref);
-                if (node is not null && Item(item.Ref.Kind, node, length) is { } reason)
+                if (node is not null && memo.Ask($"item {item.Ref.Kind} {length} {node.ToJsonString()}", () => Item(item.Ref.Kind, node, length)) is { } reason)
                 {
                     problems.Add(new Problem(path, item.Ref, null, reason));
                 }
             }
 
-            if (problems.Count == before && Family(name, family, length) is { } whole)
+            if (problems.Count == before && memo.Ask($"family {name} {length} {family.ToJsonString()}", () => Family(name, family, length)) is { } whole)
             {
                 problems.Add(new Problem(path, ItemOf(name, family, whole), null, Reason(whole)!));
             }
@@ -71,15 +71,23 @@ internal static partial class ContentCheck
             return problems;
         }
 
-        try
+        var level = memo.Ask(LevelKey(document, texts), () =>
         {
-            var source = document.Source(texts);
-            source.Read(EditorDocument.LevelPath, f => LevelContent.Read(f, source));
-        }
-        catch (ContentException e)
+            try
+            {
+                var source = document.Source(texts);
+                source.Read(EditorDocument.LevelPath, f => LevelContent.Read(f, source));
+                return null;
+            }
+            catch (ContentException e)
+            {
+                return e.Message;
+            }
+        });
+        if (level is not null)
         {
-            var level = LevelNumber().Match(e.Message);
-            problems.Add(new Problem(EditorDocument.LevelPath, null, level.Success ? int.Parse(level.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) : null, Reason(e.Message)!));
+            var number = LevelNumber().Match(level);
+            problems.Add(new Problem(EditorDocument.LevelPath, null, number.Success ? int.Parse(number.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) : null, Reason(level)!));
         }
 
         return problems;
@@ -102,6 +110,18 @@ internal static partial class ContentCheck
 
         var m = Where().Match(message);
         return m.Success ? message[(m.Index + m.Length)..] : message;
+    }
+
+    // The level's reading depends on level.json and every family as the editor holds them.
+    private static string LevelKey(EditorDocument document, IReadOnlyDictionary<string, string> texts)
+    {
+        var key = new System.Text.StringBuilder("level ").Append(document.Level.ToJsonString());
+        foreach (var path in document.Changed())
+        {
+            key.Append('\n').Append(path).Append('\n').Append(texts.TryGetValue(path, out var text) ? text : "");
+        }
+
+        return key.ToString();
     }
 
     private static IEnumerable<string> Opened(EditorDocument document)

@@ -57,7 +57,7 @@ internal static class ContentWriter
         var texts = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var path in paths)
         {
-            texts[path] = EditorJson.Format(document.Node(path)!);
+            texts[path] = EditorJson.Format(document.Node(path)!, document.Comments(path));
         }
 
         return texts;

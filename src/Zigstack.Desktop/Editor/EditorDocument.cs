@@ -18,8 +18,13 @@ internal sealed class EditorDocument
     // The text inside an object keeps its comments; the game's reader skips them, and so does the editor.
     private static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
+    private static readonly Dictionary<string, string[]> Empty = [];
+
     private readonly ContentSource _source;
     private readonly Dictionary<string, JsonObject> _nodes = new(StringComparer.Ordinal);
+
+    // The comments between each file's top-level fields, put back by a save.
+    private readonly Dictionary<string, Dictionary<string, string[]>> _comments = new(StringComparer.Ordinal);
 
     // What each file held when it was opened or last saved; absent for a family made in this session.
     private readonly Dictionary<string, JsonObject> _saved = new(StringComparer.Ordinal);
@@ -115,6 +120,19 @@ internal sealed class EditorDocument
         return changed;
     }
 
+    /// <summary>The file's comments by the top-level field they stand before.</summary>
+    public IReadOnlyDictionary<string, string[]> Comments(string path) =>
+        _comments.TryGetValue(path, out var comments) ? comments : Empty;
+
+    /// <summary>A copied family keeps its original's comments.</summary>
+    public void CopyComments(string from, string to)
+    {
+        if (_comments.TryGetValue(from, out var comments))
+        {
+            _comments[to] = comments;
+        }
+    }
+
     /// <summary>What the folder now holds for <paramref name="path"/>: the save wrote it.</summary>
     public void MarkSaved(string path) => _saved[path] = (JsonObject)_nodes[path].DeepClone();
 
@@ -127,8 +145,10 @@ internal sealed class EditorDocument
 
     private JsonObject Load(string path)
     {
-        var node = _source.Read(path, f => JsonNode.Parse(f.Root.GetRawText(), documentOptions: ReadOptions) as JsonObject)
+        var text = _source.Read(path, f => f.Root.GetRawText());
+        var node = JsonNode.Parse(text, documentOptions: ReadOptions) as JsonObject
             ?? throw new ContentException($"{path}: the file must hold one JSON object");
+        _comments[path] = FileComments.Read(text);
         _nodes[path] = node;
         _saved[path] = (JsonObject)node.DeepClone();
         return node;

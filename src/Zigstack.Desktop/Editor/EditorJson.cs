@@ -6,7 +6,8 @@ using System.Text.Json.Nodes;
 namespace Zigstack.Desktop.Editor;
 
 /// <summary>
-/// Writes a content file as the shipped ones read: a first-line comment, "$schema" first, one field a line,
+/// Writes a content file as the shipped ones read: a first-line comment, "$schema" first, the designer's
+/// comments before the fields they stood before, one field a line,
 /// a list of objects one entry a line, anything short on one line.
 /// </summary>
 internal static class EditorJson
@@ -18,7 +19,7 @@ internal static class EditorJson
     // Plain text for "end+1" and names; what must be escaped in JSON still is.
     private static readonly JsonSerializerOptions Options = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    public static string Format(JsonObject file)
+    public static string Format(JsonObject file, IReadOnlyDictionary<string, string[]> comments)
     {
         var text = new StringBuilder(4096);
         text.Append(Header).Append("\n{\n");
@@ -38,6 +39,7 @@ internal static class EditorJson
 
         for (var i = 0; i < keys.Count; i++)
         {
+            Comment(text, comments, keys[i]);
             var key = Quote(keys[i]);
             text.Append("  ").Append(key).Append(": ");
             var value = file[keys[i]];
@@ -53,7 +55,19 @@ internal static class EditorJson
             text.Append(i < keys.Count - 1 ? ",\n" : "\n");
         }
 
+        Comment(text, comments, "");
         return text.Append("}\n").ToString();
+    }
+
+    private static void Comment(StringBuilder text, IReadOnlyDictionary<string, string[]> comments, string before)
+    {
+        if (comments.TryGetValue(before, out var lines))
+        {
+            foreach (var line in lines)
+            {
+                text.Append("  //").Append(line.Length > 0 ? " " : "").Append(line).Append('\n');
+            }
+        }
     }
 
     // The top-level lists (families, layouts, bounds, pads, props): one entry a line.

@@ -89,6 +89,12 @@ internal static class FamilyItems
             return new Vector2(0f, Along(entry["z"], length) ?? 0f);
         }
 
+        if (DefaultZ(entry) is { } z)
+        {
+            // A gate the file leaves at its template's place still stands somewhere.
+            return new Vector2(0f, z.Resolve(length));
+        }
+
         return entry.ContainsKey("from") ? new Vector2(0f, Along(entry["from"], length) ?? 0f) : null;
     }
 
@@ -115,7 +121,7 @@ internal static class FamilyItems
             at[0] = Value(to.X);
             at[^1] = Value(to.Y);
         }
-        else if (entry.ContainsKey("z"))
+        else if (entry.ContainsKey("z") || DefaultZ(entry) is not null)
         {
             entry["z"] = Value(to.Y);
         }
@@ -240,6 +246,25 @@ internal static class FamilyItems
         return node is JsonValue v && v.GetValueKind() == JsonValueKind.String && Game.Content.Road.Along.Parse(v.GetValue<string>()) is { } along
             ? along.Resolve(length)
             : null;
+    }
+
+    // The z a prop template takes when the file gives none (the start gate's 1.5).
+    private static Along? DefaultZ(JsonObject entry)
+    {
+        if (entry["template"]?.ToString() is not { } name || PropTemplates.Find(name) is not { } template)
+        {
+            return null;
+        }
+
+        foreach (var p in template.Parameters)
+        {
+            if (p.Name == "z" && p.Default is Along z)
+            {
+                return z;
+            }
+        }
+
+        return null;
     }
 
     private static JsonArray? PointPair(JsonObject node, ItemRef r) =>

@@ -115,6 +115,9 @@ public sealed class UIPointerDispatcher
             Release();
             _dragging = handler;
             handler.OnBeginDrag(new PointerEventData(_pressAt, PressPosition: _pressAt));
+
+            // The drag moves from the press: the steps under the threshold count too.
+            _lastAt = _pressAt;
         }
 
         if (_dragging is not null && pixel != _lastAt)

@@ -105,6 +105,12 @@ public sealed class UIScrollList : Component, IScrollHandler, IDragHandler, ITap
             rect.Size = new Vector2(0f, RowHeight);
             row++;
         }
+
+        // Rows taken away under the selection leave none selected.
+        if (SelectedIndex >= row)
+        {
+            SelectedIndex = -1;
+        }
     }
 
     public void OnScroll(PointerEventData eventData) => ScrollBy(-eventData.Scroll * RowHeight);

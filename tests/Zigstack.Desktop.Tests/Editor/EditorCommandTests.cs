@@ -41,6 +41,23 @@ public sealed class EditorCommandTests
         Assert.Equal(family, EditorFolder.Describe(model));
     }
 
+    [Theory]
+    [InlineData(0.24f, 0f)]
+    [InlineData(0.25f, 0.5f)]
+    [InlineData(0.75f, 1f)]
+    [InlineData(-0.25f, -0.5f)]
+    [InlineData(-1.26f, -1.5f)]
+    [InlineData(12.74f, 12.5f)]
+    public void APointSnapsToTheHalfUnitGridEvenlyOnBothSides(float v, float snapped)
+    {
+        using var folder = new EditorFolder();
+        var model = folder.Open();
+
+        Assert.Equal(new System.Numerics.Vector2(snapped, -snapped), model.Snapped(new(v, -v)));
+        model.Snap = false;
+        Assert.Equal(new System.Numerics.Vector2(v, -v), model.Snapped(new(v, -v)));
+    }
+
     [Fact]
     public void AnUndoneEditBringsItsSelectionBackAndTheFolderIsCleanAgain()
     {
@@ -57,6 +74,22 @@ public sealed class EditorCommandTests
         Assert.Equal(selected, model.Selection);
         Assert.False(model.IsDirty);
         Assert.False(model.Undo());
+    }
+
+    [Fact]
+    public void AGateLeftAtItsTemplatesPlaceStillMovesAlongTheRoad()
+    {
+        using var folder = new EditorFolder();
+        var model = folder.Open();
+        var gate = model.Items("start").Single(i => i.Label == "startGate");
+        Assert.Equal(new System.Numerics.Vector2(0f, 1.5f), gate.Position);
+
+        model.Select(gate.Ref);
+        model.MoveSelection(new(2f, 2f));
+
+        Assert.Equal(new System.Numerics.Vector2(0f, 3.5f), model.Items("start").Single(i => i.Label == "startGate").Position);
+        Assert.Contains("{ \"template\": \"startGate\", \"z\": 3.5 }", model.Text("blocks/start.json"), StringComparison.Ordinal);
+        Assert.False(model.Items("clusters").Single(i => i.Label == "street").Movable); // a whole-block street has no place to move
     }
 
     [Fact]

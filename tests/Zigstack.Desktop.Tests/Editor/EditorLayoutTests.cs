@@ -71,6 +71,25 @@ public sealed class EditorLayoutTests
         Assert.False(model.CanUndo);
     }
 
+    [Theory]
+    [InlineData(1f, 5f, "start", 1f, 5f)]
+    [InlineData(-2f, -10f, "start", -2f, -10f)] // the start block's run-up lies before the road
+    [InlineData(0.5f, 20f, "lane", 0.5f, 0f)]
+    [InlineData(3f, 59.5f, "rows", 3f, 19.5f)]
+    [InlineData(0f, 75f, "finish", 0f, 15f)]
+    [InlineData(0f, 130f, "finish", 0f, 70f)]
+    public void AGroundPointIsInTheBlockUnderIt(float x, float z, string family, float localX, float localZ)
+    {
+        using var folder = new EditorFolder();
+        var model = folder.Open();
+
+        var (block, local) = model.BlockAt(1, new(x, z))!.Value;
+
+        Assert.Equal(family, block.Family);
+        Assert.Equal(new System.Numerics.Vector2(localX, localZ), local);
+        Assert.Null(model.BlockAt(4, new(x, z)));
+    }
+
     [Fact]
     public void AFamilyShowsInTheLevelsThatNameItAndMayShowWhereAnRCanDrawIt()
     {

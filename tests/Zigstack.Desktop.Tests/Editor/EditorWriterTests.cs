@@ -32,6 +32,7 @@ public sealed class EditorWriterTests
         var written = File.ReadAllText(folder.File($"blocks/{family}Copy.json"));
         var shipped = Shipped($"blocks/{family}.json");
         Assert.Equal(EditorJson.Header, written.Split('\n')[0]);
+        Assert.All(shipped.Split('\n').Where(l => l.TrimStart().StartsWith("//", StringComparison.Ordinal)), comment => Assert.Contains(comment, written, StringComparison.Ordinal));
         Assert.True(JsonNode.DeepEquals(JsonNode.Parse(shipped, documentOptions: ReadOptions), JsonNode.Parse(written, documentOptions: ReadOptions)));
         Assert.Equal(Read(family, shipped), Read(family, written));
         AssertValid("block.schema.json", written);

@@ -65,6 +65,7 @@ public sealed class UIDragWheelAndListTests
         { [700, 200, 703, 203, 700, 200], ["grip"] }, // moves under the threshold stay a click
         { [700, 200, 710, 200, 730, 220, 730, 220], ["begin 700,200", "drag 10,0", "drag 20,20", "end 730,220"] },
         { [650, 350, 650, 340, 650, 330], ["begin 650,350", "drag 0,-10", "drag 0,-10", "end 650,330"] }, // on the panel itself
+        { [700, 200, 704, 200, 709, 200, 709, 200], ["begin 700,200", "drag 9,0", "end 709,200"] }, // the moves under the threshold are not lost
         { [50, 50, 90, 90, 50, 50], [] }, // nothing there to drag
     };
 
