@@ -12,6 +12,9 @@ internal enum EditorAction : byte
     Snap,
     FrameSelection,
     FrameLevel,
+
+    /// <summary>A row of the layout list: the view goes to that block.</summary>
+    FrameBlock,
     Play,
     Help,
     Quit,

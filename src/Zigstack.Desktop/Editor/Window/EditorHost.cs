@@ -257,6 +257,9 @@ internal sealed class EditorHost : IDisposable
             case EditorAction.FrameLevel:
                 Status = ViewFraming.Level(_view, _stage, Aspect(width, height));
                 break;
+            case EditorAction.FrameBlock:
+                Status = ViewFraming.Block(_view, _stage, _panels.BlockClicked, Aspect(width, height));
+                break;
             case EditorAction.Play:
                 Play(hovered);
                 break;

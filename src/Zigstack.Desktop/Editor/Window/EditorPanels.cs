@@ -43,6 +43,9 @@ internal sealed class EditorPanels(EditorUi ui, EditorModel model, EditorKeys ke
     /// <summary>Picked on the palette just now: the next click places, even over an item.</summary>
     public bool Armed { get; set; }
 
+    /// <summary>The layout row clicked with <see cref="EditorAction.FrameBlock"/>.</summary>
+    public int BlockClicked => _layout.Clicked ?? 0;
+
     /// <summary>While a field is being typed into, the keys are its own.</summary>
     public bool Typing => _entry.Active;
 
@@ -124,7 +127,7 @@ internal sealed class EditorPanels(EditorUi ui, EditorModel model, EditorKeys ke
             return EditorAction.Message;
         }
 
-        return EditorAction.None;
+        return _layout.Clicked is not null ? EditorAction.FrameBlock : EditorAction.None;
     }
 
     private EditorAction Right(int width, int height)

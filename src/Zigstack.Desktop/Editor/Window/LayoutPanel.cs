@@ -20,9 +20,13 @@ internal sealed class LayoutPanel(EditorUi ui, EditorModel model, int level)
     private int _useRow = -1;
     private string? _useText;
 
+    /// <summary>The row clicked this frame, for the view to go to that block; null when none was.</summary>
+    public int? Clicked { get; private set; }
+
     /// <summary>The layout list and its buttons; a line for the status when a button did something.</summary>
     public string? Draw(float x, float y, float w, float h)
     {
+        Clicked = null;
         Refresh();
         var blocks = _blocks;
         ui.Text(_title, x, y, EditorUi.Accent, strong: true);
@@ -35,6 +39,7 @@ internal sealed class LayoutPanel(EditorUi ui, EditorModel model, int level)
             if (ui.Row(new Rectangle(x, y, w, EditorUi.RowHeight), _labels[i], i == _row, b.Kind == BlockKind.Path ? EditorUi.Ink : EditorUi.Dim))
             {
                 _row = i;
+                Clicked = i;
             }
 
             y += EditorUi.RowHeight;

@@ -5,12 +5,21 @@ namespace Zigstack.Desktop.Editor;
 /// <summary>Where the view goes at the start, on Home and on F.</summary>
 internal static class ViewFraming
 {
-    public static void FirstPathBlock(OrbitView view, LevelStage stage, float aspect)
+    // The start block is mostly its arch; the first path block is where the road's work begins.
+    public static void FirstPathBlock(OrbitView view, LevelStage stage, float aspect) =>
+        Block(view, stage, stage.Blocks.Count > 1 ? 1 : 0, aspect);
+
+    /// <summary>Looks down on block <paramref name="index"/> (from 0), the road's width and the block's length in view.</summary>
+    public static string Block(OrbitView view, LevelStage stage, int index, float aspect)
     {
-        // The start block is mostly its arch; the first path block is where the road's work begins.
-        var block = stage.Blocks.Count > 1 ? stage.Blocks[1] : stage.Blocks[0];
-        view.LookAt(block.Origin + new Vector3(0f, 0f, block.Length * 0.5f));
+        if (index < 0 || index >= stage.Blocks.Count)
+        {
+            return "That block is not in the level as built.";
+        }
+
+        var block = stage.Blocks[index];
         view.Frame(new Vector2(block.Origin.X - 6f, block.Origin.Z), new Vector2(block.Origin.X + 6f, block.Origin.Z + block.Length), aspect);
+        return $"Block {block.Label}.";
     }
 
     public static string Level(OrbitView view, LevelStage stage, float aspect)
