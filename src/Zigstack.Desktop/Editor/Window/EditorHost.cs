@@ -126,9 +126,17 @@ internal sealed class EditorHost : IDisposable
             AskQuit();
         }
 
+        // What the game would refuse is not booted: the view keeps the last level it could build.
         if (!_dragging && _edit.Version != _stageVersion)
         {
-            Restage();
+            if (_edit.Problems.Count == 0)
+            {
+                Restage();
+            }
+            else
+            {
+                _stageVersion = _edit.Version;
+            }
         }
 
         _stage.Aim(_view);
@@ -367,6 +375,12 @@ internal sealed class EditorHost : IDisposable
 
     private void Play(LevelStage.StageBlock? hovered)
     {
+        if (_edit.Problems.Count > 0)
+        {
+            Status = $"Cannot play what the game would refuse: {_edit.Problems[0]}";
+            return;
+        }
+
         var from = hovered?.Index ?? 0;
         try
         {
