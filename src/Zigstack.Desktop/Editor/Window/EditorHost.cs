@@ -40,6 +40,7 @@ internal sealed class EditorHost : IDisposable
     private bool _quitAsked;
     private bool _quit;
     private bool _swallowKeys;
+    private LevelStage.StageBlock? _lastHovered;
 
     // A left press in the view: where, on what, and whether it has become a drag.
     private bool _pressed;
@@ -140,6 +141,7 @@ internal sealed class EditorHost : IDisposable
         }
 
         _stage.Aim(_view);
+        var action = EditorAction.None;
         Raylib.BeginDrawing();
         if (width > 0 && height > 0)
         {
@@ -147,13 +149,11 @@ internal sealed class EditorHost : IDisposable
             _marks.DrawMarks(_stage, hovered, width, height);
             _marks.BlockLabels(_stage, hovered, screen);
             _marks.ProblemRings(_stage, screen);
-            var action = _panels.Draw(width, height, Status, hovered?.Family);
+            action = _panels.Draw(width, height, Status, hovered?.Family);
             if (_help)
             {
                 ShortcutCard.Draw(_ui, width, height);
             }
-
-            Act(action, hovered, width, height);
         }
 
         if (screenshotPath is not null)
@@ -163,6 +163,11 @@ internal sealed class EditorHost : IDisposable
         }
 
         Raylib.EndDrawing();
+
+        // A panel's button acts once the frame is out: a play-test draws frames of its own. Play from the
+        // top bar starts at the block the pointer was last over.
+        Act(action, hovered ?? _lastHovered, width, height);
+        _lastHovered = hovered ?? _lastHovered;
     }
 
     private void Keys(LevelStage.StageBlock? hovered, int width, int height)
@@ -404,6 +409,7 @@ internal sealed class EditorHost : IDisposable
         try
         {
             _stage = BuildStage();
+            _lastHovered = null;
         }
         catch (ContentException e)
         {
