@@ -17,22 +17,8 @@ internal static class StaticState
 {
     public static void ResetAll()
     {
-        RuntimeUpdate.ResetForBoot();
-        RuntimeData.ResetForBoot();
-        GameSettings.ResetForBoot();
         CargoController.ResetForBoot();
         AnimatorCargoStateIncrease.ResetForBoot();
-        PlayerStartPosition.ResetForBoot();
-        GarbageObjectCollector.ResetForBoot();
-        GoogleAdMobService.ResetForBoot();
-        GoogleAdMobSDK.ResetForBoot();
-        AdPacing.ResetForBoot();
-        FirebaseAnalyticEvents.ResetForBoot();
-        GoogleAdMobData.ResetForBoot();
-        FirebaseSDK.ResetForBoot();
-        AudioManager.ResetForBoot();
-        RunStatistics.ResetForBoot();
-        RunRecorder.ResetForBoot();
         Master.Scripts.Game.Player.InputManager.ResetForBoot();
         Master.Scripts.Game.Player.PlayerManager.ResetForBoot();
         Master.Scripts.Game.Player.PlayerMovementController.ResetForBoot();
@@ -43,9 +29,7 @@ internal static class StaticState
         LevelBlockBounds.ResetForBoot();
         DeliveryArea.ResetForBoot();
         Zigstack.Game.Content.Road.StreetPalettes.ResetForBoot();
-        GamePause.ResetForBoot();
         Master.Scripts.UI.Elements.UIPauseCard.ResetForBoot();
         Master.Scripts.UI.Elements.UIDrawMoney.ResetForBoot();
-        SmoothEdges.ResetForBoot();
     }
 }

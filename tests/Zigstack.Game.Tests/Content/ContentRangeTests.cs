@@ -88,6 +88,7 @@ public sealed class ContentRangeTests
     [Fact]
     public void TheEdgesOfEveryRangeStillLoad()
     {
+        using var session = SessionState.Bind(new SessionState()); // a layout is drawn with the session's generator
         var player = Shipped("player.json");
         player["velocity"] = 30;
         player["maxTurnAngle"] = 80;

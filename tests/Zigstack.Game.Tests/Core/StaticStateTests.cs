@@ -29,7 +29,6 @@ public sealed class StaticStateTests
         ["Master.Scripts.UI.Elements.WholeNumberLabel.Texts"] = "the text of each small number, made on first show and never changed",
         ["Utilities.DataEncoder._options"] = "serialiser options: the serialiser caches type metadata in them and never changes a setting",
         ["Core.SessionState._current"] = "the ambient session, bound by each boot to its thread",
-        ["Utilities.DataEncoder._contracts"] = "the save records' build-time contracts: only tests add their own records' contracts, once",
     };
 
     [Fact]

@@ -83,12 +83,12 @@ public sealed class PauseTests
         AudioManager.PlaySound(RuntimeData.GameSettings.sfxMoney, 1f, 0f);
         Assert.Contains(AudioManager.SoundSources, s => s!.IsPlaying);
 
-        RuntimeData.onFullScreenAd!(true);
+        SessionState.Current.Hub.FullScreenAd!(true);
         Assert.Equal(AdAudioDuck.DuckedMusicVolume, manager.musicGroup!.Volume);
         Assert.DoesNotContain(AudioManager.SoundSources, s => s!.IsPlaying);
         Assert.True(manager.soundsGroup!.Mute);
 
-        RuntimeData.onFullScreenAd!(false);
+        SessionState.Current.Hub.FullScreenAd!(false);
         Assert.Equal(1f, manager.musicGroup.Volume);
         Assert.False(manager.soundsGroup.Mute);
     }

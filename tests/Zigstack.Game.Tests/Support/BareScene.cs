@@ -23,7 +23,7 @@ internal sealed class BareScene
     /// </summary>
     public BareScene(string dataFolder, string? preferencesFile = null, Action<PreferenceStore>? prepare = null, string version = "test", IClock? clock = null)
     {
-        SessionState.BindForThread(new SessionState());
+        SessionState.BindForThread(State);
         StaticState.ResetAll();
         RunRecorder.Attach();
         var log = new Log();
@@ -34,6 +34,9 @@ internal sealed class BareScene
         Shell = new ApplicationShell(dataFolder, version, clock);
         Platform.Reset(Scene, Preferences, Shell);
     }
+
+    /// <summary>The session this scene's statics reach; bound to the thread that made it.</summary>
+    public SessionState State { get; } = new();
 
     public Scene Scene { get; }
 

@@ -1,3 +1,4 @@
+using Core;
 using Master.Scripts.Game;
 using Master.Scripts.UI;
 using Master.Scripts.UI.Screens;
@@ -47,10 +48,10 @@ public sealed class UIManagerTests
         var ui = new UiFixture();
         ChangeState(State.PlayGame);
 
-        onFullScreenAd!(true);
+        SessionState.Current.Hub.FullScreenAd!(true);
         Assert.Equal(["UIScreenAdvertisement", "UIScreenGame"], ui.OpenScreens().Order());
 
-        onFullScreenAd(false);
+        SessionState.Current.Hub.FullScreenAd!(false);
         Assert.Equal(["UIScreenGame"], ui.OpenScreens());
         Assert.Same(UIManager.GetScreen<UIScreenGame>(), ui.Manager.CurrentScreen);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core;
 using Master.Scripts.Game;
 using Zigstack.Engine.Scenes;
 using Zigstack.Engine.UI;
@@ -109,7 +110,7 @@ public sealed class UiSceneContentTests
     {
         var ui = new UiFixture();
         RuntimeData.ChangeState(State.PlayGame);
-        RuntimeData.onFullScreenAd!(true);
+        SessionState.Current.Hub.FullScreenAd!(true);
 
         Assert.True(new UIPointerDispatcher(ui.Scene).Click(new Vector2(270, 480), new Vector2(540, 960)));
     }
