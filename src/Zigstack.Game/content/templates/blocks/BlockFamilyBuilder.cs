@@ -84,7 +84,7 @@ internal static class BlockFamilyBuilder
         traffic.rightSideStart = Marker(node, "Start", CrossingProps.StreetHalfLength);
         traffic.rightSideStop = Marker(node, "Stop", CrossingProps.StopX);
         traffic.rightSideFinish = Marker(node, "Finish", -CrossingProps.StreetHalfLength);
-        traffic.cars = CarTemplates.All;
+        traffic.cars = [.. CarTemplates.All];
     }
 
     private static SceneObject Marker(SceneObject node, string name, float x)
