@@ -276,10 +276,10 @@ public static class DesktopApp
             return Fail(bootError!, logFile);
         }
 
-        SmoothEdges.InWindow = smoothEdges;
-        if (GlRenderer.Read() is { } renderer)
+        var renderer = GlRenderer.Read();
+        windowSession.WindowOpened(smoothEdges, renderer);
+        if (renderer is not null)
         {
-            SmoothEdges.RecordRenderer(renderer);
             log.Info($"DesktopApp.Run() GL renderer '{renderer}', smooth edges {(smoothEdges ? "on" : "off")}");
         }
         startup.SceneIsBuilt();
@@ -333,7 +333,7 @@ public static class DesktopApp
     private static void AddOverlays(GameSession session, OverlayStack overlays)
     {
         // Bottom first: the game's UI, then the advertisement card over everything.
-        overlays.Add(new UIOverlay(session.Scene));
+        overlays.Add(new UIOverlay(session));
         overlays.Add(new FocusRing(session.Scene));
         overlays.Add(new AdCardOverlay(() => session.AdNetwork, session.Log));
     }

@@ -78,6 +78,31 @@ public sealed class GameSession
     /// <summary>A cargo type's colour, from the cargo content.</summary>
     public Zigstack.Engine.Rendering.Color CargoColorOf(int type) => State.Hub.CargoesSettings.GetCargoColorByIndex(type);
 
+    /// <summary>What every label's size is multiplied by, from the player's text size setting.</summary>
+    public float TextScale
+    {
+        get
+        {
+            using (SessionState.Bind(State))
+            {
+                return Accessibility.TextScale;
+            }
+        }
+    }
+
+    /// <summary>Tells the game whether this session's window smooths edges, and records its GL renderer for the next start's choice.</summary>
+    public void WindowOpened(bool smoothEdges, string? glRenderer)
+    {
+        using (SessionState.Bind(State))
+        {
+            SmoothEdges.InWindow = smoothEdges;
+            if (glRenderer is not null)
+            {
+                SmoothEdges.RecordRenderer(glRenderer);
+            }
+        }
+    }
+
     /// <summary>Pauses a run (the pause card shows); a window that loses focus asks for it.</summary>
     public void PauseRun()
     {
