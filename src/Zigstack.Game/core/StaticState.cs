@@ -20,8 +20,6 @@ internal static class StaticState
         RuntimeUpdate.ResetForBoot();
         RuntimeData.ResetForBoot();
         GameSettings.ResetForBoot();
-        CargoController.ResetForBoot();
-        AnimatorCargoStateIncrease.ResetForBoot();
         PlayerStartPosition.ResetForBoot();
         GarbageObjectCollector.ResetForBoot();
         GoogleAdMobService.ResetForBoot();
@@ -33,19 +31,8 @@ internal static class StaticState
         AudioManager.ResetForBoot();
         RunStatistics.ResetForBoot();
         RunRecorder.ResetForBoot();
-        Master.Scripts.Game.Player.InputManager.ResetForBoot();
-        Master.Scripts.Game.Player.PlayerManager.ResetForBoot();
-        Master.Scripts.Game.Player.PlayerMovementController.ResetForBoot();
-        UIManager.ResetForBoot();
-        Master.Scripts.UI.Elements.Buttons.UIButton.ResetForBoot();
-        Master.Scripts.UI.Elements.UISettingsPanel.ResetForBoot();
-        LevelBlockController.ResetForBoot();
-        LevelBlockBounds.ResetForBoot();
-        DeliveryArea.ResetForBoot();
         Zigstack.Game.Content.Road.StreetPalettes.ResetForBoot();
         GamePause.ResetForBoot();
-        Master.Scripts.UI.Elements.UIPauseCard.ResetForBoot();
-        Master.Scripts.UI.Elements.UIDrawMoney.ResetForBoot();
         SmoothEdges.ResetForBoot();
     }
 }
