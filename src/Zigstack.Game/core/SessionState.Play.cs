@@ -5,6 +5,7 @@ using Master.Scripts.Game.Player;
 using Master.Scripts.UI;
 using Master.Scripts.UI.Elements;
 using Master.Scripts.UI.Elements.Buttons;
+using Zigstack.Game.Content.Road;
 
 namespace Core;
 
@@ -36,4 +37,6 @@ public sealed partial class SessionState
     internal UIPauseCardState PauseCard { get; } = new();
 
     internal UIDrawMoneyState MoneyLabel { get; } = new();
+
+    internal PaletteState StreetMaterials { get; } = new();
 }

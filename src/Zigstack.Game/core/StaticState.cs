@@ -31,7 +31,6 @@ internal static class StaticState
         AudioManager.ResetForBoot();
         RunStatistics.ResetForBoot();
         RunRecorder.ResetForBoot();
-        Zigstack.Game.Content.Road.StreetPalettes.ResetForBoot();
         GamePause.ResetForBoot();
         SmoothEdges.ResetForBoot();
     }
