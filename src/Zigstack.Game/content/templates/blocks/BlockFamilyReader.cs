@@ -220,7 +220,7 @@ internal static class BlockFamilyReader
                 return e.Bool(p.Name, false);
             case PropValue.Facade:
                 var facade = Material(e, p.Name);
-                return Palette.Facades.IndexOf(facade) >= 0 ? facade : throw e.Error(p.Name, $"'{facade.Name}' is not a house front (FacadeCream, FacadeBrick, …)");
+                return Palette.FacadeNames.IndexOf(facade) >= 0 ? facade : throw e.Error(p.Name, $"'{facade}' is not a house front (FacadeCream, FacadeBrick, …)");
             default:
                 return Material(e, p.Name);
         }
@@ -260,21 +260,17 @@ internal static class BlockFamilyReader
             e.Bool("foot", false));
     }
 
-    private static Material Material(ContentEntry e, string key)
+    // A material is kept by name: content is read before a session exists, and each session has its own.
+    private static string Material(ContentEntry e, string key)
     {
         var name = e.String(key, MaxNameLength);
-        if (Palette.Find(name) is { } material)
+        var names = Palette.Names;
+        if (names.IndexOf(name) >= 0)
         {
-            return material;
+            return name;
         }
 
-        var names = new string[Palette.All.Length];
-        for (var i = 0; i < names.Length; i++)
-        {
-            names[i] = Palette.All[i].Name;
-        }
-
-        var near = ContentKeys.Nearest(name, names);
+        var near = ContentKeys.Nearest(name, names.AsSpan());
         throw e.Error(key, near is null ? $"'{name}' is not a street material" : $"'{name}' is not a street material (did you mean '{near}'?)");
     }
 

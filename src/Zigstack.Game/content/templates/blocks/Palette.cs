@@ -64,6 +64,11 @@ internal static class Palette
     /// <summary>Every street material, by the names block files use.</summary>
     public static ImmutableArray<Material> All => S.All;
 
+    /// <summary>Every street material's name, the same in every session.</summary>
+    public static ImmutableArray<string> Names => PaletteState.Names;
+
+    public static ImmutableArray<string> FacadeNames => PaletteState.FacadeNames;
+
     private static PaletteState S => Core.SessionState.Current.StreetMaterials;
 
     public static Material? Find(string name)
@@ -78,4 +83,7 @@ internal static class Palette
 
         return null;
     }
+
+    /// <summary>This session's material <paramref name="name"/>, one of <see cref="Names"/>.</summary>
+    public static Material Named(string name) => Find(name) ?? throw new ArgumentException($"'{name}' is not a street material", nameof(name));
 }

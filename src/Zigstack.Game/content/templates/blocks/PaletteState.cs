@@ -9,6 +9,12 @@ namespace Zigstack.Game.Content.Road;
 /// </summary>
 internal sealed class PaletteState
 {
+    /// <summary>The materials' names, the same in every session: content is read and checked by them before any session exists.</summary>
+    public static readonly ImmutableArray<string> Names = NamesOf(new PaletteState().All);
+
+    /// <summary>The house fronts' names.</summary>
+    public static readonly ImmutableArray<string> FacadeNames = NamesOf(new PaletteState().Facades);
+
     public Material Asphalt { get; } = new("Asphalt", new Color(0.27f, 0.28f, 0.31f));
 
     public Material AsphaltDark { get; } = new("AsphaltDark", new Color(0.27f, 0.28f, 0.31f) * 0.8f);
@@ -87,4 +93,15 @@ internal sealed class PaletteState
 
     /// <summary>Every street material, by the names block files use.</summary>
     public ImmutableArray<Material> All { get; }
+
+    private static ImmutableArray<string> NamesOf(ImmutableArray<Material> materials)
+    {
+        var names = ImmutableArray.CreateBuilder<string>(materials.Length);
+        foreach (var m in materials)
+        {
+            names.Add(m.Name);
+        }
+
+        return names.MoveToImmutable();
+    }
 }
