@@ -195,12 +195,12 @@ public sealed class CargoControllerTests
     {
         var scene = CargoTestScene.Boot();
         var box = scene.SpawnBox(0, Vector3.Zero);
-        var listeners = AnimatorCargoStateIncrease.OnStateIncreaseEnter!.GetInvocationList().Length;
+        var listeners = SessionState.Current.CargoStateIncrease.StateIncreaseEnter!.GetInvocationList().Length;
 
         box.DestroySceneObject();
         scene.Run(1);
 
-        Assert.Equal(listeners - 1, AnimatorCargoStateIncrease.OnStateIncreaseEnter?.GetInvocationList().Length ?? 0);
+        Assert.Equal(listeners - 1, SessionState.Current.CargoStateIncrease.StateIncreaseEnter?.GetInvocationList().Length ?? 0);
         Assert.True(box.SceneObject.IsDestroyed);
     }
 

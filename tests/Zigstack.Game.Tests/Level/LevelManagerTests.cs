@@ -111,7 +111,7 @@ public sealed class LevelManagerTests
         scene.EnterBlock(2);
         scene.Manager.carriedCargoTypes = () => [0];
 
-        LevelBlockController.onPlayerEnterArea!(2);
+        SessionState.Current.LevelBlocks.PlayerEnterArea!(2);
 
         Assert.False(scene.Manager.GetBlock(3).GetDeliveryArea(0).isActivated);
     }

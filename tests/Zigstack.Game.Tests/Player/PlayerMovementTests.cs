@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core;
 using Master.Game.Level;
 using Master.Scripts.Game;
 using Master.Scripts.Game.Player;
@@ -38,7 +39,7 @@ public sealed class PlayerMovementTests
     public void TheBlockEdgesForceATurnOnlyBeyondThem(float x, float min, float max, DirectionType expected)
     {
         using var f = PlayerFixture.Settled();
-        LevelBlockBounds.onPlayerEnterBlockBounds!(min, max);
+        SessionState.Current.BlockBounds.PlayerEnterBlockBounds!(min, max);
         f.Player.Transform.Position = new Vector3(x, 0f, 0f);
         f.Movement.Run();
 
