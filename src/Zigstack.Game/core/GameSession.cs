@@ -137,7 +137,7 @@ public sealed class GameSession
     }
 
     /// <summary>
-    /// Boots the one scene: statics cleared, content loaded, every object built and every creation step run
+    /// Boots a new session: a fresh state bound to this thread, content loaded, every object built and every creation step run
     /// before the first frame. Bad content throws a <see cref="ContentException"/> naming file, field and entry.
     /// </summary>
     public static GameSession Boot(GameSessionOptions options, Log log) => Boot(options, log, BootContent.Load(options.ContentFolder));
@@ -157,7 +157,6 @@ public sealed class GameSession
         // between ticks; a tick binds its own session wherever it runs.
         var state = new SessionState();
         SessionState.BindForThread(state);
-        StaticState.ResetAll();
         RunRecorder.Attach();
         if (options.Seed is { } seed)
         {

@@ -7,7 +7,6 @@ using Zigstack.Game.Tests.Support;
 namespace Zigstack.Game.Tests.Content;
 
 /// <summary>Values that read as valid JSON of the right type but that the game cannot play, file by file.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class ContentRangeTests
 {
     public static TheoryData<string, string, string, string> OutOfPlay => new()

@@ -15,10 +15,15 @@ public sealed class MutableStaticsTests
 {
     private const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    /// <summary>The statics the game keeps on purpose, each with the reason.</summary>
+    /// <summary>
+    /// The statics the game keeps on purpose, each with the reason. The art made in code (textures, sounds,
+    /// number texts) is made once a process behind a static readonly lazy value, which this count rightly
+    /// leaves out: it is read-only once made.
+    /// </summary>
     private static readonly Dictionary<string, string> Allowed = new(StringComparer.Ordinal)
     {
         ["Core.SessionState._current"] = "the ambient session: thread-static, which session this thread boots, ticks or tests",
+        ["Utilities.DataEncoder._options"] = "a process cache: the serialiser keeps the contracts it builds in its options, the same for every session; tests swap it once for their own records",
     };
 
     [Fact]

@@ -8,7 +8,6 @@ using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Persistence;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class GameSettingsTests
 {
     private static void Store(CargoTestScene scene, string key, string json) =>

@@ -7,7 +7,6 @@ using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Services;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class FirebaseAnalyticsTests
 {
     public static TheoryData<Action<FirebaseAnalyticEvents>, string, string> Facts => new()

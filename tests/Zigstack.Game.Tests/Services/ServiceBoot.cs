@@ -63,7 +63,6 @@ internal sealed class ServiceBoot : IDisposable
 
     public void Dispose()
     {
-        StaticState.ResetAll();
         if (Directory.Exists(DataFolder))
         {
             Directory.Delete(DataFolder, recursive: true);

@@ -10,7 +10,7 @@ using Zigstack.Game.Content;
 namespace Zigstack.Game.Tests.Support;
 
 /// <summary>
-/// An empty scene on a fresh set of statics, reachable through <c>Platform</c>, with a log that keeps its
+/// An empty scene on a fresh session bound to the thread, reachable through <c>Platform</c>, with a log that keeps its
 /// lines; the fixtures of single subsystems build on it and add only what they test.
 /// </summary>
 internal sealed class BareScene
@@ -24,7 +24,6 @@ internal sealed class BareScene
     public BareScene(string dataFolder, string? preferencesFile = null, Action<PreferenceStore>? prepare = null, string version = "test", IClock? clock = null)
     {
         SessionState.BindForThread(State);
-        StaticState.ResetAll();
         RunRecorder.Attach();
         var log = new Log();
         log.AddSink(Lines);

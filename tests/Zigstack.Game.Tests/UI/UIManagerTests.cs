@@ -8,7 +8,6 @@ using static Master.Scripts.Game.RuntimeData;
 
 namespace Zigstack.Game.Tests.UI;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class UIManagerTests
 {
     [Fact]

@@ -8,7 +8,6 @@ using State = Master.Scripts.Game.RuntimeData.State;
 
 namespace Zigstack.Game.Tests.UI;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class UiSceneContentTests
 {
     public static TheoryData<int, int> Windows => new() { { 540, 960 }, { 1080, 2400 }, { 768, 1024 }, { 1920, 1080 }, { 1280, 720 } };
