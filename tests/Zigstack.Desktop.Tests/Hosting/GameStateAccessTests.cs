@@ -25,9 +25,9 @@ public sealed class GameStateAccessTests
         {
             foreach (var called in Calls(method))
             {
-                if (called.IsStatic && reaching.Contains(called) && called.DeclaringType != typeof(GameSession) && called.DeclaringType != typeof(SessionState))
+                if (called.IsStatic && reaching.ContainsKey(called) && called.DeclaringType != typeof(GameSession) && called.DeclaringType != typeof(SessionState))
                 {
-                    offenders.Add($"{method.DeclaringType!.FullName}.{method.Name} calls {called.DeclaringType!.FullName}.{called.Name}");
+                    offenders.Add($"{method.DeclaringType!.FullName}.{method.Name}: {Chain(called, reaching)}");
                 }
             }
         }
@@ -44,11 +44,14 @@ public sealed class GameStateAccessTests
     {
         var reaching = ReachingAmbient(typeof(GameSession).Assembly);
 
-        Assert.Equal(reaches, reaching.Contains(type.GetMethod(method, BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic)!));
+        Assert.Equal(reaches, reaching.ContainsKey(type.GetMethod(method, BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic)!));
     }
 
-    /// <summary>The methods of <paramref name="assembly"/> from which a chain of its own calls gets to the ambient session.</summary>
-    private static HashSet<MethodBase> ReachingAmbient(Assembly assembly)
+    /// <summary>
+    /// The methods of <paramref name="assembly"/> from which a chain of its own calls gets to the ambient
+    /// session, each with the next call of its chain.
+    /// </summary>
+    private static Dictionary<MethodBase, MethodBase> ReachingAmbient(Assembly assembly)
     {
         var callers = new Dictionary<MethodBase, List<MethodBase>>();
         foreach (var method in MethodsOf(assembly))
@@ -64,20 +67,31 @@ public sealed class GameStateAccessTests
             }
         }
 
-        var reaching = new HashSet<MethodBase>();
-        var work = new Stack<MethodBase>([Ambient]);
-        while (work.TryPop(out var method))
+        var next = new Dictionary<MethodBase, MethodBase>();
+        var work = new Queue<MethodBase>([Ambient]);
+        while (work.TryDequeue(out var method))
         {
             foreach (var caller in callers.GetValueOrDefault(method) ?? [])
             {
-                if (reaching.Add(caller))
+                if (next.TryAdd(caller, method))
                 {
-                    work.Push(caller);
+                    work.Enqueue(caller);
                 }
             }
         }
 
-        return reaching;
+        return next;
+    }
+
+    private static string Chain(MethodBase from, Dictionary<MethodBase, MethodBase> next)
+    {
+        var names = new List<string>();
+        for (var m = from; m != Ambient && names.Count < 20; m = next[m])
+        {
+            names.Add($"{m.DeclaringType!.Name}.{m.Name}");
+        }
+
+        return string.Join(" > ", names) + " > SessionState.Current";
     }
 
     private static IEnumerable<MethodBase> MethodsOf(Assembly assembly)
@@ -102,7 +116,7 @@ public sealed class GameStateAccessTests
         .Select(f => (OpCode)f.GetValue(null)!)
         .ToDictionary(o => o.Value);
 
-    /// <summary>The methods <paramref name="method"/>'s body calls, loads or creates a delegate of, generic ones as their definition.</summary>
+    /// <summary>The methods <paramref name="method"/>'s body calls or constructs with, generic ones as their definition.</summary>
     private static List<MethodBase> Calls(MethodBase method)
     {
         var calls = new List<MethodBase>();
@@ -118,7 +132,9 @@ public sealed class GameStateAccessTests
             var value = il[i] == 0xFE ? (short)(0xFE00 | il[i + 1]) : il[i];
             i += il[i] == 0xFE ? 2 : 1;
             var op = OpCodesByValue[value];
-            if (op.OperandType == OperandType.InlineMethod && Resolve(method, BitConverter.ToInt32(il, i)) is { } called)
+            // Calls only: a delegate made of a method runs when invoked, which its maker may never do (a
+            // template's build runs at each instantiation, inside a session).
+            if ((op == OpCodes.Call || op == OpCodes.Callvirt || op == OpCodes.Newobj) && Resolve(method, BitConverter.ToInt32(il, i)) is { } called)
             {
                 calls.Add(called);
             }

@@ -18,19 +18,21 @@ public sealed class TwoSessionsTests
     private const int SeedA = 3;
     private const int SeedB = 11;
 
-    // The figures that depend on the machine, not the game.
-    private static readonly string[] Timings = ["realTimeMultiple", "logicMicrosPerFrame", "allocatedBytesPerFrame", "gcCollections", "memory", "startup"];
+    // The figures that depend on the machine, not the game. The analytics logger is published by a worker
+    // thread once its check is done, and the events raised before then are not sent: how many depends on
+    // how fast the frames run meanwhile.
+    private static readonly string[] Timings = ["realTimeMultiple", "logicMicrosPerFrame", "allocatedBytesPerFrame", "gcCollections", "memory", "startup", "analyticsEvents"];
 
     [Fact]
     public void TwoSessionsOnTwoThreadsEachGiveTheirSeedsReport()
     {
-        var alone = (A: Report(Play(SeedA)), B: Report(Play(SeedB)));
+        var alone = (A: PlayAlone(SeedA), B: PlayAlone(SeedB));
         Assert.NotEqual(alone.A, alone.B); // else the test could not tell the sessions apart
 
         string? a = null;
         string? b = null;
-        var threadA = new Thread(() => a = Report(Play(SeedA)));
-        var threadB = new Thread(() => b = Report(Play(SeedB)));
+        var threadA = new Thread(() => a = PlayAlone(SeedA));
+        var threadB = new Thread(() => b = PlayAlone(SeedB));
         threadA.Start();
         threadB.Start();
         threadA.Join();
@@ -43,7 +45,7 @@ public sealed class TwoSessionsTests
     [Fact]
     public void TwoSessionsSteppedInTurnOnOneThreadEachGiveTheirSeedsReport()
     {
-        var alone = (A: Report(Play(SeedA)), B: Report(Play(SeedB)));
+        var alone = (A: PlayAlone(SeedA), B: PlayAlone(SeedB));
 
         using var tempA = new TempFolder();
         using var tempB = new TempFolder();
@@ -60,21 +62,22 @@ public sealed class TwoSessionsTests
         Assert.Equal(alone.B, Report(b));
     }
 
-    private static Run Play(int seed)
+    private static string PlayAlone(int seed)
     {
-        var temp = new TempFolder();
+        using var temp = new TempFolder();
         var run = new Run(seed, temp);
         while (run.Headless.Step())
         {
         }
 
-        temp.Dispose();
-        return run;
+        return Report(run);
     }
 
-    /// <summary>The report file as the headless host writes it, its machine-dependent figures left out.</summary>
+    /// <summary>The report file as the headless host writes it at the end, its machine-dependent figures left out.</summary>
     private static string Report(Run run)
     {
+        // As the host does before its report: the analytics file's writes are done, or warned about.
+        run.Session.WaitForAnalytics(TimeSpan.FromSeconds(30));
         using var stream = new MemoryStream();
         RunReportWriter.Write(RunReport.Collect(run.Session, run.Recorder), stream);
         var json = JsonNode.Parse(stream.ToArray())!.AsObject();
