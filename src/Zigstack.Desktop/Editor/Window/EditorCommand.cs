@@ -41,7 +41,8 @@ public static class EditorCommand
             return Fail($"level {level} is past the {model.LevelCount} levels of the layouts (--edit 1 to {model.LevelCount})");
         }
 
-        if (DisplayCheck.Problem(HostSystem.Current, DisplayCheck.OpenXDisplay) is { } noDisplay)
+        using var displayCheck = new DisplayCheck.Connection();
+        if (DisplayCheck.Problem(HostSystem.Current, displayCheck.Open) is { } noDisplay)
         {
             return Fail(noDisplay);
         }
@@ -51,7 +52,7 @@ public static class EditorCommand
         log.AddSink(new TextLogSink(Console.Error, LogLevel.Warning));
         using var folders = new EditorFolders(folder);
         using var window = WindowHost.Open(options.WindowSize ?? _defaultSize, smoothEdges: true, options.Fps);
-        DisplayCheck.ReleaseHeld();
+        displayCheck.Dispose();
         try
         {
             using var host = new EditorHost(window, model, folders, level, seed, options.FixedStep, options.Fps, log);

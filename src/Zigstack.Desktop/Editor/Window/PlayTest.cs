@@ -37,9 +37,9 @@ internal static class PlayTest
         }
 
         // Straight into the run, as PLAY would: the designer came to play this stretch.
-        RuntimeData.StartPlay();
+        session.StartRun();
         var started = session.Scene.Time.TimeSinceStart;
-        window.Overlays.Add(new UIOverlay(session.Scene));
+        window.Overlays.Add(new UIOverlay(session));
         window.Overlays.Add(new FocusRing(session.Scene));
         window.Overlays.Add(new AdCardOverlay(() => session.AdNetwork, session.Log));
         window.StopWhen = static () => Raylib.IsKeyPressed(KeyboardKey.Escape);
@@ -69,7 +69,7 @@ internal static class PlayTest
 
         var run = levels[^1];
         // A level the runner did not finish has its figures as they stood: the score is the deliveries' so far.
-        var (score, time) = run.Completed ? (run.Score, run.Seconds) : (RuntimeData.CurrentScore, (float)seconds);
+        var (score, time) = run.Completed ? (run.Score, run.Seconds) : (session.RunScore, (float)seconds);
         return string.Create(CultureInfo.InvariantCulture, $"Play-test: {run.BoxesCollected} boxes collected, score {score}, {time:0.0} s{(run.Completed ? ", finished" : ", stopped")}.");
     }
 
