@@ -398,9 +398,9 @@ internal sealed class EditorHost : IDisposable
             Status = $"Cannot play: {e.Message}";
         }
 
-        // The play-test's session took the game's state: the level is built again, the view kept.
+        // The play-test was a session of its own: the level shown stands as it was, and so do the view and
+        // the selection. The Escape that ended it is not the editor's.
         Raylib.SetTargetFPS(_fps);
-        Restage();
         _swallowKeys = true;
     }
 

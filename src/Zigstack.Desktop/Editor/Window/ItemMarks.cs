@@ -43,7 +43,8 @@ internal static class ItemMarks
     {
         if (kind == ItemKind.BoxPoint)
         {
-            Raylib.DrawCylinderWires(at + new Vector3(0f, 0.02f, 0f), 0.45f, 0.45f, 0.05f, 16, color);
+            // Above the lit block's tint, which would hide it.
+            Raylib.DrawCylinderWires(at + new Vector3(0f, 0.32f, 0f), 0.45f, 0.45f, 0.05f, 16, color);
             Raylib.DrawCubeV(at + new Vector3(0f, 1.35f, 0f), new Vector3(0.25f, 0.25f, 0.25f), color);
         }
         else
