@@ -34,6 +34,9 @@ internal sealed unsafe class UIRenderer : IUIVisitor, IDisposable
     private readonly ScreenRect[] _clips = new ScreenRect[8];
     private int _clipDepth;
 
+    /// <summary>The player's text size, set by the overlay before each frame's walk.</summary>
+    public float TextScale { get; set; } = 1f;
+
     public UIRenderer(Log log)
     {
         _fonts = new UIFonts(log);
@@ -84,7 +87,7 @@ internal sealed unsafe class UIRenderer : IUIVisitor, IDisposable
 
     public void DrawText(UIText text, in UIDrawState state)
     {
-        var size = text.FontSize * state.Scale.Y * Core.Accessibility.TextScale;
+        var size = text.FontSize * state.Scale.Y * TextScale;
         // A faded-out label (the merge alert between merges) would still cost the rasteriser every glyph.
         if (size < 1f || state.Alpha <= 0f)
         {
@@ -121,7 +124,7 @@ internal sealed unsafe class UIRenderer : IUIVisitor, IDisposable
     public void DrawCaret(UITextField field, UIText text, in UIDrawState state)
     {
         var now = field.SceneObject.Scene?.Time.TimeSinceStart ?? 0d;
-        var size = text.FontSize * state.Scale.Y * Core.Accessibility.TextScale;
+        var size = text.FontSize * state.Scale.Y * TextScale;
         if ((now - field.CaretMovedAt) % 1.0 >= 0.5 || size < 1f)
         {
             return;

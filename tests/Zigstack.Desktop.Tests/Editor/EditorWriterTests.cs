@@ -168,7 +168,7 @@ public sealed class EditorWriterTests
         parts.AddRange(f.Bystanders.Select(b => b.ToString()));
         parts.AddRange(f.Props.Select(p => p switch
         {
-            BlockFamily.Shape s => $"{s.Name} {s.Mesh} {s.X} {s.Y} {s.Z} {s.SizeX} {s.SizeY} {s.SizeZ} {s.Material.Name} {s.Foot}",
+            BlockFamily.Shape s => $"{s.Name} {s.Mesh} {s.X} {s.Y} {s.Z} {s.SizeX} {s.SizeY} {s.SizeZ} {s.Material} {s.Foot}",
             BlockFamily.Placed t => t.Template.Name,
             _ => "?",
         }));
