@@ -45,7 +45,7 @@ internal static partial class ContentCheck
     public static List<Problem> All(EditorDocument document, float length, IReadOnlyDictionary<string, string> texts, CheckMemo memo)
     {
         var problems = new List<Problem>();
-        foreach (var name in Opened(document))
+        foreach (var name in document.OpenedFamilies())
         {
             var path = EditorDocument.PathOf(name);
             var family = document.Family(name)!;
@@ -122,17 +122,6 @@ internal static partial class ContentCheck
         }
 
         return key.ToString();
-    }
-
-    private static IEnumerable<string> Opened(EditorDocument document)
-    {
-        foreach (var name in document.FamilyNames())
-        {
-            if (document.Node(EditorDocument.PathOf(name)) is not null)
-            {
-                yield return name;
-            }
-        }
     }
 
     // A whole-family refusal names a list and maybe an entry: the item there (or the first past a count) is the one in the way.

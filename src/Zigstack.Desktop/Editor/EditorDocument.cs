@@ -73,6 +73,14 @@ internal sealed class EditorDocument
     public IReadOnlyList<string> FamilyNames()
     {
         var names = new SortedSet<string>(_source.Names(BlockFamilies.Folder), StringComparer.Ordinal);
+        names.UnionWith(OpenedFamilies());
+        return [.. names];
+    }
+
+    /// <summary>The families opened so far (the only ones an edit can have touched), sorted.</summary>
+    public List<string> OpenedFamilies()
+    {
+        var names = new List<string>();
         foreach (var path in _nodes.Keys)
         {
             if (path.StartsWith(BlockFamilies.Folder + "/", StringComparison.Ordinal))
@@ -81,7 +89,8 @@ internal sealed class EditorDocument
             }
         }
 
-        return [.. names];
+        names.Sort(StringComparer.Ordinal);
+        return names;
     }
 
     public JsonObject? Node(string path) => _nodes.GetValueOrDefault(path);

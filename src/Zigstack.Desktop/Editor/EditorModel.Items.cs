@@ -188,9 +188,9 @@ public sealed partial class EditorModel
             return fields;
         }
 
-        foreach (var spec in ItemFields.Of(item.Kind, entry as JsonObject))
+        foreach (var known in ItemFields.Of(item.Kind, entry as JsonObject))
         {
-            fields.Add(new ItemField(spec.Name, ItemFields.Read(spec, entry), spec.Description, spec.Editable));
+            fields.Add(new ItemField(known.Name, ItemFields.Read(known, entry), known.Description, known.Editable));
         }
 
         return fields;
@@ -204,14 +204,14 @@ public sealed partial class EditorModel
             return "the item is not there";
         }
 
-        var spec = Spec(item, entry, field);
-        if (spec is not { Editable: true })
+        var known = Find(item, entry, field);
+        if (known is not { Editable: true })
         {
-            return spec is null ? $"there is no field '{field}'" : $"'{field}' cannot be changed here";
+            return known is null ? $"there is no field '{field}'" : $"'{field}' cannot be changed here";
         }
 
         var trial = entry.DeepClone();
-        return ItemFields.Write(spec, trial, text) ?? ContentCheck.Item(item.Kind, trial, BlockDistance);
+        return ItemFields.Write(known, trial, text) ?? ContentCheck.Item(item.Kind, trial, BlockDistance);
     }
 
     /// <summary>Sets the field from typed text, as one step; a value the game would refuse changes nothing and comes back as the reason.</summary>
@@ -225,18 +225,18 @@ public sealed partial class EditorModel
         var edit = Begin();
         edit.Touch(_document, EditorDocument.PathOf(item.Family));
         var entry = ContentCheck.Node(_document.Family(item.Family)!, item)!;
-        ItemFields.Write(Spec(item, entry, field)!, entry, text);
+        ItemFields.Write(Find(item, entry, field)!, entry, text);
         Commit(edit);
         return null;
     }
 
-    private static FieldSpec? Spec(ItemRef item, JsonNode entry, string field)
+    private static InspectorField? Find(ItemRef item, JsonNode entry, string field)
     {
-        foreach (var spec in ItemFields.Of(item.Kind, entry as JsonObject))
+        foreach (var known in ItemFields.Of(item.Kind, entry as JsonObject))
         {
-            if (spec.Name == field)
+            if (known.Name == field)
             {
-                return spec;
+                return known;
             }
         }
 

@@ -12,7 +12,7 @@ namespace Zigstack.Desktop.Editor;
 /// </summary>
 internal static class ItemFields
 {
-    public static List<FieldSpec> Of(ItemKind kind, JsonObject? entry)
+    public static List<InspectorField> Of(ItemKind kind, JsonObject? entry)
     {
         switch (kind)
         {
@@ -37,7 +37,7 @@ internal static class ItemFields
     }
 
     /// <summary>The field's value as text: what the file holds, else its default, else empty.</summary>
-    public static string Read(FieldSpec field, JsonNode? item)
+    public static string Read(InspectorField field, JsonNode? item)
     {
         var value = field.Slot < 0 ? (item as JsonObject)?[field.Key] : Array(field, item)?[field.Slot];
         return value switch
@@ -50,7 +50,7 @@ internal static class ItemFields
     }
 
     /// <summary>Writes the typed text into the item; null when done, else why the text is no value of the field's kind.</summary>
-    public static string? Write(FieldSpec field, JsonNode item, string text)
+    public static string? Write(InspectorField field, JsonNode item, string text)
     {
         text = text.Trim();
         if (text.Length == 0)
@@ -142,17 +142,17 @@ internal static class ItemFields
         }
     }
 
-    private static JsonArray? Array(FieldSpec field, JsonNode? item) =>
+    private static JsonArray? Array(InspectorField field, JsonNode? item) =>
         field.Key.Length == 0 ? item as JsonArray : (item as JsonObject)?[field.Key] as JsonArray;
 
-    private static FieldSpec At(string axis) =>
+    private static InspectorField At(string axis) =>
         axis == "x"
             ? new("x", "at", 0, FieldValue.Number, null, "Across the road, in units (0 is its centre).")
             : new("z", "at", 1, FieldValue.Along, null, "Along the block: units from its start, \"end\", \"end-N\" or \"N%\".");
 
-    private static List<FieldSpec> Template(string name)
+    private static List<InspectorField> Template(string name)
     {
-        var fields = new List<FieldSpec> { new("template", "template", -1, FieldValue.Text, null, "The prop template's name (tree, lamp, house, ...); its arguments follow it.") };
+        var fields = new List<InspectorField> { new("template", "template", -1, FieldValue.Text, null, "The prop template's name (tree, lamp, house, ...); its arguments follow it.") };
         if (PropTemplates.Find(name) is not { } template)
         {
             return fields;
@@ -187,7 +187,7 @@ internal static class ItemFields
         return fields;
     }
 
-    private static List<FieldSpec> Shape() =>
+    private static List<InspectorField> Shape() =>
     [
         new("shape", "shape", -1, FieldValue.Text, null, "cube, sphere, cylinder, plane or cone."),
         new("name", "name", -1, FieldValue.Text, "Prop", "The scene object's name."),
@@ -220,4 +220,4 @@ internal enum FieldValue : byte
 }
 
 /// <summary>A field: <paramref name="Key"/> in the item's object, or <paramref name="Slot"/> of the array under it (a box point's own pair when the key is empty), an array of <paramref name="Slots"/> defaults when the file leaves it out.</summary>
-internal sealed record FieldSpec(string Name, string Key, int Slot, FieldValue Kind, string? Default, string Description, bool Editable = true, int Slots = 0);
+internal sealed record InspectorField(string Name, string Key, int Slot, FieldValue Kind, string? Default, string Description, bool Editable = true, int Slots = 0);

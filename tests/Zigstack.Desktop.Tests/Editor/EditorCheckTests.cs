@@ -55,6 +55,22 @@ public sealed class EditorCheckTests
         }
     }
 
+    [Theory]
+    [InlineData(ItemKind.Pad, "x", "2.5")]
+    [InlineData(ItemKind.Pad, "x", "2.50")]
+    [InlineData(ItemKind.BoxPoint, "x", "-1.0")]
+    [InlineData(ItemKind.Crossing, "carSpeed", "7")]
+    public void TypingTheValueAFieldHasIsNoEdit(ItemKind kind, string field, string text)
+    {
+        using var folder = new EditorFolder();
+        var model = folder.Open();
+
+        Assert.Null(model.SetField(new ItemRef("lane", kind, 0), field, text));
+
+        Assert.False(model.IsDirty);
+        Assert.False(model.CanUndo);
+    }
+
     [Fact]
     public void EveryItemInTheWayIsFoundWithItsReasonAndSavingIsRefused()
     {

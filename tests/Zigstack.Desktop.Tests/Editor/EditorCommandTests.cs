@@ -77,6 +77,28 @@ public sealed class EditorCommandTests
     }
 
     [Fact]
+    public void TheHistoryHasNoLimitWithinASession()
+    {
+        using var folder = new EditorFolder();
+        var model = folder.Open();
+        EditorFolder.Run(model, "select box 0 0");
+        for (var i = 0; i < 1000; i++)
+        {
+            model.MoveSelection(new(0f, i % 2 == 0 ? 1f : -0.5f));
+        }
+
+        var undone = 0;
+        while (model.Undo())
+        {
+            undone++;
+        }
+
+        Assert.Equal(1000, undone);
+        Assert.Equal(Start, EditorFolder.Describe(model));
+        Assert.False(model.IsDirty);
+    }
+
+    [Fact]
     public void AGateLeftAtItsTemplatesPlaceStillMovesAlongTheRoad()
     {
         using var folder = new EditorFolder();
