@@ -151,7 +151,7 @@ public static class BalanceCommand
 
     /// <summary>Every skin but the one of each colour owned from the start.</summary>
     private static int SkinsToBuy(GameContent content) =>
-        content.ShopSettings.greenMaterials.Count + content.ShopSettings.yellowMaterials.Count + content.ShopSettings.blueMaterials.Count - 3;
+        content.ShopSettings.materials.Sum(skins => skins.Count - 1);
 
     private static void TryDelete(string folder)
     {

@@ -60,8 +60,8 @@ public sealed class GameSession
     /// <summary>The length of one level block, from the level content.</summary>
     public float BlockDistance => RuntimeData.LevelSettings.blockDistance;
 
-    /// <summary>A cargo type's colour, from the cargo content.</summary>
-    public Zigstack.Engine.Rendering.Color CargoColorOf(int type) => RuntimeData.CargoesSettings.GetCargoColorByIndex(type);
+    /// <summary>The cargo colours in type order (name, tint, mark, skins), from the cargo content.</summary>
+    public IReadOnlyList<Master.Scripts.Game.Cargo.CargoColorInfo> CargoColors => RuntimeData.CargoesSettings.colors;
 
     /// <summary>Pauses a run (the pause card shows); a window that loses focus asks for it.</summary>
     public void PauseRun() => GamePause.Pause();

@@ -53,6 +53,9 @@ public sealed partial class GameSettings : SettingsAsset
 
     private static int _unsavedPayment;
 
+    // The unlocked slot as loaded: a colour this content lacks keeps its list in the next write.
+    private static SaveDataUnlockedCargoes? _loadedUnlocked;
+
     /// <summary>Adds a signed amount; a spend larger than the balance is refused and changes nothing.</summary>
     /// <remarks>
     /// The balance saturates at <see cref="MaxMoney"/>. Money from a rewarded advertisement is saved at once;
@@ -117,14 +120,14 @@ public sealed partial class GameSettings : SettingsAsset
     }
 
     /// <summary>
-    /// Writes the unlocked skins from items 0, 1 and 2 (green, yellow, blue), in the same write as the money
-    /// that paid for them.
+    /// Writes the unlocked skins, one list per colour in type order, in the same write as the money that paid
+    /// for them.
     /// </summary>
     public static void SaveData(List<List<int>> unlockCargoes)
     {
         _unsavedPayment = 0;
         StageContent();
-        Stage(SaveDataUnlockedCargoesPrefs, new SaveDataUnlockedCargoes(unlockCargoes));
+        StageUnlocked(unlockCargoes);
         Commit();
     }
 
@@ -147,11 +150,19 @@ public sealed partial class GameSettings : SettingsAsset
         GameLevel = 0;
         IsAdvertisementsOn = false;
         _unsavedPayment = 0;
+        _loadedUnlocked = null;
     }
 
     // A payment whose skin is not unlocked yet is not saved as spent.
     private static void StageContent() =>
         Stage(SaveDataContentPrefs, new SaveDataContent((int)Math.Min((long)GameScore + _unsavedPayment, MaxMoney), BestScore, GameLevel, IsAdvertisementsOn));
+
+    /// <summary>The colours' names in type order, as the shop has them; today's three before any content.</summary>
+    private static IReadOnlyList<string> ColorNames =>
+        RuntimeData.ShopSettings is { ColorCount: > 0 } shop ? shop.ColorNames() : SaveDataUnlockedCargoes.FieldColors;
+
+    private static void StageUnlocked(List<List<int>> unlockCargoes) =>
+        Stage(SaveDataUnlockedCargoesPrefs, new SaveDataUnlockedCargoes(ColorNames, unlockCargoes, _loadedUnlocked));
 
     private static void Stage<T>(string key, T record)
         where T : class => Platform.Preferences.SetString(key, DataEncoder.EncodeClassToString(record) ?? string.Empty);

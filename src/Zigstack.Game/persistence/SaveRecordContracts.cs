@@ -11,6 +11,7 @@ namespace Utilities;
 [JsonSerializable(typeof(GameSettings.SaveDataContent))]
 [JsonSerializable(typeof(GameSettings.SaveDataUnlockedCargoes))]
 [JsonSerializable(typeof(GameSettings.SaveDataSelectedCargoes))]
+[JsonSerializable(typeof(List<int>))]
 internal sealed partial class SaveRecordContracts : JsonSerializerContext
 {
 }
