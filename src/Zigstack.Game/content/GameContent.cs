@@ -45,7 +45,8 @@ internal sealed class GameContent
         if (source.Exists(FormerShopFile))
         {
             // Quietly playing the catalogue's skins would hide the folder's edits.
-            throw new ContentException($"{FormerShopFile}: the skins are now each colour's \"skins\" in {CargoContent.FileName}; move them there and remove this file");
+            using var former = source.Open(FormerShopFile);
+            throw new ContentException($"{former.Name}: the skins are now each colour's \"skins\" in {CargoContent.FileName}; move them there and remove this file");
         }
 
         var shop = ShopContent.From(cargoes);

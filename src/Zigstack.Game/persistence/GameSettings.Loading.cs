@@ -34,7 +34,7 @@ public sealed partial class GameSettings
             // What is in play now replaces the damaged slots on disk, so the next start does not trip again.
             StageContent();
             StageUnlocked(unlocked);
-            Stage(SaveDataSelectedCargoesPrefs, new SaveDataSelectedCargoes(selected));
+            StageSelected(selected);
             Commit();
         }
     }
@@ -70,6 +70,7 @@ public sealed partial class GameSettings
     {
         // A slot that decodes to a record without the list still means "nothing chosen".
         var selected = record?.selectedCargoes ?? [.. new int[ColorNames.Count]];
+        _loadedSelected = [.. selected];
         RuntimeData.ShopSettings?.SetSelectedCargoes(selected);
         return selected;
     }

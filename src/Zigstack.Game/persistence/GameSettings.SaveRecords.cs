@@ -1,6 +1,5 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Utilities;
 
 namespace Master.Scripts.Game;
 
@@ -146,7 +145,25 @@ public sealed partial class GameSettings
             }
 
             moreCargoes ??= new Dictionary<string, JsonElement>(StringComparer.Ordinal);
-            moreCargoes[Key(color)] = JsonSerializer.SerializeToElement(list, SaveRecordContracts.Default.ListInt32);
+            moreCargoes[Key(color)] = AsElement(list);
+        }
+
+        private static JsonElement AsElement(List<int> ids)
+        {
+            var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+            using (var writer = new Utf8JsonWriter(buffer))
+            {
+                writer.WriteStartArray();
+                foreach (var id in ids)
+                {
+                    writer.WriteNumberValue(id);
+                }
+
+                writer.WriteEndArray();
+            }
+
+            using var document = JsonDocument.Parse(buffer.WrittenMemory);
+            return document.RootElement.Clone();
         }
 
         private static List<int> AsSet(List<int>? stored)

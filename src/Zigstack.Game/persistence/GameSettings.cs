@@ -53,8 +53,9 @@ public sealed partial class GameSettings : SettingsAsset
 
     private static int _unsavedPayment;
 
-    // The unlocked slot as loaded: a colour this content lacks keeps its list in the next write.
+    // The skin slots as loaded: a colour this content lacks keeps its skins and its selection in the next write.
     private static SaveDataUnlockedCargoes? _loadedUnlocked;
+    private static List<int>? _loadedSelected;
 
     /// <summary>Adds a signed amount; a spend larger than the balance is refused and changes nothing.</summary>
     /// <remarks>
@@ -136,7 +137,7 @@ public sealed partial class GameSettings : SettingsAsset
     {
         // A file never holds skins without the progress, so a progress slot gone missing is seen as damage.
         StageContent();
-        Stage(SaveDataSelectedCargoesPrefs, new SaveDataSelectedCargoes(selectedCargoes));
+        StageSelected(selectedCargoes);
         Commit();
     }
 
@@ -151,6 +152,7 @@ public sealed partial class GameSettings : SettingsAsset
         IsAdvertisementsOn = false;
         _unsavedPayment = 0;
         _loadedUnlocked = null;
+        _loadedSelected = null;
     }
 
     // A payment whose skin is not unlocked yet is not saved as spent.
@@ -163,6 +165,21 @@ public sealed partial class GameSettings : SettingsAsset
 
     private static void StageUnlocked(List<List<int>> unlockCargoes) =>
         Stage(SaveDataUnlockedCargoesPrefs, new SaveDataUnlockedCargoes(ColorNames, unlockCargoes, _loadedUnlocked));
+
+    private static void StageSelected(List<int> selectedCargoes)
+    {
+        var selected = selectedCargoes;
+        if (_loadedSelected is { } loaded && loaded.Count > selected.Count)
+        {
+            selected = [.. selectedCargoes];
+            for (var i = selectedCargoes.Count; i < loaded.Count; i++)
+            {
+                selected.Add(loaded[i]);
+            }
+        }
+
+        Stage(SaveDataSelectedCargoesPrefs, new SaveDataSelectedCargoes(selected));
+    }
 
     private static void Stage<T>(string key, T record)
         where T : class => Platform.Preferences.SetString(key, DataEncoder.EncodeClassToString(record) ?? string.Empty);

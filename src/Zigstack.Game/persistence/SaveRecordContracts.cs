@@ -11,7 +11,6 @@ namespace Utilities;
 [JsonSerializable(typeof(GameSettings.SaveDataContent))]
 [JsonSerializable(typeof(GameSettings.SaveDataUnlockedCargoes))]
 [JsonSerializable(typeof(GameSettings.SaveDataSelectedCargoes))]
-[JsonSerializable(typeof(List<int>))]
 internal sealed partial class SaveRecordContracts : JsonSerializerContext
 {
 }

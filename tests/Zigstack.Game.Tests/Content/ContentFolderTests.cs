@@ -131,6 +131,16 @@ public sealed class ContentFolderTests : IDisposable
     }
 
     [Fact]
+    public void ASkinsFileOfTheOldShapeIsRefusedWithWhereTheSkinsGoNow()
+    {
+        File.WriteAllText(Path.Combine(_folder, "shop.json"), """{ "greenMaterials": [] }""");
+
+        var error = Assert.Throws<ContentException>(() => GameContent.Load(ContentSource.FromFolder(_folder)));
+
+        Assert.Equal($"{Path.Combine(_folder, "shop.json")}: the skins are now each colour's \"skins\" in cargoes.json; move them there and remove this file", error.Message);
+    }
+
+    [Fact]
     public void TheEconomyFileSetsThePriceTheRewardAndTheScoringTiers()
     {
         File.WriteAllText(Path.Combine(_folder, "economy.json"), """{ "skinPrice": 123, "adReward": 45, "mergeCount": 3, "tierWorths": [1, 6, 27, 81] }""");
