@@ -42,6 +42,12 @@ public static class BalanceCommand
         try
         {
             Directory.CreateDirectory(folder);
+
+            // The rows name this run's records; one of an earlier run would pass for a row's.
+            if (Directory.Exists(Path.Combine(folder, RunsFile.RecordsFolder)))
+            {
+                Directory.Delete(Path.Combine(folder, RunsFile.RecordsFolder), recursive: true);
+            }
             work = Directory.CreateTempSubdirectory("zigstack-balance-").FullName;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -65,7 +71,7 @@ public static class BalanceCommand
     private static int Play(CommandLineOptions options, RunsHeader header, BalanceRun run, string folder, string work)
     {
         var levelCount = run.LastLevel - run.FirstLevel + 1;
-        var jobs = run.Seeds.Select(seed => WorkerArgs(options, run, seed, levelCount, work)).ToList();
+        var jobs = run.Seeds.Select(seed => WorkerArgs(options, run, seed, levelCount, work, folder)).ToList();
         var bar = new ProgressBar(levelCount * run.Seeds.Count, Console.Error, !Console.IsErrorRedirected);
         Console.Error.WriteLine(string.Format(
             CultureInfo.InvariantCulture,
@@ -85,7 +91,7 @@ public static class BalanceCommand
         for (var i = 0; i < run.Seeds.Count; i++)
         {
             var seed = run.Seeds[i];
-            if (outcomes[i].ExitCode != 0 || !TryReadReport(ReportPath(work, seed), seed, samples))
+            if (outcomes[i].ExitCode != 0 || !TryReadReport(ReportPath(work, seed), seed, File.Exists(Path.Combine(folder, RunsFile.RecordOf(seed))) ? RunsFile.RecordOf(seed) : string.Empty, samples))
             {
                 failures++;
                 Console.Error.WriteLine($"zigstack: balance: seed {seed} failed (exit {outcomes[i].ExitCode}): {outcomes[i].LastError}");
@@ -112,7 +118,7 @@ public static class BalanceCommand
         return failures == 0 ? 0 : Fail($"{failures} of {run.Seeds.Count} seeds did not finish; the report holds the rest");
     }
 
-    private static List<string> WorkerArgs(CommandLineOptions options, BalanceRun run, int seed, int levelCount, string work)
+    private static List<string> WorkerArgs(CommandLineOptions options, BalanceRun run, int seed, int levelCount, string work, string folder)
     {
         var args = new List<string>
         {
@@ -123,6 +129,9 @@ public static class BalanceCommand
             "--frames", ((long)levelCount * HeadlessHost.DefaultFrameCap).ToString(CultureInfo.InvariantCulture),
             "--data-dir", Path.Combine(work, "data-" + seed.ToString(CultureInfo.InvariantCulture)),
             "--report", ReportPath(work, seed),
+
+            // Kept beside the report, so a row's level can be watched again (--replay with --start-level).
+            "--record", Path.Combine(folder, RunsFile.RecordOf(seed)),
         };
         if (options.ContentDir is { } dir)
         {
@@ -135,12 +144,16 @@ public static class BalanceCommand
 
     private static string ReportPath(string work, int seed) => Path.Combine(work, "run-" + seed.ToString(CultureInfo.InvariantCulture) + ".json");
 
-    private static bool TryReadReport(string path, int seed, List<LevelSample> samples)
+    private static bool TryReadReport(string path, int seed, string record, List<LevelSample> samples)
     {
         try
         {
             using var report = JsonDocument.Parse(File.ReadAllText(path));
-            samples.AddRange(LevelSample.FromReport(seed, report.RootElement));
+            foreach (var sample in LevelSample.FromReport(seed, report.RootElement))
+            {
+                samples.Add(sample with { Record = record });
+            }
+
             return true;
         }
         catch (Exception e) when (e is IOException or JsonException or KeyNotFoundException or InvalidOperationException)
