@@ -1,8 +1,8 @@
 using System.Text;
 using System.Text.Json;
 using Core;
-using Master.Scripts.Game.Cargo;
 using Master.Scripts.Game;
+using Master.Scripts.Game.Cargo;
 using Zigstack.Engine.Logging;
 using Zigstack.Engine.Preferences;
 using Zigstack.Game.Tests.Cargo;
