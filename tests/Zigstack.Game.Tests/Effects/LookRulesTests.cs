@@ -7,16 +7,19 @@ using Zigstack.Game.Content.Road;
 namespace Zigstack.Game.Tests.Effects;
 
 /// <summary>The rules behind the run's looks, as plain functions.</summary>
+[Collection(Support.GameStaticsCollection.Name)]
 public sealed class LookRulesTests
 {
     [Theory]
     [InlineData(0, 1)]
     [InlineData(1, 6)]
     [InlineData(2, 27)]
-    [InlineData(3, 108)]
+    [InlineData(3, 27)] // scored in the last of the three slots
     [InlineData(-1, 1)]
     public void AFloatingNumberShowsTheWorthOfABoxByTier(int tier, int worth)
     {
+        // The shipped economy's worths.
+        Cargo.CargoTestScene.Boot(withContent: false);
         Assert.Equal(worth, FloatingNumbers.Worth(tier));
         Assert.Equal("+" + worth, new FloatingNumbers().TextFor(tier));
     }
