@@ -63,9 +63,14 @@ public sealed partial class GameSettings
             greenCargoes = kept?.greenCargoes;
             yellowCargoes = kept?.yellowCargoes;
             blueCargoes = kept?.blueCargoes;
-            if (kept?.moreCargoes is { Count: > 0 } more)
+            // Only what a colour's list can be named: a damaged key is not written back.
+            foreach (var (key, list) in kept?.moreCargoes ?? [])
             {
-                moreCargoes = new Dictionary<string, JsonElement>(more, StringComparer.Ordinal);
+                if (IsColorKey(key))
+                {
+                    moreCargoes ??= new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+                    moreCargoes[key] = list;
+                }
             }
 
             for (var i = 0; i < colors.Count && i < unlockCargoes.Count; i++)
@@ -98,6 +103,24 @@ public sealed partial class GameSettings
         }
 
         private static string Key(string color) => color + "Cargoes";
+
+        private static bool IsColorKey(string key)
+        {
+            if (!key.EndsWith("Cargoes", StringComparison.Ordinal) || key.Length == "Cargoes".Length)
+            {
+                return false;
+            }
+
+            foreach (var c in key.AsSpan(0, key.Length - "Cargoes".Length))
+            {
+                if (c is < 'a' or > 'z')
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
 
         private List<int>? Get(string color)
         {
