@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Core;
 using Master.Scripts.Game.Cargo;
 
@@ -37,16 +38,16 @@ public static class CargoContent
     /// <summary>Per axis; a harder push throws a dropped box out of sight in one frame.</summary>
     public const float MaxDropForce = 50f;
 
-    private static readonly string[] Keys = ["dropForce", "colors", "colorSchemes", "cargoesColorLayouts"];
-    private static readonly string[] ColorKeys = ["name", "color", "mark", "skins"];
-    private static readonly string[] SkinKeys = ["name", "pattern"];
+    private static readonly ImmutableArray<string> Keys = ["dropForce", "colors", "colorSchemes", "cargoesColorLayouts"];
+    private static readonly ImmutableArray<string> ColorKeys = ["name", "color", "mark", "skins"];
+    private static readonly ImmutableArray<string> SkinKeys = ["name", "pattern"];
 
     public static CargoesSettings Load() => ContentSource.Shipped.Read(FileName, Read);
 
     /// <summary>Reads and checks the values; a bad one throws a <see cref="ContentException"/> naming it.</summary>
     public static CargoesSettings Read(ContentFile file)
     {
-        ContentKeys.Check(file, file.Root, Keys);
+        ContentKeys.Check(file, file.Root, Keys.AsSpan());
         var colors = ReadColors(file);
         var schemes = ReadSchemes(file, colors.Length);
         var layouts = file.Strings("cargoesColorLayouts", minCount: 1, maxCount: MaxLayouts, maxLength: MaxLayoutLength);
@@ -84,7 +85,7 @@ public static class CargoContent
         for (var i = 0; i < colors.Length; i++)
         {
             var entry = new ContentEntry(file, "colors", i, list[i]);
-            entry.CheckKeys(ColorKeys);
+            entry.CheckKeys(ColorKeys.AsSpan());
             var name = entry.String("name", MaxColorNameLength);
             if (!IsColorName(name))
             {
@@ -147,7 +148,7 @@ public static class CargoContent
         for (var i = 0; i < skins.Length; i++)
         {
             var skin = new ContentEntry(file, field, i, list[i]);
-            skin.CheckKeys(SkinKeys);
+            skin.CheckKeys(SkinKeys.AsSpan());
             var name = skin.String("name", MaxSkinNameLength);
             if (string.IsNullOrWhiteSpace(name))
             {

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -34,7 +35,7 @@ public sealed partial class GameSettings
     public sealed class SaveDataUnlockedCargoes
     {
         /// <summary>The colours the three fields are named after, in type order as shipped.</summary>
-        public static readonly string[] FieldColors = ["green", "yellow", "blue"];
+        public static readonly ImmutableArray<string> FieldColors = ["green", "yellow", "blue"];
 
         public List<int>? greenCargoes;
         public List<int>? yellowCargoes;

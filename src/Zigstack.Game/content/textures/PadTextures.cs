@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Zigstack.Engine.Rendering;
 
@@ -17,21 +18,21 @@ public static class PadTextures
 
     private static readonly Lazy<Texture> Plain = new(() => Paint(null));
 
-    private static readonly Lazy<Texture>[] Marked = MakeMarked();
+    private static readonly ImmutableArray<Lazy<Texture>> Marked = MakeMarked();
 
     /// <summary>The disc with a shape mark, or plain without one.</summary>
     public static Texture Disc(ShapeMark? mark) => mark is { } m ? Marked[(int)m].Value : Plain.Value;
 
-    private static Lazy<Texture>[] MakeMarked()
+    private static ImmutableArray<Lazy<Texture>> MakeMarked()
     {
-        var marks = new Lazy<Texture>[ShapeMarks.Names.Length];
-        for (var i = 0; i < marks.Length; i++)
+        var marks = ImmutableArray.CreateBuilder<Lazy<Texture>>(ShapeMarks.Names.Length);
+        for (var i = 0; i < ShapeMarks.Names.Length; i++)
         {
             var mark = (ShapeMark)i;
-            marks[i] = new(() => Paint(mark));
+            marks.Add(new(() => Paint(mark)));
         }
 
-        return marks;
+        return marks.MoveToImmutable();
     }
 
     private static Texture Paint(ShapeMark? shape)

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 
 namespace Zigstack.Game.Content;
@@ -18,11 +19,11 @@ public enum ShapeMark : byte
 internal static class ShapeMarks
 {
     /// <summary>The names the content uses, in enumeration order.</summary>
-    public static readonly string[] Names = ["circle", "triangle", "square", "diamond", "cross"];
+    public static readonly ImmutableArray<string> Names = ["circle", "triangle", "square", "diamond", "cross"];
 
     public static bool TryParse(string name, out ShapeMark mark)
     {
-        var i = Array.IndexOf(Names, name);
+        var i = Names.IndexOf(name);
         mark = (ShapeMark)Math.Max(i, 0);
         return i >= 0;
     }
