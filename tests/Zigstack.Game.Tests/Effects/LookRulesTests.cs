@@ -27,6 +27,7 @@ public sealed class LookRulesTests
     [Fact]
     public void AFloatingNumberTextIsMadeOncePerWorth()
     {
+        Cargo.CargoTestScene.Boot(withContent: false);
         var numbers = new FloatingNumbers();
 
         Assert.Same(numbers.TextFor(2), numbers.TextFor(2));
