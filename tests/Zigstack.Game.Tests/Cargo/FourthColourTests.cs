@@ -9,7 +9,6 @@ using State = Master.Scripts.Game.RuntimeData.State;
 namespace Zigstack.Game.Tests.Cargo;
 
 /// <summary>A content folder whose catalogue adds a fourth colour: a whole game with it, store to finish.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class FourthColourTests : IDisposable
 {
     private const CargoColor Purple = (CargoColor)3;

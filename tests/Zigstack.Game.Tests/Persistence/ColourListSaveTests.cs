@@ -9,7 +9,6 @@ namespace Zigstack.Game.Tests.Persistence;
 /// The skin slots under a colour added to the catalogue: a save from before it loads with the new colour's
 /// skins locked, and a save with it reads back whole, also after a build with fewer colours saved in between.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class ColourListSaveTests : IDisposable
 {
     private const CargoColor Purple = (CargoColor)3;
