@@ -10,9 +10,10 @@ using Zigstack.Game.Content;
 namespace Zigstack.Desktop.Balance;
 
 /// <summary>
-/// --balance: every level (or --levels A-B) played by the autoplay bot with --runs seeds, one headless
-/// worker process per seed and as many at once as there are cores; then balance.json and the plots.
-/// Each worker is an ordinary `--headless --autoplay --seed S` run, so its figures are the ones that run gives.
+/// --balance: every level (or --levels A-B) played by the autoplay bot with --runs seeds, each seed's run a
+/// game session of its own in this process, as many at once as there are cores; then balance.json and the
+/// plots. Each run is set up as an ordinary `--headless --autoplay --seed S` run, so its figures are the ones
+/// that run gives.
 /// </summary>
 public static class BalanceCommand
 {
@@ -48,6 +49,8 @@ public static class BalanceCommand
             {
                 Directory.Delete(Path.Combine(folder, RunsFile.RecordsFolder), recursive: true);
             }
+
+            Directory.CreateDirectory(Path.Combine(folder, RunsFile.RecordsFolder));
             work = Directory.CreateTempSubdirectory("zigstack-balance-").FullName;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -71,7 +74,6 @@ public static class BalanceCommand
     private static int Play(CommandLineOptions options, RunsHeader header, BalanceRun run, string folder, string work)
     {
         var levelCount = run.LastLevel - run.FirstLevel + 1;
-        var jobs = run.Seeds.Select(seed => WorkerArgs(options, run, seed, levelCount, work, folder)).ToList();
         var bar = new ProgressBar(levelCount * run.Seeds.Count, Console.Error, !Console.IsErrorRedirected);
         Console.Error.WriteLine(string.Format(
             CultureInfo.InvariantCulture,
@@ -80,9 +82,18 @@ public static class BalanceCommand
             run.LastLevel,
             run.Seeds.Count,
             run.Seeds[0],
-            Math.Min(Environment.ProcessorCount, jobs.Count)));
+            Math.Min(Environment.ProcessorCount, run.Seeds.Count)));
         var clock = Stopwatch.StartNew();
-        var outcomes = new WorkerPool(Environment.ProcessorCount).Run(jobs, bar.Advance);
+        var outcomes = new SessionWorkers(Environment.ProcessorCount).Run(
+            [.. run.Seeds.Select(seed => new SessionWorkers.Job(
+                seed,
+                run.FirstLevel,
+                levelCount,
+                Path.Combine(work, "data-" + seed.ToString(CultureInfo.InvariantCulture)),
+                ReportPath(work, seed),
+                Path.Combine(folder, RunsFile.RecordOf(seed)),
+                options.ContentDir is { } dir ? Path.GetFullPath(dir) : null))],
+            bar.Advance);
         clock.Stop();
         bar.Finish();
 
@@ -116,30 +127,6 @@ public static class BalanceCommand
             run.LevelsPerSecond,
             folder));
         return failures == 0 ? 0 : Fail($"{failures} of {run.Seeds.Count} seeds did not finish; the report holds the rest");
-    }
-
-    private static List<string> WorkerArgs(CommandLineOptions options, BalanceRun run, int seed, int levelCount, string work, string folder)
-    {
-        var args = new List<string>
-        {
-            "--headless", "--autoplay", "--progress",
-            "--seed", seed.ToString(CultureInfo.InvariantCulture),
-            "--start-level", run.FirstLevel.ToString(CultureInfo.InvariantCulture),
-            "--levels", levelCount.ToString(CultureInfo.InvariantCulture),
-            "--frames", ((long)levelCount * HeadlessHost.DefaultFrameCap).ToString(CultureInfo.InvariantCulture),
-            "--data-dir", Path.Combine(work, "data-" + seed.ToString(CultureInfo.InvariantCulture)),
-            "--report", ReportPath(work, seed),
-
-            // Kept beside the report, so a row's level can be watched again (--replay with --start-level).
-            "--record", Path.Combine(folder, RunsFile.RecordOf(seed)),
-        };
-        if (options.ContentDir is { } dir)
-        {
-            args.Add("--content-dir");
-            args.Add(Path.GetFullPath(dir));
-        }
-
-        return args;
     }
 
     private static string ReportPath(string work, int seed) => Path.Combine(work, "run-" + seed.ToString(CultureInfo.InvariantCulture) + ".json");
