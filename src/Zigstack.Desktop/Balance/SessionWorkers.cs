@@ -10,15 +10,15 @@ namespace Zigstack.Desktop.Balance;
 
 /// <summary>
 /// Plays the balance's seeds in this process, back to back on as many threads as there are cores: each
-/// seed's run is a new game session, set up and ended as a headless worker process sets up and ends its
-/// run (the bot, the record, the report), so its figures are the ones that process gives.
+/// seed's run is a new game session, set up and ended as a `--headless --autoplay` run sets up and ends
+/// its run (the bot, the record, the report), so its figures are the ones that run gives.
 /// </summary>
 public sealed class SessionWorkers(int parallelism)
 {
-    /// <summary>What one seed's run left: 0 or 1 as a worker's exit code, and the line that says why it failed.</summary>
+    /// <summary>What one seed's run left: 0 or 1 as its run's exit code would be, and the line that says why it failed.</summary>
     public sealed record Outcome(int ExitCode, string LastError);
 
-    /// <summary>One seed's run: what a worker process would be given on its command line.</summary>
+    /// <summary>One seed's run: what its `--headless --autoplay` run would be given on its command line.</summary>
     public sealed record Job(int Seed, int FirstLevel, int Levels, string DataFolder, string ReportPath, string RecordPath, string? ContentFolder);
 
     /// <summary>Runs every job; <paramref name="onLevel"/> is called (from any thread) as each level completes.</summary>

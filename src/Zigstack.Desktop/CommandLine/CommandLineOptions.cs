@@ -73,7 +73,7 @@ public sealed record CommandLineOptions
     /// <summary>The level to play instead of the saved one.</summary>
     public int? StartLevel { get; init; }
 
-    /// <summary>Play the levels with many seeds in worker processes and write a report folder.</summary>
+    /// <summary>Play the levels with many seeds, a session each on worker threads, and write a report folder.</summary>
     public bool Balance { get; init; }
 
     /// <summary>The levels --balance plays, first and last (1-based); null plays every level.</summary>
