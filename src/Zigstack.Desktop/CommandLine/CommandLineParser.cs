@@ -35,7 +35,8 @@ public static class CommandLineParser
         For level designers:
           --content-dir DIR        content files in DIR replace the built-in ones; the window reloads them
                                    on return to the main screen, or at once on F5
-          --start-level N          play level N instead of the saved one
+          --start-level N          play level N instead of the saved one; with --replay, step through the
+                                   record's earlier levels unseen and show level N from its start
           --progress               print a line on stdout as each level completes
         """;
 
@@ -212,9 +213,9 @@ public static class CommandLineParser
     }
 
     // The record fixes the seed, the start, where the run ends and who plays; it plays in a folder of its own.
+    // A --start-level picks the level of the record to watch.
     private static string? ReplayConflict(CommandLineOptions options) =>
         options.Seed is not null ? "--seed"
-        : options.StartLevel is not null ? "--start-level"
         : options.Levels is not null ? "--levels"
         : options.Frames is not null ? "--frames"
         : options.Autoplay ? "--autoplay"

@@ -318,6 +318,11 @@ public static class DesktopApp
         }
 
         window.Replaying = replay is not null;
+        if (options.ReplayFromLevel is { } watched)
+        {
+            // The row's level starts when its run begins: the earlier levels, menus and ads go by unseen.
+            window.FastForward = () => windowSession.Progress.Level < watched || windowSession.GameState != Master.Scripts.Game.RuntimeData.State.PlayGame;
+        }
         if (replay is not null)
         {
             window.Overlays.Add(new ReplayBadge());

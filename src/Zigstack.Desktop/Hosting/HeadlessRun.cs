@@ -17,10 +17,12 @@ public sealed class HeadlessRun
     private readonly IStepInput? _steps;
     private readonly PointerRoute _route = new();
     private readonly HeadlessClicks _clicks;
-    private readonly LevelGarbage _garbage = new();
+    private readonly LevelGarbage? _garbage;
 
-    public HeadlessRun(GameSession session, FrameRecorder recorder, RunLimits limits, AutoplayBot? bot = null, IStepInput? steps = null)
+    /// <param name="collectsEachLevel">Whether the heap is collected at each reload; off for runs that share the process with others.</param>
+    public HeadlessRun(GameSession session, FrameRecorder recorder, RunLimits limits, AutoplayBot? bot = null, IStepInput? steps = null, bool collectsEachLevel = true)
     {
+        _garbage = collectsEachLevel ? new LevelGarbage() : null;
         _session = session;
         _recorder = recorder;
         _limits = limits;
@@ -53,7 +55,7 @@ public sealed class HeadlessRun
             _steps?.BeforeStep(session);
             _recorder.Tick(session, HeadlessHost.FrameTime);
             _steps?.AfterStep(session);
-            _garbage.AfterFrame(session);
+            _garbage?.AfterFrame(session);
         }
 
         return true;

@@ -66,7 +66,7 @@ public static class LevelMapCommand
             var path = Path.GetFullPath(options.OutPath!);
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             var zigzag = plan.Zigzag(session.RunnerPosition.Z, session.MaxTurnAngle);
-            LevelMapPainter.Save(plan, session.CargoColorOf, path, seed, zigzag);
+            LevelMapPainter.Save(plan, session.CargoColors, path, seed, zigzag);
             Console.Error.WriteLine($"level-map: level {plan.Level}, {plan.Blocks.Count} blocks, {plan.Boxes.Count} boxes, {plan.Pads.Count} pads, {plan.Crossings.Count} crossings: {path}");
             return 0;
         }

@@ -75,8 +75,8 @@ public sealed class GameSession
     /// <summary>The length of one level block, from the level content.</summary>
     public float BlockDistance => State.Hub.LevelSettings.blockDistance;
 
-    /// <summary>A cargo type's colour, from the cargo content.</summary>
-    public Zigstack.Engine.Rendering.Color CargoColorOf(int type) => State.Hub.CargoesSettings.GetCargoColorByIndex(type);
+    /// <summary>The cargo colours in type order (name, tint, mark, skins), from the cargo content.</summary>
+    public IReadOnlyList<Master.Scripts.Game.Cargo.CargoColorInfo> CargoColors => State.Hub.CargoesSettings.colors;
 
     /// <summary>What every label's size is multiplied by, from the player's text size setting.</summary>
     public float TextScale

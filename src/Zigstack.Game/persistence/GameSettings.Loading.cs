@@ -33,8 +33,8 @@ public sealed partial class GameSettings
         {
             // What is in play now replaces the damaged slots on disk, so the next start does not trip again.
             StageContent();
-            Stage(SaveDataUnlockedCargoesPrefs, new SaveDataUnlockedCargoes(unlocked));
-            Stage(SaveDataSelectedCargoesPrefs, new SaveDataSelectedCargoes(selected));
+            StageUnlocked(unlocked);
+            StageSelected(selected);
             Commit();
         }
     }
@@ -61,7 +61,8 @@ public sealed partial class GameSettings
 
     private static List<List<int>> LoadUnlockedCargoes(SaveDataUnlockedCargoes? record)
     {
-        var unlocked = (record ?? new SaveDataUnlockedCargoes()).GetUnlockCargoes();
+        S.LoadedUnlocked = record;
+        var unlocked = (record ?? new SaveDataUnlockedCargoes()).GetUnlockCargoes(ColorNames);
         RuntimeData.ShopSettings?.SetUnlockedCargoes(unlocked);
         return unlocked;
     }
@@ -69,7 +70,8 @@ public sealed partial class GameSettings
     private static List<int> LoadSelectedCargoes(SaveDataSelectedCargoes? record)
     {
         // A slot that decodes to a record without the list still means "nothing chosen".
-        var selected = record?.selectedCargoes ?? [0, 0, 0];
+        var selected = record?.selectedCargoes ?? [.. new int[ColorNames.Count]];
+        S.LoadedSelected = [.. selected];
         RuntimeData.ShopSettings?.SetSelectedCargoes(selected);
         return selected;
     }

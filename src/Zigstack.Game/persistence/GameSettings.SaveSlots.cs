@@ -36,10 +36,14 @@ public sealed partial class GameSettings
             };
             if (slots.Content is null && problem is null && string.IsNullOrEmpty(getString(SaveDataContentPrefs)))
             {
-                // Every save writes the progress: other slots without it mean it was lost, not never made.
+                // Every save writes the progress: other slots without it mean it was lost, not never made. A
+                // setting kept as a string (the renderer's name) is no slot.
                 foreach (var other in keys)
                 {
-                    problem ??= $"has no {SaveDataContentPrefs} but a {other}";
+                    if (other != Core.SmoothEdges.RendererKey)
+                    {
+                        problem ??= $"has no {SaveDataContentPrefs} but a {other}";
+                    }
                 }
             }
 

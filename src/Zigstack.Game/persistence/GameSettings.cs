@@ -66,6 +66,7 @@ public sealed partial class GameSettings : SettingsAsset
 
     private static GameSettingsState S => SessionState.Current.Progress;
 
+
     /// <summary>Adds a signed amount; a spend larger than the balance is refused and changes nothing.</summary>
     /// <remarks>
     /// The balance saturates at <see cref="MaxMoney"/>. Money from a rewarded advertisement is saved at once;
@@ -132,14 +133,14 @@ public sealed partial class GameSettings : SettingsAsset
     }
 
     /// <summary>
-    /// Writes the unlocked skins from items 0, 1 and 2 (green, yellow, blue), in the same write as the money
-    /// that paid for them.
+    /// Writes the unlocked skins, one list per colour in type order, in the same write as the money that paid
+    /// for them.
     /// </summary>
     public static void SaveData(List<List<int>> unlockCargoes)
     {
         S.UnsavedPayment = 0;
         StageContent();
-        Stage(SaveDataUnlockedCargoesPrefs, new SaveDataUnlockedCargoes(unlockCargoes));
+        StageUnlocked(unlockCargoes);
         Commit();
     }
 
@@ -148,7 +149,7 @@ public sealed partial class GameSettings : SettingsAsset
     {
         // A file never holds skins without the progress, so a progress slot gone missing is seen as damage.
         StageContent();
-        Stage(SaveDataSelectedCargoesPrefs, new SaveDataSelectedCargoes(selectedCargoes));
+        StageSelected(selectedCargoes);
         Commit();
     }
 
@@ -157,6 +158,28 @@ public sealed partial class GameSettings : SettingsAsset
     {
         var s = S;
         Stage(SaveDataContentPrefs, new SaveDataContent((int)Math.Min((long)s.GameScore + s.UnsavedPayment, MaxMoney), s.BestScore, s.GameLevel, s.IsAdvertisementsOn));
+    }
+
+    /// <summary>The colours' names in type order, as the shop has them; today's three before any content.</summary>
+    private static IReadOnlyList<string> ColorNames =>
+        RuntimeData.ShopSettings is { ColorCount: > 0 } shop ? shop.ColorNames() : SaveDataUnlockedCargoes.FieldColors;
+
+    private static void StageUnlocked(List<List<int>> unlockCargoes) =>
+        Stage(SaveDataUnlockedCargoesPrefs, new SaveDataUnlockedCargoes(ColorNames, unlockCargoes, S.LoadedUnlocked));
+
+    private static void StageSelected(List<int> selectedCargoes)
+    {
+        var selected = selectedCargoes;
+        if (S.LoadedSelected is { } loaded && loaded.Count > selected.Count)
+        {
+            selected = [.. selectedCargoes];
+            for (var i = selectedCargoes.Count; i < loaded.Count; i++)
+            {
+                selected.Add(loaded[i]);
+            }
+        }
+
+        Stage(SaveDataSelectedCargoesPrefs, new SaveDataSelectedCargoes(selected));
     }
 
     private static void Stage<T>(string key, T record)

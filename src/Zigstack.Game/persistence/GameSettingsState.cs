@@ -11,6 +11,10 @@ internal sealed class GameSettingsState
     // Store payments whose skin is not unlocked yet: the saved balance keeps them until it is.
     public int UnsavedPayment { get; set; }
 
+    // The skin slots as loaded: a colour this content lacks keeps its skins and its selection in the next write.
+    public GameSettings.SaveDataUnlockedCargoes? LoadedUnlocked { get; set; }
+    public List<int>? LoadedSelected { get; set; }
+
     public Action? ChangeScore { get; set; }
     public Action<int, string>? ChangeMoneyAmount { get; set; }
     public Action? ChangeAdvertisementsStatus { get; set; }

@@ -103,7 +103,7 @@ public class UIScreenStore : UIScreen
     {
         _currentColor = cargoColor;
         buttonPrevPage.SceneObject.SetActive(cargoColor != CargoColor.Green);
-        buttonNextPage.SceneObject.SetActive(cargoColor != CargoColor.Blue);
+        buttonNextPage.SceneObject.SetActive((int)cargoColor < pagesObjects.Length - 1);
         ShowCurrentPageObject();
         ShowCurrentPageIcon();
         ShowCurrentBoxes();

@@ -96,7 +96,7 @@ public sealed class FeelRunTests
         Assert.Equal(PadLook.For(true, type, colour), pad.Current);
         Assert.Equal(colour, pad.ring.Material!.Color);
         Assert.Equal(type, pad.MarkShown);
-        Assert.Same(PadTextures.Disc(type), pad.pad.Material!.Texture);
+        Assert.Same(PadTextures.Disc(RuntimeData.CargoesSettings.colors[type].Mark), pad.pad.Material!.Texture);
         Assert.Equal(PadLook.For(true, type, colour).Pad.WithAlpha(1f), pad.pad.Material.Color.WithAlpha(1f));
 
         pad.area.Deactivate();
@@ -105,7 +105,7 @@ public sealed class FeelRunTests
         Assert.Equal(PadLook.Closed, pad.Current);
         Assert.Equal(PadLook.Closed.Pad.WithAlpha(1f), pad.pad.Material!.Color.WithAlpha(1f));
         Assert.Equal(-1, pad.MarkShown);
-        Assert.Same(PadTextures.Disc(-1), pad.pad.Material.Texture);
+        Assert.Same(PadTextures.Disc(null), pad.pad.Material.Texture);
     }
 
     [Fact]

@@ -14,10 +14,12 @@ public sealed class LookRulesTests
     [InlineData(0, 1)]
     [InlineData(1, 6)]
     [InlineData(2, 27)]
-    [InlineData(3, 108)]
+    [InlineData(3, 27)] // scored in the last of the three slots
     [InlineData(-1, 1)]
     public void AFloatingNumberShowsTheWorthOfABoxByTier(int tier, int worth)
     {
+        // The shipped economy's worths.
+        Cargo.CargoTestScene.Boot(withContent: false);
         Assert.Equal(worth, FloatingNumbers.Worth(tier));
         Assert.Equal("+" + worth, new FloatingNumbers().TextFor(tier));
     }
@@ -25,6 +27,7 @@ public sealed class LookRulesTests
     [Fact]
     public void AFloatingNumberTextIsMadeOncePerWorth()
     {
+        Cargo.CargoTestScene.Boot(withContent: false);
         var numbers = new FloatingNumbers();
 
         Assert.Same(numbers.TextFor(2), numbers.TextFor(2));

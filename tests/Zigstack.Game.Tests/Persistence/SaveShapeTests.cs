@@ -208,13 +208,14 @@ public sealed class SaveShapeTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void AFreshInstallStartsFromTheDefaultsWithoutAWord(bool settingsOnly)
+    [InlineData(null)]
+    [InlineData("""{"strings":{},"ints":{"sound":0}}""")]
+    [InlineData("""{"strings":{"glRenderer":"llvmpipe"},"ints":{}}""")] // a window's first start records its renderer before the load
+    public void AFreshInstallStartsFromTheDefaultsWithoutAWord(string? settingsOnly)
     {
-        if (settingsOnly)
+        if (settingsOnly is not null)
         {
-            System.IO.File.WriteAllText(_folder.File, """{"strings":{},"ints":{"sound":0}}""");
+            System.IO.File.WriteAllText(_folder.File, settingsOnly);
         }
 
         var scene = _folder.Boot();

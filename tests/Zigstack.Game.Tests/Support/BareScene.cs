@@ -45,12 +45,12 @@ internal sealed class BareScene
 
     public MemoryLogSink Lines { get; } = new();
 
-    /// <summary>Registers the given cargo catalogue and the shipped shop with the first skin of each colour unlocked.</summary>
+    /// <summary>Registers the given cargo catalogue and its shop with the first skin of each colour unlocked.</summary>
     public static void AddCargoAndShop(CargoesSettings cargoes)
     {
         RuntimeData.AddSettings(cargoes);
-        var shop = ShopContent.Load();
-        shop.SetUnlockedCargoes([[0], [0], [0]]);
+        var shop = ShopContent.From(cargoes);
+        shop.SetUnlockedCargoes([.. cargoes.colors.Select(_ => new List<int> { 0 })]);
         RuntimeData.AddSettings(shop);
     }
 
