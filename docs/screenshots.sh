@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Remakes the README's pictures and its clip of play. The game plays itself under Xvfb in fixed 1/60 s
 # steps from a seeded, prepared progress record, so every run is the same frame for frame, and saves the
-# chosen frames; ffmpeg makes the clip from the game's own frames and xdotool presses P for the pause card.
+# chosen frames; ffmpeg makes the clip from the game's own frames and xdotool presses P for the pause card
+# and drives the level editor.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 dotnet build src/Zigstack.Desktop -c Release -v quiet
@@ -49,6 +50,23 @@ clip() {
     ffmpeg -loglevel error -y -framerate 20 -i "$work/loop/%04d.png" -vf scale=270:-1 -loop 0 -quality 70 docs/images/play-loop.webp
 }
 
+# The level editor at 1280x720 on level 4: a box point clicked in the first path block (the inspector shows
+# it, the block under the pointer is lit), then Home for the whole level. The editor saves nothing here.
+editor_shot() {
+    local name=$1 keys=$2
+    mkdir -p "$work/$name/my-levels"
+    xvfb-run -a -s "-screen 0 1280x720x24" bash -c '
+        "$0" --edit 4 --content-dir "$1" --size 1280x720 --fps 30 \
+            --screenshot "docs/images/$2.png" --screenshot-frame 150 --frames 151 > /dev/null 2>&1 &
+        editor=$!
+        wid=$(timeout 60 xdotool search --sync --name "^Zigstack$" | head -1)
+        sleep 2
+        xdotool mousemove --window "$wid" 640 360 sleep 0.2 mousedown 1 sleep 0.2 mouseup 1 sleep 0.3
+        for key in $3; do xdotool keydown --window "$wid" "$key" sleep 0.2 keyup --window "$wid" "$key"; done
+        xdotool mousemove --window "$wid" 700 420
+        wait $editor' "$exe" "$work/$name/my-levels" "$name" "$keys"
+}
+
 shot 540x960 80 main-screen &
 shot 540x960 160 store &
 shot 540x960 1500 run-stack-and-pads &
@@ -60,5 +78,7 @@ shot 1280x720 2100 landscape-full-stack &
 shot 1680x720 1500 landscape-wide &
 pause_shot &
 clip &
+editor_shot editor "" &
+editor_shot editor-level "Home" &
 wait
 ls -l docs/images

@@ -20,8 +20,6 @@ public sealed class StoreVisit
     /// <summary>When no payment shows this long after pressing buy, give up and leave.</summary>
     public const double BuyTimeout = 12.0;
 
-    private const int Pages = 3;
-
     private double _openedAt;
     private double _buyPressedAt = double.NaN;
     private double _paidAt = double.NaN;
@@ -70,7 +68,7 @@ public sealed class StoreVisit
             }
 
             // This colour has every skin already: try the next page.
-            if (buttons.Find(UIPaths.Buy) is { ActiveSelf: false } && _pagesTurned < Pages - 1
+            if (buttons.Find(UIPaths.Buy) is { ActiveSelf: false } && _pagesTurned < (RuntimeData.ShopSettings?.ColorCount ?? 1) - 1
                 && buttons.TryLocate(UIPaths.NextPage, screenSize, out _))
             {
                 _pagesTurned++;

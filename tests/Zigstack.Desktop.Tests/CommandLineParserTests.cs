@@ -47,6 +47,7 @@ public sealed class CommandLineParserTests
         { ["--smooth-edges", "off"], new CommandLineOptions { SmoothEdges = false } },
         { ["--record", "runs/a.txt", "--seed", "3"], new CommandLineOptions { RecordPath = "runs/a.txt", Seed = 3 } },
         { ["--replay", "a.txt", "--headless", "--report", "r.json"], new CommandLineOptions { ReplayPath = "a.txt", Headless = true, ReportPath = "r.json" } },
+        { ["--replay", "a.txt", "--start-level", "4"], new CommandLineOptions { ReplayPath = "a.txt", StartLevel = 4 } },
     };
 
     [Theory]

@@ -14,6 +14,7 @@ public sealed class DesignerOptionsTests
         { ["--balance", "--levels", "5"], new CommandLineOptions { Balance = true, Levels = 5 } },
         { ["--balance", "--shard", "2/3"], new CommandLineOptions { Balance = true, Shard = (2, 3) } },
         { ["--level-map", "3", "--out", "map.png"], new CommandLineOptions { LevelMap = 3, OutPath = "map.png" } },
+        { ["--edit", "2", "--content-dir", "mine", "--seed", "4"], new CommandLineOptions { Edit = 2, ContentDir = "mine", Seed = 4 } },
         { ["--headless", "--autoplay", "--progress"], new CommandLineOptions { Headless = true, Autoplay = true, Progress = true } },
     };
 
@@ -42,6 +43,9 @@ public sealed class DesignerOptionsTests
     [InlineData("--balance-merge stands alone (with --out)", "--balance", "--balance-merge", "a", "b")]
     [InlineData("--level-map needs --out PATH.png", "--level-map", "2")]
     [InlineData("--balance and --level-map cannot be given together", "--balance", "--level-map", "2", "--out", "m.png")]
+    [InlineData("--edit needs --content-dir DIR: the editor saves only into a folder of yours, never into the shipped content", "--edit", "1")]
+    [InlineData("--edit expects a whole number above 0, got '0'", "--edit", "0", "--content-dir", "d")]
+    [InlineData("--edit opens the editor in a window: leave out --balance, --level-map, --headless, --replay and --autoplay", "--edit", "1", "--content-dir", "d", "--headless")]
     [InlineData("--start-level expects a whole number above 0, got '0'", "--start-level", "0")]
     [InlineData("--content-dir needs a value", "--content-dir")]
     [InlineData(

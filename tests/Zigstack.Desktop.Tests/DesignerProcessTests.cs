@@ -23,6 +23,28 @@ public sealed class DesignerProcessTests
         Assert.Equal(7, level.GetProperty("blocks").GetInt32());
     }
 
+    [Fact]
+    public void AFourthColourInTheFolderPlaysLevelsAndScoresInTheEconomysThreeTiers()
+    {
+        using var temp = new TempFolder();
+        var content = Directory.CreateDirectory(temp.File("content")).FullName;
+        File.WriteAllText(Path.Combine(content, "cargoes.json"), FourColours.Json(File.ReadAllText(Path.Combine(RepositoryContent, "cargoes.json"))));
+
+        var (exitCode, _, stderr) = DesktopProcess.Run(
+            ["--headless", "--autoplay", "--levels", "3", "--seed", "2", "--content-dir", content, "--data-dir", temp.File("data"), "--report", temp.File("r.json")]);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}; stderr: {stderr}");
+        var report = JsonNode.Parse(File.ReadAllText(temp.File("r.json")))!;
+        Assert.Equal(3, report["levelsCompleted"]!.GetValue<int>());
+        Assert.Equal(0, report["exceptions"]!.GetValue<int>());
+        Assert.Equal(0, report["log"]!["errors"]!.GetValue<int>());
+        foreach (var level in report["levels"]!.AsArray())
+        {
+            Assert.Equal(3, level!["deliveredPerTier"]!.AsArray().Count);
+            Assert.True(level["score"]!.GetValue<int>() > 0);
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

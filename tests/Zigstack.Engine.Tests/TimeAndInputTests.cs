@@ -131,4 +131,23 @@ public sealed class TimeAndInputTests
 
         Assert.Equal(frames, seen);
     }
+
+    [Fact]
+    public void TheWheelAndTypedTextOfBetweenFramesReachTheNextFrameOnly()
+    {
+        var world = new TestWorld();
+        var input = world.Scene.Input;
+        input.AddWheel(1f);
+        input.AddWheel(-3f);
+        input.AddTyped("ab");
+        input.AddTyped(new string('c', 100));
+
+        world.Tick();
+        Assert.Equal(-2f, input.Wheel);
+        Assert.Equal("ab" + new string('c', 62), input.Typed.ToString());
+
+        world.Tick();
+        Assert.Equal(0f, input.Wheel);
+        Assert.Equal(0, input.Typed.Length);
+    }
 }

@@ -10,9 +10,10 @@ using Zigstack.Game.Content;
 namespace Zigstack.Desktop.Balance;
 
 /// <summary>
-/// --balance: every level (or --levels A-B) played by the autoplay bot with --runs seeds, one headless
-/// worker process per seed and as many at once as there are cores; then balance.json and the plots.
-/// Each worker is an ordinary `--headless --autoplay --seed S` run, so its figures are the ones that run gives.
+/// --balance: every level (or --levels A-B) played by the autoplay bot with --runs seeds, each seed's run a
+/// game session of its own in this process, as many at once as there are cores; then balance.json and the
+/// plots. Each run is set up as an ordinary `--headless --autoplay --seed S` run, so its figures are the ones
+/// that run gives.
 /// </summary>
 public static class BalanceCommand
 {
@@ -42,6 +43,14 @@ public static class BalanceCommand
         try
         {
             Directory.CreateDirectory(folder);
+
+            // The rows name this run's records; one of an earlier run would pass for a row's.
+            if (Directory.Exists(Path.Combine(folder, RunsFile.RecordsFolder)))
+            {
+                Directory.Delete(Path.Combine(folder, RunsFile.RecordsFolder), recursive: true);
+            }
+
+            Directory.CreateDirectory(Path.Combine(folder, RunsFile.RecordsFolder));
             work = Directory.CreateTempSubdirectory("zigstack-balance-").FullName;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -65,7 +74,6 @@ public static class BalanceCommand
     private static int Play(CommandLineOptions options, RunsHeader header, BalanceRun run, string folder, string work)
     {
         var levelCount = run.LastLevel - run.FirstLevel + 1;
-        var jobs = run.Seeds.Select(seed => WorkerArgs(options, run, seed, levelCount, work)).ToList();
         var bar = new ProgressBar(levelCount * run.Seeds.Count, Console.Error, !Console.IsErrorRedirected);
         Console.Error.WriteLine(string.Format(
             CultureInfo.InvariantCulture,
@@ -74,9 +82,18 @@ public static class BalanceCommand
             run.LastLevel,
             run.Seeds.Count,
             run.Seeds[0],
-            Math.Min(Environment.ProcessorCount, jobs.Count)));
+            Math.Min(Environment.ProcessorCount, run.Seeds.Count)));
         var clock = Stopwatch.StartNew();
-        var outcomes = new WorkerPool(Environment.ProcessorCount).Run(jobs, bar.Advance);
+        var outcomes = new SessionWorkers(Environment.ProcessorCount).Run(
+            [.. run.Seeds.Select(seed => new SessionWorkers.Job(
+                seed,
+                run.FirstLevel,
+                levelCount,
+                Path.Combine(work, "data-" + seed.ToString(CultureInfo.InvariantCulture)),
+                ReportPath(work, seed),
+                Path.Combine(folder, RunsFile.RecordOf(seed)),
+                options.ContentDir is { } dir ? Path.GetFullPath(dir) : null))],
+            bar.Advance);
         clock.Stop();
         bar.Finish();
 
@@ -85,7 +102,7 @@ public static class BalanceCommand
         for (var i = 0; i < run.Seeds.Count; i++)
         {
             var seed = run.Seeds[i];
-            if (outcomes[i].ExitCode != 0 || !TryReadReport(ReportPath(work, seed), seed, samples))
+            if (outcomes[i].ExitCode != 0 || !TryReadReport(ReportPath(work, seed), seed, File.Exists(Path.Combine(folder, RunsFile.RecordOf(seed))) ? RunsFile.RecordOf(seed) : string.Empty, samples))
             {
                 failures++;
                 Console.Error.WriteLine($"zigstack: balance: seed {seed} failed (exit {outcomes[i].ExitCode}): {outcomes[i].LastError}");
@@ -112,35 +129,18 @@ public static class BalanceCommand
         return failures == 0 ? 0 : Fail($"{failures} of {run.Seeds.Count} seeds did not finish; the report holds the rest");
     }
 
-    private static List<string> WorkerArgs(CommandLineOptions options, BalanceRun run, int seed, int levelCount, string work)
-    {
-        var args = new List<string>
-        {
-            "--headless", "--autoplay", "--progress",
-            "--seed", seed.ToString(CultureInfo.InvariantCulture),
-            "--start-level", run.FirstLevel.ToString(CultureInfo.InvariantCulture),
-            "--levels", levelCount.ToString(CultureInfo.InvariantCulture),
-            "--frames", ((long)levelCount * HeadlessHost.DefaultFrameCap).ToString(CultureInfo.InvariantCulture),
-            "--data-dir", Path.Combine(work, "data-" + seed.ToString(CultureInfo.InvariantCulture)),
-            "--report", ReportPath(work, seed),
-        };
-        if (options.ContentDir is { } dir)
-        {
-            args.Add("--content-dir");
-            args.Add(Path.GetFullPath(dir));
-        }
-
-        return args;
-    }
-
     private static string ReportPath(string work, int seed) => Path.Combine(work, "run-" + seed.ToString(CultureInfo.InvariantCulture) + ".json");
 
-    private static bool TryReadReport(string path, int seed, List<LevelSample> samples)
+    private static bool TryReadReport(string path, int seed, string record, List<LevelSample> samples)
     {
         try
         {
             using var report = JsonDocument.Parse(File.ReadAllText(path));
-            samples.AddRange(LevelSample.FromReport(seed, report.RootElement));
+            foreach (var sample in LevelSample.FromReport(seed, report.RootElement))
+            {
+                samples.Add(sample with { Record = record });
+            }
+
             return true;
         }
         catch (Exception e) when (e is IOException or JsonException or KeyNotFoundException or InvalidOperationException)
@@ -151,7 +151,7 @@ public static class BalanceCommand
 
     /// <summary>Every skin but the one of each colour owned from the start.</summary>
     private static int SkinsToBuy(GameContent content) =>
-        content.ShopSettings.greenMaterials.Count + content.ShopSettings.yellowMaterials.Count + content.ShopSettings.blueMaterials.Count - 3;
+        content.ShopSettings.materials.Sum(skins => skins.Count - 1);
 
     private static void TryDelete(string folder)
     {

@@ -49,6 +49,7 @@ public static class BalanceMergeCommand
         {
             Directory.CreateDirectory(folder);
             BalanceOutput.Write(folder, run, first with { Shard = 0, Shards = 1, WallSeconds = wall }, rows);
+            CopyRecords(options.MergeFolders!, folder, rows);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -57,6 +58,32 @@ public static class BalanceMergeCommand
 
         Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, "balance: merged {0} shards, {1} levels played; report in {2}", parts.Count, rows.Count, folder));
         return 0;
+    }
+
+    /// <summary>Each row's record, from the shard folder that holds it into the merged report's.</summary>
+    private static void CopyRecords(IReadOnlyList<string> parts, string folder, List<LevelSample> rows)
+    {
+        var copied = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var row in rows)
+        {
+            // Only the name a balance run gives: a path read from a shard's file must not lead elsewhere.
+            if (row.Record != RunsFile.RecordOf(row.Seed) || !copied.Add(row.Record))
+            {
+                continue;
+            }
+
+            var target = Path.Combine(folder, row.Record);
+            foreach (var part in parts)
+            {
+                var source = Path.Combine(part, row.Record);
+                if (File.Exists(source) && Path.GetFullPath(source) != Path.GetFullPath(target))
+                {
+                    Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                    File.Copy(source, target, overwrite: true);
+                    break;
+                }
+            }
+        }
     }
 
     /// <summary>Why the parts are not the shards of one run, or null.</summary>

@@ -20,6 +20,9 @@ public sealed record LevelSample(
     /// <summary>The block of each box met with a full stack.</summary>
     public int[] StackFullBlocks { get; init; } = [];
 
+    /// <summary>The seed's run record, relative to the report folder ("records/seed-5.txt"); empty when none was kept.</summary>
+    public string Record { get; init; } = string.Empty;
+
     /// <summary>The completed levels of a run report (the "levels" list of --report).</summary>
     public static List<LevelSample> FromReport(int seed, JsonElement report)
     {
@@ -50,6 +53,7 @@ public sealed record LevelSample(
                 StackFull = level.TryGetProperty("stackFull", out var full) ? full.GetInt32() : 0,
                 CarHitBlocks = Ints(level, "carHitBlocks"),
                 StackFullBlocks = Ints(level, "stackFullBlocks"),
+                Record = level.TryGetProperty("record", out var record) ? record.GetString() ?? string.Empty : string.Empty,
             });
         }
 

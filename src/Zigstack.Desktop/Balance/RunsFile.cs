@@ -17,6 +17,12 @@ public static class RunsFile
     public const string JsonName = "runs.json";
     public const string CsvName = "balance.csv";
 
+    /// <summary>Where each seed's run record is kept, beside the report.</summary>
+    public const string RecordsFolder = "records";
+
+    /// <summary>A seed's record, relative to the report folder: "records/seed-5.txt".</summary>
+    public static string RecordOf(int seed) => RecordsFolder + "/seed-" + seed.ToString(CultureInfo.InvariantCulture) + ".txt";
+
     public static void Write(string folder, RunsHeader header, IReadOnlyList<LevelSample> rows)
     {
         using (var stream = File.Create(Path.Combine(folder, JsonName)))
@@ -56,6 +62,7 @@ public static class RunsFile
                 json.WriteNumber("stackFull", row.StackFull);
                 WriteInts(json, "carHitBlocks", row.CarHitBlocks);
                 WriteInts(json, "stackFullBlocks", row.StackFullBlocks);
+                json.WriteString("record", row.Record);
                 json.WriteEndObject();
             }
 
@@ -76,7 +83,7 @@ public static class RunsFile
             text.Append(CultureInfo.InvariantCulture, $",deliveredTier{t}");
         }
 
-        text.Append(",score,seconds,carHits,stackFull,families,carHitBlocks,stackFullBlocks\n");
+        text.Append(",score,seconds,carHits,stackFull,families,carHitBlocks,stackFullBlocks,record\n");
         foreach (var r in rows)
         {
             text.Append(CultureInfo.InvariantCulture, $"{r.Seed},{r.Level},{r.Blocks},{r.BoxesSpawned},{r.BoxesCollected},{r.Merges}");
@@ -86,7 +93,7 @@ public static class RunsFile
             }
 
             // The families are plain words, joined by '-' as in a layout.
-            text.Append(CultureInfo.InvariantCulture, $",{r.Score},{r.Seconds},{r.CarHits},{r.StackFull},{string.Join('-', r.Families)},{string.Join(' ', r.CarHitBlocks)},{string.Join(' ', r.StackFullBlocks)}\n");
+            text.Append(CultureInfo.InvariantCulture, $",{r.Score},{r.Seconds},{r.CarHits},{r.StackFull},{string.Join('-', r.Families)},{string.Join(' ', r.CarHitBlocks)},{string.Join(' ', r.StackFullBlocks)},{r.Record}\n");
         }
 
         return text.ToString();

@@ -51,6 +51,12 @@ public sealed record CommandLineOptions
     /// <summary>A run's record to play again instead of taking input.</summary>
     public string? ReplayPath { get; init; }
 
+    /// <summary>
+    /// The level of a replay to watch (--replay with --start-level): the window steps through the record's
+    /// earlier levels without drawing them and shows this one from its start. Null shows the whole run.
+    /// </summary>
+    public int? ReplayFromLevel { get; init; }
+
     /// <summary>The window's starting size; null opens the portrait default.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
 
@@ -67,7 +73,7 @@ public sealed record CommandLineOptions
     /// <summary>The level to play instead of the saved one.</summary>
     public int? StartLevel { get; init; }
 
-    /// <summary>Play the levels with many seeds in worker processes and write a report folder.</summary>
+    /// <summary>Play the levels with many seeds, a session each on worker threads, and write a report folder.</summary>
     public bool Balance { get; init; }
 
     /// <summary>The levels --balance plays, first and last (1-based); null plays every level.</summary>
@@ -84,6 +90,9 @@ public sealed record CommandLineOptions
 
     /// <summary>--balance-compare A B: two report folders to compare level by level.</summary>
     public (string A, string B)? CompareFolders { get; init; }
+
+    /// <summary>Open this level in the editor, which saves into --content-dir.</summary>
+    public int? Edit { get; init; }
 
     /// <summary>Draw this level seen from above into --out.</summary>
     public int? LevelMap { get; init; }

@@ -35,7 +35,8 @@ public static class CommandLineParser
         For level designers:
           --content-dir DIR        content files in DIR replace the built-in ones; the window reloads them
                                    on return to the main screen, or at once on F5
-          --start-level N          play level N instead of the saved one
+          --start-level N          play level N instead of the saved one; with --replay, step through the
+                                   record's earlier levels unseen and show level N from its start
           --progress               print a line on stdout as each level completes
         """;
 
@@ -48,6 +49,7 @@ public static class CommandLineParser
           --balance-merge DIR...   merge the shards' report folders into --out
           --balance-compare A B    print and plot two reports' per-level differences (plot in --out or B)
           --level-map N            draw level N seen from above
+          --edit N                 open level N in the editor (needs --content-dir DIR, where it saves)
           --out PATH               the --balance report folder (default balance/) or the --level-map PNG
         """;
 
@@ -159,6 +161,9 @@ public static class CommandLineParser
                 case "--runs":
                     options = options with { Runs = PositiveValue(args, ref i, out error) };
                     break;
+                case "--edit":
+                    options = options with { Edit = PositiveValue(args, ref i, out error) };
+                    break;
                 case "--level-map":
                     options = options with { LevelMap = PositiveValue(args, ref i, out error) };
                     break;
@@ -208,9 +213,9 @@ public static class CommandLineParser
     }
 
     // The record fixes the seed, the start, where the run ends and who plays; it plays in a folder of its own.
+    // A --start-level picks the level of the record to watch.
     private static string? ReplayConflict(CommandLineOptions options) =>
         options.Seed is not null ? "--seed"
-        : options.StartLevel is not null ? "--start-level"
         : options.Levels is not null ? "--levels"
         : options.Frames is not null ? "--frames"
         : options.Autoplay ? "--autoplay"

@@ -62,6 +62,16 @@ internal static class DesignerOptions
             return "--balance and --level-map cannot be given together";
         }
 
+        if (o.Edit is not null && o.ContentDir is null)
+        {
+            return "--edit needs --content-dir DIR: the editor saves only into a folder of yours, never into the shipped content";
+        }
+
+        if (o.Edit is not null && (o.Balance || o.LevelMap is not null || o.MergeFolders is not null || o.CompareFolders is not null || o.Headless || o.ReplayPath is not null || o.Autoplay))
+        {
+            return "--edit opens the editor in a window: leave out --balance, --level-map, --headless, --replay and --autoplay";
+        }
+
         if (o.LevelRange is not null && !o.Balance)
         {
             return "--levels FIRST-LAST needs --balance (a run stops after --levels N completed levels)";

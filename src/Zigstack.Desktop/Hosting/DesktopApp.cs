@@ -40,6 +40,11 @@ public static class DesktopApp
             return LevelMapCommand.Run(options);
         }
 
+        if (options.Edit is not null)
+        {
+            return Editor.EditorCommand.Run(options);
+        }
+
         if (options.MergeFolders is not null)
         {
             return BalanceMergeCommand.Run(options);
@@ -50,9 +55,9 @@ public static class DesktopApp
             return BalanceCompareCommand.Run(options);
         }
 #else
-        if (options.Balance || options.LevelMap is not null || options.MergeFolders is not null || options.CompareFolders is not null)
+        if (options.Balance || options.LevelMap is not null || options.MergeFolders is not null || options.CompareFolders is not null || options.Edit is not null)
         {
-            Console.Error.WriteLine("zigstack: --balance, --balance-merge, --balance-compare and --level-map are the level designer's tools and are not in the player build; run them from the source tree with dotnet run, or from the designer's build (-p:DesignerBuild=true)");
+            Console.Error.WriteLine("zigstack: --balance, --balance-merge, --balance-compare, --level-map and --edit are the level designer's tools and are not in the player build; run them from the source tree with dotnet run, or from the designer's build (-p:DesignerBuild=true)");
             return 2;
         }
 #endif
@@ -110,7 +115,7 @@ public static class DesktopApp
             Record(logFile, LogLevel.Information, $"Zigstack {AppVersion.Text} on {RuntimeInformation.OSDescription}, {RuntimeInformation.ProcessArchitecture}, .NET {Environment.Version}, process {Environment.ProcessId}, data folder {dataFolder}");
         }
 
-        CrashRecord.LogUnhandled(log);
+        using var crashes = CrashRecord.LogUnhandled(log);
         if (RunRecordSetup.Announcement(options) is { } recordLine && logFile is not null)
         {
             // In the file only: on stderr the first line says the game is up, or why it is not.
@@ -177,7 +182,8 @@ public static class DesktopApp
             return Finish(session, recorder, options, finished && limits.ErrorStop is null, signal, logFile, startup, limits.ErrorStop, headlessSteps);
         }
 
-        if (StartChecks.WindowProblem(noRaylib) is { } noWindow)
+        using var displayCheck = new DisplayCheck.Connection();
+        if (StartChecks.WindowProblem(noRaylib, displayCheck.Open) is { } noWindow)
         {
             return Fail(noWindow, logFile);
         }
@@ -192,7 +198,7 @@ public static class DesktopApp
             PreferencePeek.ReadString(preferencesFile, SmoothEdges.RendererKey));
         using var window = WindowHost.Open(options.WindowSize, smoothEdges, options.Fps);
         startup.WindowIsOpen();
-        DisplayCheck.ReleaseHeld();
+        displayCheck.Dispose();
         // Only once the content is good, so a bad file's line is all a failed start says.
         var windowSteps = RunRecordSetup.StepInput(options, dataFolder, replay);
         var windowSession = Boot(options, dataFolder, writeProblem is not null, window.RefreshRate, log, content, out var bootError, RaylibAudioBackend.OpenDevice);
@@ -202,10 +208,10 @@ public static class DesktopApp
             return Fail(bootError!, logFile);
         }
 
-        SmoothEdges.InWindow = smoothEdges;
-        if (GlRenderer.Read() is { } renderer)
+        var renderer = GlRenderer.Read();
+        windowSession.WindowOpened(smoothEdges, renderer);
+        if (renderer is not null)
         {
-            SmoothEdges.RecordRenderer(renderer);
             log.Info($"DesktopApp.Run() GL renderer '{renderer}', smooth edges {(smoothEdges ? "on" : "off")}");
         }
         startup.SceneIsBuilt();
@@ -238,6 +244,11 @@ public static class DesktopApp
         }
 
         window.Replaying = replay is not null;
+        if (options.ReplayFromLevel is { } watched)
+        {
+            // The row's level starts when its run begins: the earlier levels, menus and ads go by unseen.
+            window.FastForward = () => windowSession.Progress.Level < watched || windowSession.GameState != Master.Scripts.Game.RuntimeData.State.PlayGame;
+        }
         if (replay is not null)
         {
             window.Overlays.Add(new ReplayBadge());
@@ -259,7 +270,7 @@ public static class DesktopApp
     private static void AddOverlays(GameSession session, OverlayStack overlays)
     {
         // Bottom first: the game's UI, then the advertisement card over everything.
-        overlays.Add(new UIOverlay(session.Scene));
+        overlays.Add(new UIOverlay(session));
         overlays.Add(new FocusRing(session.Scene));
         overlays.Add(new AdCardOverlay(() => session.AdNetwork, session.Log));
     }

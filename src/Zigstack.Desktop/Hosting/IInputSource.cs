@@ -28,4 +28,13 @@ public interface IInputSource
     bool IsPadPressed(GamepadButton button);
 
     bool IsPadDown(GamepadButton button);
+
+    /// <summary>Whether a held key repeated since the last poll, as the system repeats a held key (for editing text).</summary>
+    bool KeyRepeated(KeyboardKey key);
+
+    /// <summary>The mouse wheel's notches since the last poll, up positive.</summary>
+    float WheelMove { get; }
+
+    /// <summary>The text typed since the last poll, as the keyboard layout made it (not the keys).</summary>
+    ReadOnlySpan<char> Typed { get; }
 }

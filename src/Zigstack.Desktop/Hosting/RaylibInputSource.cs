@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 using Zigstack.Desktop.Hosting.Buttons;
 
@@ -17,13 +18,19 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
     private readonly byte[] _keyPresses = new byte[KeyCount];
     private readonly int[] _touchedKeys = new int[32];
     private readonly IRawButtons? _raw = RawButtons.ForWindow();
+    private readonly char[] _typed = new char[64];
     private int _touchedCount;
+    private int _typedCount;
 
     public Vector2 MousePosition { get; private set; }
 
     public bool IsMouseDown { get; private set; }
 
     public int MousePresses { get; private set; }
+
+    public float WheelMove { get; private set; }
+
+    public ReadOnlySpan<char> Typed => _typed.AsSpan(0, _typedCount);
 
     public void Poll()
     {
@@ -46,6 +53,17 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
             }
         }
 
+        // raylib queues typed characters as code points; a flood past the buffer is dropped, not wrapped.
+        _typedCount = 0;
+        for (var c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
+        {
+            if (Rune.TryCreate(c, out var rune) && _typedCount + rune.Utf16SequenceLength <= _typed.Length)
+            {
+                _typedCount += rune.EncodeToUtf16(_typed.AsSpan(_typedCount));
+            }
+        }
+
+        WheelMove = Raylib.GetMouseWheelMove();
         MousePosition = Raylib.GetMousePosition();
         IsMouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         var edge = Raylib.IsMouseButtonPressed(MouseButton.Left) ? 1 : 0;
@@ -58,6 +76,8 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
     public bool IsKeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);
 
     public int KeyPresses(KeyboardKey key) => (uint)key < KeyCount ? _keyPresses[(int)key] : 0;
+
+    public bool KeyRepeated(KeyboardKey key) => Raylib.IsKeyPressedRepeat(key);
 
     public bool IsPadPressed(GamepadButton button)
     {

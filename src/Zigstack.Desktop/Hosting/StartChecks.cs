@@ -37,10 +37,14 @@ internal static class StartChecks
     public static string? RaylibProblem(CommandLineOptions options) =>
         options.Headless ? null : GlibcCheck.Problem(HostSystem.Current.Os, GlibcCheck.InstalledVersion);
 
-    /// <summary>What keeps the window from opening: the C library found earlier, no display, no OpenGL 3.3 on Windows.</summary>
-    public static string? WindowProblem(string? raylibProblem)
+    /// <summary>
+    /// What keeps the window from opening: the C library found earlier, no display (opened by
+    /// <paramref name="openX"/>, whose connection the caller holds until the window is open), no OpenGL 3.3
+    /// on Windows.
+    /// </summary>
+    public static string? WindowProblem(string? raylibProblem, Func<string, string?> openX)
     {
-        if ((raylibProblem ?? DisplayCheck.Problem(HostSystem.Current, DisplayCheck.OpenXDisplay)) is { } noDisplay)
+        if ((raylibProblem ?? DisplayCheck.Problem(HostSystem.Current, openX)) is { } noDisplay)
         {
             return noDisplay;
         }

@@ -57,6 +57,18 @@ internal sealed class WindowHost : IDisposable, IClickTaker
     /// <summary>While set, a record plays: the mouse, the keys and the pad do not reach the game.</summary>
     public bool Replaying { get; set; }
 
+    /// <summary>Asked before each frame; true ends the run there (the editor's play-test ends on Escape).</summary>
+    public Func<bool>? StopWhen { get; set; }
+
+    /// <summary>
+    /// While it answers true, each drawn frame runs <see cref="FastForwardSteps"/> steps in silence (a replay
+    /// on its way to the level asked for); once false it is not asked again.
+    /// </summary>
+    public Func<bool>? FastForward { get; set; }
+
+    /// <summary>Steps a fast-forwarding frame runs: a minute of game time a frame.</summary>
+    public const int FastForwardSteps = 3600;
+
     /// <summary>Called once, when the first frame has been handed to the display.</summary>
     public Action? FirstFramePresented { get; set; }
 
@@ -132,7 +144,7 @@ internal sealed class WindowHost : IDisposable, IClickTaker
         var lastNumbered = -1L;
         // Asked once after each step, as headless asks: the error limit counts failing steps in a row.
         var stopped = limits.IsReached(session, recorder.Frames);
-        while (!stopped && !Raylib.WindowShouldClose())
+        while (!stopped && !Raylib.WindowShouldClose() && StopWhen?.Invoke() != true)
         {
             ApplyTargetFps(session);
             var width = Raylib.GetScreenWidth();
@@ -154,9 +166,10 @@ internal sealed class WindowHost : IDisposable, IClickTaker
             }
 
             // Fixed steps whatever the display's rate; with --fixed-step one a drawn frame, however long it took.
-            var stepCount = fixedStep ? 1 : clock.Advance(frameTime);
-            var alpha = fixedStep ? 1f : clock.Alpha;
-            for (var step = 0; step < stepCount && !stopped; step++)
+            var forwarding = IsForwarding(session, log);
+            var stepCount = forwarding ? FastForwardSteps : fixedStep ? 1 : clock.Advance(frameTime);
+            var alpha = fixedStep || forwarding ? 1f : clock.Alpha;
+            for (var step = 0; step < stepCount && !stopped && !(forwarding && !IsForwarding(session, log)); step++)
             {
                 _input.FeedBot(session.Scene.Input, _screen, this);
                 steps?.BeforeStep(session);
@@ -204,7 +217,7 @@ internal sealed class WindowHost : IDisposable, IClickTaker
                 presented();
             }
 
-            _garbage.AfterFrame();
+            _garbage.AfterFrame(session);
         }
 
         log.Info(string.Create(CultureInfo.InvariantCulture, $"WindowHost.Run() At {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: drawing (us) mean {draw.Mean:0.0} p50 {draw.Percentile(50):0.0} p99 {draw.Percentile(99):0.0}; frame (ms) mean {frame.Mean:0.00} p50 {frame.Percentile(50):0.00} p99 {frame.Percentile(99):0.00}; {draw.Count} frames drawn, {recorder.Frames} steps, {clock.DroppedSeconds:0.000} s dropped"));
@@ -219,6 +232,29 @@ internal sealed class WindowHost : IDisposable, IClickTaker
     }
 
     public bool TakeClick(Vector2 pixel) => Overlays.HandleClick(pixel);
+
+    private bool IsForwarding(GameSession session, Log log)
+    {
+        if (FastForward is not { } forward)
+        {
+            return false;
+        }
+
+        // A minute of sounds a frame would only be noise.
+        var on = forward();
+        if (Audio is { } audio && audio.Muted != on)
+        {
+            audio.Muted = on;
+        }
+
+        if (!on)
+        {
+            FastForward = null;
+            log.Info(string.Create(CultureInfo.InvariantCulture, $"WindowHost.Run() Stepped through {session.Scene.Time.FrameCount} steps unseen; showing level {session.Progress.Level} from its start"));
+        }
+
+        return on;
+    }
 
     public void Dispose()
     {

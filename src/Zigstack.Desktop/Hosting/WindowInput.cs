@@ -63,6 +63,8 @@ internal sealed class WindowInput(IInputSource source)
             Press(input, KeyFinger, _keys, tapPresses, tapDown, mouse, keys);
         }
 
+        input.AddWheel(source.WheelMove);
+        input.AddTyped(source.Typed);
         for (var i = source.KeyPresses(KeyboardKey.Escape); i > 0; i--)
         {
             if (back is null || !back.TakeBack())

@@ -1,3 +1,4 @@
+using Master.Scripts.Game.Cargo;
 using ScottPlot;
 
 namespace Zigstack.Desktop.LevelMap;
@@ -8,15 +9,13 @@ public static class LevelMapPainter
     /// <summary>The drawn strip: the road's surroundings, in units either side of its centre line.</summary>
     private const double HalfAcross = 8;
 
-    /// <summary>Shapes as the boxes' own marks: green circle, yellow triangle, blue square.</summary>
-    private static readonly MarkerShape[] _shapes = [MarkerShape.FilledCircle, MarkerShape.FilledTriangleUp, MarkerShape.FilledSquare];
-
-    private static readonly string[] _colourNames = ["green", "yellow", "blue"];
+    /// <summary>Shapes as the boxes' own marks, in the marks' order: circle, triangle, square, diamond, cross.</summary>
+    private static readonly MarkerShape[] _shapes = [MarkerShape.FilledCircle, MarkerShape.FilledTriangleUp, MarkerShape.FilledSquare, MarkerShape.FilledDiamond, MarkerShape.Cross];
 
     /// <summary>Roughly how many characters of the title fit a pixel of the picture's width.</summary>
     private const double TitleCharsPerPixel = 1 / 11.0;
 
-    public static void Save(LevelPlan plan, Func<int, Zigstack.Engine.Rendering.Color> colourOf, string path, int seed, IReadOnlyList<System.Numerics.Vector2> zigzag)
+    public static void Save(LevelPlan plan, IReadOnlyList<CargoColorInfo> colours, string path, int seed, IReadOnlyList<System.Numerics.Vector2> zigzag)
     {
         var from = plan.Blocks.Count == 0 ? 0 : plan.Blocks[0].From - 2;
         var to = plan.Blocks.Count == 0 ? 1 : plan.Blocks[^1].To + 2;
@@ -31,7 +30,7 @@ public static class LevelMapPainter
         DrawCrossings(plot, plan);
         DrawPads(plot, plan);
         DrawZigzag(plot, zigzag);
-        DrawBoxes(plot, plan, colourOf);
+        DrawBoxes(plot, plan, colours);
         DrawLabels(plot, plan);
         plot.Axes.SetLimits(from, to, -HalfAcross, HalfAcross);
         plot.ShowLegend(Edge.Right);
@@ -148,9 +147,9 @@ public static class LevelMapPainter
         }
     }
 
-    private static void DrawBoxes(Plot plot, LevelPlan plan, Func<int, Zigstack.Engine.Rendering.Color> colourOf)
+    private static void DrawBoxes(Plot plot, LevelPlan plan, IReadOnlyList<CargoColorInfo> colours)
     {
-        for (var type = 0; type < _shapes.Length; type++)
+        for (var type = 0; type < colours.Count; type++)
         {
             for (var tier = 0; tier < 3; tier++)
             {
@@ -160,14 +159,14 @@ public static class LevelMapPainter
                     continue;
                 }
 
-                var c = colourOf(type);
+                var c = colours[type].Tint;
                 var markers = plot.Add.Markers(boxes.Select(b => (double)b.Position.Z).ToArray(), boxes.Select(b => (double)b.Position.X).ToArray());
-                markers.MarkerShape = _shapes[type];
+                markers.MarkerShape = _shapes[(int)colours[type].Mark];
                 markers.MarkerSize = 11 + (5 * tier);
                 markers.Color = new Color((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255));
                 markers.MarkerLineColor = Colors.Black;
                 markers.MarkerLineWidth = 1;
-                markers.LegendText = $"{_colourNames[type]} box, tier {tier} ({boxes.Count})";
+                markers.LegendText = $"{colours[type].Name} box, tier {tier} ({boxes.Count})";
             }
         }
     }

@@ -107,6 +107,12 @@ internal static class RunRecording
             return (null, null, $"cannot replay {path}: it was recorded with other game content ({record.ContentHash}, this is {hash})");
         }
 
+        // A record without a start level began at the saved level, at least 1.
+        if (options.StartLevel is { } watched && watched < (record.StartLevel ?? 1))
+        {
+            return (null, null, $"cannot replay {path} from level {watched}: the record starts at level {record.StartLevel}");
+        }
+
         var folder = Path.Combine(Path.GetTempPath(), "zigstack-replay-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         if (record.Preferences is { } preferences)
@@ -114,7 +120,14 @@ internal static class RunRecording
             File.WriteAllText(Path.Combine(folder, PreferencesFile), preferences);
         }
 
-        var replay = options with { Seed = record.Seed, StartLevel = record.StartLevel, Frames = (int)Math.Min(record.Steps, CommandLineOptions.MaxFrames), DataDir = folder };
+        var replay = options with
+        {
+            Seed = record.Seed,
+            StartLevel = record.StartLevel,
+            ReplayFromLevel = options.StartLevel,
+            Frames = (int)Math.Min(record.Steps, CommandLineOptions.MaxFrames),
+            DataDir = folder,
+        };
         return (replay, record, null);
     }
 }

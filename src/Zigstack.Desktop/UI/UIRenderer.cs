@@ -11,7 +11,7 @@ namespace Zigstack.Desktop.UI;
 /// <summary>
 /// Draws UI elements with raylib 2D: rounded rectangles cut by their fill amount, textures stretched over
 /// their rectangle (textured images draw square corners), 3D mesh previews, and labels in the UI fonts with an optional
-/// outline. A pressed button draws darker and slightly smaller. Label text is kept as UTF-8 per label and
+/// outline, a focused text field's caret, and a scrolling list's rows clipped to it. A pressed button draws darker and slightly smaller. Label text is kept as UTF-8 per label and
 /// converted again only when the text changes, so a still frame allocates nothing.
 /// </summary>
 internal sealed unsafe class UIRenderer : IUIVisitor, IDisposable
@@ -29,6 +29,13 @@ internal sealed unsafe class UIRenderer : IUIVisitor, IDisposable
     private readonly TextureCache _textures = new();
     private readonly Dictionary<UIText, TextBytes> _texts = new(ReferenceEqualityComparer.Instance);
     private readonly UIMeshPainter _meshes;
+
+    // Nested clips (a list inside a list) show the overlap of theirs.
+    private readonly ScreenRect[] _clips = new ScreenRect[8];
+    private int _clipDepth;
+
+    /// <summary>The player's text size, set by the overlay before each frame's walk.</summary>
+    public float TextScale { get; set; } = 1f;
 
     public UIRenderer(Log log)
     {
@@ -80,7 +87,7 @@ internal sealed unsafe class UIRenderer : IUIVisitor, IDisposable
 
     public void DrawText(UIText text, in UIDrawState state)
     {
-        var size = text.FontSize * state.Scale.Y * Core.Accessibility.TextScale;
+        var size = text.FontSize * state.Scale.Y * TextScale;
         // A faded-out label (the merge alert between merges) would still cost the rasteriser every glyph.
         if (size < 1f || state.Alpha <= 0f)
         {
@@ -113,6 +120,72 @@ internal sealed unsafe class UIRenderer : IUIVisitor, IDisposable
         }
     }
 
+    /// <summary>A thin bar at the caret, blinking half a second on and off from the caret's last move.</summary>
+    public void DrawCaret(UITextField field, UIText text, in UIDrawState state)
+    {
+        var now = field.SceneObject.Scene?.Time.TimeSinceStart ?? 0d;
+        var size = text.FontSize * state.Scale.Y * TextScale;
+        if ((now - field.CaretMovedAt) % 1.0 >= 0.5 || size < 1f)
+        {
+            return;
+        }
+
+        var font = text.Bold ? _fonts.Bold : _fonts.Regular;
+        var bytes = BytesOf(text);
+        var spacing = size * 0.02f;
+        var caret = Math.Min(field.Caret, text.Text.Length);
+        var cut = Encoding.UTF8.GetByteCount(text.Text.AsSpan(0, caret));
+        Vector2 whole;
+        float before;
+        fixed (byte* raw = bytes)
+        {
+            whole = text.Text.Length > 0 ? Raylib.MeasureTextEx(font, (sbyte*)raw, size, spacing) : new Vector2(0f, size);
+
+            // The text up to the caret, measured in place: the string ends there for a moment.
+            var kept = bytes[cut];
+            bytes[cut] = 0;
+            before = cut > 0 ? Raylib.MeasureTextEx(font, (sbyte*)raw, size, spacing).X : 0f;
+            bytes[cut] = kept;
+        }
+
+        var rect = state.Rect;
+        var x = rect.X + ((rect.Width - whole.X) * text.HorizontalFraction) + before;
+        var y = rect.Y + ((rect.Height - whole.Y) * text.VerticalFraction);
+        Raylib.DrawRectangleRec(new Rectangle(MathF.Round(x), MathF.Round(y), MathF.Max(1f, size * 0.06f), whole.Y), Tint(text.Color, state.Alpha, false));
+    }
+
+    public void BeginClip(ScreenRect rect)
+    {
+        if (_clipDepth > 0)
+        {
+            var outer = _clips[_clipDepth - 1];
+            var left = MathF.Max(rect.X, outer.X);
+            var top = MathF.Max(rect.Y, outer.Y);
+            rect = new ScreenRect(left, top, MathF.Max(0f, MathF.Min(rect.Right, outer.Right) - left), MathF.Max(0f, MathF.Min(rect.Bottom, outer.Bottom) - top));
+        }
+
+        if (_clipDepth < _clips.Length)
+        {
+            _clips[_clipDepth] = rect;
+        }
+
+        _clipDepth++;
+        Scissor(rect);
+    }
+
+    public void EndClip()
+    {
+        _clipDepth = Math.Max(0, _clipDepth - 1);
+        if (_clipDepth == 0)
+        {
+            Raylib.EndScissorMode();
+        }
+        else
+        {
+            Scissor(_clips[Math.Min(_clipDepth, _clips.Length) - 1]);
+        }
+    }
+
     public void Dispose()
     {
         _meshes.Dispose();
@@ -133,6 +206,9 @@ internal sealed unsafe class UIRenderer : IUIVisitor, IDisposable
         _texts[text] = new TextBytes(current, bytes);
         return bytes;
     }
+
+    private static void Scissor(ScreenRect r) =>
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
 
     private static ScreenRect Shrink(ScreenRect r)
     {

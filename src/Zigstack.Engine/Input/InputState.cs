@@ -17,6 +17,13 @@ public sealed class InputState
     private readonly Vector2[] _lastPosition = new Vector2[MaxTouches];
     private readonly bool[] _held = new bool[MaxTouches];
     private readonly bool[] _liftedSinceFrame = new bool[MaxTouches];
+    private const int MaxTyped = 64;
+
+    private readonly char[] _typedPending = new char[MaxTyped];
+    private readonly char[] _typed = new char[MaxTyped];
+    private int _typedPendingCount;
+    private int _typedCount;
+    private float _wheelPending;
     private int _backPending;
     private int _pausePending;
 
@@ -36,6 +43,12 @@ public sealed class InputState
     /// UI took count too, which the touches leave out.
     /// </summary>
     public bool PointerHeld { get; private set; }
+
+    /// <summary>The mouse wheel's notches this frame, up (away from the user) positive.</summary>
+    public float Wheel { get; private set; }
+
+    /// <summary>The characters typed this frame, in order (at most 64; a flood beyond is dropped).</summary>
+    public ReadOnlySpan<char> Typed => _typed.AsSpan(0, _typedCount);
 
     /// <summary>The window size in pixels, for mapping screen positions.</summary>
     public Vector2 ScreenSize { get; set; } = new(540, 960);
@@ -81,6 +94,23 @@ public sealed class InputState
     /// <summary>Host side: the pause key went down; presses queue like the back key's.</summary>
     public void PressPause() => _pausePending++;
 
+    /// <summary>Host side: the wheel turned; turns before one frame add up.</summary>
+    public void AddWheel(float notches)
+    {
+        if (float.IsFinite(notches))
+        {
+            _wheelPending += notches;
+        }
+    }
+
+    /// <summary>Host side: characters were typed; they reach the next frame in order.</summary>
+    public void AddTyped(ReadOnlySpan<char> text)
+    {
+        var n = Math.Min(text.Length, MaxTyped - _typedPendingCount);
+        text[..n].CopyTo(_typedPending.AsSpan(_typedPendingCount));
+        _typedPendingCount += n;
+    }
+
     /// <summary>Turns the raw state into this frame's touches.</summary>
     public void BeginFrame()
     {
@@ -88,6 +118,11 @@ public sealed class InputState
         _backPending = Math.Max(0, _backPending - 1);
         PausePressed = _pausePending > 0;
         _pausePending = Math.Max(0, _pausePending - 1);
+        Wheel = _wheelPending;
+        _wheelPending = 0f;
+        _typedPending.AsSpan(0, _typedPendingCount).CopyTo(_typed);
+        _typedCount = _typedPendingCount;
+        _typedPendingCount = 0;
         var held = false;
         for (var finger = 0; finger < MaxTouches; finger++)
         {

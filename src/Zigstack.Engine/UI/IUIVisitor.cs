@@ -13,4 +13,18 @@ public interface IUIVisitor
     void DrawMesh(UIMeshPreview mesh, in UIDrawState state)
     {
     }
+
+    /// <summary>A focused text field's caret, after its text.</summary>
+    void DrawCaret(UITextField field, UIText text, in UIDrawState state)
+    {
+    }
+
+    /// <summary>What follows, up to the matching <see cref="EndClip"/>, shows only inside <paramref name="rect"/> (a scrolling list's rows).</summary>
+    void BeginClip(ScreenRect rect)
+    {
+    }
+
+    void EndClip()
+    {
+    }
 }

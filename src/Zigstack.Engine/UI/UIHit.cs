@@ -1,3 +1,5 @@
+using Zigstack.Engine.Scenes;
+
 namespace Zigstack.Engine.UI;
 
 public enum UIHitKind : byte
@@ -12,8 +14,8 @@ public enum UIHitKind : byte
     Button,
 }
 
-/// <summary>What lies topmost under a tap.</summary>
-public readonly record struct UIHit(UIHitKind Kind, Button? Button)
+/// <summary>What lies topmost under a tap: the button, and the element that took it (whose handlers a drag, a wheel or a tap look for from there up).</summary>
+public readonly record struct UIHit(UIHitKind Kind, Button? Button, SceneObject? Target = null)
 {
     public bool Consumed => Kind != UIHitKind.None;
 }

@@ -5,7 +5,8 @@ namespace Zigstack.Engine.UI;
 
 /// <summary>
 /// Walks a scene's canvases in drawing order: canvases by ascending draw order, each one's sub-tree depth
-/// first with a parent before its children, and an element's image, then its mesh preview, then its text. Inactive objects,
+/// first with a parent before its children, and an element's image, then its mesh preview, then its text
+/// (and a focused field's caret); a scrolling list lays its rows out and clips them. Inactive objects,
 /// disabled canvases and disabled image or text components are skipped. Reuses its lists; walking
 /// allocates nothing.
 /// </summary>
@@ -120,6 +121,18 @@ public sealed class UITree
             visitor.DrawText(text, state);
         }
 
+        if (text is { Enabled: true } && obj.GetComponent<UITextField>() is { Enabled: true, IsFocused: true } field)
+        {
+            visitor.DrawCaret(field, text, state);
+        }
+
+        var list = obj.GetComponent<UIScrollList>();
+        if (list is { Enabled: true })
+        {
+            list.Arrange(rect, scale);
+            visitor.BeginClip(rect);
+        }
+
         var node = obj.Transform;
         for (var i = 0; i < node.ChildCount; i++)
         {
@@ -128,6 +141,11 @@ public sealed class UITree
             {
                 WalkNode(visitor, child, rect, scale, alpha, now);
             }
+        }
+
+        if (list is { Enabled: true })
+        {
+            visitor.EndClip();
         }
     }
 }

@@ -5,6 +5,7 @@ using Utilities;
 using Zigstack.Engine.Audio;
 using Zigstack.Engine.Rendering;
 using Zigstack.Engine.Scenes;
+using Zigstack.Game.Content;
 
 namespace Master.Scripts.Game.Cargo;
 
@@ -23,8 +24,14 @@ public sealed class CargoesSettings : SettingsAsset
     public AudioClip? sfxCargoMerge;
     public string[] cargoesColorLayouts = [];
 
-    // Five of the six orders: 1, 2, 0 is left out on purpose.
-    private readonly int[][] _colorScheme =
+    /// <summary>The colours in type order: name, tint, shape mark and skins.</summary>
+    public CargoColorInfo[] colors = [];
+
+    /// <summary>
+    /// The orders in which a layout's runs take the colours; each holds every type once. As shipped, five of
+    /// the six orders of three: 1, 2, 0 is left out on purpose.
+    /// </summary>
+    public int[][] colorSchemes =
     [
         [0, 1, 2],
         [1, 0, 2],
@@ -58,8 +65,11 @@ public sealed class CargoesSettings : SettingsAsset
         CargoCount = _cargoes.Count;
     }
 
-    /// <summary>One of the five schemes; the array is shared and only read.</summary>
-    public int[] GetRandomColorScheme() => _colorScheme[Probabilities.GetRndBetween(0, _colorScheme.Length)];
+    /// <summary>One of the schemes; the array is shared and only read.</summary>
+    public int[] GetRandomColorScheme() => colorSchemes[Probabilities.GetRndBetween(0, colorSchemes.Length)];
+
+    /// <summary>The shape mark of a type, or none for -1 (every type) or a type the catalogue lacks.</summary>
+    public ShapeMark? MarkOf(int typeIndex) => typeIndex >= 0 && typeIndex < colors.Length ? colors[typeIndex].Mark : null;
 
     /// <summary>The colour of a type's template; white for -1 (every type) or a type the catalogue lacks.</summary>
     public Color GetCargoColorByIndex(int typeIndex)

@@ -8,8 +8,8 @@ namespace Zigstack.Game.Content;
 /// Puts a designer's edited content folder into the running game. A change waits for a moment between
 /// runs (the main screen, or the loading before the next level) and is then read whole: player, level and
 /// cargo settings are swapped and the level is built again. A bad edit leaves everything as it was and
-/// keeps its one-line message until a good one replaces it. Skins change in place (their number per
-/// colour stays until the next start); ads.json is read at start only.
+/// keeps its one-line message until a good one replaces it. Skins change in place (the colours and
+/// their number of skins stay until the next start); ads.json is read at start only.
 /// </summary>
 public sealed class ContentReload(string folder)
 {
@@ -66,11 +66,16 @@ public sealed class ContentReload(string folder)
             return;
         }
 
+        var skinsNote = ReplaceSkins(RuntimeData.ShopSettings, content.ShopSettings);
         RuntimeData.AddSettings(content.PlayerSettings);
-        RuntimeData.AddSettings(content.CargoesSettings);
+        if (SameColors(RuntimeData.ShopSettings, content.ShopSettings))
+        {
+            // Boxes of a colour the store and the save do not know yet would have no skin.
+            RuntimeData.AddSettings(content.CargoesSettings);
+        }
+
         RuntimeData.AddSettings(content.LevelSettings);
         RuntimeData.AddSettings(content.EconomySettings);
-        var skinsNote = ReplaceSkins(RuntimeData.ShopSettings, content.ShopSettings);
         var rebuilt = IsBetweenRuns;
         _rebuildDue = !rebuilt;
         RuntimeData.Player?.TakeRunnerSettings();
@@ -92,19 +97,46 @@ public sealed class ContentReload(string folder)
     private static bool IsBetweenRuns =>
         RuntimeData.CurrentState is RuntimeData.State.Menu or RuntimeData.State.ReloadGame;
 
+    /// <summary>The store's pages and the save were made for the colours of the start.</summary>
+    private static bool SameColors(ShopSettings running, ShopSettings edited)
+    {
+        if (running.ColorCount != edited.ColorCount)
+        {
+            return false;
+        }
+
+        for (var c = 0; c < running.ColorCount; c++)
+        {
+            if (running.colors[c].Name != edited.colors[c].Name)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>The store's rows were built for the skins of the start, so only same-sized lists change.</summary>
     private static string? ReplaceSkins(ShopSettings running, ShopSettings edited)
     {
-        if (running.greenMaterials.Count != edited.greenMaterials.Count
-            || running.yellowMaterials.Count != edited.yellowMaterials.Count
-            || running.blueMaterials.Count != edited.blueMaterials.Count)
+        if (!SameColors(running, edited))
         {
-            return $"{edited.Source}: the number of skins per colour changes at the next start (the rest is reloaded)";
+            return $"{edited.Source}: the colours change at the next start (the rest of the file with them; the other files are reloaded)";
         }
 
-        Replace(running.greenMaterials, edited.greenMaterials);
-        Replace(running.yellowMaterials, edited.yellowMaterials);
-        Replace(running.blueMaterials, edited.blueMaterials);
+        for (var c = 0; c < running.ColorCount; c++)
+        {
+            if (running.materials[c].Count != edited.materials[c].Count)
+            {
+                return $"{edited.Source}: the number of skins per colour changes at the next start (the rest is reloaded)";
+            }
+        }
+
+        for (var c = 0; c < running.ColorCount; c++)
+        {
+            Replace(running.materials[c], edited.materials[c]);
+        }
+
         return null;
     }
 

@@ -36,6 +36,21 @@ internal sealed class ContentSource
         return Directory.Exists(full) ? new ContentSource(full) : throw new ContentException($"{full}: the content folder does not exist");
     }
 
+    /// <summary>
+    /// The folder's files with <paramref name="texts"/> (by path under content/, e.g. "blocks/rows.json") in
+    /// place of theirs: what a level editor holds and has not saved yet.
+    /// </summary>
+    public static ContentSource FromFolder(string folder, IReadOnlyDictionary<string, string> texts)
+    {
+        var source = FromFolder(folder);
+        foreach (var (path, json) in texts)
+        {
+            source._overrides[path] = json;
+        }
+
+        return source;
+    }
+
     /// <summary>Opens the file, hands it to <paramref name="read"/> and closes it again, whether or not the reading throws.</summary>
     public T Read<T>(string relativePath, Func<ContentFile, T> read)
     {

@@ -1,4 +1,5 @@
 using AudioSystem.Content;
+using Core;
 using Master.Scripts.Game;
 using Master.Scripts.Game.Cargo;
 using Master.Scripts.Game.Level;
@@ -13,6 +14,9 @@ namespace Zigstack.Game.Content;
 /// </summary>
 internal sealed class GameContent
 {
+    /// <summary>Where the skins were before the colours became a list in the catalogue.</summary>
+    private const string FormerShopFile = "shop.json";
+
     public required GameSettings GameSettings { get; init; }
 
     public required PlayerSettings PlayerSettings { get; init; }
@@ -38,7 +42,14 @@ internal sealed class GameContent
         var cargoes = source.Read(CargoContent.FileName, CargoContent.Read);
         var player = source.Read(PlayerContent.FileName, PlayerContent.Read);
         var level = source.Read(LevelContent.FileName, f => LevelContent.Read(f, source));
-        var shop = source.Read(ShopContent.FileName, ShopContent.Read);
+        if (source.Exists(FormerShopFile))
+        {
+            // Quietly playing the catalogue's skins would hide the folder's edits.
+            using var former = source.Open(FormerShopFile);
+            throw new ContentException($"{former.Name}: the skins are now each colour's \"skins\" in {CargoContent.FileName}; move them there and remove this file");
+        }
+
+        var shop = ShopContent.From(cargoes);
         var economy = source.Read(EconomyContent.FileName, EconomyContent.Read);
         var advertisements = source.Read(GoogleAdMobData.FileName, GoogleAdMobData.Parse);
         var sounds = made.GetAwaiter().GetResult();

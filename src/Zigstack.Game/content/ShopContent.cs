@@ -1,71 +1,32 @@
-using Core;
-using Master.Scripts.Game;
 using Master.Scripts.Game.Cargo;
 using Zigstack.Engine.Rendering;
 
 namespace Zigstack.Game.Content;
 
-/// <summary>The cargo skins from content/shop.json: every skin's material is painted here from its pattern.</summary>
+/// <summary>The cargo skins of the catalogue's colours: every skin's material is painted here from its pattern.</summary>
 public static class ShopContent
 {
-    public const string FileName = "shop.json";
+    public static ShopSettings Load() => From(CargoContent.Load());
 
-    /// <summary>Fewer skins than this would leave the store with little to buy.</summary>
-    public const int MinSkinsPerColor = 6;
-
-    /// <summary>A store page shows three rows of three boxes.</summary>
-    public const int MaxSkinsPerColor = StoreBoxes.Columns * StoreBoxes.Columns;
-
-    public const int MaxNameLength = 40;
-
-    private static readonly string[] Keys = ["greenMaterials", "yellowMaterials", "blueMaterials"];
-    private static readonly string[] SkinKeys = ["name", "pattern"];
-
-    public static ShopSettings Load() => ContentSource.Shipped.Read(FileName, Read);
-
-    public static ShopSettings Read(ContentFile file)
+    public static ShopSettings From(CargoesSettings cargoes)
     {
-        ContentKeys.Check(file, file.Root, Keys);
         var settings = new ShopSettings
         {
-            Source = file.Name,
+            Source = cargoes.Source,
             lockedCargoMaterial = new Material("cargo-locked", Color.White, SkinTextures.CreateLocked()),
         };
-        settings.greenMaterials.AddRange(ReadSkins(file, "greenMaterials", CargoColor.Green));
-        settings.yellowMaterials.AddRange(ReadSkins(file, "yellowMaterials", CargoColor.Yellow));
-        settings.blueMaterials.AddRange(ReadSkins(file, "blueMaterials", CargoColor.Blue));
-        return settings;
-    }
-
-    private static List<Material> ReadSkins(ContentFile file, string field, CargoColor color)
-    {
-        var skins = file.Array(field, MinSkinsPerColor, MaxSkinsPerColor);
-        var result = new List<Material>(skins.GetArrayLength());
-        for (var i = 0; i < skins.GetArrayLength(); i++)
+        foreach (var color in cargoes.colors)
         {
-            var skin = skins[i];
-            if (skin.ValueKind != System.Text.Json.JsonValueKind.Object
-                || !skin.TryGetProperty("name", out var name) || name.ValueKind != System.Text.Json.JsonValueKind.String
-                || string.IsNullOrWhiteSpace(name.GetString()))
+            var skins = new List<Material>(color.Skins.Count);
+            foreach (var skin in color.Skins)
             {
-                throw file.Error(field, "must be an object with a non-empty \"name\" and a \"pattern\"", i);
+                skins.Add(new Material(skin.Name, Color.White, SkinTextures.Create(skin.Pattern, color)));
             }
 
-            ContentKeys.Check(file, skin, SkinKeys, field, i);
-            if (name.GetString()!.Length > MaxNameLength)
-            {
-                throw file.Error(field, $"\"name\" is {name.GetString()!.Length} characters long (at most {MaxNameLength})", i);
-            }
-
-            if (!skin.TryGetProperty("pattern", out var pattern) || pattern.ValueKind != System.Text.Json.JsonValueKind.String
-                || !SkinTextures.IsPattern(pattern.GetString()!))
-            {
-                throw file.Error(field, $"\"pattern\" must be one of {string.Join(", ", SkinTextures.Patterns)}", i);
-            }
-
-            result.Add(new Material(name.GetString()!, Color.White, SkinTextures.Create(pattern.GetString()!, color)));
+            settings.materials.Add(skins);
+            settings.colors.Add(color);
         }
 
-        return result;
+        return settings;
     }
 }

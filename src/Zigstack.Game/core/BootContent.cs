@@ -15,4 +15,7 @@ public sealed class BootContent
     /// <summary>Reads the content files (<paramref name="contentFolder"/>'s replace the shipped ones); bad content throws a <see cref="ContentException"/>.</summary>
     public static BootContent Load(string? contentFolder) =>
         new(GameContent.Load(contentFolder is { } folder ? ContentSource.FromFolder(folder) : null));
+
+    /// <summary>Reads the content as <paramref name="source"/> has it: a level editor's unsaved files over its folder's.</summary>
+    internal static BootContent Load(ContentSource source) => new(GameContent.Load(source));
 }

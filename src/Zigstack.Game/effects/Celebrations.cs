@@ -79,7 +79,7 @@ public sealed class Celebrations : Component
         }
 
         var total = 0;
-        for (var c = 0; c < 3; c++)
+        for (var c = 0; c < shop.ColorCount; c++)
         {
             total += shop.GetUnlockedCargoes((CargoColor)c).Count;
         }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Master.Scripts.Game.Level;
 using Zigstack.Engine.Rendering;
@@ -19,7 +20,8 @@ public sealed class DeliveryPadLook : Component
     // The pad face is drawn see-through (no depth write), so the clear corners of its disc hide nothing.
     private const float FaceAlpha = 0.98f;
 
-    private static readonly Dictionary<(PadLook Look, bool Round, int Mark), (Material Pad, Material Ring)> Materials = [];
+    // Sessions on several threads (the balance's) build their levels at once.
+    private static readonly ConcurrentDictionary<(PadLook Look, bool Round, ShapeMark? Mark), (Material Pad, Material Ring)> Materials = new();
 
     public DeliveryArea area = null!;
     public MeshRenderer pad = null!;
@@ -63,12 +65,12 @@ public sealed class DeliveryPadLook : Component
     private static void Prepare(bool round)
     {
         var settings = RuntimeData.CargoesSettings;
-        MaterialsFor(PadLook.Closed, round, -1);
-        MaterialsFor(PadLook.Everything, round, -1);
+        MaterialsFor(PadLook.Closed, round, null);
+        MaterialsFor(PadLook.Everything, round, null);
         for (var type = 0; settings is not null && type < settings.CargoCount; type++)
         {
             var look = PadLook.For(true, type, settings.GetCargoColorByIndex(type));
-            MaterialsFor(look, round, round && look.ShowMark ? type : -1);
+            MaterialsFor(look, round, round && look.ShowMark ? settings.MarkOf(type) : null);
         }
     }
 
@@ -99,24 +101,22 @@ public sealed class DeliveryPadLook : Component
         var colour = open && index >= 0 ? RuntimeData.CargoesSettings.GetCargoColorByIndex(index) : Color.White;
         Current = PadLook.For(open, index, colour);
         MarkShown = Current.ShowMark && round ? index : -1;
-        (pad.Material, ring.Material) = MaterialsFor(Current, round, MarkShown);
+        (pad.Material, ring.Material) = MaterialsFor(Current, round, RuntimeData.CargoesSettings.MarkOf(MarkShown));
         ring.Transform.LocalScale = _ringScale;
     }
 
-    private static (Material Pad, Material Ring) MaterialsFor(PadLook look, bool round, int mark)
+    private static (Material Pad, Material Ring) MaterialsFor(PadLook look, bool round, ShapeMark? mark)
     {
-        var key = (look, round, mark);
-        if (!Materials.TryGetValue(key, out var pair))
+        if (Materials.TryGetValue((look, round, mark), out var pair))
         {
-            var lit = look != PadLook.Closed;
-            var face = new Material("DeliveryPad", look.Pad.WithAlpha(FaceAlpha), round ? PadTextures.Disc(mark) : null)
-            {
-                Emission = lit ? 0.45f : 0.1f,
-            };
-            pair = (face, new Material("DeliveryPadRing", look.Ring) { Emission = lit ? 1f : 0f });
-            Materials[key] = pair;
+            return pair;
         }
 
-        return pair;
+        var lit = look != PadLook.Closed;
+        var face = new Material("DeliveryPad", look.Pad.WithAlpha(FaceAlpha), round ? PadTextures.Disc(mark) : null)
+        {
+            Emission = lit ? 0.45f : 0.1f,
+        };
+        return Materials.GetOrAdd((look, round, mark), (face, new Material("DeliveryPadRing", look.Ring) { Emission = lit ? 1f : 0f }));
     }
 }

@@ -14,12 +14,8 @@ public sealed class FirstRunHints : Component
 {
     public const float PadHintSeconds = 3.5f;
 
-    public static readonly string[] PadHints =
-    [
-        "Run over the green pad to deliver",
-        "Run over the yellow pad to deliver",
-        "Run over the blue pad to deliver",
-    ];
+    /// <summary>The line naming the first pad that opens: "Run over the green pad to deliver".</summary>
+    public static string PadHint(string colorName) => $"Run over the {colorName} pad to deliver";
 
     public SceneObject tapHint = null!;
     public SceneObject finger = null!;
@@ -78,14 +74,16 @@ public sealed class FirstRunHints : Component
 
     private void OnPickUpNewColour(int cargoType)
     {
-        if (_padHintShown || !IsFirstRun(GameSettings.GameLevel) || cargoType < 0 || cargoType >= PadHints.Length)
+        var colors = RuntimeData.CargoesSettings.colors;
+        if (_padHintShown || !IsFirstRun(GameSettings.GameLevel) || cargoType < 0 || cargoType >= colors.Length)
         {
             return;
         }
 
+        // Once a first run: the one line is made when it is shown.
         _padHintShown = true;
         _padHintLeft = PadHintSeconds;
-        padHint.Text = PadHints[cargoType];
+        padHint.Text = PadHint(colors[cargoType].Name);
         padHint.SceneObject.SetActive(true);
     }
 }

@@ -40,17 +40,11 @@ public sealed class FloatingNumbers : Component
         }
     }
 
-    /// <summary>The points a box of a tier slot is worth: (t + 1) × 3^t, so 1, 6, 27.</summary>
+    /// <summary>The money a delivered box of a tier scores, as the economy's worths say (1, 6, 27 as shipped); a tier past the last counts as the last.</summary>
     public static int Worth(int tier)
     {
-        tier = Math.Max(tier, 0);
-        var power = 1;
-        for (var i = 0; i < tier; i++)
-        {
-            power *= 3;
-        }
-
-        return (tier + 1) * power;
+        var worths = RuntimeData.EconomySettings.tierWorths;
+        return TierScore.Points(worths, TierScore.Slot(tier, worths.Length), 1);
     }
 
     /// <summary>The text of a box of a tier slot: "+1", "+6", "+27".</summary>
@@ -91,8 +85,8 @@ public sealed class FloatingNumbers : Component
 
     protected override void Awake()
     {
-        // The texts of the three tier slots, made now rather than at a run's first delivery of each.
-        for (var tier = 0; tier < 3; tier++)
+        // The texts of the tier slots, made now rather than at a run's first delivery of each.
+        for (var tier = 0; tier < RuntimeData.EconomySettings.TierCount; tier++)
         {
             _ = TextFor(tier);
         }

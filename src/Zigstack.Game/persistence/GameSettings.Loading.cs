@@ -33,8 +33,8 @@ public sealed partial class GameSettings
         {
             // What is in play now replaces the damaged slots on disk, so the next start does not trip again.
             StageContent();
-            Stage(SaveDataUnlockedCargoesPrefs, new SaveDataUnlockedCargoes(unlocked));
-            Stage(SaveDataSelectedCargoesPrefs, new SaveDataSelectedCargoes(selected));
+            StageUnlocked(unlocked);
+            StageSelected(selected);
             Commit();
         }
     }
@@ -51,16 +51,18 @@ public sealed partial class GameSettings
             Platform.Log.Warning($"GameSettings.LoadData() The saved progress (money {record.score}, best {record.best}, level {record.level}) is past the maximum (money {MaxMoney}, level {MaxLevel}); kept at the maximum");
         }
 
-        GameScore = Math.Clamp(record.score, 0, MaxMoney);
-        BestScore = Math.Clamp(record.best, 0, MaxMoney);
-        GameLevel = Math.Clamp(record.level, 1, MaxLevel);
+        var s = S;
+        s.GameScore = Math.Clamp(record.score, 0, MaxMoney);
+        s.BestScore = Math.Clamp(record.best, 0, MaxMoney);
+        s.GameLevel = Math.Clamp(record.level, 1, MaxLevel);
         SetAdvertisement(record.adsOn);
-        onChangeScore?.Invoke();
+        s.ChangeScore?.Invoke();
     }
 
     private static List<List<int>> LoadUnlockedCargoes(SaveDataUnlockedCargoes? record)
     {
-        var unlocked = (record ?? new SaveDataUnlockedCargoes()).GetUnlockCargoes();
+        S.LoadedUnlocked = record;
+        var unlocked = (record ?? new SaveDataUnlockedCargoes()).GetUnlockCargoes(ColorNames);
         RuntimeData.ShopSettings?.SetUnlockedCargoes(unlocked);
         return unlocked;
     }
@@ -68,7 +70,8 @@ public sealed partial class GameSettings
     private static List<int> LoadSelectedCargoes(SaveDataSelectedCargoes? record)
     {
         // A slot that decodes to a record without the list still means "nothing chosen".
-        var selected = record?.selectedCargoes ?? [0, 0, 0];
+        var selected = record?.selectedCargoes ?? [.. new int[ColorNames.Count]];
+        S.LoadedSelected = [.. selected];
         RuntimeData.ShopSettings?.SetSelectedCargoes(selected);
         return selected;
     }

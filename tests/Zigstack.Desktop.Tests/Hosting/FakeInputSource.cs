@@ -20,6 +20,12 @@ internal sealed class FakeInputSource : IInputSource
 
     public int MousePresses { get; private set; }
 
+    public float WheelMove { get; set; }
+
+    public string TypedText { get; set; } = "";
+
+    public ReadOnlySpan<char> Typed => TypedText;
+
     /// <summary>A click whose press and release both land before the next frame.</summary>
     public void QuickClick()
     {
@@ -72,6 +78,11 @@ internal sealed class FakeInputSource : IInputSource
     public bool IsKeyDown(KeyboardKey key) => _held.Contains(key);
 
     public int KeyPresses(KeyboardKey key) => _polledPresses.GetValueOrDefault(key);
+
+    /// <summary>Keys the system repeats this frame, as it does a held one.</summary>
+    public HashSet<KeyboardKey> Repeating { get; } = [];
+
+    public bool KeyRepeated(KeyboardKey key) => Repeating.Contains(key);
 
     public bool IsPadPressed(GamepadButton button) => _polledPad.Contains(button);
 

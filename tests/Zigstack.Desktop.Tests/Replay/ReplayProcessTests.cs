@@ -36,6 +36,52 @@ public sealed class ReplayProcessTests
         AssertSamePlay(recorded, Report(temp, "window", ["--replay", temp.File("run.txt"), "--content-dir", content, "--fps", "144"], x));
     }
 
+    [Fact]
+    public void ABalanceRowsRecordPlaysAgainToTheRowsFiguresHeadlessAndFromItsLevelInTheWindow()
+    {
+        using var temp = new TempFolder();
+        var balance = DesktopProcess.Run(["--balance", "--levels", "2-3", "--runs", "2", "--seed", "5", "--out", temp.File("balance")]);
+        Assert.True(balance.ExitCode == 0, balance.StdErr);
+        using var runs = JsonDocument.Parse(File.ReadAllText(temp.File("balance/runs.json")));
+        var rows = runs.RootElement.GetProperty("rows").EnumerateArray().ToList();
+        Assert.All(rows, r => Assert.Equal($"records/seed-{r.GetProperty("seed").GetInt32()}.txt", r.GetProperty("record").GetString()));
+        Assert.EndsWith(",records/seed-6.txt", File.ReadAllLines(temp.File("balance/balance.csv"))[^1], StringComparison.Ordinal);
+
+        var row = rows.Single(r => r.GetProperty("seed").GetInt32() == 6 && r.GetProperty("level").GetInt32() == 3);
+        var record = temp.File("balance/" + row.GetProperty("record").GetString());
+        AssertRowsFigures(row, Report(temp, "headless", ["--headless", "--replay", record]));
+
+        using var x = XServer.Start("the balance row replay test");
+        var (exitCode, _, stderr) = DesktopProcess.Run(["--replay", record, "--start-level", "3", "--report", temp.File("window.json")], x);
+        Assert.True(exitCode == 0, stderr);
+        Assert.Contains("unseen; showing level 3 from its start", stderr, StringComparison.Ordinal);
+        using var window = JsonDocument.Parse(File.ReadAllText(temp.File("window.json")));
+        AssertRowsFigures(row, window.RootElement);
+
+        var early = DesktopProcess.Run(["--headless", "--replay", record, "--start-level", "1"]);
+        Assert.Equal(1, early.ExitCode);
+        Assert.Equal($"zigstack: cannot replay {record} from level 1: the record starts at level 2", early.StdErr.Trim());
+    }
+
+    // Every figure the row took from its run's report, as the replay's report has it for that level.
+    private static void AssertRowsFigures(JsonElement row, JsonElement report)
+    {
+        var level = report.GetProperty("levels").EnumerateArray().Single(l => l.GetProperty("level").GetInt32() == row.GetProperty("level").GetInt32());
+        var figures = 0;
+        foreach (var field in row.EnumerateObject())
+        {
+            if (field.Name is "seed" or "record")
+            {
+                continue;
+            }
+
+            Assert.True(level.GetProperty(field.Name).GetRawText() == field.Value.GetRawText(), $"{field.Name}: the row has {field.Value.GetRawText()}, the replay {level.GetProperty(field.Name).GetRawText()}");
+            figures++;
+        }
+
+        Assert.True(figures >= 12, $"only {figures} figures compared");
+    }
+
     [Theory]
     [InlineData("version ", "version 0.0.1 (elsewhere)", "it was recorded by Zigstack 0.0.1 (elsewhere), this is ")]
     [InlineData("content ", "content 0000000000000000", "it was recorded with other game content (0000000000000000, this is ")]

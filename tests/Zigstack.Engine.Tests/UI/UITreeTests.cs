@@ -80,12 +80,28 @@ public sealed class UITreeTests
             }
         }
 
+        // A scrolling list and a focused field: laid out, clipped and wheeled every frame.
+        var list = scene.CreateObject("list");
+        list.AddComponent<Canvas>();
+        list.AddComponent<UIRect>().Place(Vector2.Zero, new Vector2(0, 1500), new Vector2(500, 200));
+        list.AddComponent<UIScrollList>();
+        for (var i = 0; i < 5; i++)
+        {
+            list.CreateChild($"row{i}").AddComponent<UIText>().Text = "row";
+        }
+
+        var field = list.CreateChild("field");
+        field.AddComponent<UIText>();
+        field.AddComponent<UITextField>().SetText("12");
+
         var tree = new UITree(scene);
         var dispatcher = new UIPointerDispatcher(scene);
+        dispatcher.Focus(field.GetComponent<UITextField>());
         var counter = new Counter();
         var screen = new Vector2(540, 960);
         tree.Walk(counter, screen);
         dispatcher.HitTest(new Vector2(500, 900), screen);
+        dispatcher.Scroll(new Vector2(100, 800), screen, -1f);
 
         var allocated = Allocations.Of(() =>
         {
@@ -93,11 +109,12 @@ public sealed class UITreeTests
             {
                 tree.Walk(counter, screen);
                 dispatcher.HitTest(new Vector2(500, 900), screen);
+                dispatcher.Scroll(new Vector2(100, 800), screen, i % 2 == 0 ? 1f : -1f);
             }
         });
 
         Assert.Equal(0, allocated);
-        Assert.Equal(101 * 60, counter.Elements);
+        Assert.Equal(101 * 66, counter.Elements);
     }
 
     private sealed class Counter : IUIVisitor

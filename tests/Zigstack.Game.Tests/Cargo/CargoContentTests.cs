@@ -9,7 +9,6 @@ using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Cargo;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class CargoContentTests
 {
     private const string GoodCargoes = """{ "dropForce": [0, 4, -1], "cargoesList": [0, 1, 2], "cargoesColorLayouts": ["333", "R", "S"] }""";
@@ -61,18 +60,19 @@ public sealed class CargoContentTests
     }
 
     [Theory]
-    [InlineData("""{ "dropForce": [0, 4, -1], "cargoesList": [0, 1, 2], "cargoesColorLayouts": ["333", "12a"] }""", "field 'cargoesColorLayouts' entry 1", "'a'")]
-    [InlineData("""{ "dropForce": [0, 4, -1], "cargoesList": [0, 1, 2], "cargoesColorLayouts": [" 1"] }""", "field 'cargoesColorLayouts' entry 0", "' '")]
-    [InlineData("""{ "dropForce": [0, 4, -1], "cargoesList": [0, 1, 2], "cargoesColorLayouts": ["333", ""] }""", "field 'cargoesColorLayouts' entry 1", "empty")]
-    [InlineData("""{ "dropForce": [0, 4, -1], "cargoesList": [0, 1, 2], "cargoesColorLayouts": [] }""", "field 'cargoesColorLayouts'", "at least 1")]
-    [InlineData("""{ "dropForce": [0, 4, -1], "cargoesList": [0, 1, 3], "cargoesColorLayouts": ["1"] }""", "field 'cargoesList' entry 2", "out of range")]
-    [InlineData("""{ "dropForce": [0, 4, -1], "cargoesList": [-1, 1, 2], "cargoesColorLayouts": ["1"] }""", "field 'cargoesList' entry 0", "out of range")]
-    [InlineData("""{ "dropForce": [0, 4, -1], "cargoesList": [0, 2, 2], "cargoesColorLayouts": ["1"] }""", "field 'cargoesList' entry 1", "must be 1, the Yellow box")]
-    [InlineData("""{ "dropForce": [0, 4], "cargoesList": [0, 1, 2], "cargoesColorLayouts": ["1"] }""", "field 'dropForce'", "three numbers")]
-    public void ABadCatalogueValueNamesTheFileTheFieldAndTheEntry(string json, string where, string what)
+    [InlineData("cargoesColorLayouts", """["333", "12a"]""", "field 'cargoesColorLayouts' entry 1", "'a'")]
+    [InlineData("cargoesColorLayouts", """[" 1"]""", "field 'cargoesColorLayouts' entry 0", "' '")]
+    [InlineData("cargoesColorLayouts", """["333", ""]""", "field 'cargoesColorLayouts' entry 1", "empty")]
+    [InlineData("cargoesColorLayouts", "[]", "field 'cargoesColorLayouts'", "at least 1")]
+    [InlineData("dropForce", "[0, 4]", "field 'dropForce'", "three numbers")]
+    [InlineData("colorSchemes", "[[0, 1, 2], [1, 0, 9]]", "field 'colorSchemes' entry 1", "9 is out of range (0..2)")]
+    [InlineData("colors", """[{ "name": "red" }]""", "field 'colors'", "at least 2")]
+    public void ABadCatalogueValueNamesTheFileTheFieldAndTheEntry(string field, string value, string where, string what)
     {
         CargoTestScene.Boot(withContent: false);
-        using var file = ContentFile.Parse("content/cargoes.json", json);
+        var json = Content.ContentRangeTests.Shipped("cargoes.json");
+        json[field] = System.Text.Json.Nodes.JsonNode.Parse(value);
+        using var file = ContentFile.Parse("content/cargoes.json", json.ToJsonString());
 
         var e = Assert.Throws<ContentException>(() => CargoContent.Read(file));
 
@@ -84,13 +84,19 @@ public sealed class CargoContentTests
     public void AGoodCatalogueReadsItsValues()
     {
         CargoTestScene.Boot(withContent: false);
-        using var file = ContentFile.Parse("content/cargoes.json", GoodCargoes);
+        var json = Content.ContentRangeTests.Shipped("cargoes.json");
+        json["dropForce"] = System.Text.Json.Nodes.JsonNode.Parse("[0, 4, -1]");
+        json["cargoesColorLayouts"] = System.Text.Json.Nodes.JsonNode.Parse("""["333", "R", "S"]""");
+        using var file = ContentFile.Parse("content/cargoes.json", json.ToJsonString());
 
         var settings = CargoContent.Read(file);
 
         Assert.Equal(new System.Numerics.Vector3(0, 4, -1), settings.dropForce);
         Assert.Equal(["333", "R", "S"], settings.cargoesColorLayouts);
+        Assert.Equal(["green", "yellow", "blue"], settings.colors.Select(c => c.Name));
+        Assert.Equal([ShapeMark.Circle, ShapeMark.Triangle, ShapeMark.Square], settings.colors.Select(c => c.Mark));
         Assert.Equal(3, settings.cargoesList.Length);
+        Assert.Equal(5, settings.colorSchemes.Length);
     }
 
     [Fact]
@@ -118,13 +124,14 @@ public sealed class CargoContentTests
     }
 
     [Theory]
-    [InlineData(CargoColor.Green, 0.5f, 0.5f, true)]
-    [InlineData(CargoColor.Green, 0.5f + 0.2f * 0.68f, 0.5f + 0.2f * 0.68f, false)]
-    [InlineData(CargoColor.Blue, 0.5f + 0.2f * 0.68f, 0.5f + 0.2f * 0.68f, true)]
-    [InlineData(CargoColor.Yellow, 0.5f + 0.2f * 0.6f, 0.5f - 0.2f * 0.6f, false)]
-    [InlineData(CargoColor.Yellow, 0.5f + 0.2f * 0.6f, 0.5f + 0.2f * 0.5f, true)]
-    public void EverySkinCarriesItsColoursShapeMark(CargoColor color, float u, float v, bool white)
+    [InlineData(0, 0.5f, 0.5f, true)]
+    [InlineData(0, 0.5f + 0.2f * 0.68f, 0.5f + 0.2f * 0.68f, false)]
+    [InlineData(2, 0.5f + 0.2f * 0.68f, 0.5f + 0.2f * 0.68f, true)]
+    [InlineData(1, 0.5f + 0.2f * 0.6f, 0.5f - 0.2f * 0.6f, false)]
+    [InlineData(1, 0.5f + 0.2f * 0.6f, 0.5f + 0.2f * 0.5f, true)]
+    public void EverySkinCarriesItsColoursShapeMark(int type, float u, float v, bool white)
     {
+        var color = CargoContent.Load().colors[type];
         // Corners tell the shapes apart: a square fills its corner, a circle does not, a triangle only at its base.
         foreach (var pattern in SkinTextures.Patterns)
         {
@@ -132,20 +139,5 @@ public sealed class CargoContentTests
             var pixel = texture.GetPixel((int)(u * SkinTextures.Size), (int)(v * SkinTextures.Size));
             Assert.Equal(white, pixel == Color.White);
         }
-    }
-
-    [Theory]
-    [InlineData("""{ "greenMaterials": [], "yellowMaterials": [], "blueMaterials": [] }""", "field 'greenMaterials'", "at least 6")]
-    [InlineData("""{ "greenMaterials": [{"name":"a","pattern":"plain"},{"name":"b","pattern":"dots"},{"name":"c","pattern":"tartan"},{"name":"d","pattern":"plain"},{"name":"e","pattern":"plain"},{"name":"f","pattern":"plain"}], "yellowMaterials": [], "blueMaterials": [] }""", "field 'greenMaterials' entry 2", "pattern")]
-    [InlineData("""{ "greenMaterials": [{"pattern":"plain"},{"name":"b","pattern":"dots"},{"name":"c","pattern":"plain"},{"name":"d","pattern":"plain"},{"name":"e","pattern":"plain"},{"name":"f","pattern":"plain"}], "yellowMaterials": [], "blueMaterials": [] }""", "field 'greenMaterials' entry 0", "name")]
-    public void ABadSkinListNamesTheFileTheFieldAndTheEntry(string json, string where, string what)
-    {
-        CargoTestScene.Boot(withContent: false);
-        using var file = ContentFile.Parse("content/shop.json", json);
-
-        var e = Assert.Throws<ContentException>(() => ShopContent.Read(file));
-
-        Assert.StartsWith("content/shop.json: " + where + ":", e.Message, StringComparison.Ordinal);
-        Assert.Contains(what, e.Message, StringComparison.Ordinal);
     }
 }

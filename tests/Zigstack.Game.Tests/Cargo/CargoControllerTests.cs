@@ -9,7 +9,6 @@ using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Cargo;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class CargoControllerTests
 {
     // Long enough for the shrink and the grow that follows it.
@@ -40,7 +39,7 @@ public sealed class CargoControllerTests
 
         var box = scene.SpawnBox(1, new Vector3(2, 0.4f, 5));
 
-        Assert.Same(scene.Shop.yellowMaterials[3], box.SceneObject.GetComponentInChildren<MeshRenderer>()!.Material);
+        Assert.Same(scene.Shop.GetCargoesMaterials(Master.Scripts.Game.CargoColor.Yellow)[3], box.SceneObject.GetComponentInChildren<MeshRenderer>()!.Material);
         Assert.Equal(new Vector3(CargoTemplates.HalfHeight), box.MeshExtends);
         Assert.Equal(1, box.Type);
         Assert.Equal(0, box.Tier);
@@ -78,7 +77,7 @@ public sealed class CargoControllerTests
         box.PickUp(() => { }, node);
 
         var puff = scene.Scene.FindRoot("vfxCargoDecrease")!;
-        Assert.Equal(CargoPalette.Blue, puff.GetComponent<ParticleEffect>()!.StartColor);
+        Assert.Equal(scene.Cargoes.colors[2].Tint, puff.GetComponent<ParticleEffect>()!.StartColor);
         scene.RunSeconds(0.3f);
         Assert.True(puff.GetComponent<ParticleEffect>()!.LiveCount > 0);
 
@@ -195,12 +194,12 @@ public sealed class CargoControllerTests
     {
         var scene = CargoTestScene.Boot();
         var box = scene.SpawnBox(0, Vector3.Zero);
-        var listeners = AnimatorCargoStateIncrease.OnStateIncreaseEnter!.GetInvocationList().Length;
+        var listeners = SessionState.Current.CargoStateIncrease.StateIncreaseEnter!.GetInvocationList().Length;
 
         box.DestroySceneObject();
         scene.Run(1);
 
-        Assert.Equal(listeners - 1, AnimatorCargoStateIncrease.OnStateIncreaseEnter?.GetInvocationList().Length ?? 0);
+        Assert.Equal(listeners - 1, SessionState.Current.CargoStateIncrease.StateIncreaseEnter?.GetInvocationList().Length ?? 0);
         Assert.True(box.SceneObject.IsDestroyed);
     }
 

@@ -36,7 +36,7 @@ internal sealed class CargoTestScene
     public ShopSettings Shop => RuntimeData.ShopSettings;
 
     /// <summary>Boots with fresh statics; <paramref name="preferencesFile"/> null keeps preferences in memory.</summary>
-    public static CargoTestScene Boot(bool withContent = true, string? preferencesFile = null, string? dataFolder = null)
+    public static CargoTestScene Boot(bool withContent = true, string? preferencesFile = null, string? dataFolder = null, Func<CargoesSettings>? cargoes = null)
     {
         var fixture = new CargoTestScene(new BareScene(dataFolder ?? Path.GetTempPath(), preferencesFile));
         Probabilities.Seed(20261223);
@@ -44,7 +44,7 @@ internal sealed class CargoTestScene
         fixture.Garbage.AddComponent<GarbageObjectCollector>();
         if (withContent)
         {
-            BareScene.AddCargoAndShop(CargoContent.Load());
+            BareScene.AddCargoAndShop(cargoes?.Invoke() ?? CargoContent.Load());
         }
 
         return fixture;

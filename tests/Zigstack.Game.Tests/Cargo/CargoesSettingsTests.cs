@@ -5,7 +5,6 @@ using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Cargo;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class CargoesSettingsTests
 {
     private static CargoesSettings WithLayouts(CargoTestScene scene, params string[] layouts)
@@ -144,8 +143,8 @@ public sealed class CargoesSettingsTests
     {
         var settings = CargoTestScene.Boot().Cargoes;
 
-        Assert.Equal(Zigstack.Game.Content.CargoPalette.Yellow, settings.GetCargoColorByIndex(1));
-        Assert.Equal(Zigstack.Game.Content.CargoPalette.Blue, settings.GetCargoColorByIndex(2));
+        Assert.Equal(new Color(0.98f, 0.78f, 0.20f), settings.GetCargoColorByIndex(1));
+        Assert.Equal(new Color(0.24f, 0.55f, 0.95f), settings.GetCargoColorByIndex(2));
         Assert.Equal(Color.White, settings.GetCargoColorByIndex(-1));
         Assert.Equal(Color.White, settings.GetCargoColorByIndex(7));
     }

@@ -8,7 +8,6 @@ using Zigstack.Game.Tests.Support;
 namespace Zigstack.Game.Tests.Content;
 
 /// <summary>A designer's content folder: its files replace the built-in ones, edits reload live, bad edits keep the last good content.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class ContentFolderTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "zigstack-tests", "content-" + Guid.NewGuid().ToString("N"));
@@ -131,6 +130,16 @@ public sealed class ContentFolderTests : IDisposable
     }
 
     [Fact]
+    public void ASkinsFileOfTheOldShapeIsRefusedWithWhereTheSkinsGoNow()
+    {
+        File.WriteAllText(Path.Combine(_folder, "shop.json"), """{ "greenMaterials": [] }""");
+
+        var error = Assert.Throws<ContentException>(() => GameContent.Load(ContentSource.FromFolder(_folder)));
+
+        Assert.Equal($"{Path.Combine(_folder, "shop.json")}: the skins are now each colour's \"skins\" in cargoes.json; move them there and remove this file", error.Message);
+    }
+
+    [Fact]
     public void TheEconomyFileSetsThePriceTheRewardAndTheScoringTiers()
     {
         File.WriteAllText(Path.Combine(_folder, "economy.json"), """{ "skinPrice": 123, "adReward": 45, "mergeCount": 3, "tierWorths": [1, 6, 27, 81] }""");
@@ -144,6 +153,19 @@ public sealed class ContentFolderTests : IDisposable
         // Four worths make four scoring tiers, whatever the number of colours.
         Assert.Equal(4, RuntimeData.CargoesTierCount.Length);
         Assert.Equal(3, RuntimeData.CargoesSettings.CargoCount);
+
+        // A box of the fourth tier floats and scores its worth, and the finish screen counts it in a row of its own.
+        Assert.Equal(81, Master.Scripts.Game.Effects.FloatingNumbers.Worth(3));
+        RuntimeData.PlayerDeliverCargo(0, 3, 2);
+        Assert.Equal(162, RuntimeData.CargoesScore[3]);
+        RuntimeData.ChangeState(RuntimeData.State.StopGame);
+        RuntimeData.ChangeState(RuntimeData.State.Finish);
+        session.Tick(TestSession.FramesUntil(6f));
+        var finish = session.Session.Scene.FindComponent<Master.Scripts.UI.Screens.UIScreenFinish>()!;
+        Assert.Equal(RuntimeData.State.Finish, RuntimeData.CurrentState);
+        Assert.Equal(4, finish.textScore.Length);
+        Assert.Equal("2", finish.textScore[3].Text);
+        Assert.Equal(0, session.Session.Scene.ExceptionCount);
     }
 
     [Fact]

@@ -18,16 +18,18 @@ namespace Zigstack.Game.Tests.Content;
 /// Whatever a content file holds, it loads or it is refused with its one-line <see cref="ContentException"/>;
 /// no other exception gets out, and what loads can be played.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class ContentPropertyTests
 {
+    // A layout's random tokens draw from the session's generator: a fresh session for each test.
+    public ContentPropertyTests() => SessionState.BindForThread(new SessionState());
+
     // Mostly well-formed layouts with a few characters that break them, so that both sides are reached.
     private static readonly Gen<string> LayoutText = Gen.Frequency(
         (3, Gen.String[Gen.Char["0123456789RrSs-+ x\t\u00e9"], 0, 40]),
         (3, Gen.String[Gen.Char["0123"], 1, 5]),
         (2, Gen.Frequency((30, Gen.OneOf("0", "1", "R", "r")), (1, Gen.OneOf("2", "x", "", " 1", "+1", "01", "99999999999"))).Array[1, 60].Select(t => string.Join('-', t))));
 
-    private static readonly string[] Files = ["player.json", "level.json", "cargoes.json", "shop.json", "ads.json", "economy.json", "blocks/park.json", "blocks/avenue.json"];
+    private static readonly string[] Files = ["player.json", "level.json", "cargoes.json", "ads.json", "economy.json", "blocks/park.json", "blocks/avenue.json"];
 
     private static readonly Gen<JsonNode?> AnyValue = Gen.OneOf<JsonNode?>(
         Gen.Int.Select(i => (JsonNode?)JsonValue.Create(i)),
@@ -124,12 +126,8 @@ public sealed class ContentPropertyTests
         LayoutText.Array[1, 4].Sample(
             layouts =>
             {
-                var json = new JsonObject
-                {
-                    ["dropForce"] = new JsonArray(0, 4, -1),
-                    ["cargoesList"] = new JsonArray(0, 1, 2),
-                    ["cargoesColorLayouts"] = new JsonArray([.. layouts.Select(s => (JsonNode?)JsonValue.Create(s))]),
-                };
+                var json = ContentRangeTests.Shipped("cargoes.json");
+                json["cargoesColorLayouts"] = new JsonArray([.. layouts.Select(s => (JsonNode?)JsonValue.Create(s))]);
                 if (Loads("cargoes.json", json.ToJsonString(), CargoContent.Read) is not { } settings)
                 {
                     return;
@@ -195,7 +193,6 @@ public sealed class ContentPropertyTests
             "player.json" => Loads(file, json, PlayerContent.Read),
             "level.json" => Loads(file, json, LevelContent.Read),
             "cargoes.json" => Loads(file, json, CargoContent.Read),
-            "shop.json" => Loads(file, json, ShopContent.Read),
             "economy.json" => Loads(file, json, EconomyContent.Read),
             _ when file.StartsWith("blocks/", StringComparison.Ordinal) => Loads(file, json, f => BlockFamilyReader.Read(f, "family", 20f)),
             _ => (object?)Loads(file, json, GoogleAdMobData.Parse),

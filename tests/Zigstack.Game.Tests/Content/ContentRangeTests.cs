@@ -7,7 +7,6 @@ using Zigstack.Game.Tests.Support;
 namespace Zigstack.Game.Tests.Content;
 
 /// <summary>Values that read as valid JSON of the right type but that the game cannot play, file by file.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class ContentRangeTests
 {
     public static TheoryData<string, string, string, string> OutOfPlay => new()
@@ -25,16 +24,18 @@ public sealed class ContentRangeTests
         { "level.json", "levelLayouts", Layouts(Enumerable.Repeat("0-0", 1001).ToArray()), ": holds 1001 entries (at most 1000)" },
         { "level.json", "blocks", Layouts(Enumerable.Repeat("rows", 65).ToArray()), ": holds 65 entries (at most 64)" },
         { "level.json", "levelLayouts", Layouts("0-x\ty\n-0"), " level 1: \"0-x y -0\" block 2 'x y ' is neither R nor a template index" },
-        { "cargoes.json", "cargoesList", "[0, 1]", ": must hold at least 3 entries" },
-        { "cargoes.json", "cargoesList", "[0, 1, 2, 0]", ": holds 4 entries (at most 3)" },
-        { "cargoes.json", "cargoesList", "[1, 0, 2]", " entry 0: must be 0, the Green box (entry N is the box of colour N); got 1" },
+        { "cargoes.json", "colors", Colors(1), ": must hold at least 2 entries" },
+        { "cargoes.json", "colors", Colors(6), ": holds 6 entries (at most 5)" },
+        { "cargoes.json", "colors", Colors(3, skins: 10), " entry 0: skins: must be an array of 6 to 9 skins" },
+        { "cargoes.json", "colors", Colors(3, skins: 5_000), " entry 0: skins: must be an array of 6 to 9 skins" },
+        { "cargoes.json", "colors", Colors(3, name: new string('a', 17)), " entry 0: name: is 17 characters long (at most 16)" },
+        { "cargoes.json", "colors", Colors(3, tint: "[0, 2, 0]"), " entry 0: color: 2 is out of range (0..1)" },
+        { "cargoes.json", "colorSchemes", "[[0, 1, 2], [2, 1]]", " entry 1: must be an array of the 3 colour types, each once" },
+        { "cargoes.json", "colorSchemes", "[[0, 2, 2]]", " entry 0: names type 2 twice (each of the 3 types once)" },
         { "cargoes.json", "dropForce", "[0, 1e30, 0]", " entry 1: 1E+30 is out of range (-50..50)" },
         { "cargoes.json", "cargoesColorLayouts", Layouts("333", "000"), " entry 1: \"000\" places no box (runs of 0; \"0\" alone means random colours)" },
         { "cargoes.json", "cargoesColorLayouts", Layouts(new string('3', 33)), " entry 0: is 33 characters long (at most 32)" },
         { "cargoes.json", "cargoesColorLayouts", Layouts(Enumerable.Repeat("R", 257).ToArray()), ": holds 257 entries (at most 256)" },
-        { "shop.json", "greenMaterials", Skins(10), ": holds 10 entries (at most 9)" },
-        { "shop.json", "blueMaterials", Skins(5_000), ": holds 5000 entries (at most 9)" },
-        { "shop.json", "yellowMaterials", Skins(6, name: new string('n', 41)), " entry 0: \"name\" is 41 characters long (at most 40)" },
         { "ads.json", "banner", JsonSerializer.Serialize(new string('x', 300)), ": is 300 characters long (at most 256)" },
     };
 
@@ -88,18 +89,19 @@ public sealed class ContentRangeTests
     [Fact]
     public void TheEdgesOfEveryRangeStillLoad()
     {
+        using var session = SessionState.Bind(new SessionState()); // a layout is drawn with the session's generator
         var player = Shipped("player.json");
         player["velocity"] = 30;
         player["maxTurnAngle"] = 80;
         player["cargoCapacity"] = 50;
         var level = Shipped("level.json");
         level["levelLayouts"] = JsonNode.Parse(Layouts(Repeat("R", 50)));
-        var shop = Shipped("shop.json");
-        shop["greenMaterials"] = JsonNode.Parse(Skins(9));
+        var cargoes = Shipped("cargoes.json");
+        cargoes["colors"]![0]!["skins"] = JsonNode.Parse(Skins(9));
 
         Assert.Equal(30f, GameContent.Load(ContentSource.With("player.json", player.ToJsonString())).PlayerSettings.velocity);
         Assert.Equal(50, GameContent.Load(ContentSource.With("level.json", level.ToJsonString())).LevelSettings.GetLayout(0).Length);
-        Assert.Equal(9, GameContent.Load(ContentSource.With("shop.json", shop.ToJsonString())).ShopSettings.greenMaterials.Count);
+        Assert.Equal(9, GameContent.Load(ContentSource.With("cargoes.json", cargoes.ToJsonString())).ShopSettings.GetCargoesMaterials(Master.Scripts.Game.CargoColor.Green).Count);
     }
 
     /// <summary>A shipped content file as a JSON object, its comments dropped.</summary>
@@ -115,4 +117,12 @@ public sealed class ContentRangeTests
 
     private static string Skins(int count, string name = "Skin") =>
         JsonSerializer.Serialize(Enumerable.Range(0, count).Select(_ => new { name, pattern = "plain" }));
+
+    // Colours "a", "b", ... with their own marks; the first takes the name, tint and skins given.
+    private static string Colors(int count, int skins = 6, string? name = null, string tint = "[0.5, 0.5, 0.5]")
+    {
+        string[] marks = ["circle", "triangle", "square", "diamond", "cross", "circle"];
+        return "[" + string.Join(", ", Enumerable.Range(0, count).Select(i =>
+            $$"""{ "name": "{{(i == 0 && name is not null ? name : ((char)('a' + i)).ToString())}}", "color": {{(i == 0 ? tint : "[0.5, 0.5, 0.5]")}}, "mark": "{{marks[i]}}", "skins": {{Skins(i == 0 ? skins : 6)}} }""")) + "]";
+    }
 }

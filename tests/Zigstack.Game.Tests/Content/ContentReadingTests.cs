@@ -7,7 +7,6 @@ using Zigstack.Game.Tests.Support;
 namespace Zigstack.Game.Tests.Content;
 
 /// <summary>Content from outside the build is read within limits and refused in one line when it is not text a file can hold.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class ContentReadingTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("zigstack-content-reading-").FullName;
@@ -66,7 +65,7 @@ public sealed class ContentReadingTests : IDisposable
     public static TheoryData<string, string> Surrogates => new()
     {
         // a file of the folder with a lone surrogate somewhere, what the message names
-        { "shop.json", "field 'greenMaterials' entry 1: holds a lone surrogate" },
+        { "cargoes.json", "field 'colors' entry 0: holds a lone surrogate" },
         { "ads.json", "field 'bannerId': holds a lone surrogate" },
         { "level.json", "field 'levelLayouts' entry 0: holds a lone surrogate" },
         { "player.json", "field 'note': has a name with a lone surrogate" },
@@ -78,14 +77,14 @@ public sealed class ContentReadingTests : IDisposable
     {
         var text = file switch
         {
-            "shop.json" => Shipped(file).Replace("\"name\": \"", "\"name\": \"\\ud800", StringComparison.Ordinal),
+            "cargoes.json" => Shipped(file).Replace("\"name\": \"", "\"name\": \"\\ud800", StringComparison.Ordinal),
             "ads.json" => "{\"bannerId\":\"ab\\udc00\"}",
             "level.json" => Shipped(file).Replace("\"levelLayouts\": [", "\"levelLayouts\": [\"0-\\udbff\",", StringComparison.Ordinal),
             _ => "{\"note\":{\"\\ud800\":1}}",
         };
 
-        // Only the second skin of green: the first entry keeps its name, so the entry counts.
-        if (file == "shop.json")
+        // Only the first skin of green: the colour keeps its name, so the skin is the one named.
+        if (file == "cargoes.json")
         {
             var first = text.IndexOf("\\ud800", StringComparison.Ordinal);
             text = text[..first] + text[(first + 6)..];

@@ -9,7 +9,6 @@ using Zigstack.Game.Tests.Support;
 namespace Zigstack.Game.Tests.Content;
 
 /// <summary>Every shipped content file validates against its schema, and the schema refuses what the loader refuses.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class ContentSchemaTests
 {
     public static TheoryData<string> ContentFiles => new(ShippedNames());
@@ -30,7 +29,7 @@ public sealed class ContentSchemaTests
     [Fact]
     public void EveryContentFileHasASchema()
     {
-        Assert.Equal(["ads.json", "cargoes.json", "economy.json", "level.json", "player.json", "shop.json"], ShippedNames().Where(n => !n.StartsWith("blocks/", StringComparison.Ordinal)).Order(StringComparer.Ordinal));
+        Assert.Equal(["ads.json", "cargoes.json", "economy.json", "level.json", "player.json"], ShippedNames().Where(n => !n.StartsWith("blocks/", StringComparison.Ordinal)).Order(StringComparer.Ordinal));
         Assert.Equal(11, ShippedNames().Count(n => n.StartsWith("blocks/", StringComparison.Ordinal)));
     }
 
@@ -48,15 +47,19 @@ public sealed class ContentSchemaTests
     [InlineData("level.json", "+levelLayout", "[]")]
     [InlineData("level.json", "levelLayouts/0", "\"0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0-0\"")]
     [InlineData("level.json", "blocks/0", "\"../rows\"")]
-    [InlineData("cargoes.json", "cargoesList", "[1, 0, 2]")]
-    [InlineData("cargoes.json", "cargoesList", "[0, 1]")]
+    [InlineData("cargoes.json", "colors/0/name", "\"Green\"")]
+    [InlineData("cargoes.json", "colors/0/color/1", "1.5")]
+    [InlineData("cargoes.json", "colors/2/mark", "\"star\"")]
+    [InlineData("cargoes.json", "+colors/1/shape", "\"circle\"")]
+    [InlineData("cargoes.json", "colorSchemes/0", "[0, 1, 1]")]
+    [InlineData("cargoes.json", "colorSchemes/0/2", "5")]
     [InlineData("cargoes.json", "dropForce/1", "60")]
     [InlineData("cargoes.json", "cargoesColorLayouts/3", "\"00\"")]
     [InlineData("cargoes.json", "cargoesColorLayouts/3", "\"123456789012345678901234567890123\"")]
     [InlineData("cargoes.json", "+dropforce", "[0, 1, 0]")]
-    [InlineData("shop.json", "blueMaterials/4/name", "\"a name far longer than forty characters all\"")]
-    [InlineData("shop.json", "+blueMaterials/4/patern", "\"dots\"")]
-    [InlineData("shop.json", "+redMaterials", "[]")]
+    [InlineData("cargoes.json", "colors/2/skins/4/name", "\"a name far longer than forty characters all\"")]
+    [InlineData("cargoes.json", "+colors/2/skins/4/patern", "\"dots\"")]
+    [InlineData("cargoes.json", "+greenMaterials", "[]")]
     [InlineData("ads.json", "+fillrate", "0.5")]
     [InlineData("player.json", "velocity", "\"fast\"")]
     [InlineData("player.json", "maxTurnAngle", "91")]
@@ -77,16 +80,18 @@ public sealed class ContentSchemaTests
     [InlineData("level.json", "levelLayouts/0", "5")]
     [InlineData("cargoes.json", "dropForce", "[0, 4]")]
     [InlineData("cargoes.json", "dropForce/1", "\"up\"")]
-    [InlineData("cargoes.json", "cargoesList", "[]")]
-    [InlineData("cargoes.json", "cargoesList", "[0, 0, 1]")]
-    [InlineData("cargoes.json", "cargoesList/2", "3")]
+    [InlineData("cargoes.json", "colors", "[]")]
+    [InlineData("cargoes.json", "colors/1/name", null)]
+    [InlineData("cargoes.json", "colors/1/color", "[1, 0]")]
+    [InlineData("cargoes.json", "colorSchemes", "[]")]
+    [InlineData("cargoes.json", "colorSchemes/1", "[0]")]
     [InlineData("cargoes.json", "cargoesColorLayouts/3", "\"12a\"")]
     [InlineData("cargoes.json", "cargoesColorLayouts/3", "\" 1\"")]
     [InlineData("cargoes.json", "cargoesColorLayouts/3", "\"\"")]
-    [InlineData("shop.json", "greenMaterials", "[]")]
-    [InlineData("shop.json", "yellowMaterials/2/pattern", "\"polka\"")]
-    [InlineData("shop.json", "blueMaterials/0/name", "\"  \"")]
-    [InlineData("shop.json", "blueMaterials/4/name", null)]
+    [InlineData("cargoes.json", "colors/0/skins", "[]")]
+    [InlineData("cargoes.json", "colors/1/skins/2/pattern", "\"polka\"")]
+    [InlineData("cargoes.json", "colors/2/skins/0/name", "\"  \"")]
+    [InlineData("cargoes.json", "colors/2/skins/4/name", null)]
     [InlineData("ads.json", "testDeviceIdentifier", "\"5b1e0c7a93f24d6e8a17c3b9d0f26e4a\"")]
     [InlineData("ads.json", "fillRate", "1.5")]
     [InlineData("ads.json", "loadLatency", "-1")]
@@ -156,6 +161,10 @@ public sealed class ContentSchemaTests
     [InlineData("level.json", "blocks/1", "\"meadow\"", "'meadow' is not a block family (no blocks/meadow.json")]
     [InlineData("level.json", "levelLayouts/0", "\"0-9-0\"", "index 9 is out of range for blocks (0..8)")]
     [InlineData("economy.json", "tierWorths/2", "5", "5 is worth less than the tier below (6)")]
+    [InlineData("cargoes.json", "colors/2/name", "\"green\"", "name: \"green\" is colour 0's name too")]
+    [InlineData("cargoes.json", "colors/2/mark", "\"circle\"", "mark: \"circle\" is colour 0's (green) mark too")]
+    [InlineData("cargoes.json", "colorSchemes/0", "[0, 1]", "entry 0: must be an array of the 3 colour types, each once")]
+    [InlineData("cargoes.json", "colorSchemes/0/2", "3", "entry 0: 3 is out of range (0..2)")]
     public void RulesBetweenValuesAreTheLoadersAlone(string file, string path, string value, string message)
     {
         var node = JsonNode.Parse(Shipped(file), documentOptions: ReadOptions)!;
@@ -170,7 +179,8 @@ public sealed class ContentSchemaTests
 
     [Theory]
     [InlineData("player.json", "cargoCapacty", "content/player.json: field 'cargoCapacty': unknown key (did you mean 'cargoCapacity'?)")]
-    [InlineData("shop.json", "greenMaterials/0/nmae", "content/shop.json: field 'greenMaterials' entry 0: unknown key 'nmae' (did you mean 'name'?)")]
+    [InlineData("cargoes.json", "colors/0/skins/0/nmae", "content/cargoes.json: field 'colors/0/skins' entry 0: unknown key 'nmae' (did you mean 'name'?)")]
+    [InlineData("cargoes.json", "colors/1/colour", "content/cargoes.json: field 'colors' entry 1: unknown key 'colour' (did you mean 'color'?)")]
     [InlineData("economy.json", "colours", "content/economy.json: field 'colours': unknown key")]
     public void AnUnknownKeyIsRefusedWithTheNearestKnownOne(string file, string path, string message)
     {
@@ -186,7 +196,6 @@ public sealed class ContentSchemaTests
     [InlineData("player.schema.json")]
     [InlineData("level.schema.json")]
     [InlineData("cargoes.schema.json")]
-    [InlineData("shop.schema.json")]
     [InlineData("ads.schema.json")]
     [InlineData("economy.schema.json")]
     [InlineData("block.schema.json")]

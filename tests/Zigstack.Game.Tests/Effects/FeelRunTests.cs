@@ -13,7 +13,6 @@ using Zigstack.Game.Tests.Support;
 namespace Zigstack.Game.Tests.Effects;
 
 /// <summary>The run's feedback on the booted game, played by taps.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class FeelRunTests
 {
     private const int FrameLimit = 60 * 240;
@@ -97,7 +96,7 @@ public sealed class FeelRunTests
         Assert.Equal(PadLook.For(true, type, colour), pad.Current);
         Assert.Equal(colour, pad.ring.Material!.Color);
         Assert.Equal(type, pad.MarkShown);
-        Assert.Same(PadTextures.Disc(type), pad.pad.Material!.Texture);
+        Assert.Same(PadTextures.Disc(RuntimeData.CargoesSettings.colors[type].Mark), pad.pad.Material!.Texture);
         Assert.Equal(PadLook.For(true, type, colour).Pad.WithAlpha(1f), pad.pad.Material.Color.WithAlpha(1f));
 
         pad.area.Deactivate();
@@ -106,7 +105,7 @@ public sealed class FeelRunTests
         Assert.Equal(PadLook.Closed, pad.Current);
         Assert.Equal(PadLook.Closed.Pad.WithAlpha(1f), pad.pad.Material!.Color.WithAlpha(1f));
         Assert.Equal(-1, pad.MarkShown);
-        Assert.Same(PadTextures.Disc(-1), pad.pad.Material.Texture);
+        Assert.Same(PadTextures.Disc(null), pad.pad.Material.Texture);
     }
 
     [Fact]

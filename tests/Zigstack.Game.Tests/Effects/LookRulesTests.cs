@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core;
 using Master.Scripts.Game;
 using Master.Scripts.Game.Effects;
 using Zigstack.Engine.Rendering;
@@ -13,10 +14,12 @@ public sealed class LookRulesTests
     [InlineData(0, 1)]
     [InlineData(1, 6)]
     [InlineData(2, 27)]
-    [InlineData(3, 108)]
+    [InlineData(3, 27)] // scored in the last of the three slots
     [InlineData(-1, 1)]
     public void AFloatingNumberShowsTheWorthOfABoxByTier(int tier, int worth)
     {
+        // The shipped economy's worths.
+        Cargo.CargoTestScene.Boot(withContent: false);
         Assert.Equal(worth, FloatingNumbers.Worth(tier));
         Assert.Equal("+" + worth, new FloatingNumbers().TextFor(tier));
     }
@@ -24,6 +27,7 @@ public sealed class LookRulesTests
     [Fact]
     public void AFloatingNumberTextIsMadeOncePerWorth()
     {
+        Cargo.CargoTestScene.Boot(withContent: false);
         var numbers = new FloatingNumbers();
 
         Assert.Same(numbers.TextFor(2), numbers.TextFor(2));
@@ -54,6 +58,29 @@ public sealed class LookRulesTests
 
         Assert.Equal(3, looks.Count);
         Assert.Equal(3, StreetPalettes.Count);
+    }
+
+    [Fact]
+    public void ALevelsLookRepaintsOnlyTheStreetOfItsOwnSession()
+    {
+        var winter = new SessionState();
+        var day = new SessionState();
+        using (SessionState.Bind(winter))
+        {
+            StreetPalettes.ApplyTo(StreetPalettes.Winter);
+        }
+
+        using (SessionState.Bind(day))
+        {
+            Assert.Equal(StreetPalettes.Day.Asphalt, Palette.Asphalt.Color);
+            Assert.Equal(StreetPalettes.Day.Grass, Palette.Grass.Color);
+        }
+
+        using (SessionState.Bind(winter))
+        {
+            Assert.Equal(StreetPalettes.Winter.Asphalt, Palette.Asphalt.Color);
+            Assert.Equal(StreetPalettes.Winter.Grass, Palette.Grass.Color);
+        }
     }
 
     [Theory]

@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using Core;
 using Master.Scripts.Game;
+using Master.Scripts.Game.Cargo;
 using Zigstack.Engine.Logging;
 using Zigstack.Engine.Preferences;
 using Zigstack.Game.Tests.Cargo;
@@ -33,7 +34,7 @@ internal sealed class SaveFolder : IDisposable
         return JsonSerializer.Serialize(new Dictionary<string, object> { ["strings"] = strings, ["ints"] = new Dictionary<string, int>() });
     }
 
-    public CargoTestScene Boot() => CargoTestScene.Boot(preferencesFile: File, dataFolder: Path);
+    public CargoTestScene Boot(Func<CargoesSettings>? cargoes = null) => CargoTestScene.Boot(preferencesFile: File, dataFolder: Path, cargoes: cargoes);
 
     /// <summary>The progress and the green skins owned, as a fresh store reads them from the main file.</summary>
     public (int Score, int Level, int[] Green) Saved() => Read(File);

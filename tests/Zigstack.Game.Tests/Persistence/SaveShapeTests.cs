@@ -12,7 +12,6 @@ namespace Zigstack.Game.Tests.Persistence;
 /// retyped member at each level, or a file that is not an object. Each either loads as written or is kept
 /// aside with a warning and the backup loaded; none is quietly read as a fresh start.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class SaveShapeTests : IDisposable
 {
     private static readonly (string Key, string Json)[] Slots =
@@ -209,13 +208,14 @@ public sealed class SaveShapeTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void AFreshInstallStartsFromTheDefaultsWithoutAWord(bool settingsOnly)
+    [InlineData(null)]
+    [InlineData("""{"strings":{},"ints":{"sound":0}}""")]
+    [InlineData("""{"strings":{"glRenderer":"llvmpipe"},"ints":{}}""")] // a window's first start records its renderer before the load
+    public void AFreshInstallStartsFromTheDefaultsWithoutAWord(string? settingsOnly)
     {
-        if (settingsOnly)
+        if (settingsOnly is not null)
         {
-            System.IO.File.WriteAllText(_folder.File, """{"strings":{},"ints":{"sound":0}}""");
+            System.IO.File.WriteAllText(_folder.File, settingsOnly);
         }
 
         var scene = _folder.Boot();

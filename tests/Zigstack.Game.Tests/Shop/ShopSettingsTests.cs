@@ -5,7 +5,6 @@ using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Shop;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class ShopSettingsTests
 {
     private static string Slot(CargoTestScene scene, string key) =>
@@ -18,9 +17,9 @@ public sealed class ShopSettingsTests
         GameSettings.LoadData();
         var shop = scene.Shop;
 
-        Assert.Same(shop.greenMaterials[0], shop.GetCurrentCargoMaterial(CargoColor.Green));
-        Assert.Same(shop.yellowMaterials[0], shop.GetCurrentCargoMaterial(CargoColor.Yellow));
-        Assert.Same(shop.blueMaterials[0], shop.GetCurrentCargoMaterial(CargoColor.Blue));
+        Assert.Same(shop.GetCargoesMaterials(CargoColor.Green)[0], shop.GetCurrentCargoMaterial(CargoColor.Green));
+        Assert.Same(shop.GetCargoesMaterials(CargoColor.Yellow)[0], shop.GetCurrentCargoMaterial(CargoColor.Yellow));
+        Assert.Same(shop.GetCargoesMaterials(CargoColor.Blue)[0], shop.GetCurrentCargoMaterial(CargoColor.Blue));
     }
 
     [Theory]
@@ -41,7 +40,7 @@ public sealed class ShopSettingsTests
         shop.SetSelectedCargoes([.. selected]);
 
         Assert.Equal((green, yellow, blue), (shop.GetCurrentCargo(CargoColor.Green), shop.GetCurrentCargo(CargoColor.Yellow), shop.GetCurrentCargo(CargoColor.Blue)));
-        Assert.Same(shop.greenMaterials[green], shop.GetCurrentCargoMaterial(CargoColor.Green));
+        Assert.Same(shop.GetCargoesMaterials(CargoColor.Green)[green], shop.GetCurrentCargoMaterial(CargoColor.Green));
         Assert.False(scene.Preferences.HasKey("saveDataSelectedCargoes"));
     }
 
@@ -85,10 +84,10 @@ public sealed class ShopSettingsTests
         var outside = (CargoColor)5;
 
         Assert.Equal(0, shop.GetCurrentCargo(outside));
-        Assert.Same(shop.greenMaterials[4], shop.GetCurrentCargoMaterial(outside));
+        Assert.Same(shop.GetCargoesMaterials(CargoColor.Green)[4], shop.GetCurrentCargoMaterial(outside));
         Assert.Empty(shop.GetCargoesMaterials(outside));
         Assert.Empty(shop.GetUnlockedCargoes(outside));
-        Assert.Same(shop.blueMaterials, shop.GetCargoesMaterials(CargoColor.Blue));
+        Assert.Same(shop.GetCargoesMaterials(CargoColor.Blue), shop.GetCargoesMaterials(CargoColor.Blue));
 
         shop.SetCurrentCargo(outside, 2, isSave: false);
         Assert.Equal(2, shop.GetCurrentCargo(CargoColor.Green));

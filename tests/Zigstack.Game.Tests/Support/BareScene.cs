@@ -10,7 +10,7 @@ using Zigstack.Game.Content;
 namespace Zigstack.Game.Tests.Support;
 
 /// <summary>
-/// An empty scene on a fresh set of statics, reachable through <c>Platform</c>, with a log that keeps its
+/// An empty scene on a fresh session bound to the thread, reachable through <c>Platform</c>, with a log that keeps its
 /// lines; the fixtures of single subsystems build on it and add only what they test.
 /// </summary>
 internal sealed class BareScene
@@ -23,8 +23,7 @@ internal sealed class BareScene
     /// </summary>
     public BareScene(string dataFolder, string? preferencesFile = null, Action<PreferenceStore>? prepare = null, string version = "test", IClock? clock = null)
     {
-        SessionState.BindForThread(new SessionState());
-        StaticState.ResetAll();
+        SessionState.BindForThread(State);
         RunRecorder.Attach();
         var log = new Log();
         log.AddSink(Lines);
@@ -35,6 +34,9 @@ internal sealed class BareScene
         Platform.Reset(Scene, Preferences, Shell);
     }
 
+    /// <summary>The session this scene's statics reach; bound to the thread that made it.</summary>
+    public SessionState State { get; } = new();
+
     public Scene Scene { get; }
 
     public ApplicationShell Shell { get; }
@@ -43,12 +45,12 @@ internal sealed class BareScene
 
     public MemoryLogSink Lines { get; } = new();
 
-    /// <summary>Registers the given cargo catalogue and the shipped shop with the first skin of each colour unlocked.</summary>
+    /// <summary>Registers the given cargo catalogue and its shop with the first skin of each colour unlocked.</summary>
     public static void AddCargoAndShop(CargoesSettings cargoes)
     {
         RuntimeData.AddSettings(cargoes);
-        var shop = ShopContent.Load();
-        shop.SetUnlockedCargoes([[0], [0], [0]]);
+        var shop = ShopContent.From(cargoes);
+        shop.SetUnlockedCargoes([.. cargoes.colors.Select(_ => new List<int> { 0 })]);
         RuntimeData.AddSettings(shop);
     }
 

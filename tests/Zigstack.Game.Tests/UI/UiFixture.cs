@@ -32,7 +32,7 @@ internal sealed class UiFixture
             s.CreateObject("[GAME]").AddComponent<RuntimeUpdate>();
             if (withScreens)
             {
-                Layout = UiScreens.Build(s, RuntimeData.ShopSettings);
+                Layout = UiScreens.Build(s, RuntimeData.ShopSettings, RuntimeData.EconomySettings.TierCount);
             }
 
             extra?.Invoke(s);

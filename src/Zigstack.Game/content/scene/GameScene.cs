@@ -10,7 +10,7 @@ internal static class GameScene
         PlayerInput.Build(scene);
         BootstrapObjects.Build(scene, content);
         AudioObjects.Build(scene);
-        UiScreens.Build(scene, content.ShopSettings);
+        UiScreens.Build(scene, content.ShopSettings, content.EconomySettings.TierCount);
         CameraAndLight.Build(scene);
         SurroundingsObjects.Build(scene);
         FeelObjects.Build(scene);

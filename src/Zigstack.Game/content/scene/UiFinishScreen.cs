@@ -17,7 +17,7 @@ namespace Zigstack.Game.Content;
 /// </summary>
 internal static class UiFinishScreen
 {
-    public static FinishLayout Build(SceneObject root)
+    public static FinishLayout Build(SceneObject root, int tiers)
     {
         var screen = Layer(root, "UIScreenFinish", UiScreens.ScreenOrder);
         var finish = screen.AddComponent<UIScreenFinish>();
@@ -33,11 +33,12 @@ internal static class UiFinishScreen
         header.Enabled = false;
 
         var panel = Image(screen, "Result", Center, new Vector2(0, -60), new Vector2(760, 600), UiPalette.Panel, 50).SceneObject;
-        var scores = new UIText[UiGameScreen.TierSlots];
+        var scores = new UIText[tiers];
+        var step = UiGameScreen.RowStep(120, UiGameScreen.TierSlots * 120, tiers);
         for (var tier = 0; tier < scores.Length; tier++)
         {
-            var row = Node(panel, $"Tier{tier}", Top, new Vector2(0, 40 + (tier * 120)), new Vector2(600, 100));
-            var icon = 64f + (tier * 12f);
+            var row = Node(panel, $"Tier{tier}", Top, new Vector2(0, 40 + (tier * step)), new Vector2(600, Math.Min(100, step - 4)));
+            var icon = Math.Min(64f + (Math.Min(tier, UiGameScreen.TierSlots - 1) * 12f), step - 12);
             var box = Image(row, "Box", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(icon), UiPalette.Fill, 14);
             box.GetComponent<UIRect>()!.Pivot = new Vector2(0f, 0.5f);
             Caption(box.SceneObject, (tier + 1).ToString(CultureInfo.InvariantCulture), 36);

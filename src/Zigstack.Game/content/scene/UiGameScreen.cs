@@ -14,9 +14,13 @@ namespace Zigstack.Game.Content;
 /// </summary>
 internal static class UiGameScreen
 {
+    /// <summary>Rows of the tier counters as shipped; more tiers close them up into the same height.</summary>
     public const int TierSlots = 3;
 
-    public static SceneObject Build(SceneObject root)
+    /// <summary>The vertical step between tier rows: as shipped for three, closer for more.</summary>
+    public static float RowStep(float shipped, float height, int tiers) => tiers <= TierSlots ? shipped : height / tiers;
+
+    public static SceneObject Build(SceneObject root, int tiers)
     {
         var screen = Layer(root, "UIScreenGame", UiScreens.ScreenOrder);
         screen.AddComponent<UIScreenGame>();
@@ -32,20 +36,21 @@ internal static class UiGameScreen
         // A dark track reads over a bright sky even before the runner has covered any road.
         track.GetComponent<UIImage>()!.Color = UiPalette.Panel;
 
-        BuildScores(screen);
+        BuildScores(screen, tiers);
         BuildMergeAlert(screen);
         return screen;
     }
 
-    private static void BuildScores(SceneObject screen)
+    private static void BuildScores(SceneObject screen, int tiers)
     {
-        var scores = Node(screen, "UIScoreDrawer", TopLeft, new Vector2(40, 240), new Vector2(260, 3 * 110));
-        var rows = new SceneObject[TierSlots];
-        var labels = new UIText[TierSlots];
-        for (var tier = 0; tier < TierSlots; tier++)
+        var scores = Node(screen, "UIScoreDrawer", TopLeft, new Vector2(40, 240), new Vector2(260, TierSlots * 110));
+        var rows = new SceneObject[tiers];
+        var labels = new UIText[tiers];
+        var step = RowStep(110, TierSlots * 110, tiers);
+        for (var tier = 0; tier < tiers; tier++)
         {
-            var row = Image(scores, $"Tier{tier}", TopLeft, new Vector2(0, tier * 110), new Vector2(260, 96), UiPalette.Panel, 48).SceneObject;
-            var icon = 56f + (tier * 10f);
+            var row = Image(scores, $"Tier{tier}", TopLeft, new Vector2(0, tier * step), new Vector2(260, Math.Min(96, step - 4)), UiPalette.Panel, 48).SceneObject;
+            var icon = Math.Min(56f + (Math.Min(tier, TierSlots - 1) * 10f), step - 16);
             var box = Image(row, "Box", new Vector2(0f, 0.5f), new Vector2(48 - (icon * 0.5f), 0), new Vector2(icon), UiPalette.Fill, 12);
             box.GetComponent<UIRect>()!.Pivot = new Vector2(0f, 0.5f);
             Caption(box.SceneObject, (tier + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 34);

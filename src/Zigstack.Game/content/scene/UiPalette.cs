@@ -18,12 +18,4 @@ internal static class UiPalette
     public static readonly Color Text = Color.White;
     public static readonly Color Outline = Color.FromBytes(20, 24, 40);
     public static readonly Color Title = Color.FromBytes(255, 220, 90);
-
-    /// <summary>The cargo colours, green, yellow and blue, as the store's page icons and the tier rows show them.</summary>
-    public static readonly Color[] Cargo =
-    [
-        Color.FromBytes(76, 200, 90),
-        Color.FromBytes(250, 204, 50),
-        Color.FromBytes(70, 140, 250),
-    ];
 }

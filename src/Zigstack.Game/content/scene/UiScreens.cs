@@ -19,7 +19,8 @@ internal static class UiScreens
     public const int AdvertisementOrder = 40;
     public const int ShellOrder = 50;
 
-    public static UiLayout Build(Scene scene, ShopSettings shop)
+    /// <summary>The screens; the run's and the finish screen's rows follow the economy's scoring tiers.</summary>
+    public static UiLayout Build(Scene scene, ShopSettings shop, int tiers)
     {
         var root = scene.CreateObject("[UI]");
         root.AddComponent<UIManager>();
@@ -29,8 +30,8 @@ internal static class UiScreens
             Loading = UiLoadingScreen.Build(root),
             Overlay = UiOverlayScreen.Build(root),
             Main = UiMainScreen.Build(root),
-            Game = UiGameScreen.Build(root),
-            Finish = UiFinishScreen.Build(root),
+            Game = UiGameScreen.Build(root, tiers),
+            Finish = UiFinishScreen.Build(root, tiers),
             Store = UiStoreScreen.Build(root, shop),
             Advertisement = UiAdvertisementScreen.Build(root),
             Pause = UiPauseCard.Build(root),

@@ -13,12 +13,15 @@ namespace Zigstack.Game.Content;
 
 /// <summary>
 /// The store, top to bottom: the title, the large preview of the selected skin, the page row (arrows and
-/// the three colour icons), the page of skin boxes with the cursor behind the selected one, then the buy
+/// an icon per colour), the page of skin boxes with the cursor behind the selected one, then the buy
 /// button with its price and the money-for-advertisement button. Leaving it is the overlay's close button.
 /// </summary>
 internal static class UiStoreScreen
 {
     private const float PageSize = 730f;
+
+    // Three icons stand 120 apart; more close up to stay between the arrows.
+    private static float IconSpacing(int icons) => icons <= 3 ? 120f : 360f / (icons - 1);
 
     public static StoreLayout Build(SceneObject root, ShopSettings shop)
     {
@@ -29,10 +32,11 @@ internal static class UiStoreScreen
         title.Color = UiPalette.Title;
 
         var preview = BuildPreview(screen);
-        var icons = new UIImage[UiPalette.Cargo.Length];
+        var icons = new UIImage[shop.ColorCount];
         for (var i = 0; i < icons.Length; i++)
         {
-            icons[i] = Image(screen, $"PageIcon{i}", Top, new Vector2((i - 1) * 120, 655), new Vector2(84), UiPalette.Cargo[i], 22);
+            // The row of icons is centred between the page arrows.
+            icons[i] = Image(screen, $"PageIcon{i}", Top, new Vector2((i - ((icons.Length - 1) * 0.5f)) * IconSpacing(icons.Length), 655), new Vector2(84), shop.colors[i].Tint, 22);
         }
 
         var prev = Button(screen, "ButtonPrevPage", Top, new Vector2(-300, 640), new Vector2(130, 114), UiPalette.Neutral, "<", 80);
@@ -43,7 +47,7 @@ internal static class UiStoreScreen
         var cursor = Image(frame, "Cursor", TopLeft, StoreBoxes.Slot(0, PageSize), new Vector2(StoreBoxes.CursorSize), UiPalette.Title, 46);
         var cursorRect = cursor.GetComponent<UIRect>()!;
         cursorRect.Pivot = new Vector2(0.5f);
-        var pages = new SceneObject[UiPalette.Cargo.Length];
+        var pages = new SceneObject[shop.ColorCount];
         for (var i = 0; i < pages.Length; i++)
         {
             pages[i] = frame.CreateChild($"Page{i}");

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Master.Scripts.Game;
 using Master.Scripts.Game.Cargo;
 using Zigstack.Engine.Animation;
 using Zigstack.Engine.Physics;
@@ -22,19 +21,27 @@ public static class CargoTemplates
 
     public const string ModelNode = "Model";
 
-    /// <summary>The three box templates in type order (green, yellow, blue), sharing one state machine.</summary>
-    public static Template[] CreateAll()
+    /// <summary>One box template per colour, in type order, sharing one state machine.</summary>
+    public static Template[] CreateAll(IReadOnlyList<CargoColorInfo> colors)
     {
         var controller = CreateController();
-        return [Create(CargoColor.Green, controller), Create(CargoColor.Yellow, controller), Create(CargoColor.Blue, controller)];
+        var templates = new Template[colors.Count];
+        for (var i = 0; i < templates.Length; i++)
+        {
+            templates[i] = Create(colors[i], controller);
+        }
+
+        return templates;
     }
 
-    public static Template Create(CargoColor color, AnimatorController controller)
+    public static Template Create(CargoColorInfo color, AnimatorController controller)
     {
-        var tint = CargoPalette.Of(color);
-        var material = new Material($"cargo-{color}-plain", Color.White, SkinTextures.Create("plain", color));
-        return new Template($"Cargo{color}", root => Build(root, tint, material, controller));
+        var material = new Material($"cargo-{color.Name}-plain", Color.White, SkinTextures.Create("plain", color));
+        return new Template(TemplateName(color.Name), root => Build(root, color.Tint, material, controller));
     }
+
+    /// <summary>"CargoGreen" for "green": the name the shipped boxes always had.</summary>
+    private static string TemplateName(string color) => "Cargo" + char.ToUpperInvariant(color[0]) + color[1..];
 
     /// <summary>
     /// "Increase-1" pops a new box in; "Decrease" shrinks it away and leads into "Increase", whose entry tells

@@ -1,5 +1,5 @@
+using System.Collections.Immutable;
 using System.Numerics;
-using Master.Scripts.Game;
 using Zigstack.Engine.Rendering;
 
 namespace Zigstack.Game.Content;
@@ -18,20 +18,26 @@ public static class PadTextures
 
     private static readonly Lazy<Texture> Plain = new(() => Paint(null));
 
-    private static readonly Lazy<Texture>[] Marked =
-    [
-        new(() => Paint(CargoColor.Green)),
-        new(() => Paint(CargoColor.Yellow)),
-        new(() => Paint(CargoColor.Blue)),
-    ];
+    private static readonly ImmutableArray<Lazy<Texture>> Marked = MakeMarked();
 
-    /// <summary>The disc with the mark of a colour, or plain for a type outside the three.</summary>
-    public static Texture Disc(int cargoType) =>
-        cargoType >= 0 && cargoType < Marked.Length ? Marked[cargoType].Value : Plain.Value;
+    /// <summary>The disc with a shape mark, or plain without one.</summary>
+    public static Texture Disc(ShapeMark? mark) => mark is { } m ? Marked[(int)m].Value : Plain.Value;
 
-    private static Texture Paint(CargoColor? color)
+    private static ImmutableArray<Lazy<Texture>> MakeMarked()
     {
-        var texture = new Texture(color is { } c ? $"pad-{c}" : "pad-plain", Size, Size);
+        var marks = ImmutableArray.CreateBuilder<Lazy<Texture>>(ShapeMarks.Names.Length);
+        for (var i = 0; i < ShapeMarks.Names.Length; i++)
+        {
+            var mark = (ShapeMark)i;
+            marks.Add(new(() => Paint(mark)));
+        }
+
+        return marks.MoveToImmutable();
+    }
+
+    private static Texture Paint(ShapeMark? shape)
+    {
+        var texture = new Texture(shape is { } c ? $"pad-{c}" : "pad-plain", Size, Size);
         for (var y = 0; y < Size; y++)
         {
             for (var x = 0; x < Size; x++)
@@ -45,7 +51,7 @@ public static class PadTextures
                         ((x + 0.25f + (0.5f * (s & 1))) / Size * 2f) - 1f,
                         1f - ((y + 0.25f + (0.5f * (s >> 1))) / Size * 2f));
                     inDisc += p.LengthSquared() <= 1f ? 1 : 0;
-                    inMark += color is { } mark && ShapeMarks.Contains(ShapeMarks.Of(mark), p / 0.5f) ? 1 : 0;
+                    inMark += shape is { } mark && ShapeMarks.Contains(mark, p / 0.5f) ? 1 : 0;
                 }
 
                 var shade = 1f - ((1f - MarkShade) * (inMark / 4f));

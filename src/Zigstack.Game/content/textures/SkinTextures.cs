@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
-using Master.Scripts.Game;
+using Master.Scripts.Game.Cargo;
 using Zigstack.Engine.Rendering;
 
 namespace Zigstack.Game.Content;
@@ -20,29 +20,27 @@ public static class SkinTextures
     public static readonly string[] Patterns = ["plain", "stripes", "dots", "checks", "crate", "gift", "zigzag", "diamonds", "bricks"];
 
     // Painting is the bulk of a boot and a painted skin never changes, so every boot shares one copy.
-    private static readonly ConcurrentDictionary<(string Pattern, CargoColor Color), Texture> Painted = new();
+    private static readonly ConcurrentDictionary<(string Pattern, Color Tint, ShapeMark Mark), Texture> Painted = new();
     private static readonly Lazy<Texture> Locked = new(PaintLocked);
 
     public static bool IsPattern(string name) => Array.IndexOf(Patterns, name) >= 0;
 
-    public static Texture Create(string pattern, CargoColor color)
+    public static Texture Create(string pattern, CargoColorInfo color)
     {
         if (!IsPattern(pattern))
         {
             throw new ArgumentException($"Unknown skin pattern '{pattern}'", nameof(pattern));
         }
 
-        return Painted.GetOrAdd((pattern, color), static key => PaintSkin(key.Pattern, key.Color));
+        return Painted.GetOrAdd((pattern, color.Tint, color.Mark), static key => PaintSkin(key.Pattern, key.Tint, key.Mark));
     }
 
     /// <summary>A grey box with a padlock: what the store shows for a skin not owned yet.</summary>
     public static Texture CreateLocked() => Locked.Value;
 
-    private static Texture PaintSkin(string pattern, CargoColor color)
+    private static Texture PaintSkin(string pattern, Color baseColor, ShapeMark mark)
     {
-        var baseColor = CargoPalette.Of(color);
-        var mark = ShapeMarks.Of(color);
-        var texture = new Texture($"skin-{color}-{pattern}", Size, Size);
+        var texture = new Texture($"skin-{mark}-{pattern}", Size, Size);
         for (var y = 0; y < Size; y++)
         {
             for (var x = 0; x < Size; x++)

@@ -60,7 +60,12 @@ public class UIScreenFinish : UIScreen
         {
             if (counts[i] >= 1)
             {
-                textScore[i].Text = WholeNumberLabel.TextOf(counts[i]);
+                // The rows were built for the tiers of the start; a reload with more counts them without a row.
+                if (i < textScore.Length)
+                {
+                    textScore[i].Text = WholeNumberLabel.TextOf(counts[i]);
+                }
+
                 total += scores[i];
             }
         }
@@ -128,7 +133,11 @@ public class UIScreenFinish : UIScreen
                 continue;
             }
 
-            textScore[i].Text = WholeNumberLabel.TextOf(counts[i]);
+            if (i < textScore.Length)
+            {
+                textScore[i].Text = WholeNumberLabel.TextOf(counts[i]);
+            }
+
             yield return PauseWait;
             AudioManager.PlaySound(RuntimeData.GameSettings.sfxMoney, 1f, 0f);
             _smoothCounter.Set(_smoothCounter.Current + scores[i]);
