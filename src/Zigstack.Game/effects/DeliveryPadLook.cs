@@ -9,7 +9,8 @@ namespace Master.Scripts.Game.Effects;
 /// <summary>
 /// Paints a delivery pad after its area's state: tinted in its colour with the colour's shape mark and a
 /// glowing, breathing rim while open; dimmed once closed or used. Pads in one look share their materials,
-/// made once per process, so a level's pads cost no materials of their own.
+/// made once a session (the rim's glow changes its material, so sessions keep their own), so a level's pads
+/// cost no materials of their own.
 /// </summary>
 public sealed class DeliveryPadLook : Component
 {
@@ -18,8 +19,6 @@ public sealed class DeliveryPadLook : Component
 
     // The pad face is drawn see-through (no depth write), so the clear corners of its disc hide nothing.
     private const float FaceAlpha = 0.98f;
-
-    private static readonly Dictionary<(PadLook Look, bool Round, int Mark), (Material Pad, Material Ring)> Materials = [];
 
     public DeliveryArea area = null!;
     public MeshRenderer pad = null!;
@@ -106,7 +105,8 @@ public sealed class DeliveryPadLook : Component
     private static (Material Pad, Material Ring) MaterialsFor(PadLook look, bool round, int mark)
     {
         var key = (look, round, mark);
-        if (!Materials.TryGetValue(key, out var pair))
+        var materials = Core.SessionState.Current.PadMaterials;
+        if (!materials.TryGetValue(key, out var pair))
         {
             var lit = look != PadLook.Closed;
             var face = new Material("DeliveryPad", look.Pad.WithAlpha(FaceAlpha), round ? PadTextures.Disc(mark) : null)
@@ -114,7 +114,7 @@ public sealed class DeliveryPadLook : Component
                 Emission = lit ? 0.45f : 0.1f,
             };
             pair = (face, new Material("DeliveryPadRing", look.Ring) { Emission = lit ? 1f : 0f });
-            Materials[key] = pair;
+            materials[key] = pair;
         }
 
         return pair;

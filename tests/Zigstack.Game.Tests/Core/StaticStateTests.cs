@@ -16,17 +16,7 @@ public sealed class StaticStateTests
     /// <summary>Statics a reset leaves alone on purpose, each with the reason.</summary>
     private static readonly Dictionary<string, string> Kept = new(StringComparer.Ordinal)
     {
-        ["Zigstack.Game.Content.SkinTextures.Painted"] = "a painted skin never changes, so every boot shares the cache",
-        ["Zigstack.Game.Content.SkinTextures.Locked"] = "the padlock texture, painted once and never changed",
-        ["Zigstack.Game.Content.PadTextures.Plain"] = "the plain pad face, painted once and never changed",
-        ["Zigstack.Game.Content.PadTextures.Marked"] = "the pad faces with their marks, painted once and never changed",
-        ["Zigstack.Game.Content.PropTextures.Banners"] = "the arches' banners, painted once and never changed",
-        ["Zigstack.Game.Content.PropTextures.Chequers"] = "the finish line's chequers, painted once and never changed",
-        ["Master.Scripts.Game.Effects.FinishTotal.Texts"] = "the finish totals' texts, made once each and never changed",
-        ["Zigstack.Game.Content.PointingHand.Painted"] = "the first-run hint's hand, painted once and never changed",
-        ["Master.Scripts.Game.Effects.DeliveryPadLook.Materials"] = "one material pair per pad look, made once and shared by every boot's pads",
-        ["AudioSystem.Content.SoundContent.Built"] = "the synthesised sounds, made once and never changed",
-        ["Master.Scripts.UI.Elements.WholeNumberLabel.Texts"] = "the text of each small number, made on first show and never changed",
+        ["Zigstack.Game.Content.PaintedArt.Made"] = "the textures, sounds and number texts made in code: made once a process and read-only after",
         ["Utilities.DataEncoder._options"] = "serialiser options: the serialiser caches type metadata in them and never changes a setting",
         ["Core.SessionState._current"] = "the ambient session, bound by each boot to its thread",
         ["Utilities.DataEncoder._contracts"] = "the save records' build-time contracts: only tests add their own records' contracts, once",

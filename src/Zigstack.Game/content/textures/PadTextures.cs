@@ -16,20 +16,10 @@ public static class PadTextures
     /// <summary>The mark's brightness before the tint.</summary>
     public const float MarkShade = 0.5f;
 
-    private static readonly Lazy<Texture> Plain = new(() => Paint(null));
+    /// <summary>The disc with the mark of a colour, or plain for a type outside the three (the process's one copy).</summary>
+    public static Texture Disc(int cargoType) => PaintedArt.Shared.PadDisc(cargoType);
 
-    private static readonly Lazy<Texture>[] Marked =
-    [
-        new(() => Paint(CargoColor.Green)),
-        new(() => Paint(CargoColor.Yellow)),
-        new(() => Paint(CargoColor.Blue)),
-    ];
-
-    /// <summary>The disc with the mark of a colour, or plain for a type outside the three.</summary>
-    public static Texture Disc(int cargoType) =>
-        cargoType >= 0 && cargoType < Marked.Length ? Marked[cargoType].Value : Plain.Value;
-
-    private static Texture Paint(CargoColor? color)
+    internal static Texture Paint(CargoColor? color)
     {
         var texture = new Texture(color is { } c ? $"pad-{c}" : "pad-plain", Size, Size);
         for (var y = 0; y < Size; y++)
