@@ -10,7 +10,8 @@ namespace Zigstack.Game.Content;
 
 /// <summary>
 /// The run's display, transparent to taps so every tap steers: the level and the progress bar at the top,
-/// the delivered boxes per tier slot in the top left corner and the merge pop-up in the middle.
+/// the delivered boxes per tier slot in the top left corner (each row a picture of its tier's box and the
+/// count) and the merge badge above the runner.
 /// </summary>
 internal static class UiGameScreen
 {
@@ -42,13 +43,11 @@ internal static class UiGameScreen
         var scores = Node(screen, "UIScoreDrawer", TopLeft, new Vector2(40, 240), new Vector2(260, 3 * 110));
         var rows = new SceneObject[TierSlots];
         var labels = new UIText[TierSlots];
+        var crate = UiTierBox.Crate();
         for (var tier = 0; tier < TierSlots; tier++)
         {
             var row = Image(scores, $"Tier{tier}", TopLeft, new Vector2(0, tier * 110), new Vector2(260, 96), UiPalette.Panel, 48).SceneObject;
-            var icon = 56f + (tier * 10f);
-            var box = Image(row, "Box", new Vector2(0f, 0.5f), new Vector2(48 - (icon * 0.5f), 0), new Vector2(icon), UiPalette.Fill, 12);
-            box.GetComponent<UIRect>()!.Pivot = new Vector2(0f, 0.5f);
-            Caption(box.SceneObject, (tier + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 34);
+            UiTierBox.Build(row, tier, 96, crate).GetComponent<UIRect>()!.AnchoredPosition = new Vector2(6, 0);
             var label = Label(row, "Count", new Vector2(1f, 0.5f), new Vector2(-28, 0), new Vector2(150, 80), "0", 56, TextAnchor.MiddleRight, bold: true, outline: 3);
             label.GetComponent<UIRect>()!.Pivot = new Vector2(1f, 0.5f);
             rows[tier] = row;
@@ -61,13 +60,15 @@ internal static class UiGameScreen
         drawer.increaseValueDelta = 20f;
     }
 
+    // A badge on a dark backing, so it reads over any road: the merge's "+1 TIER", then how many boxes the new one holds.
     private static void BuildMergeAlert(SceneObject screen)
     {
-        var alert = Node(screen, "MergeCargoAlert", Center, new Vector2(0, -260), new Vector2(420, 200));
+        var alert = Image(screen, "MergeCargoAlert", Center, new Vector2(0, -300), new Vector2(440, 300), UiPalette.Outline.WithAlpha(0.88f), 60).SceneObject;
         alert.AddComponent<UIGroup>().Alpha = 0f;
-        var text = Caption(alert, "x 3", 150);
+        Label(alert, "Tier", Top, new Vector2(0, 18), new Vector2(400, 80), "+1 TIER", 70, bold: true, outline: 4);
+        var text = Label(alert, "Multiplier", Top, new Vector2(0, 96), new Vector2(400, 120), "x 3", 110, bold: true, outline: 6);
         text.Color = UiPalette.Title;
-        text.OutlineWidth = 8f;
+        Label(alert, "Meaning", Top, new Vector2(0, 216), new Vector2(400, 64), "boxes in one", 48, bold: true, outline: 3);
         alert.AddComponent<Animator>().Controller = MergeAlertMotion.CreateController();
         alert.AddComponent<MergeCargoAlert>().multiplierText = text;
     }

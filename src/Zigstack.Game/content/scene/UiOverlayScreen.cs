@@ -19,8 +19,10 @@ internal static class UiOverlayScreen
 {
     private static readonly Vector2 CornerButton = new(150, 150);
     private static readonly Vector2 CornerPosition = new(40, -BannerMargin - 20);
-    private static readonly Vector2 PanelOpenPosition = new(40, -BannerMargin - 200);
-    private static readonly Vector2 SwitchSize = new(144, 150);
+    private static readonly Vector2 PanelOpenPosition = new(20, -BannerMargin - 200);
+
+    // Wide enough for "NEXT START" at 12 px in a landscape laptop window.
+    private static readonly Vector2 SwitchSize = new(200, 150);
 
     /// <summary>The panel's column of switches: this many, one every <see cref="SlotPitch"/> units from the top.</summary>
     private const int Slots = 7;
@@ -34,7 +36,7 @@ internal static class UiOverlayScreen
         BuildMoneyPanel(screen);
 
         // Built before the corner button, so the panel slides out from behind it.
-        var panel = Image(screen, "UISettingsPanel", BottomLeft, PanelOpenPosition, new Vector2(170, PanelHeight), UiPalette.Panel, 44).SceneObject;
+        var panel = Image(screen, "UISettingsPanel", BottomLeft, PanelOpenPosition, new Vector2(SwitchSize.X + 28, PanelHeight), UiPalette.Panel, 44).SceneObject;
         panel.GetComponent<UIImage>()!.RaycastTarget = true;
         var sound = Toggle(panel, "UIButtonSound", Slot(0), "SFX", music: false, out var soundOff);
         sound.AddComponent<UIButtonSound>().disableState = soundOff;
@@ -92,9 +94,9 @@ internal static class UiOverlayScreen
     {
         var button = Button(panel, name, Top, position, SwitchSize, UiPalette.Action, string.Empty, 0);
         button.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 0f);
-        Label(button, "Name", Top, new Vector2(0, 10), new Vector2(144, 30), line1, 27, bold: true, outline: 3);
-        Label(button, "Name2", Top, new Vector2(0, 38), new Vector2(144, 30), line2, 27, bold: true, outline: 3);
-        stateText = Label(button, "State", Top, new Vector2(0, 68), new Vector2(144, 48), state, 40, bold: true, outline: 3);
+        Label(button, "Name", Top, new Vector2(0, 6), new Vector2(SwitchSize.X, 34), line1, 32, bold: true, outline: 3);
+        Label(button, "Name2", Top, new Vector2(0, 38), new Vector2(SwitchSize.X, 34), line2, 32, bold: true, outline: 3);
+        stateText = Label(button, "State", Top, new Vector2(0, 72), new Vector2(SwitchSize.X, 44), state, 40, bold: true, outline: 3);
         return button;
     }
 
@@ -112,7 +114,7 @@ internal static class UiOverlayScreen
     private static void BuildSmoothEdges(SceneObject panel, Vector2 position)
     {
         var button = Switch(panel, "UIButtonSmoothEdges", position, "SMOOTH", "EDGES", "OFF", out var state);
-        var note = Label(button, "NextStart", Top, new Vector2(0, 116), new Vector2(144, 28), "NEXT START", 20, bold: true, outline: 2);
+        var note = Label(button, "NextStart", Top, new Vector2(0, 114), new Vector2(SwitchSize.X, 34), "NEXT START", 32, bold: true, outline: 2);
         note.SceneObject.SetActive(false);
         var toggle = button.AddComponent<UIButtonSmoothEdges>();
         toggle.stateText = state;
@@ -124,8 +126,8 @@ internal static class UiOverlayScreen
     {
         var button = Button(panel, "UIButtonVsync", Top, position, SwitchSize, UiPalette.Action, string.Empty, 0);
         button.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 0f);
-        Label(button, "Name", Top, new Vector2(0, 24), new Vector2(144, 30), "VSYNC", 27, bold: true, outline: 3);
-        var state = Label(button, "State", Top, new Vector2(0, 62), new Vector2(144, 48), "ON", 40, bold: true, outline: 3);
+        Label(button, "Name", Top, new Vector2(0, 22), new Vector2(SwitchSize.X, 34), "VSYNC", 32, bold: true, outline: 3);
+        var state = Label(button, "State", Top, new Vector2(0, 62), new Vector2(SwitchSize.X, 48), "ON", 40, bold: true, outline: 3);
         button.AddComponent<UIButtonVsync>().stateText = state;
     }
 
