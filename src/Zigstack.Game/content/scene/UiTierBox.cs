@@ -19,7 +19,7 @@ internal static class UiTierBox
         tile.GetComponent<UIRect>()!.Pivot = new Vector2(0f, 0.5f);
         var box = tile.SceneObject.AddComponent<UIMeshPreview>();
         box.Material = crate;
-        box.Fill = 0.36f + (0.12f * tier);
+        box.Fill = 0.46f + (0.1f * tier);
         box.Rotation = StoreBoxes.Turn(35f, 24f);
         return tile.SceneObject;
     }
