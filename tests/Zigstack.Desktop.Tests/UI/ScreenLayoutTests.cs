@@ -27,6 +27,7 @@ public sealed class ScreenLayoutTests
         FinishOffer,
         Store,
         Pause,
+        Loading,
     }
 
     private static readonly Vector2[] Windows = [new(240, 240), new(540, 960), new(1280, 720), new(3840, 2160)];
@@ -39,6 +40,7 @@ public sealed class ScreenLayoutTests
     [InlineData(View.FinishOffer, "UIButtonMultiplyScoreForAds UIButtonNext UIButtonStore UIButtonSettings")]
     [InlineData(View.Store, "UIButtonUnlockRandomCargo UIButtonGetMoneyForAds UIButtonCloseSettings")]
     [InlineData(View.Pause, "UIButtonResume UIButtonSettings UIButtonQuitToMenu")]
+    [InlineData(View.Loading, "")]
     public void EveryButtonAndLabelFitsTheWindowAtEverySizeAndTextSize(View view, string offered)
     {
         using var temp = new TempFolder();
@@ -108,6 +110,9 @@ public sealed class ScreenLayoutTests
                 break;
             case View.Store:
                 RuntimeData.ChangeState(RuntimeData.State.Store);
+                break;
+            case View.Loading:
+                RuntimeData.ChangeState(RuntimeData.State.ReloadGame);
                 break;
         }
 
