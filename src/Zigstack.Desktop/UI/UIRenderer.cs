@@ -34,6 +34,9 @@ internal sealed unsafe class UIRenderer : IUIVisitor, IDisposable
     {
         _fonts = new UIFonts(log);
         _meshes = new UIMeshPainter(_textures);
+
+        // The store's boxes and the first-run hand among them, uploaded before the first frame needs one.
+        _textures.Upload(Zigstack.Game.Content.PaintedArt.Shared.Textures);
     }
 
     public void BeginCanvas(Canvas canvas)

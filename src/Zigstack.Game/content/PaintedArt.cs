@@ -71,6 +71,7 @@ public sealed class PaintedArt
         FinishBanner = finish!;
         Chequer = chequer!;
         Hand = hand!;
+        Textures = [.. skins, .. pads, LockedSkin, StartBanner, FinishBanner, Chequer, Hand];
         Sounds = sounds.GetAwaiter().GetResult();
     }
 
@@ -91,6 +92,9 @@ public sealed class PaintedArt
     public Texture Hand { get; }
 
     public SoundContent Sounds { get; }
+
+    /// <summary>Every texture above, for a window to upload before it draws its first frame.</summary>
+    public ImmutableArray<Texture> Textures { get; }
 
     /// <summary>A skin of one of <see cref="SkinTextures.Patterns"/> in a cargo colour.</summary>
     public Texture Skin(string pattern, CargoColor color)

@@ -63,12 +63,12 @@ internal static class UiGameScreen
     // A badge on a dark backing, so it reads over any road: the merge's "+1 TIER", then how many boxes the new one holds.
     private static void BuildMergeAlert(SceneObject screen)
     {
-        var alert = Image(screen, "MergeCargoAlert", Center, new Vector2(0, -300), new Vector2(440, 300), UiPalette.Outline.WithAlpha(0.88f), 60).SceneObject;
+        var alert = Image(screen, "MergeCargoAlert", Center, new Vector2(0, -300), new Vector2(400, 260), UiPalette.Outline.WithAlpha(0.88f), 56).SceneObject;
         alert.AddComponent<UIGroup>().Alpha = 0f;
-        Label(alert, "Tier", Top, new Vector2(0, 18), new Vector2(400, 80), "+1 TIER", 70, bold: true, outline: 4);
-        var text = Label(alert, "Multiplier", Top, new Vector2(0, 96), new Vector2(400, 120), "x 3", 110, bold: true, outline: 6);
+        Label(alert, "Tier", Top, new Vector2(0, 14), new Vector2(370, 70), "+1 TIER", 62, bold: true, outline: 4);
+        var text = Label(alert, "Multiplier", Top, new Vector2(0, 82), new Vector2(370, 104), "x 3", 96, bold: true, outline: 6);
         text.Color = UiPalette.Title;
-        Label(alert, "Meaning", Top, new Vector2(0, 216), new Vector2(400, 64), "boxes in one", 48, bold: true, outline: 3);
+        Label(alert, "Meaning", Top, new Vector2(0, 186), new Vector2(370, 60), "boxes in one", 44, bold: true, outline: 3);
         alert.AddComponent<Animator>().Controller = MergeAlertMotion.CreateController();
         alert.AddComponent<MergeCargoAlert>().multiplierText = text;
     }
