@@ -24,7 +24,7 @@ internal static class LevelBuildBench
     public static void Run()
     {
         var log = new Log();
-        StaticState.ResetAll();
+        SessionState.BindForThread(new SessionState());
         var scene = new Scene(log);
         Platform.Reset(scene, new PreferenceStore(null, log), new ApplicationShell(Path.GetTempPath(), "bench"));
         Probabilities.Seed(1);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Core;
 using Raylib_cs;
 using Zigstack.Desktop.Hosting;
 using Zigstack.Desktop.Rendering;
@@ -47,7 +48,7 @@ internal static class RenderWindow
         {
             FrozenFrame.OpenWindow(Width, Height, msaa);
             var session = FrozenFrame.Play(folder, new Vector2(Width, Height));
-            Measure(session.Scene, msaa, rounds, full);
+            Measure(session, msaa, rounds, full);
             Raylib.CloseWindow();
             return 0;
         }
@@ -57,8 +58,9 @@ internal static class RenderWindow
         }
     }
 
-    private static void Measure(Scene scene, bool msaa, int rounds, bool full)
+    private static void Measure(GameSession session, bool msaa, int rounds, bool full)
     {
+        var scene = session.Scene;
         var variants = full ? Variants : Variants[..2];
         var renderers = new SceneRenderer[variants.Length];
         for (var i = 0; i < variants.Length; i++)
@@ -66,7 +68,7 @@ internal static class RenderWindow
             renderers[i] = new SceneRenderer(variants[i].Options);
         }
 
-        using var ui = new UIOverlay(scene);
+        using var ui = new UIOverlay(session);
         var list = DrawList.Capture(scene, renderers[0]);
         using var replay = new LeanReplay(list);
         var width = Raylib.GetScreenWidth();

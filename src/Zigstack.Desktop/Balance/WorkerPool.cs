@@ -3,8 +3,7 @@ using System.Diagnostics;
 namespace Zigstack.Desktop.Balance;
 
 /// <summary>
-/// Runs this same executable as worker processes, at most one per core at a time: the game's state is
-/// static, so every seed's run needs a process of its own.
+/// Runs this same executable as worker processes, at most one per core at a time, one seed's run each.
 /// </summary>
 public sealed class WorkerPool(int parallelism)
 {

@@ -8,16 +8,8 @@ namespace Zigstack.Desktop.Hosting;
 /// </summary>
 internal static class CrashRecord
 {
-    private static Log? _log;
-
-    /// <summary>Logs exceptions that escape any thread; the runtime still ends the process after.</summary>
-    public static void LogUnhandled(Log log)
-    {
-        if (Interlocked.Exchange(ref _log, log) is null)
-        {
-            AppDomain.CurrentDomain.UnhandledException += static (_, e) => _log?.Error(Describe("The process ends on an unhandled exception", e.ExceptionObject));
-        }
-    }
+    /// <summary>Logs exceptions that escape any thread into <paramref name="log"/> until disposed; the runtime still ends the process after.</summary>
+    public static IDisposable LogUnhandled(Log log) => new UnhandledLog(log);
 
     /// <summary>
     /// Runs a host loop; an exception that escapes it is logged with its stack and ends the run as a failure.
@@ -41,4 +33,17 @@ internal static class CrashRecord
     }
 
     public static string Describe(string what, object exception) => $"{what}: {exception}";
+
+    private sealed class UnhandledLog : IDisposable
+    {
+        private readonly UnhandledExceptionEventHandler _handler;
+
+        public UnhandledLog(Log log)
+        {
+            _handler = (_, e) => log.Error(Describe("The process ends on an unhandled exception", e.ExceptionObject));
+            AppDomain.CurrentDomain.UnhandledException += _handler;
+        }
+
+        public void Dispose() => AppDomain.CurrentDomain.UnhandledException -= _handler;
+    }
 }

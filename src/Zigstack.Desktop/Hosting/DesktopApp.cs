@@ -180,7 +180,7 @@ public static class DesktopApp
             Record(logFile, LogLevel.Information, $"Zigstack {AppVersion.Text} on {RuntimeInformation.OSDescription}, {RuntimeInformation.ProcessArchitecture}, .NET {Environment.Version}, process {Environment.ProcessId}, data folder {dataFolder}");
         }
 
-        CrashRecord.LogUnhandled(log);
+        using var crashes = CrashRecord.LogUnhandled(log);
         if (options.RecordPath is not null && logFile is not null)
         {
             // In the file only: on stderr the first line says the game is up, or why it is not.
@@ -247,7 +247,8 @@ public static class DesktopApp
             return Finish(session, recorder, options, finished && limits.ErrorStop is null, signal, logFile, startup, limits.ErrorStop, headlessSteps);
         }
 
-        if ((noRaylib ?? DisplayCheck.Problem(HostSystem.Current, DisplayCheck.OpenXDisplay)) is { } noDisplay)
+        using var displayCheck = new DisplayCheck.Connection();
+        if ((noRaylib ?? DisplayCheck.Problem(HostSystem.Current, displayCheck.Open)) is { } noDisplay)
         {
             return Fail(noDisplay, logFile);
         }
@@ -267,7 +268,7 @@ public static class DesktopApp
             PreferencePeek.ReadString(preferencesFile, SmoothEdges.RendererKey));
         using var window = WindowHost.Open(options.WindowSize, smoothEdges, options.Fps);
         startup.WindowIsOpen();
-        DisplayCheck.ReleaseHeld();
+        displayCheck.Dispose();
         // Only once the content is good, so a bad file's line is all a failed start says.
         var windowSteps = StepInput(options, dataFolder, replay);
         var windowSession = Boot(options, dataFolder, writeProblem is not null, window.RefreshRate, log, content, out var bootError, RaylibAudioBackend.OpenDevice);
@@ -276,10 +277,10 @@ public static class DesktopApp
             return Fail(bootError!, logFile);
         }
 
-        SmoothEdges.InWindow = smoothEdges;
-        if (GlRenderer.Read() is { } renderer)
+        var renderer = GlRenderer.Read();
+        windowSession.WindowOpened(smoothEdges, renderer);
+        if (renderer is not null)
         {
-            SmoothEdges.RecordRenderer(renderer);
             log.Info($"DesktopApp.Run() GL renderer '{renderer}', smooth edges {(smoothEdges ? "on" : "off")}");
         }
         startup.SceneIsBuilt();
@@ -333,7 +334,7 @@ public static class DesktopApp
     private static void AddOverlays(GameSession session, OverlayStack overlays)
     {
         // Bottom first: the game's UI, then the advertisement card over everything.
-        overlays.Add(new UIOverlay(session.Scene));
+        overlays.Add(new UIOverlay(session));
         overlays.Add(new FocusRing(session.Scene));
         overlays.Add(new AdCardOverlay(() => session.AdNetwork, session.Log));
     }

@@ -32,48 +32,54 @@ internal static partial class DisplayCheck
         return openX(display) is { } why ? $"{why}; {HeadlessHint}" : null;
     }
 
-    // An X server resets when its last client leaves, and a connection tried during the reset fails: under
-    // xvfb-run the check is the server's only client, so closing at once made GLFW's own open fail now and
-    // then (and raylib crash). The check's connection stays open until the window is.
-    private static IntPtr _held;
-
     /// <summary>
-    /// Opens the X display the way GLFW will, asks it for GLX, and holds it until <see cref="ReleaseHeld"/>.
-    /// A display without GLX (a VNC server, ssh -X, a broken driver) has no OpenGL for the window.
+    /// The check's connection to the X display, held by the host until its window has its own. An X server
+    /// resets when its last client leaves, and a connection tried during the reset fails: under xvfb-run the
+    /// check is the server's only client, so closing at once made GLFW's own open fail now and then (and
+    /// raylib crash).
     /// </summary>
-    public static string? OpenXDisplay(string name)
+    public sealed class Connection : IDisposable
     {
-        try
+        private IntPtr _display;
+
+        /// <summary>
+        /// Opens the X display the way GLFW will, asks it for GLX, and holds it until disposed.
+        /// A display without GLX (a VNC server, ssh -X, a broken driver) has no OpenGL for the window.
+        /// </summary>
+        public string? Open(string name)
         {
-            var display = XOpenDisplay(name);
-            if (display == IntPtr.Zero)
+            try
             {
-                return $"cannot open the X display '{name}'";
-            }
+                var display = XOpenDisplay(name);
+                if (display == IntPtr.Zero)
+                {
+                    return $"cannot open the X display '{name}'";
+                }
 
-            if (GlxProblem(display, name) is { } noGlx)
+                if (GlxProblem(display, name) is { } noGlx)
+                {
+                    _ = XCloseDisplay(display);
+                    return noGlx;
+                }
+
+                Dispose();
+                _display = display;
+                return null;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
             {
-                _ = XCloseDisplay(display);
-                return noGlx;
+                return $"cannot load libX11 to open the X display '{name}' ({e.Message})";
             }
-
-            ReleaseHeld();
-            _held = display;
-            return null;
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return $"cannot load libX11 to open the X display '{name}' ({e.Message})";
-        }
-    }
 
-    /// <summary>Closes the check's connection, once the window has its own.</summary>
-    public static void ReleaseHeld()
-    {
-        if (_held != IntPtr.Zero)
+        /// <summary>Closes the check's connection, once the window has its own.</summary>
+        public void Dispose()
         {
-            _ = XCloseDisplay(_held);
-            _held = IntPtr.Zero;
+            if (_display != IntPtr.Zero)
+            {
+                _ = XCloseDisplay(_display);
+                _display = IntPtr.Zero;
+            }
         }
     }
 

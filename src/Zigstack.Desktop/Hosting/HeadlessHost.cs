@@ -19,25 +19,9 @@ public static class HeadlessHost
     /// <summary>Runs frames until a limit; with a bot, its finger goes in before each frame, the UI first.</summary>
     public static void Run(GameSession session, FrameRecorder recorder, RunLimits limits, AutoplayBot? bot = null, IStepInput? steps = null)
     {
-        var input = session.Scene.Input;
-        var route = new PointerRoute();
-        var clicks = new HeadlessClicks(session.Scene);
-        var garbage = new LevelGarbage();
-
-        // Nothing is drawn: the figures' limbs need not be posed, nor particles flown.
-        session.Scene.LooksShown = false;
-        while (!limits.IsReached(session, recorder.Frames))
+        var run = new HeadlessRun(session, recorder, limits, bot, steps);
+        while (run.Step())
         {
-            if (bot is not null)
-            {
-                var finger = bot.Step(input.ScreenSize);
-                route.Feed(input, 0, finger.Down, finger.Position, clicks);
-            }
-
-            steps?.BeforeStep(session);
-            recorder.Tick(session, FrameTime);
-            steps?.AfterStep(session);
-            garbage.AfterFrame();
         }
     }
 }

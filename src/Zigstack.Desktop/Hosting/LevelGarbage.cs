@@ -1,3 +1,4 @@
+using Core;
 using Master.Scripts.Game;
 
 namespace Zigstack.Desktop.Hosting;
@@ -13,9 +14,9 @@ internal sealed class LevelGarbage
     private int _framesInReload;
 
     /// <summary>Call after every frame; allocates nothing.</summary>
-    public void AfterFrame()
+    public void AfterFrame(GameSession session)
     {
-        if (RuntimeData.CurrentState != RuntimeData.State.ReloadGame)
+        if (session.GameState != RuntimeData.State.ReloadGame)
         {
             _framesInReload = 0;
             return;

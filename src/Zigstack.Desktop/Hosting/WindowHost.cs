@@ -202,7 +202,7 @@ internal sealed class WindowHost : IDisposable, IClickTaker
                 presented();
             }
 
-            _garbage.AfterFrame();
+            _garbage.AfterFrame(session);
         }
 
         log.Info(string.Create(CultureInfo.InvariantCulture, $"WindowHost.Run() At {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: drawing (us) mean {draw.Mean:0.0} p50 {draw.Percentile(50):0.0} p99 {draw.Percentile(99):0.0}; frame (ms) mean {frame.Mean:0.00} p50 {frame.Percentile(50):0.00} p99 {frame.Percentile(99):0.00}; {draw.Count} frames drawn, {recorder.Frames} steps, {clock.DroppedSeconds:0.000} s dropped"));

@@ -40,7 +40,7 @@ public static class LevelMapCommand
                 session.Tick(HeadlessHost.FrameTime);
             }
 
-            var levels = RuntimeData.LevelSettings.levelLayouts.Length;
+            var levels = session.LayoutCount;
             if (level > levels)
             {
                 return Fail($"level {level} is past the {levels} levels of the layouts; past them the game plays one of those at random, so draw that one (--level-map 1 to {levels})");
@@ -65,7 +65,7 @@ public static class LevelMapCommand
             var plan = LevelPlan.Read(manager, session.Progress.Level, session.BlockDistance);
             var path = Path.GetFullPath(options.OutPath!);
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var zigzag = plan.Zigzag(RuntimeData.Player.Transform.Position.Z, RuntimeData.PlayerSettings.maxTurnAngle);
+            var zigzag = plan.Zigzag(session.RunnerPosition.Z, session.MaxTurnAngle);
             LevelMapPainter.Save(plan, session.CargoColorOf, path, seed, zigzag);
             Console.Error.WriteLine($"level-map: level {plan.Level}, {plan.Blocks.Count} blocks, {plan.Boxes.Count} boxes, {plan.Pads.Count} pads, {plan.Crossings.Count} crossings: {path}");
             return 0;

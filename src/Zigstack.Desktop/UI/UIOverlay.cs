@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core;
 using Raylib_cs;
 using Zigstack.Desktop.Rendering;
 using Zigstack.Engine.Logging;
@@ -16,10 +17,13 @@ internal sealed class UIOverlay : IOverlay, IDisposable
     private readonly UITree _tree;
     private readonly UIPointerDispatcher _dispatcher;
     private readonly Log _log;
+    private readonly GameSession _session;
     private UIRenderer? _renderer;
 
-    public UIOverlay(Scene scene)
+    public UIOverlay(GameSession session)
     {
+        _session = session;
+        var scene = session.Scene;
         _tree = new UITree(scene);
         // A tap's click runs first thing in the next frame, inside the frame the report measures.
         _dispatcher = new UIPointerDispatcher(scene) { QueuesClicks = true };
@@ -30,6 +34,7 @@ internal sealed class UIOverlay : IOverlay, IDisposable
     {
         // Fonts need the window's GL context, so they load with the first frame drawn.
         _renderer ??= new UIRenderer(_log);
+        _renderer.TextScale = _session.TextScale;
         _tree.Walk(_renderer, new Vector2(width, height));
     }
 

@@ -30,6 +30,9 @@ internal sealed unsafe class UIRenderer : IUIVisitor, IDisposable
     private readonly Dictionary<UIText, TextBytes> _texts = new(ReferenceEqualityComparer.Instance);
     private readonly UIMeshPainter _meshes;
 
+    /// <summary>The player's text size, set by the overlay before each frame's walk.</summary>
+    public float TextScale { get; set; } = 1f;
+
     public UIRenderer(Log log)
     {
         _fonts = new UIFonts(log);
@@ -83,7 +86,7 @@ internal sealed unsafe class UIRenderer : IUIVisitor, IDisposable
 
     public void DrawText(UIText text, in UIDrawState state)
     {
-        var size = text.FontSize * state.Scale.Y * Core.Accessibility.TextScale;
+        var size = text.FontSize * state.Scale.Y * TextScale;
         // A faded-out label (the merge alert between merges) would still cost the rasteriser every glyph.
         if (size < 1f || state.Alpha <= 0f)
         {

@@ -7,7 +7,7 @@ namespace AudioSystem;
 /// <summary>
 /// The game's audio service: six pooled one-shot sources, the looping music source and the voice source,
 /// routed to the three mixer groups, with the sound and music mute flags kept in the preference store.
-/// Static facade over the one component in the scene.
+/// Static facade over the session's one component in the scene.
 /// </summary>
 public sealed class AudioManager : Component
 {
@@ -16,68 +16,87 @@ public sealed class AudioManager : Component
     public const string PrefSound = "sound";
     public const string PrefMusic = "music";
 
-    public static readonly AudioSource?[] SoundSources = new AudioSource?[SoundSourceChannels];
+    /// <summary>The pooled one-shot sources, filled by <see cref="Initialize"/>.</summary>
+    public static AudioSource?[] SoundSources => S.SoundSources;
 
-    public static Action? onInitializeComplete;
-    public static Action<bool>? onMuteSound;
-    public static Action<bool>? onMuteMusic;
+    public static event Action? onInitializeComplete
+    {
+        add => S.InitializeComplete += value;
+        remove => S.InitializeComplete -= value;
+    }
+
+    public static event Action<bool>? onMuteSound
+    {
+        add => S.MuteSound += value;
+        remove => S.MuteSound -= value;
+    }
+
+    public static event Action<bool>? onMuteMusic
+    {
+        add => S.MuteMusic += value;
+        remove => S.MuteMusic -= value;
+    }
 
     /// <summary>A sound or voice line started (for the run report).</summary>
-    internal static Action? onSoundPlayed;
+    internal static event Action? onSoundPlayed
+    {
+        add => S.SoundPlayed += value;
+        remove => S.SoundPlayed -= value;
+    }
 
     public AudioMixer? mixer;
     public AudioMixerGroup? soundsGroup;
     public AudioMixerGroup? musicGroup;
     public AudioMixerGroup? voicesGroup;
 
-    private static AudioManager? _instance;
-    private static AudioSource? _musicSource;
-    private static AudioSource? _voiceSource;
-
-    public static bool IsSoundMute { get; private set; }
+    public static bool IsSoundMute => S.IsSoundMute;
 
     /// <summary>The music flag is the music source's own mute state.</summary>
-    public static bool IsMusicMute => _musicSource?.Mute ?? false;
+    public static bool IsMusicMute => S.MusicSource?.Mute ?? false;
 
-    public static bool IsInitialized { get; private set; }
+    public static bool IsInitialized => S.IsInitialized;
 
-    internal static AudioSource? MusicSource => _musicSource;
+    internal static AudioSource? MusicSource => S.MusicSource;
 
-    internal static AudioSource? VoiceSource => _voiceSource;
+    internal static AudioSource? VoiceSource => S.VoiceSource;
+
+    private static AudioState S => SessionState.Current.Audio;
 
     public static void Initialize()
     {
-        var manager = _instance;
-        if (manager is null || manager.SceneObject.IsDestroying || IsInitialized)
+        var s = S;
+        var manager = s.Instance;
+        if (manager is null || manager.SceneObject.IsDestroying || s.IsInitialized)
         {
             return;
         }
 
         var preferences = Platform.Preferences;
-        _musicSource = manager.CreateSource("MusicSource", manager.musicGroup, loop: true);
-        _musicSource.Mute = preferences.GetInt(PrefMusic) != 0;
-        onMuteMusic?.Invoke(_musicSource.Mute);
+        s.MusicSource = manager.CreateSource("MusicSource", manager.musicGroup, loop: true);
+        s.MusicSource.Mute = preferences.GetInt(PrefMusic) != 0;
+        s.MuteMusic?.Invoke(s.MusicSource.Mute);
 
-        _voiceSource = manager.CreateSource("VoiceSource", manager.voicesGroup, loop: false);
-        _voiceSource.Mute = preferences.GetInt(PrefSound) != 0;
+        s.VoiceSource = manager.CreateSource("VoiceSource", manager.voicesGroup, loop: false);
+        s.VoiceSource.Mute = preferences.GetInt(PrefSound) != 0;
 
         for (var i = 0; i < SoundSourceChannels; i++)
         {
-            SoundSources[i] = manager.CreateSource($"SoundSource_{i}", manager.soundsGroup, loop: false);
+            s.SoundSources[i] = manager.CreateSource($"SoundSource_{i}", manager.soundsGroup, loop: false);
         }
 
-        IsSoundMute = preferences.GetInt(PrefSound) != 0;
-        onMuteSound?.Invoke(IsSoundMute);
-        SetSoundSourcesMute(IsSoundMute);
+        s.IsSoundMute = preferences.GetInt(PrefSound) != 0;
+        s.MuteSound?.Invoke(s.IsSoundMute);
+        SetSoundSourcesMute(s.IsSoundMute);
 
-        IsInitialized = true;
-        onInitializeComplete?.Invoke();
+        s.IsInitialized = true;
+        s.InitializeComplete?.Invoke();
     }
 
     /// <summary>Plays a clip on the first free pooled source; with all six busy it takes source 0.</summary>
     public static void PlaySound(AudioClip? clip, float volumeScale, float delay)
     {
-        if (IsSoundMute || clip is null || !IsInitialized)
+        var s = S;
+        if (s.IsSoundMute || clip is null || !s.IsInitialized)
         {
             return;
         }
@@ -94,103 +113,94 @@ public sealed class AudioManager : Component
             source.Play();
         }
 
-        onSoundPlayed?.Invoke();
+        s.SoundPlayed?.Invoke();
     }
 
     public static void MuteSound()
     {
-        if (!IsInitialized)
+        var s = S;
+        if (!s.IsInitialized)
         {
             return;
         }
 
-        IsSoundMute = !IsSoundMute;
-        SetSoundSourcesMute(IsSoundMute);
-        _voiceSource!.Mute = IsSoundMute;
-        Platform.Preferences.SetInt(PrefSound, IsSoundMute ? 1 : 0);
-        onMuteSound?.Invoke(IsSoundMute);
+        s.IsSoundMute = !s.IsSoundMute;
+        SetSoundSourcesMute(s.IsSoundMute);
+        s.VoiceSource!.Mute = s.IsSoundMute;
+        Platform.Preferences.SetInt(PrefSound, s.IsSoundMute ? 1 : 0);
+        s.MuteSound?.Invoke(s.IsSoundMute);
     }
 
     /// <summary>Puts the clip on the music source and starts it from the beginning unless music is muted.</summary>
     public static void PlayMusic(AudioClip? clip)
     {
-        if (_musicSource is null)
+        var s = S;
+        if (s.MusicSource is null)
         {
             return;
         }
 
-        _musicSource.Clip = clip;
-        if (!_musicSource.Mute)
+        s.MusicSource.Clip = clip;
+        if (!s.MusicSource.Mute)
         {
-            _musicSource.Play();
+            s.MusicSource.Play();
         }
     }
 
-    public static void StopMusic() => _musicSource?.Stop();
+    public static void StopMusic() => S.MusicSource?.Stop();
 
     public static void MuteMusic()
     {
-        if (_musicSource is null)
+        var s = S;
+        if (s.MusicSource is null)
         {
             return;
         }
 
-        _musicSource.Mute = !_musicSource.Mute;
-        Platform.Preferences.SetInt(PrefMusic, _musicSource.Mute ? 1 : 0);
-        if (_musicSource.Mute)
+        s.MusicSource.Mute = !s.MusicSource.Mute;
+        Platform.Preferences.SetInt(PrefMusic, s.MusicSource.Mute ? 1 : 0);
+        if (s.MusicSource.Mute)
         {
             StopMusic();
         }
         else
         {
-            PlayMusic(_musicSource.Clip);
+            PlayMusic(s.MusicSource.Clip);
         }
 
-        onMuteMusic?.Invoke(_musicSource.Mute);
+        s.MuteMusic?.Invoke(s.MusicSource.Mute);
     }
 
     /// <summary>Plays a clip once on the voice source, over any voice already playing, unless sound is muted.</summary>
     public static void PlayVoice(AudioClip? clip, float volumeScale)
     {
-        if (IsSoundMute || clip is null || _voiceSource is null)
+        var s = S;
+        if (s.IsSoundMute || clip is null || s.VoiceSource is null)
         {
             return;
         }
 
-        _voiceSource.PlayOneShot(clip, volumeScale);
-        onSoundPlayed?.Invoke();
+        s.VoiceSource.PlayOneShot(clip, volumeScale);
+        s.SoundPlayed?.Invoke();
     }
 
     internal static AudioSource GetAllowedSource()
     {
+        var s = S;
         for (var i = 0; i < SoundSourceChannels; i++)
         {
-            if (!SoundSources[i]!.IsPlaying)
+            if (!s.SoundSources[i]!.IsPlaying)
             {
-                return SoundSources[i]!;
+                return s.SoundSources[i]!;
             }
         }
 
-        return SoundSources[0]!;
-    }
-
-    internal static void ResetForBoot()
-    {
-        _instance = null;
-        _musicSource = null;
-        _voiceSource = null;
-        Array.Clear(SoundSources);
-        onInitializeComplete = null;
-        onMuteSound = null;
-        onMuteMusic = null;
-        onSoundPlayed = null;
-        IsSoundMute = false;
-        IsInitialized = false;
+        return s.SoundSources[0]!;
     }
 
     protected override void Awake()
     {
-        _instance = this;
+        S.Instance = this;
 
         // Without authored groups the three outputs still exist, so volumes and mutes have a place to go.
         mixer ??= new AudioMixer("Master");
@@ -206,17 +216,19 @@ public sealed class AudioManager : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this))
+        var s = S;
+        if (ReferenceEquals(s.Instance, this))
         {
-            _instance = null;
+            s.Instance = null;
         }
     }
 
     private static void SetSoundSourcesMute(bool mute)
     {
+        var s = S;
         for (var i = 0; i < SoundSourceChannels; i++)
         {
-            SoundSources[i]!.Mute = mute;
+            s.SoundSources[i]!.Mute = mute;
         }
     }
 

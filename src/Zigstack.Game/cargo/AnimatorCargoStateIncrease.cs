@@ -5,9 +5,9 @@ namespace Master.Scripts.Game.Cargo;
 /// <summary>On a box's grow state: tells every box that some animator entered it; each box checks the id.</summary>
 public sealed class AnimatorCargoStateIncrease : StateBehaviour
 {
-    public static Action<int>? OnStateIncreaseEnter;
+    public static event Action<int>? OnStateIncreaseEnter { add => S.StateIncreaseEnter += value; remove => S.StateIncreaseEnter -= value; }
 
-    public override void OnStateEnter(Animator animator, int stateHash) => OnStateIncreaseEnter?.Invoke(animator.Id);
+    private static AnimatorCargoStateIncreaseState S => Core.SessionState.Current.CargoStateIncrease;
 
-    internal static void ResetForBoot() => OnStateIncreaseEnter = null;
+    public override void OnStateEnter(Animator animator, int stateHash) => S.StateIncreaseEnter?.Invoke(animator.Id);
 }

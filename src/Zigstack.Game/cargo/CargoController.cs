@@ -20,9 +20,7 @@ public sealed class CargoController : Component, ICargo
     public const string TagCargo = "Cargo";
 
     /// <summary>Raised on every merge with the number of fresh boxes the merged box stands for (3 to the tier).</summary>
-    public static Action<int>? onMergeCargo;
-
-    private static int _index;
+    public static event Action<int>? onMergeCargo { add => S.MergeCargo += value; remove => S.MergeCargo -= value; }
 
     public Color color = Color.White;
 
@@ -57,6 +55,8 @@ public sealed class CargoController : Component, ICargo
 
     private static CargoesSettings? Settings => RuntimeData.CargoesSettings;
 
+    private static CargoControllerState S => SessionState.Current.Cargo;
+
     public void SetType(int typeIndex) => Type = typeIndex;
 
     /// <summary>Tells the one holder of the box (its level block) when the box goes back to its pool.</summary>
@@ -84,8 +84,8 @@ public sealed class CargoController : Component, ICargo
 
         _animatorHash = _animator?.Id ?? 0;
         Type = type;
-        _index++;
-        SceneObject.Name = string.Format(CultureInfo.InvariantCulture, "Cargo-{0}-{1}_{2:0#}", levelBlockIndex, type, _index);
+        var index = ++S.Index;
+        SceneObject.Name = string.Format(CultureInfo.InvariantCulture, "Cargo-{0}-{1}_{2:0#}", levelBlockIndex, type, index);
 
         _meshRenderer = SceneObject.GetComponentInChildren<MeshRenderer>(includeInactive: true);
         if (_meshRenderer is not null)
@@ -142,7 +142,7 @@ public sealed class CargoController : Component, ICargo
         }
 
         PlaySound(Settings?.sfxCargoMerge);
-        onMergeCargo?.Invoke(PowerOfThree(Tier));
+        S.MergeCargo?.Invoke(PowerOfThree(Tier));
     }
 
     /// <summary>Lets the box fall off: it becomes solid, falls with gravity and is parked for the next reset.</summary>
@@ -182,12 +182,6 @@ public sealed class CargoController : Component, ICargo
     }
 
     public void DestroySceneObject() => SceneObject.Scene?.Destroy(SceneObject);
-
-    internal static void ResetForBoot()
-    {
-        onMergeCargo = null;
-        _index = 0;
-    }
 
     protected override void Awake()
     {

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Core;
 using Master.Scripts.Game;
 using Master.Scripts.Game.Cargo;
@@ -19,14 +20,14 @@ public static class CargoContent
     /// <summary>Per axis; a harder push throws a dropped box out of sight in one frame.</summary>
     public const float MaxDropForce = 50f;
 
-    private static readonly string[] Keys = ["dropForce", "cargoesList", "cargoesColorLayouts"];
+    private static readonly ImmutableArray<string> Keys = ["dropForce", "cargoesList", "cargoesColorLayouts"];
 
     public static CargoesSettings Load() => ContentSource.Shipped.Read(FileName, Read);
 
     /// <summary>Reads and checks the values; a bad one throws a <see cref="ContentException"/> naming it.</summary>
     public static CargoesSettings Read(ContentFile file)
     {
-        ContentKeys.Check(file, file.Root, Keys);
+        ContentKeys.Check(file, file.Root, Keys.AsSpan());
         var family = CargoTemplates.CreateAll();
         // A cargo type is its colour: the tallies, the skins and the colour schemes all count three.
         var indexes = file.Array("cargoesList", minCount: ColorCount, maxCount: ColorCount);

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Core;
 using Master.Scripts.Game;
 
@@ -16,11 +17,11 @@ internal static class EconomyContent
 
     public const int MaxTiers = 10;
 
-    private static readonly string[] Keys = ["skinPrice", "adReward", "mergeCount", "tierWorths"];
+    private static readonly ImmutableArray<string> Keys = ["skinPrice", "adReward", "mergeCount", "tierWorths"];
 
     public static EconomySettings Read(ContentFile file)
     {
-        ContentKeys.Check(file, file.Root, Keys);
+        ContentKeys.Check(file, file.Root, Keys.AsSpan());
         var worths = file.Ints("tierWorths", 0, MaxPrice, minCount: 1, maxCount: MaxTiers);
         for (var i = 1; i < worths.Length; i++)
         {

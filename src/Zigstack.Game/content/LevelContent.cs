@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using Core;
 using Master.Scripts.Game.Level;
@@ -22,7 +23,7 @@ public static class LevelContent
     /// <summary>The most block families of one kind.</summary>
     public const int MaxFamilies = 64;
 
-    private static readonly string[] Keys = ["blockDistance", "start", "finish", "blocks", "levelLayouts"];
+    private static readonly ImmutableArray<string> Keys = ["blockDistance", "start", "finish", "blocks", "levelLayouts"];
 
     public static LevelSettings Load() => ContentSource.Shipped.Read(FileName, Read);
 
@@ -31,7 +32,7 @@ public static class LevelContent
     /// <summary>Reads the level file; the block families it names are read from <paramref name="source"/>'s blocks/ folder.</summary>
     internal static LevelSettings Read(ContentFile file, ContentSource source)
     {
-        ContentKeys.Check(file, file.Root, Keys);
+        ContentKeys.Check(file, file.Root, Keys.AsSpan());
         var blockDistance = file.Float("blockDistance", 8f, 100f);
         var start = Families(file, "start", blockDistance, source);
         var finish = Families(file, "finish", blockDistance, source);

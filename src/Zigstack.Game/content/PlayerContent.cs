@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Core;
 using Master.Scripts.Game.Player;
 
@@ -12,11 +13,11 @@ internal static class PlayerContent
     public const float MinVelocity = 1f;
     public const float MaxVelocity = 30f;
 
-    private static readonly string[] Keys = ["velocity", "angleSpeed", "maxTurnAngle", "cargoCapacity", "tierScale"];
+    private static readonly ImmutableArray<string> Keys = ["velocity", "angleSpeed", "maxTurnAngle", "cargoCapacity", "tierScale"];
 
     public static PlayerSettings Read(ContentFile file)
     {
-        ContentKeys.Check(file, file.Root, Keys);
+        ContentKeys.Check(file, file.Root, Keys.AsSpan());
         return new PlayerSettings
         {
             Source = file.Name,

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Core;
 using Master.Scripts.Game;
 using Master.Scripts.Game.Cargo;
@@ -18,14 +19,14 @@ public static class ShopContent
 
     public const int MaxNameLength = 40;
 
-    private static readonly string[] Keys = ["greenMaterials", "yellowMaterials", "blueMaterials"];
-    private static readonly string[] SkinKeys = ["name", "pattern"];
+    private static readonly ImmutableArray<string> Keys = ["greenMaterials", "yellowMaterials", "blueMaterials"];
+    private static readonly ImmutableArray<string> SkinKeys = ["name", "pattern"];
 
     public static ShopSettings Load() => ContentSource.Shipped.Read(FileName, Read);
 
     public static ShopSettings Read(ContentFile file)
     {
-        ContentKeys.Check(file, file.Root, Keys);
+        ContentKeys.Check(file, file.Root, Keys.AsSpan());
         var settings = new ShopSettings
         {
             Source = file.Name,
@@ -51,7 +52,7 @@ public static class ShopContent
                 throw file.Error(field, "must be an object with a non-empty \"name\" and a \"pattern\"", i);
             }
 
-            ContentKeys.Check(file, skin, SkinKeys, field, i);
+            ContentKeys.Check(file, skin, SkinKeys.AsSpan(), field, i);
             if (name.GetString()!.Length > MaxNameLength)
             {
                 throw file.Error(field, $"\"name\" is {name.GetString()!.Length} characters long (at most {MaxNameLength})", i);

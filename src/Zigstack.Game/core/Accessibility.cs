@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace Core;
 
 /// <summary>
@@ -10,7 +12,7 @@ public static class Accessibility
     public const string TextSizeKey = "textSize";
 
     /// <summary>The text sizes offered, in per cent, in the order the switch steps through them.</summary>
-    public static readonly int[] TextSizes = [100, 125, 150];
+    public static readonly ImmutableArray<int> TextSizes = [100, 125, 150];
 
     /// <summary>With reduced motion, a confetti burst throws this share of its pieces, this much slower.</summary>
     public const float CalmConfetti = 0.35f;
@@ -23,7 +25,7 @@ public static class Accessibility
         get
         {
             var stored = Platform.IsBooted ? Platform.Preferences.GetInt(TextSizeKey, 100) : 100;
-            return Array.IndexOf(TextSizes, stored) >= 0 ? stored : 100;
+            return TextSizes.Contains(stored) ? stored : 100;
         }
     }
 
@@ -39,7 +41,7 @@ public static class Accessibility
     /// <summary>Steps to the next text size, round from the largest to 100 %.</summary>
     public static int NextTextSize()
     {
-        var next = TextSizes[(Array.IndexOf(TextSizes, TextSize) + 1) % TextSizes.Length];
+        var next = TextSizes[(TextSizes.IndexOf(TextSize) + 1) % TextSizes.Length];
         Platform.Preferences.SetInt(TextSizeKey, next);
         Platform.Preferences.Save();
         return next;

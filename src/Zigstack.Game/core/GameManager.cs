@@ -39,7 +39,7 @@ public sealed partial class GameManager : Component
         RuntimeData.AddSettings(economySettings);
 
         GoogleAdMobService.onInitializeComplete += PrepareAdvertisementsOnReady;
-        GameSettings.onChangeAdvertisementsStatus = OnAdvertisementsStatusChanged;
+        GameSettings.onChangeAdvertisementsStatus += OnAdvertisementsStatusChanged;
         RuntimeData.onStatePlayGame += PrepareAdvertisementsForRun;
         RuntimeData.onPlayerReachFinalPosition += OnPlayerReachFinalPosition;
         RuntimeData.onStateReloadGame += OnReloadGame;

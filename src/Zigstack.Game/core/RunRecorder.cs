@@ -11,7 +11,7 @@ namespace Core;
 
 /// <summary>
 /// The one writer of <see cref="RunStatistics"/>: it listens to the game's events and counts, so gameplay
-/// code knows nothing of the report. A boot attaches it right after the reset of the statics, before the
+/// code knows nothing of the report. A boot attaches it to the new session before the
 /// scene is built, so it hears a level's creation before anyone else does.
 /// </summary>
 internal static class RunRecorder
@@ -35,8 +35,6 @@ internal static class RunRecorder
     private static readonly Action EventSent = static () => RunStatistics.AnalyticsEvents++;
     private static readonly Action TapTurned = static () => RunStatistics.TapTurns++;
 
-    private static double _runStart;
-
     public static void Attach()
     {
         RuntimeData.onLevelCreated += LevelCreated;
@@ -57,8 +55,6 @@ internal static class RunRecorder
         FirebaseAnalyticEvents.onEventSent += EventSent;
         PlayerMovementController.onTapTurn += TapTurned;
     }
-
-    internal static void ResetForBoot() => _runStart = 0;
 
     private static void OnLevelCreated()
     {
@@ -100,11 +96,11 @@ internal static class RunRecorder
         }
     }
 
-    private static void OnRunStarted() => _runStart = Platform.Time.TimeSinceStart;
+    private static void OnRunStarted() => SessionState.Current.RunStart = Platform.Time.TimeSinceStart;
 
     // The hub has summed the score into CurrentScore before it raises StopGame.
     private static void OnRunStopped() =>
-        RunStatistics.CompleteLevel(RuntimeData.CurrentScore, (float)(Platform.Time.TimeSinceStart - _runStart));
+        RunStatistics.CompleteLevel(RuntimeData.CurrentScore, (float)(Platform.Time.TimeSinceStart - SessionState.Current.RunStart));
 
     private static void OnCargoSpawned()
     {

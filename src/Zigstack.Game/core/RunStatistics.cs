@@ -6,49 +6,78 @@ namespace Core;
 /// </summary>
 public static class RunStatistics
 {
-    private static readonly List<LevelStatistics> _levels = [];
-    private static readonly Dictionary<string, int> _clicks = new(StringComparer.Ordinal);
+    private static RunStatisticsState S => SessionState.Current.Statistics;
 
-    public static IReadOnlyList<LevelStatistics> Levels => _levels;
+    public static IReadOnlyList<LevelStatistics> Levels => S.Levels;
 
-    public static IReadOnlyDictionary<string, int> Clicks => _clicks;
+    public static IReadOnlyDictionary<string, int> Clicks => S.Clicks;
 
     /// <summary>The level being built or played, or null before the first one.</summary>
-    public static LevelStatistics? Current => _levels.Count == 0 ? null : _levels[^1];
+    public static LevelStatistics? Current => S.Current;
 
-    public static int LevelsCompleted { get; private set; }
+    public static int LevelsCompleted => S.LevelsCompleted;
 
-    public static int BannersShown { get; internal set; }
+    public static int BannersShown
+    {
+        get => S.BannersShown;
+        internal set => S.BannersShown = value;
+    }
 
-    public static int InterstitialsShown { get; internal set; }
+    public static int InterstitialsShown
+    {
+        get => S.InterstitialsShown;
+        internal set => S.InterstitialsShown = value;
+    }
 
-    public static int RewardedShown { get; internal set; }
+    public static int RewardedShown
+    {
+        get => S.RewardedShown;
+        internal set => S.RewardedShown = value;
+    }
 
-    public static int RewardedEarned { get; internal set; }
+    public static int RewardedEarned
+    {
+        get => S.RewardedEarned;
+        internal set => S.RewardedEarned = value;
+    }
 
-    public static int SoundsPlayed { get; internal set; }
+    public static int SoundsPlayed
+    {
+        get => S.SoundsPlayed;
+        internal set => S.SoundsPlayed = value;
+    }
 
-    public static int AnalyticsEvents { get; internal set; }
+    public static int AnalyticsEvents
+    {
+        get => S.AnalyticsEvents;
+        internal set => S.AnalyticsEvents = value;
+    }
 
     /// <summary>Diagonal flips the player asked for with a tap (the edges' turns are not counted).</summary>
-    public static int TapTurns { get; set; }
+    public static int TapTurns
+    {
+        get => S.TapTurns;
+        set => S.TapTurns = value;
+    }
 
     /// <summary>Starts the figures of a newly built level; a rebuild of an unplayed level replaces its entry.</summary>
     internal static LevelStatistics BeginLevel(int level, int blocks, int tiers = 3)
     {
-        if (Current is { Completed: false } open)
+        var s = S;
+        if (s.Current is { Completed: false } open)
         {
-            _levels.Remove(open);
+            s.Levels.Remove(open);
         }
 
         var stats = new LevelStatistics(level, blocks, tiers);
-        _levels.Add(stats);
+        s.Levels.Add(stats);
         return stats;
     }
 
     internal static void CompleteLevel(int score, float seconds)
     {
-        if (Current is not { Completed: false } stats)
+        var s = S;
+        if (s.Current is not { Completed: false } stats)
         {
             return;
         }
@@ -56,24 +85,13 @@ public static class RunStatistics
         stats.Score = score;
         stats.Seconds = seconds;
         stats.Completed = true;
-        LevelsCompleted++;
+        s.LevelsCompleted++;
     }
 
-    internal static void CountClick(string buttonClass) =>
-        _clicks[buttonClass] = _clicks.GetValueOrDefault(buttonClass) + 1;
-
-    internal static void ResetForBoot()
+    internal static void CountClick(string buttonClass)
     {
-        _levels.Clear();
-        _clicks.Clear();
-        LevelsCompleted = 0;
-        BannersShown = 0;
-        InterstitialsShown = 0;
-        RewardedShown = 0;
-        RewardedEarned = 0;
-        SoundsPlayed = 0;
-        AnalyticsEvents = 0;
-        TapTurns = 0;
+        var clicks = S.Clicks;
+        clicks[buttonClass] = clicks.GetValueOrDefault(buttonClass) + 1;
     }
 }
 

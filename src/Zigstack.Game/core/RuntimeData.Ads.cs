@@ -17,21 +17,21 @@ public static partial class RuntimeData
             return;
         }
 
-        onFullScreenAd?.Invoke(true);
+        S.FullScreenAd?.Invoke(true);
         GoogleAdMobService.ShowInterstitialAd(true, () =>
         {
-            onFullScreenAd?.Invoke(false);
+            S.FullScreenAd?.Invoke(false);
             callback?.Invoke();
         });
     }
 
     public static void ShowRewardedAd(Action<bool>? callback)
     {
-        onFullScreenAd?.Invoke(true);
+        S.FullScreenAd?.Invoke(true);
         GoogleAdMobService.ShowRewardedAd(isEarned =>
         {
-            RewardAdWasWatched = isEarned;
-            onFullScreenAd?.Invoke(false);
+            S.RewardAdWasWatched = isEarned;
+            S.FullScreenAd?.Invoke(false);
             callback?.Invoke(isEarned);
             GoogleAdMobService.CreateAndLoadRewardedAd();
         });

@@ -26,118 +26,129 @@ public static partial class RuntimeData
         ReloadGame = 7,
     }
 
-    public static FirebaseSDK? FirebaseSDK { get; set; }
+    private static RuntimeDataState S => SessionState.Current.Hub;
 
-    public static GameSettings GameSettings { get; private set; } = null!;
+    public static FirebaseSDK? FirebaseSDK
+    {
+        get => S.FirebaseSDK;
+        set => S.FirebaseSDK = value;
+    }
 
-    public static PlayerSettings PlayerSettings { get; private set; } = null!;
+    public static GameSettings GameSettings => S.GameSettings;
 
-    public static LevelSettings LevelSettings { get; private set; } = null!;
+    public static PlayerSettings PlayerSettings => S.PlayerSettings;
 
-    public static CargoesSettings CargoesSettings { get; private set; } = null!;
+    public static LevelSettings LevelSettings => S.LevelSettings;
 
-    public static ShopSettings ShopSettings { get; private set; } = null!;
+    public static CargoesSettings CargoesSettings => S.CargoesSettings;
 
-    public static EconomySettings EconomySettings { get; private set; } = EconomySettings.Defaults();
+    public static ShopSettings ShopSettings => S.ShopSettings;
 
-    public static PlayerManager Player { get; private set; } = null!;
+    public static EconomySettings EconomySettings => S.EconomySettings;
 
-    public static LevelManager LevelManager { get; private set; } = null!;
+    public static PlayerManager Player => S.Player;
 
-    private static bool _returnToMenu;
+    public static LevelManager LevelManager => S.LevelManager;
 
-    public static State CurrentState { get; private set; }
+    public static State CurrentState => S.CurrentState;
 
-    public static State PreviousState { get; private set; }
+    public static State PreviousState => S.PreviousState;
 
-    public static int[] CargoesTierCount { get; private set; } = null!;
+    public static int[] CargoesTierCount => S.CargoesTierCount;
 
-    public static int[] CargoesScore { get; private set; } = null!;
+    public static int[] CargoesScore => S.CargoesScore;
 
-    public static int CurrentScore { get; private set; }
+    public static int CurrentScore => S.CurrentScore;
 
-    public static bool RewardAdWasWatched { get; set; }
+    public static bool RewardAdWasWatched
+    {
+        get => S.RewardAdWasWatched;
+        set => S.RewardAdWasWatched = value;
+    }
 
     /// <summary>Registers a settings asset by its exact run-time type; any other type is ignored.</summary>
     public static void AddSettings<T>(T setting)
     {
+        var s = S;
         var type = setting?.GetType();
         if (type == typeof(PlayerSettings))
         {
-            PlayerSettings = (PlayerSettings)(object)setting!;
+            s.PlayerSettings = (PlayerSettings)(object)setting!;
         }
         else if (type == typeof(LevelSettings))
         {
-            LevelSettings = (LevelSettings)(object)setting!;
+            s.LevelSettings = (LevelSettings)(object)setting!;
         }
         else if (type == typeof(GameSettings))
         {
-            GameSettings = (GameSettings)(object)setting!;
+            s.GameSettings = (GameSettings)(object)setting!;
         }
         else if (type == typeof(EconomySettings))
         {
-            EconomySettings = (EconomySettings)(object)setting!;
+            s.EconomySettings = (EconomySettings)(object)setting!;
         }
         else if (type == typeof(ShopSettings))
         {
-            ShopSettings = (ShopSettings)(object)setting!;
+            s.ShopSettings = (ShopSettings)(object)setting!;
         }
         else if (type == typeof(CargoesSettings))
         {
-            CargoesSettings = (CargoesSettings)(object)setting!;
-            CargoesSettings.Initialize();
+            s.CargoesSettings = (CargoesSettings)(object)setting!;
+            s.CargoesSettings.Initialize();
         }
     }
 
-    public static void AddLevelManager(LevelManager levelManager) => LevelManager = levelManager;
+    public static void AddLevelManager(LevelManager levelManager) => S.LevelManager = levelManager;
 
     /// <summary>Creates the player from its template at the start marker, under <paramref name="parent"/>.</summary>
     public static void CreatePlayer(SceneObject parent)
     {
         var obj = Platform.Scene.Instantiate(PlayerSettings.template, PlayerStartPosition.Position, Quaternion.Identity, parent.Transform);
-        Player = obj.GetComponent<PlayerManager>()
+        var player = obj.GetComponent<PlayerManager>()
             ?? throw new InvalidOperationException($"RuntimeData.CreatePlayer() Template '{PlayerSettings.template.Name}' has no PlayerManager");
-        Player.Initialize();
+        S.Player = player;
+        player.Initialize();
     }
 
     /// <summary>The only way to change the state; a menu asked for during a reload goes straight into the next run.</summary>
     public static void ChangeState(State state)
     {
-        PreviousState = CurrentState;
-        CurrentState = state == State.Menu && CurrentState == State.ReloadGame && !_returnToMenu ? State.PlayGame : state;
-        if (CurrentState == State.Menu)
+        var s = S;
+        s.PreviousState = s.CurrentState;
+        s.CurrentState = state == State.Menu && s.CurrentState == State.ReloadGame && !s.ReturnToMenu ? State.PlayGame : state;
+        if (s.CurrentState == State.Menu)
         {
-            _returnToMenu = false;
+            s.ReturnToMenu = false;
         }
 
-        onChangeState?.Invoke();
-        switch (CurrentState)
+        s.ChangeState?.Invoke();
+        switch (s.CurrentState)
         {
             case State.PlayGame:
-                ResetScore();
-                onStatePlayGame?.Invoke();
+                ResetScore(s);
+                s.StatePlayGame?.Invoke();
                 break;
             case State.StopGame:
-                LevelComplete();
-                onStateStopGame?.Invoke();
+                LevelComplete(s);
+                s.StateStopGame?.Invoke();
                 break;
             case State.Start:
-                onStateStart?.Invoke();
+                s.StateStart?.Invoke();
                 break;
             case State.Menu:
-                onStateMenu?.Invoke();
+                s.StateMenu?.Invoke();
                 break;
             case State.Store:
-                onStateStore?.Invoke();
+                s.StateStore?.Invoke();
                 break;
             case State.Finish:
-                onStateFinish?.Invoke();
+                s.StateFinish?.Invoke();
                 break;
             case State.EndGame:
-                onStateEndGame?.Invoke();
+                s.StateEndGame?.Invoke();
                 break;
             case State.ReloadGame:
-                onStateReloadGame?.Invoke();
+                s.StateReloadGame?.Invoke();
                 break;
         }
     }
@@ -149,59 +160,38 @@ public static partial class RuntimeData
     /// <summary>Gives up the run: the level is built again as after a finished run, and the menu, not a run, follows.</summary>
     public static void ReturnToMenu()
     {
-        _returnToMenu = true;
+        S.ReturnToMenu = true;
         ChangeState(State.ReloadGame);
     }
 
-    /// <summary>Clears every static of the hub, so a test or a headless run can boot the scene again.</summary>
-    internal static void ResetForBoot()
+    private static void ResetScore(RuntimeDataState s)
     {
-        FirebaseSDK = null;
-        GameSettings = null!;
-        PlayerSettings = null!;
-        LevelSettings = null!;
-        CargoesSettings = null!;
-        ShopSettings = null!;
-        EconomySettings = EconomySettings.Defaults();
-        Player = null!;
-        LevelManager = null!;
-        CurrentState = State.Start;
-        PreviousState = State.Start;
-        _returnToMenu = false;
-        CargoesTierCount = null!;
-        CargoesScore = null!;
-        CurrentScore = 0;
-        RewardAdWasWatched = false;
-        ResetEvents();
-    }
-
-    private static void ResetScore()
-    {
-        var count = EconomySettings.TierCount;
-        CargoesTierCount = new int[count];
-        CargoesScore = new int[count];
-        CurrentScore = 0;
-        RewardAdWasWatched = false;
+        var count = s.EconomySettings.TierCount;
+        s.CargoesTierCount = new int[count];
+        s.CargoesScore = new int[count];
+        s.CurrentScore = 0;
+        s.RewardAdWasWatched = false;
     }
 
     private static void CalculateScore(int tierIndex, int cargoesCount)
     {
-        tierIndex = TierScore.Slot(tierIndex, CargoesTierCount.Length);
-        CargoesTierCount[tierIndex] += cargoesCount;
-        CargoesScore[tierIndex] = TierScore.Points(EconomySettings.tierWorths, tierIndex, CargoesTierCount[tierIndex]);
-        onChangeScore?.Invoke(tierIndex);
+        var s = S;
+        tierIndex = TierScore.Slot(tierIndex, s.CargoesTierCount.Length);
+        s.CargoesTierCount[tierIndex] += cargoesCount;
+        s.CargoesScore[tierIndex] = TierScore.Points(s.EconomySettings.tierWorths, tierIndex, s.CargoesTierCount[tierIndex]);
+        s.ChangeScore?.Invoke(tierIndex);
     }
 
-    private static void LevelComplete()
+    private static void LevelComplete(RuntimeDataState s)
     {
         var sum = 0;
-        for (var i = 0; i < CargoesScore.Length; i++)
+        for (var i = 0; i < s.CargoesScore.Length; i++)
         {
-            sum += CargoesScore[i];
+            sum += s.CargoesScore[i];
         }
 
-        CurrentScore = sum;
-        GameSettings.SetMoney(CurrentScore, 0);
+        s.CurrentScore = sum;
+        GameSettings.SetMoney(sum, 0);
         GameSettings.SetLevel();
         GameSettings.SaveData();
     }

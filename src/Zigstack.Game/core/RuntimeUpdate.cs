@@ -3,55 +3,39 @@ using Zigstack.Engine.Scenes;
 namespace Master.Scripts.Game;
 
 /// <summary>
-/// Drives every registered run system once per frame. The registry is static so timers and services can
-/// register without a reference to the one loop component in the scene.
+/// Drives every registered run system once per frame. The registry is the session's, reached
+/// statically, so timers and services can register without a reference to the one loop component in the scene.
 /// </summary>
 public sealed class RuntimeUpdate : Component
 {
-    private static List<IRunSystem>? _runSystems;
-    private static int _activeSystemCount;
-
-    private static bool HasActiveSystem => _activeSystemCount > 0;
+    // The registered systems of the session; a system sits in it at most once.
+    private static List<IRunSystem> Systems => Core.SessionState.Current.RunSystems;
 
     public static void AddSystem(IRunSystem runSystem)
     {
-        _runSystems ??= [];
-        if (Contains(runSystem))
+        var systems = Systems;
+        if (!Contains(systems, runSystem))
         {
-            return;
+            systems.Add(runSystem);
         }
-
-        _runSystems.Add(runSystem);
-        _activeSystemCount = _runSystems.Count;
     }
 
     public static void RemoveSystem(IRunSystem runSystem)
     {
-        if (_runSystems is null)
+        var systems = Systems;
+        for (var i = 0; i < systems.Count; i++)
         {
-            return;
-        }
-
-        for (var i = 0; i < _runSystems.Count; i++)
-        {
-            if (ReferenceEquals(_runSystems[i], runSystem))
+            if (ReferenceEquals(systems[i], runSystem))
             {
-                _runSystems.RemoveAt(i);
-                _activeSystemCount = _runSystems.Count;
+                systems.RemoveAt(i);
                 return;
             }
         }
     }
 
-    internal static int Count => _activeSystemCount;
+    internal static int Count => Systems.Count;
 
-    internal static bool IsRegistered(IRunSystem runSystem) => Contains(runSystem);
-
-    internal static void ResetForBoot()
-    {
-        _runSystems = null;
-        _activeSystemCount = 0;
-    }
+    internal static bool IsRegistered(IRunSystem runSystem) => Contains(Systems, runSystem);
 
     /// <summary>
     /// Walks the live list by index with the bound read anew each step: systems added during the pass run
@@ -59,15 +43,17 @@ public sealed class RuntimeUpdate : Component
     /// </summary>
     internal static void RunPass()
     {
+        var systems = Systems;
+
         // A paused run holds every run system: the runner, the timers, the counters.
-        if (!HasActiveSystem || Core.GamePause.IsPaused)
+        if (systems.Count == 0 || Core.GamePause.IsPaused)
         {
             return;
         }
 
-        for (var i = 0; i < _activeSystemCount; i++)
+        for (var i = 0; i < systems.Count; i++)
         {
-            var system = _runSystems![i];
+            var system = systems[i];
             try
             {
                 system.Run();
@@ -81,16 +67,11 @@ public sealed class RuntimeUpdate : Component
 
     protected override void Update() => RunPass();
 
-    private static bool Contains(IRunSystem runSystem)
+    private static bool Contains(List<IRunSystem> systems, IRunSystem runSystem)
     {
-        if (_runSystems is null)
+        for (var i = 0; i < systems.Count; i++)
         {
-            return false;
-        }
-
-        for (var i = 0; i < _runSystems.Count; i++)
-        {
-            if (ReferenceEquals(_runSystems[i], runSystem))
+            if (ReferenceEquals(systems[i], runSystem))
             {
                 return true;
             }

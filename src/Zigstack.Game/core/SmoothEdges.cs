@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace Core;
 
 /// <summary>
@@ -13,7 +15,7 @@ public static class SmoothEdges
     public const string RendererKey = "glRenderer";
     public const bool Default = false;
 
-    private static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "swiftshader"];
+    private static readonly ImmutableArray<string> SoftwareRenderers = ["llvmpipe", "softpipe", "swiftshader"];
 
     /// <summary>The setting a stored choice stands for, else the renderer's: off on none recorded or a software one.</summary>
     public static bool FromStored(int? value, string? renderer = null) => value is { } stored ? stored != 0 : ForRenderer(renderer);
@@ -47,9 +49,11 @@ public static class SmoothEdges
     public static void RecordRenderer(string renderer) => Platform.Preferences.SetString(RendererKey, renderer);
 
     /// <summary>Whether this run's window smooths edges; null without a window (headless).</summary>
-    public static bool? InWindow { get; set; }
+    public static bool? InWindow
+    {
+        get => SessionState.Current.SmoothEdgesInWindow;
+        set => SessionState.Current.SmoothEdgesInWindow = value;
+    }
 
     public static void Save(bool on) => Platform.Preferences.SetInt(PrefKey, on ? 1 : 0);
-
-    internal static void ResetForBoot() => InWindow = null;
 }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Master.Scripts.Game.Player;
 using Zigstack.Engine.Scenes;
@@ -14,7 +15,7 @@ public sealed class FirstRunHints : Component
 {
     public const float PadHintSeconds = 3.5f;
 
-    public static readonly string[] PadHints =
+    public static readonly ImmutableArray<string> PadHints =
     [
         "Run over the green pad to deliver",
         "Run over the yellow pad to deliver",

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Master.Scripts.Game;
 using Zigstack.Engine.Rendering;
@@ -20,7 +21,7 @@ public sealed class WorldSurroundings : Component
     public const float GroundSize = 500f;
 
     /// <summary>The rows' centres across the road: past the houses and past the side streets' ends.</summary>
-    public static readonly float[] RowX = [21.5f, 32f];
+    public static readonly ImmutableArray<float> RowX = [21.5f, 32f];
 
     /// <summary>How far along the road a side street keeps a cell clear, each way from its centre.</summary>
     public const float StreetClearance = 4f;

@@ -12,7 +12,7 @@ public sealed class DeliveryArea : Component
     public ParticleEffect particle = null!;
     public SceneObject? deliveryPointPool;
 
-    public static Action<DeliveryArea>? onPlayerInArea;
+    public static event Action<DeliveryArea>? onPlayerInArea { add => S.PlayerInArea += value; remove => S.PlayerInArea -= value; }
 
     public int cargoIndex = -1;
     public bool isActivated;
@@ -38,7 +38,7 @@ public sealed class DeliveryArea : Component
         isActivated = false;
     }
 
-    internal static void ResetForBoot() => onPlayerInArea = null;
+    private static DeliveryAreaState S => Core.SessionState.Current.DeliveryAreas;
 
     protected override void Awake()
     {
@@ -69,7 +69,7 @@ public sealed class DeliveryArea : Component
             return;
         }
 
-        onPlayerInArea?.Invoke(this);
+        S.PlayerInArea?.Invoke(this);
         Deactivate();
     }
 }

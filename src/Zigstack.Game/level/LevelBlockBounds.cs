@@ -8,7 +8,7 @@ namespace Master.Game.Level;
 /// <summary>Marks the road's width in a block: tells the runner's steering the left and right edges when it enters.</summary>
 public sealed class LevelBlockBounds : Component
 {
-    public static Action<float, float>? onPlayerEnterBlockBounds;
+    public static event Action<float, float>? onPlayerEnterBlockBounds { add => S.PlayerEnterBlockBounds += value; remove => S.PlayerEnterBlockBounds -= value; }
 
     public Vector3 size;
 
@@ -18,7 +18,7 @@ public sealed class LevelBlockBounds : Component
 
     private Vector3 RightBoundPosition => _bounds.Center + new Vector3(0.5f * _bounds.Extents.X, 0f, 0f);
 
-    internal static void ResetForBoot() => onPlayerEnterBlockBounds = null;
+    private static LevelBlockBoundsState S => Core.SessionState.Current.BlockBounds;
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -29,6 +29,6 @@ public sealed class LevelBlockBounds : Component
 
         // The extents hold the full size, so the edges sit half of it either side of the centre.
         _bounds = new Bounds(Transform.Position, size);
-        onPlayerEnterBlockBounds?.Invoke(LeftBoundPosition.X, RightBoundPosition.X);
+        S.PlayerEnterBlockBounds?.Invoke(LeftBoundPosition.X, RightBoundPosition.X);
     }
 }

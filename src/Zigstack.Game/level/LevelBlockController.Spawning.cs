@@ -110,7 +110,7 @@ public sealed partial class LevelBlockController
         _cargoes!.Add(cargo);
         _forgetCargo ??= ForgetCargo;
         cargo.WhenReleased(_forgetCargo);
-        onCargoSpawned?.Invoke();
+        S.CargoSpawned?.Invoke();
     }
 
     // A box merged away or cleared goes back to its pool and may come back on another block: forget it here.

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Core;
 using Master.Scripts.Environment;
 using Master.Scripts.Game.Cargo;
 using Utilities;
@@ -17,16 +18,14 @@ public sealed partial class LevelBlockController : Component
 {
     public const string BlockNameFormat = "[{0:000}.{1:00}]-[{2}]";
 
-    public static Action<int>? onPlayerEnterArea;
+    public static event Action<int>? onPlayerEnterArea { add => S.PlayerEnterArea += value; remove => S.PlayerEnterArea -= value; }
 
     /// <summary>A box was spawned on a block (for the run report).</summary>
-    internal static Action? onCargoSpawned;
+    internal static event Action? onCargoSpawned { add => S.CargoSpawned += value; remove => S.CargoSpawned -= value; }
 
     public SceneObject? cargoesPoints;
     public SceneObject? deliveryPoints;
     public bool activateRandomCargoesPoints;
-
-    private static readonly List<TrafficManager> _trafficScratch = [];
 
     private List<List<Vector3>>? _cargoesPointsList;
     private List<List<Vector3>>? _madePoints;
@@ -40,6 +39,8 @@ public sealed partial class LevelBlockController : Component
     private bool _isCreateCargo;
 
     public int Index => _index;
+
+    private static LevelBlockControllerState S => SessionState.Current.LevelBlocks;
 
     /// <summary>True while a spawn routine is still placing boxes.</summary>
     public bool IsSpawning => _spawnRoutine is { IsRunning: true };
@@ -69,14 +70,15 @@ public sealed partial class LevelBlockController : Component
 
     public void Initialize(int index)
     {
-        _trafficScratch.Clear();
-        SceneObject.GetComponentsInChildren(_trafficScratch);
+        var scratch = S.TrafficScratch;
+        scratch.Clear();
+        SceneObject.GetComponentsInChildren(scratch);
         var active = 0;
-        for (var i = 0; i < _trafficScratch.Count; i++)
+        for (var i = 0; i < scratch.Count; i++)
         {
-            if (_trafficScratch[i].Enabled)
+            if (scratch[i].Enabled)
             {
-                _trafficScratch[active++] = _trafficScratch[i];
+                scratch[active++] = scratch[i];
             }
         }
 
@@ -86,8 +88,8 @@ public sealed partial class LevelBlockController : Component
             _trafficManagers = new TrafficManager[active];
         }
 
-        _trafficScratch.CopyTo(0, _trafficManagers, 0, active);
-        _trafficScratch.Clear();
+        scratch.CopyTo(0, _trafficManagers, 0, active);
+        scratch.Clear();
 
         _index = index;
         SceneObject.Name = string.Format(CultureInfo.InvariantCulture, BlockNameFormat, GameSettings.GameLevel, index, SceneObject.Name);
@@ -180,12 +182,6 @@ public sealed partial class LevelBlockController : Component
         _cargoes = null;
     }
 
-    internal static void ResetForBoot()
-    {
-        onPlayerEnterArea = null;
-        onCargoSpawned = null;
-    }
-
     // A pooled block back for another level: its boxes went back to their pools with the old level.
     protected override void OnReuse()
     {
@@ -201,7 +197,7 @@ public sealed partial class LevelBlockController : Component
             return;
         }
 
-        onPlayerEnterArea?.Invoke(_index);
+        S.PlayerEnterArea?.Invoke(_index);
         for (var i = 0; i < _trafficManagers.Length; i++)
         {
             _trafficManagers[i].StopTraffic();

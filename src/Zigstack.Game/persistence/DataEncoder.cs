@@ -22,9 +22,9 @@ public static class DataEncoder
     private static readonly string _fileName = "SVGDT";
     private static readonly string _fileExtension = "sd";
 
-    // Replaced only by AddContracts, before the records it adds are used.
-    private static IJsonTypeInfoResolver _contracts = SaveRecordContracts.Default;
-    private static JsonSerializerOptions _options = OptionsOver(_contracts);
+    // A process cache, not a session's state: the serialiser keeps the contracts it builds in the options, and
+    // no setting differs between sessions. Replaced only by AddContracts (a test's own records), before use.
+    private static JsonSerializerOptions _options = OptionsOver(SaveRecordContracts.Default);
 
     private static string FilePath => Path.Combine(Platform.Shell.DataFolder, _fileName + "." + _fileExtension);
 
@@ -152,13 +152,10 @@ public static class DataEncoder
 
     /// <summary>
     /// Adds contracts for records the game itself does not save (a test's own records); those listed
-    /// in <see cref="SaveRecordContracts"/> are always there.
+    /// in <see cref="SaveRecordContracts"/> are always there. A later call replaces the contracts an earlier one added.
     /// </summary>
-    internal static void AddContracts(IJsonTypeInfoResolver contracts)
-    {
-        _contracts = JsonTypeInfoResolver.Combine(_contracts, contracts);
-        _options = OptionsOver(_contracts);
-    }
+    internal static void AddContracts(IJsonTypeInfoResolver contracts) =>
+        _options = OptionsOver(JsonTypeInfoResolver.Combine(SaveRecordContracts.Default, contracts));
 
     // Public fields only, in declaration order (base class first), written compactly.
     private static JsonSerializerOptions OptionsOver(IJsonTypeInfoResolver contracts) => new()

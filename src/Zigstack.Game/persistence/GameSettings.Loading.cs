@@ -51,11 +51,12 @@ public sealed partial class GameSettings
             Platform.Log.Warning($"GameSettings.LoadData() The saved progress (money {record.score}, best {record.best}, level {record.level}) is past the maximum (money {MaxMoney}, level {MaxLevel}); kept at the maximum");
         }
 
-        GameScore = Math.Clamp(record.score, 0, MaxMoney);
-        BestScore = Math.Clamp(record.best, 0, MaxMoney);
-        GameLevel = Math.Clamp(record.level, 1, MaxLevel);
+        var s = S;
+        s.GameScore = Math.Clamp(record.score, 0, MaxMoney);
+        s.BestScore = Math.Clamp(record.best, 0, MaxMoney);
+        s.GameLevel = Math.Clamp(record.level, 1, MaxLevel);
         SetAdvertisement(record.adsOn);
-        onChangeScore?.Invoke();
+        s.ChangeScore?.Invoke();
     }
 
     private static List<List<int>> LoadUnlockedCargoes(SaveDataUnlockedCargoes? record)

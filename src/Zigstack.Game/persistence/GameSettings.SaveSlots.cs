@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Text.Json;
 using Utilities;
 
@@ -12,9 +13,9 @@ public sealed partial class GameSettings
     /// </summary>
     private sealed class SaveSlots
     {
-        private static readonly string[] ContentFields = ["score", "best", "level", "adsOn"];
-        private static readonly string[] UnlockedFields = ["greenCargoes", "yellowCargoes", "blueCargoes"];
-        private static readonly string[] SelectedFields = ["selectedCargoes"];
+        private static readonly ImmutableArray<string> ContentFields = ["score", "best", "level", "adsOn"];
+        private static readonly ImmutableArray<string> UnlockedFields = ["greenCargoes", "yellowCargoes", "blueCargoes"];
+        private static readonly ImmutableArray<string> SelectedFields = ["selectedCargoes"];
 
         public SaveDataContent? Content { get; private init; }
 
@@ -46,7 +47,7 @@ public sealed partial class GameSettings
             return slots;
         }
 
-        private static T? Decode<T>(string key, string[] fields, Func<string, string> getString, IEnumerable<string> keys, ref string? problem)
+        private static T? Decode<T>(string key, ImmutableArray<string> fields, Func<string, string> getString, IEnumerable<string> keys, ref string? problem)
             where T : class
         {
             var data = getString(key);
@@ -85,7 +86,7 @@ public sealed partial class GameSettings
         }
 
         // The reader fills a missing member with its default, which would reset it without a word.
-        private static string? MissingField(string json, string[] fields)
+        private static string? MissingField(string json, ImmutableArray<string> fields)
         {
             using var doc = JsonDocument.Parse(json);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Core;
 using Utilities;
 using Zigstack.Engine.Audio;
@@ -11,12 +12,24 @@ namespace Master.Scripts.Game;
 public sealed partial class GameSettings : SettingsAsset
 {
     /// <summary>The money balance may have changed (not the run's tier scores of the hub).</summary>
-    public static Action? onChangeScore;
+    public static event Action? onChangeScore
+    {
+        add => S.ChangeScore += value;
+        remove => S.ChangeScore -= value;
+    }
 
     /// <summary>An accepted money change: the signed amount and its source word.</summary>
-    public static Action<int, string>? onChangeMoneyAmount;
+    public static event Action<int, string>? onChangeMoneyAmount
+    {
+        add => S.ChangeMoneyAmount += value;
+        remove => S.ChangeMoneyAmount -= value;
+    }
 
-    public static Action? onChangeAdvertisementsStatus;
+    public static event Action? onChangeAdvertisementsStatus
+    {
+        add => S.ChangeAdvertisementsStatus += value;
+        remove => S.ChangeAdvertisementsStatus -= value;
+    }
 
     public const int CargoCostTier = 1;
     /// <summary>What a skin costs, from the economy file.</summary>
@@ -37,21 +50,21 @@ public sealed partial class GameSettings : SettingsAsset
     private const string SaveDataUnlockedCargoesPrefs = "saveDataUnlockedCargoes";
     private const string SaveDataSelectedCargoesPrefs = "saveDataSelectedCargoes";
 
-    public static readonly string[] MoneySource = ["Game", "WatchAds"];
+    public static readonly ImmutableArray<string> MoneySource = ["Game", "WatchAds"];
 
     public AudioClip? mainTheme;
     public AudioClip? sfxMoney;
     public AudioClip? sfxPushTheButton;
 
-    public static int GameScore { get; private set; }
+    public static int GameScore => S.GameScore;
 
-    public static int BestScore { get; private set; }
+    public static int BestScore => S.BestScore;
 
-    public static int GameLevel { get; private set; }
+    public static int GameLevel => S.GameLevel;
 
-    public static bool IsAdvertisementsOn { get; private set; }
+    public static bool IsAdvertisementsOn => S.IsAdvertisementsOn;
 
-    private static int _unsavedPayment;
+    private static GameSettingsState S => SessionState.Current.Progress;
 
     /// <summary>Adds a signed amount; a spend larger than the balance is refused and changes nothing.</summary>
     /// <remarks>
@@ -62,22 +75,23 @@ public sealed partial class GameSettings : SettingsAsset
     {
         ArgumentOutOfRangeException.ThrowIfNegative(source);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(source, MoneySource.Length);
-        var balance = (long)GameScore + amount;
+        var s = S;
+        var balance = (long)s.GameScore + amount;
         if (amount < 0 && balance < 0)
         {
             return false;
         }
 
-        GameScore = (int)Math.Min(balance, MaxMoney);
+        s.GameScore = (int)Math.Min(balance, MaxMoney);
 
         // The largest single gain, not a balance.
-        if (amount >= BestScore)
+        if (amount >= s.BestScore)
         {
-            BestScore = Math.Min(amount, MaxMoney);
+            s.BestScore = Math.Min(amount, MaxMoney);
         }
 
-        onChangeScore?.Invoke();
-        onChangeMoneyAmount?.Invoke(amount, MoneySource[source]);
+        s.ChangeScore?.Invoke();
+        s.ChangeMoneyAmount?.Invoke(amount, MoneySource[source]);
         if (source == WatchAdsSource)
         {
             SaveData();
@@ -97,17 +111,18 @@ public sealed partial class GameSettings : SettingsAsset
             return false;
         }
 
-        _unsavedPayment += CargoSkinCost;
+        S.UnsavedPayment += CargoSkinCost;
         return true;
     }
 
     /// <summary>Sets the level, or adds 1 with no value; kept within 1 and <see cref="MaxLevel"/>.</summary>
-    public static void SetLevel(int? level = null) => GameLevel = (int)Math.Clamp(level ?? GameLevel + 1L, 1, MaxLevel);
+    public static void SetLevel(int? level = null) => S.GameLevel = (int)Math.Clamp(level ?? S.GameLevel + 1L, 1, MaxLevel);
 
     public static void SetAdvertisement(bool isOn)
     {
-        IsAdvertisementsOn = isOn;
-        onChangeAdvertisementsStatus?.Invoke();
+        var s = S;
+        s.IsAdvertisementsOn = isOn;
+        s.ChangeAdvertisementsStatus?.Invoke();
     }
 
     public static void SaveData()
@@ -122,7 +137,7 @@ public sealed partial class GameSettings : SettingsAsset
     /// </summary>
     public static void SaveData(List<List<int>> unlockCargoes)
     {
-        _unsavedPayment = 0;
+        S.UnsavedPayment = 0;
         StageContent();
         Stage(SaveDataUnlockedCargoesPrefs, new SaveDataUnlockedCargoes(unlockCargoes));
         Commit();
@@ -137,21 +152,12 @@ public sealed partial class GameSettings : SettingsAsset
         Commit();
     }
 
-    internal static void ResetForBoot()
-    {
-        onChangeScore = null;
-        onChangeMoneyAmount = null;
-        onChangeAdvertisementsStatus = null;
-        GameScore = 0;
-        BestScore = 0;
-        GameLevel = 0;
-        IsAdvertisementsOn = false;
-        _unsavedPayment = 0;
-    }
-
     // A payment whose skin is not unlocked yet is not saved as spent.
-    private static void StageContent() =>
-        Stage(SaveDataContentPrefs, new SaveDataContent((int)Math.Min((long)GameScore + _unsavedPayment, MaxMoney), BestScore, GameLevel, IsAdvertisementsOn));
+    private static void StageContent()
+    {
+        var s = S;
+        Stage(SaveDataContentPrefs, new SaveDataContent((int)Math.Min((long)s.GameScore + s.UnsavedPayment, MaxMoney), s.BestScore, s.GameLevel, s.IsAdvertisementsOn));
+    }
 
     private static void Stage<T>(string key, T record)
         where T : class => Platform.Preferences.SetString(key, DataEncoder.EncodeClassToString(record) ?? string.Empty);

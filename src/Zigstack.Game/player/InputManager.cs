@@ -13,34 +13,26 @@ public sealed class InputManager : Component
 {
     public bool isInitialized;
 
-    public static InputManager? Instance { get; private set; }
+    public static InputManager? Instance => S.Instance;
 
-    public static Camera? MainCamera { get; private set; }
+    public static Camera? MainCamera => S.MainCamera;
 
-    public static bool TapHold { get; private set; }
+    public static bool TapHold => S.TapHold;
 
-    public static bool TapBegin { get; private set; }
+    public static bool TapBegin => S.TapBegin;
 
-    public static bool TapEnd { get; private set; }
+    public static bool TapEnd => S.TapEnd;
 
-    public static Vector2 TouchPosition { get; private set; }
+    public static Vector2 TouchPosition => S.TouchPosition;
 
     public bool ReadyToInitialize => Instance is not null;
 
+    private static InputManagerState S => Core.SessionState.Current.Input;
+
     public void Initialize()
     {
-        MainCamera = GetComponent<Camera>() ?? Scene.FindComponent<Camera>();
+        S.MainCamera = GetComponent<Camera>() ?? Scene.FindComponent<Camera>();
         isInitialized = true;
-    }
-
-    internal static void ResetForBoot()
-    {
-        Instance = null;
-        MainCamera = null;
-        TapHold = false;
-        TapBegin = false;
-        TapEnd = false;
-        TouchPosition = Vector2.Zero;
     }
 
     /// <summary>Samples one frame of input; the component's Update calls it with the scene's input.</summary>
@@ -51,38 +43,39 @@ public sealed class InputManager : Component
             return;
         }
 
+        var s = S;
         var touch = input.GetTouch(0);
         if (touch.Phase == TouchPhase.Canceled)
         {
-            TapBegin = false;
-            TapHold = false;
-            TapEnd = false;
+            s.TapBegin = false;
+            s.TapHold = false;
+            s.TapEnd = false;
             return;
         }
 
-        TapBegin = touch.Phase == TouchPhase.Began;
-        TapHold = touch.Phase is TouchPhase.Moved or TouchPhase.Stationary;
-        TapEnd = touch.Phase == TouchPhase.Ended;
-        TouchPosition = ToWorld(touch.Position, input.ScreenSize);
+        s.TapBegin = touch.Phase == TouchPhase.Began;
+        s.TapHold = touch.Phase is TouchPhase.Moved or TouchPhase.Stationary;
+        s.TapEnd = touch.Phase == TouchPhase.Ended;
+        s.TouchPosition = ToWorld(s, touch.Position, input.ScreenSize);
     }
 
     protected override void Awake()
     {
-        Instance = this;
+        S.Instance = this;
         Initialize();
     }
 
     protected override void Update() => Sample(Input);
 
-    private static Vector2 ToWorld(Vector2 pixel, Vector2 screenSize)
+    private static Vector2 ToWorld(InputManagerState s, Vector2 pixel, Vector2 screenSize)
     {
-        if (MainCamera is null || MainCamera.SceneObject.IsDestroyed)
+        if (s.MainCamera is not { } camera || camera.SceneObject.IsDestroyed)
         {
-            return TouchPosition;
+            return s.TouchPosition;
         }
 
-        var (origin, direction) = MainCamera.ScreenPointToRay(pixel, screenSize);
-        var point = origin + (direction * (0f - MainCamera.Transform.Position.Z));
+        var (origin, direction) = camera.ScreenPointToRay(pixel, screenSize);
+        var point = origin + (direction * (0f - camera.Transform.Position.Z));
         return new Vector2(point.X, point.Y);
     }
 }

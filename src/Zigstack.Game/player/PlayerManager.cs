@@ -33,13 +33,13 @@ public sealed class PlayerManager : Component, IRunSystem
     public SceneObject lookAtForVirtualCamera = null!;
 
     /// <summary>A picked-up box has landed on the stack (for the run report).</summary>
-    internal static Action? onCargoLanded;
+    internal static event Action? onCargoLanded { add => S.CargoLanded += value; remove => S.CargoLanded -= value; }
 
     /// <summary>A car knocked the runner onto the other diagonal (what the run's report counts).</summary>
-    internal static Action? onCarHit;
+    internal static event Action? onCarHit { add => S.CarHit += value; remove => S.CarHit -= value; }
 
     /// <summary>A box was met with the stack full and stepped aside.</summary>
-    internal static Action? onStackFull;
+    internal static event Action? onStackFull { add => S.StackFull += value; remove => S.StackFull -= value; }
 
     private readonly Wait _deliveredCargoDelay = Wait.ForSeconds(DeliveredCargoDelay);
     private readonly List<int> _cargoesTypes = [];
@@ -73,12 +73,7 @@ public sealed class PlayerManager : Component, IRunSystem
     /// <summary>The carried stack, bottom first.</summary>
     internal IReadOnlyList<ICargo> TakenCargoes => _takenCargoes;
 
-    internal static void ResetForBoot()
-    {
-        onCargoLanded = null;
-        onCarHit = null;
-        onStackFull = null;
-    }
+    private static PlayerManagerState S => Core.SessionState.Current.Player;
 
     public void Initialize()
     {
@@ -177,7 +172,7 @@ public sealed class PlayerManager : Component, IRunSystem
         {
             // Full: the box steps aside and stays on the road for later.
             currentCargo.Avoid(SceneObject);
-            onStackFull?.Invoke();
+            S.StackFull?.Invoke();
             return;
         }
 
@@ -195,13 +190,13 @@ public sealed class PlayerManager : Component, IRunSystem
         _takenCargoes.Add(cargo);
         CargoStack.MergeElements(ref _takenCargoes, RuntimeData.PlayerSettings.tierScale, RuntimeData.EconomySettings.mergeCount);
         CargoStack.RepositionElements(ref _takenCargoes);
-        onCargoLanded?.Invoke();
+        S.CargoLanded?.Invoke();
         RuntimeData.PlayerChangeCargoCount(_takenCargoes.Count);
     }
 
     private void ChangeDirectionWhenHitObstacle()
     {
-        onCarHit?.Invoke();
+        S.CarHit?.Invoke();
         playerMovementController.ChangeDirection(DirectionType.None);
     }
 

@@ -16,9 +16,9 @@ public sealed class PlayerMovementController : Component
     private const float FinishTolerance = 0.1f;
 
     /// <summary>A tap turned the runner onto the other diagonal (what the run's report counts).</summary>
-    internal static Action? onTapTurn;
+    internal static event Action? onTapTurn { add => S.TapTurn += value; remove => S.TapTurn -= value; }
 
-    internal static void ResetForBoot() => onTapTurn = null;
+    private static PlayerMovementControllerState S => Core.SessionState.Current.Movement;
 
     private DirectionType _currentDirection;
     private Quaternion _rotation = Quaternion.Identity;
@@ -85,7 +85,7 @@ public sealed class PlayerMovementController : Component
                 }
 
                 _controlDelay = now + ToggleThrottle;
-                onTapTurn?.Invoke();
+                S.TapTurn?.Invoke();
                 if (_currentDirection == DirectionType.ToLeft)
                 {
                     yaw = _maxTurnAngle;

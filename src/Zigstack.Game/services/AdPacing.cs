@@ -18,8 +18,6 @@ public sealed record AdPacingSettings
 /// <summary>Decides whether an interstitial chance shows one, and remembers when the last one went up.</summary>
 public static class AdPacing
 {
-    private static long? _lastShownStep;
-
     /// <summary>Whether an interstitial may show now at level <paramref name="level"/>; a purchase asks with <paramref name="purchase"/>.</summary>
     public static bool MayShowInterstitial(AdPacingSettings pacing, int level, long step, bool purchase)
     {
@@ -34,11 +32,9 @@ public static class AdPacing
             return false;
         }
 
-        return _lastShownStep is not { } last || step - last >= pacing.InterstitialGapSteps;
+        return SessionState.Current.Ads.LastInterstitialStep is not { } last || step - last >= pacing.InterstitialGapSteps;
     }
 
     /// <summary>An interstitial went up at <paramref name="step"/>: the gap counts from here.</summary>
-    public static void Shown(long step) => _lastShownStep = step;
-
-    internal static void ResetForBoot() => _lastShownStep = null;
+    public static void Shown(long step) => SessionState.Current.Ads.LastInterstitialStep = step;
 }

@@ -17,13 +17,21 @@ public sealed class FirebaseAnalyticEvents
     public const string ParameterOpenedFrom = "InAppStore_OpenedFrom";
 
     /// <summary>An event was sent (for the run report).</summary>
-    internal static Action? onEventSent;
+    internal static event Action? onEventSent
+    {
+        add => SessionState.Current.AnalyticsEventSent += value;
+        remove => SessionState.Current.AnalyticsEventSent -= value;
+    }
 
     private readonly AnalyticsSdk _sdk;
 
-    internal FirebaseAnalyticEvents(AnalyticsSdk sdk)
+    // The session whose report counts the events: the logger is built off the ticking thread, and an event may be logged after an await.
+    private readonly SessionState _session;
+
+    internal FirebaseAnalyticEvents(AnalyticsSdk sdk, SessionState session)
     {
         _sdk = sdk;
+        _session = session;
         IsAnalyticsActivate = true;
     }
 
@@ -42,13 +50,11 @@ public sealed class FirebaseAnalyticEvents
 
     public void StoreOpen(string openedFrom) => Count(_sdk.LogEvent(EventStoreOpen, ParameterOpenedFrom, openedFrom));
 
-    private static void Count(bool sent)
+    private void Count(bool sent)
     {
         if (sent)
         {
-            onEventSent?.Invoke();
+            _session.AnalyticsEventSent?.Invoke();
         }
     }
-
-    internal static void ResetForBoot() => onEventSent = null;
 }

@@ -13,6 +13,9 @@ public sealed class FirebaseSDK
     private FirebaseAnalyticEvents? _firebaseAnalyticEvents;
     private AnalyticsApp? _firebaseApp;
 
+    // The session that started the SDK: its logger is built on a worker thread, where no session is bound.
+    private readonly SessionState _session = SessionState.Current;
+
     public FirebaseSDK()
         : this(new AnalyticsSdk(Platform.Shell.DataFolder, SdkSettings, warn: Platform.Log.Warning), Platform.Log)
     {
@@ -25,7 +28,11 @@ public sealed class FirebaseSDK
     }
 
     /// <summary>How the SDK of the next <see cref="FirebaseSDK"/> behaves; a host sets it after boot to run with analytics failing.</summary>
-    public static AnalyticsSettings? SdkSettings { get; set; }
+    public static AnalyticsSettings? SdkSettings
+    {
+        get => SessionState.Current.AnalyticsSettings;
+        set => SessionState.Current.AnalyticsSettings = value;
+    }
 
     /// <summary>The event logger; absent until the dependency check succeeded, and for good after it failed.</summary>
     public FirebaseAnalyticEvents? FirebaseAnalyticEvents
@@ -43,8 +50,6 @@ public sealed class FirebaseSDK
 
     /// <summary>Ends when the check's continuation has run (tests wait on it).</summary>
     internal Task CheckCompleted { get; }
-
-    internal static void ResetForBoot() => SdkSettings = null;
 
     // Always continues on a worker thread, even when the check has already ended; a faulted check counts as unavailable.
     private async Task AfterCheck(Task<DependencyStatus> check, Log log)
@@ -64,6 +69,6 @@ public sealed class FirebaseSDK
         log.Info("FirebaseSDK Complete!");
         var app = Analytics.DefaultInstance;
         Volatile.Write(ref _firebaseApp, app);
-        FirebaseAnalyticEvents = new FirebaseAnalyticEvents(app.Sdk);
+        FirebaseAnalyticEvents = new FirebaseAnalyticEvents(app.Sdk, _session);
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Core;
 using Master.Scripts.Game;
 using Zigstack.Engine.Ads;
@@ -16,9 +17,14 @@ public static class GoogleAdMobData
     /// <summary>An hour of steps: a longer gap is a typing slip, not a choice.</summary>
     public const int MaxGapSteps = 60 * 60 * 60;
 
-    private static AdsConfiguration? _current;
-
-    public static AdsConfiguration Current => _current ??= Load();
+    public static AdsConfiguration Current
+    {
+        get
+        {
+            var ads = SessionState.Current.Ads;
+            return ads.Configuration ??= Load();
+        }
+    }
 
     public static string ApplicationIdetifier => Current.ApplicationIdentifier;
 
@@ -41,7 +47,7 @@ public static class GoogleAdMobData
     /// <summary>Reads and checks the shipped file; a bad value throws a <see cref="ContentException"/> naming it.</summary>
     public static AdsConfiguration Load() => ContentSource.Shipped.Read(FileName, Parse);
 
-    private static readonly string[] Keys =
+    private static readonly ImmutableArray<string> Keys =
     [
         "applicationIdentifier", "banner", "interstitial", "rewarded", "testApplicationIdentifier", "testBanner", "testInterstitial", "testRewarded",
         "testDeviceIdentifier", "useTestIds", "initializationDelay", "loadLatency", "fillRate", "interstitialCountdown", "rewardedDuration", "seed",
@@ -50,7 +56,7 @@ public static class GoogleAdMobData
 
     public static AdsConfiguration Parse(ContentFile file)
     {
-        ContentKeys.Check(file, file.Root, Keys);
+        ContentKeys.Check(file, file.Root, Keys.AsSpan());
         var testDevice = file.String("testDeviceIdentifier");
         if (testDevice.Length != 32 || !IsUpperHex(testDevice))
         {
@@ -95,13 +101,12 @@ public static class GoogleAdMobData
     }
 
     /// <summary>Runs the game with other identifiers or network behaviour (tests); null goes back to the file.</summary>
-    internal static void Use(AdsConfiguration? configuration) => _current = configuration;
+    internal static void Use(AdsConfiguration? configuration) => SessionState.Current.Ads.Configuration = configuration;
 
     /// <summary>
     /// Drops what a test put in place. The boot then hands over the file it read with the rest of the
     /// content (where a bad value stops the game before its first frame); until then the file is read on use.
     /// </summary>
-    internal static void ResetForBoot() => _current = null;
 
     private static bool IsUpperHex(string s)
     {

@@ -24,9 +24,26 @@ public sealed class GoogleAdMobSDK
     public Action<bool>? onRewardedAdLoaded;
 
     // Facts for the run report: an interstitial or a rewarded ad opened, a reward earned.
-    internal static Action? onInterstitialOpened;
-    internal static Action? onRewardedOpened;
-    internal static Action? onRewardEarned;
+    internal static event Action? onInterstitialOpened
+    {
+        add => SessionState.Current.Ads.InterstitialOpened += value;
+        remove => SessionState.Current.Ads.InterstitialOpened -= value;
+    }
+
+    internal static event Action? onRewardedOpened
+    {
+        add => SessionState.Current.Ads.RewardedOpened += value;
+        remove => SessionState.Current.Ads.RewardedOpened -= value;
+    }
+
+    internal static event Action? onRewardEarned
+    {
+        add => SessionState.Current.Ads.RewardEarned += value;
+        remove => SessionState.Current.Ads.RewardEarned -= value;
+    }
+
+    // The session that made this wrapper: its callbacks are handled on the main thread, the report's handlers are its.
+    private readonly AdServiceState _session = SessionState.Current.Ads;
 
     private readonly AdNetwork _network;
     private readonly ConcurrentQueue<Action> _mainThread = new();
@@ -295,7 +312,7 @@ public sealed class GoogleAdMobSDK
     private void HandleInterstitialOpening()
     {
         InterstitialAdState = AdvertisementState.Opened;
-        onInterstitialOpened?.Invoke();
+        _session.InterstitialOpened?.Invoke();
     }
 
     private void HandleInterstitialClosed() => InterstitialAdState = AdvertisementState.Closed;
@@ -319,7 +336,7 @@ public sealed class GoogleAdMobSDK
     private void HandleRewardedOpening()
     {
         RewardedAdState = AdvertisementState.Opened;
-        onRewardedOpened?.Invoke();
+        _session.RewardedOpened?.Invoke();
     }
 
     private void HandleRewardedFailedToShow() => RewardedAdState = AdvertisementState.FailedToShow;
@@ -327,15 +344,8 @@ public sealed class GoogleAdMobSDK
     private void HandleUserEarnedReward()
     {
         IsRewardEarned = true;
-        onRewardEarned?.Invoke();
+        _session.RewardEarned?.Invoke();
     }
 
     private void HandleRewardedClosed() => RewardedAdState = AdvertisementState.Closed;
-
-    internal static void ResetForBoot()
-    {
-        onInterstitialOpened = null;
-        onRewardedOpened = null;
-        onRewardEarned = null;
-    }
 }

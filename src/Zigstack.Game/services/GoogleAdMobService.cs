@@ -11,109 +11,126 @@ namespace Master.Scripts.SDK;
 /// </summary>
 public static class GoogleAdMobService
 {
-    public static Action? onInitializeComplete;
+    public static event Action? onInitializeComplete
+    {
+        add => S.InitializeComplete += value;
+        remove => S.InitializeComplete -= value;
+    }
 
-    private static bool _isInitialized;
-    private static GoogleAdMobSDK? _googleAdMobSDK;
-    private static bool _isBannerShow;
+#pragma warning disable IDE1006 // the name the game calls it by, from when it was a field
+    public static bool bannerWasCreated => S.BannerWasCreated;
+#pragma warning restore IDE1006
 
-    public static bool bannerWasCreated;
-    public static Action<bool>? onInterstitialAdLoaded;
+    public static event Action<bool>? onInterstitialAdLoaded
+    {
+        add => S.InterstitialAdLoaded += value;
+        remove => S.InterstitialAdLoaded -= value;
+    }
 
-    private static bool _interstitialAllowed = true;
-
-    public static Action<bool>? onRewardedAdLoaded;
+    public static event Action<bool>? onRewardedAdLoaded
+    {
+        add => S.RewardedAdLoaded += value;
+        remove => S.RewardedAdLoaded -= value;
+    }
 
     /// <summary>The banner went up (for the run report).</summary>
-    internal static Action? onBannerShown;
+    internal static event Action? onBannerShown
+    {
+        add => S.BannerShown += value;
+        remove => S.BannerShown -= value;
+    }
 
     private static readonly Action<bool> BannerLoaded = OnBannerLoaded;
     private static readonly Action<bool> RewardedLoaded = OnRewardedLoaded;
-    private static AdNetwork? _network;
-    private static bool _autoCloseAds;
 
-    public static bool IsInterstitialReady => _googleAdMobSDK?.IsReadyInterstitialAd ?? false;
+    private static AdServiceState S => SessionState.Current.Ads;
 
-    public static bool IsRewardAdReady => _googleAdMobSDK?.IsReadyRewardedAd ?? false;
+    public static bool IsInterstitialReady => S.Sdk?.IsReadyInterstitialAd ?? false;
+
+    public static bool IsRewardAdReady => S.Sdk?.IsReadyRewardedAd ?? false;
 
     /// <summary>The simulated network, once <see cref="Initialize"/> ran: the host draws its shown ad and banner.</summary>
-    public static AdNetwork? Network => _network;
+    public static AdNetwork? Network => S.Network;
 
     /// <summary>Unattended runs (headless, autoplay) close full-screen ads as soon as they may be closed.</summary>
     public static bool AutoCloseAds
     {
-        get => _autoCloseAds;
+        get => S.AutoCloseAds;
         set
         {
-            _autoCloseAds = value;
-            if (_network is not null)
+            var s = S;
+            s.AutoCloseAds = value;
+            if (s.Network is not null)
             {
-                _network.AutoClose = value;
+                s.Network.AutoClose = value;
             }
         }
     }
 
-    internal static GoogleAdMobSDK? Sdk => _googleAdMobSDK;
+    internal static GoogleAdMobSDK? Sdk => S.Sdk;
 
-    internal static bool IsInitialized => _isInitialized;
+    internal static bool IsInitialized => S.IsInitialized;
 
     public static void Initialize(bool useTestId)
     {
+        var s = S;
         RuntimeUpdate.AddSystem(new InitializationProcess());
-        _network = new AdNetwork(GoogleAdMobData.Current.Network) { AutoClose = _autoCloseAds };
-        _googleAdMobSDK = new GoogleAdMobSDK(static () => _isInitialized = true, useTestId, _network);
-        RuntimeUpdate.AddSystem(new NetworkPump(_network, _googleAdMobSDK));
+        s.Network = new AdNetwork(GoogleAdMobData.Current.Network) { AutoClose = s.AutoCloseAds };
+
+        // The network's ready call comes through the wrapper's queue; it marks this session's service.
+        s.Sdk = new GoogleAdMobSDK(() => s.IsInitialized = true, useTestId, s.Network);
+        RuntimeUpdate.AddSystem(new NetworkPump(s.Network, s.Sdk));
     }
 
     public static void CreateBanner(bool showWhenLoadComplete)
     {
-        if (!_isInitialized || bannerWasCreated)
+        if (!S.IsInitialized || bannerWasCreated)
         {
             return;
         }
 
-        _isBannerShow = showWhenLoadComplete;
-        _googleAdMobSDK!.onBannerViewLoaded = BannerLoaded;
-        _googleAdMobSDK.CreateAndLoadBannerAd(AdSize.Banner, AdPosition.Bottom);
+        S.IsBannerShow = showWhenLoadComplete;
+        S.Sdk!.onBannerViewLoaded = BannerLoaded;
+        S.Sdk.CreateAndLoadBannerAd(AdSize.Banner, AdPosition.Bottom);
     }
 
     public static void BannerShow(bool isShow)
     {
-        _isBannerShow = isShow;
-        if (_isInitialized)
+        S.IsBannerShow = isShow;
+        if (S.IsInitialized)
         {
-            _googleAdMobSDK!.BannerShow(isShow);
+            S.Sdk!.BannerShow(isShow);
         }
     }
 
     public static void DestroyBanner()
     {
-        if (!_isInitialized)
+        if (!S.IsInitialized)
         {
             return;
         }
 
-        bannerWasCreated = false;
-        _googleAdMobSDK!.DestroyBanner();
+        S.BannerWasCreated = false;
+        S.Sdk!.DestroyBanner();
     }
 
     public static void CreateAndLoadInterstitialAd()
     {
-        if (!_isInitialized || !_interstitialAllowed)
+        if (!S.IsInitialized || !S.InterstitialAllowed)
         {
             return;
         }
 
-        _googleAdMobSDK!.onInterstitialAdLoad = onInterstitialAdLoaded;
-        _googleAdMobSDK.CreateAndLoadInterstitialAd();
+        S.Sdk!.onInterstitialAdLoad = S.InterstitialAdLoaded;
+        S.Sdk.CreateAndLoadInterstitialAd();
     }
 
     /// <summary>Shows a ready interstitial and calls back once it closed or failed; with none ready, calls back at once.</summary>
     public static void ShowInterstitialAd(Action? callBack, bool createIfNotExist)
     {
-        if (_isInitialized && _googleAdMobSDK!.IsReadyInterstitialAd)
+        if (S.IsInitialized && S.Sdk!.IsReadyInterstitialAd)
         {
-            _googleAdMobSDK.ShowInterstitial();
+            S.Sdk.ShowInterstitial();
             AdPacing.Shown(Platform.Time.FrameCount);
             RuntimeUpdate.AddSystem(new InterstitialAdProcess(callBack));
             return;
@@ -129,53 +146,38 @@ public static class GoogleAdMobService
 
     public static void ShowInterstitialAd(bool createIfNotExist, Action? callBack) => ShowInterstitialAd(callBack, createIfNotExist);
 
-    /// <summary>Stops interstitials for the rest of the process, also when the network is not ready yet.</summary>
+    /// <summary>Stops interstitials for the rest of the session, also when the network is not ready yet.</summary>
     public static void DestroyInterstitial()
     {
-        _interstitialAllowed = false;
-        if (_isInitialized)
+        S.InterstitialAllowed = false;
+        if (S.IsInitialized)
         {
-            _googleAdMobSDK!.DestroyInterstitial();
+            S.Sdk!.DestroyInterstitial();
         }
     }
 
     public static void CreateAndLoadRewardedAd()
     {
-        if (!_isInitialized)
+        if (!S.IsInitialized)
         {
             return;
         }
 
-        _googleAdMobSDK!.onRewardedAdLoaded = RewardedLoaded;
-        _googleAdMobSDK.CreateAndLoadRewardedAd();
+        S.Sdk!.onRewardedAdLoaded = RewardedLoaded;
+        S.Sdk.CreateAndLoadRewardedAd();
     }
 
     /// <summary>Shows a ready rewarded ad and calls back with whether it was watched to the end; with none ready, false at once.</summary>
     public static void ShowRewardedAd(Action<bool>? callBack)
     {
-        if (_isInitialized && _googleAdMobSDK!.IsReadyRewardedAd)
+        if (S.IsInitialized && S.Sdk!.IsReadyRewardedAd)
         {
-            _googleAdMobSDK.ShowRewardedAdvertisement();
+            S.Sdk.ShowRewardedAdvertisement();
             RuntimeUpdate.AddSystem(new RewardedAdProcess(callBack));
             return;
         }
 
         callBack?.Invoke(false);
-    }
-
-    internal static void ResetForBoot()
-    {
-        onInitializeComplete = null;
-        _isInitialized = false;
-        _googleAdMobSDK = null;
-        _isBannerShow = false;
-        bannerWasCreated = false;
-        onInterstitialAdLoaded = null;
-        _interstitialAllowed = true;
-        onRewardedAdLoaded = null;
-        onBannerShown = null;
-        _network = null;
-        _autoCloseAds = false;
     }
 
     private static void OnBannerLoaded(bool loaded)
@@ -185,27 +187,27 @@ public static class GoogleAdMobService
             return;
         }
 
-        BannerShow(_isBannerShow);
-        bannerWasCreated = true;
-        if (_isBannerShow)
+        BannerShow(S.IsBannerShow);
+        S.BannerWasCreated = true;
+        if (S.IsBannerShow)
         {
-            onBannerShown?.Invoke();
+            S.BannerShown?.Invoke();
         }
     }
 
-    private static void OnRewardedLoaded(bool loaded) => onRewardedAdLoaded?.Invoke(loaded);
+    private static void OnRewardedLoaded(bool loaded) => S.RewardedAdLoaded?.Invoke(loaded);
 
     private sealed class InitializationProcess : IRunSystem
     {
         public void Run()
         {
-            if (!_isInitialized)
+            if (!S.IsInitialized)
             {
                 return;
             }
 
             RuntimeUpdate.RemoveSystem(this);
-            onInitializeComplete?.Invoke();
+            S.InitializeComplete?.Invoke();
         }
     }
 
@@ -215,7 +217,7 @@ public static class GoogleAdMobService
 
         public void Run()
         {
-            var state = _googleAdMobSDK?.InterstitialAdState;
+            var state = S.Sdk?.InterstitialAdState;
             if (state is not (GoogleAdMobSDK.AdvertisementState.FailedToShow or GoogleAdMobSDK.AdvertisementState.Closed))
             {
                 return;
@@ -232,7 +234,7 @@ public static class GoogleAdMobService
 
         public void Run()
         {
-            var sdk = _googleAdMobSDK;
+            var sdk = S.Sdk;
             if (sdk is null || sdk.RewardedAdState is not (GoogleAdMobSDK.AdvertisementState.FailedToShow or GoogleAdMobSDK.AdvertisementState.Closed))
             {
                 return;

@@ -8,7 +8,11 @@ namespace Core;
 /// </summary>
 public static class GamePause
 {
-    public static Action<bool>? onPause;
+    public static event Action<bool>? onPause
+    {
+        add => SessionState.Current.PauseChanged += value;
+        remove => SessionState.Current.PauseChanged -= value;
+    }
 
     public static bool IsPaused => Platform.IsBooted && Platform.Time.Paused;
 
@@ -22,7 +26,7 @@ public static class GamePause
         }
 
         Platform.Time.Paused = true;
-        onPause?.Invoke(true);
+        SessionState.Current.PauseChanged?.Invoke(true);
     }
 
     public static void Resume()
@@ -33,7 +37,7 @@ public static class GamePause
         }
 
         Platform.Time.Paused = false;
-        onPause?.Invoke(false);
+        SessionState.Current.PauseChanged?.Invoke(false);
     }
 
     public static void Toggle()
@@ -47,6 +51,4 @@ public static class GamePause
             Pause();
         }
     }
-
-    internal static void ResetForBoot() => onPause = null;
 }

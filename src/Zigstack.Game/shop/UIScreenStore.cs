@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Numerics;
 using Master.Scripts.Game;
@@ -24,7 +25,7 @@ public class UIScreenStore : UIScreen
     public const float LastPause = 0.7f;
 
     /// <summary>The cursor's waits, one per pick, made once: the pause grows from 0.05 s by 1.2 while under 0.7 s.</summary>
-    private static readonly Wait[] PickWaits = BuildPickWaits();
+    private static readonly ImmutableArray<Wait> PickWaits = BuildPickWaits();
 
 
     public UIMeshPreview mainMesh = null!;
@@ -87,15 +88,15 @@ public class UIScreenStore : UIScreen
         };
     }
 
-    private static Wait[] BuildPickWaits()
+    private static ImmutableArray<Wait> BuildPickWaits()
     {
-        var waits = new List<Wait>();
+        var waits = ImmutableArray.CreateBuilder<Wait>();
         for (var pause = FirstPause; pause < LastPause; pause *= PauseGrowth)
         {
             waits.Add(Wait.ForSeconds(pause));
         }
 
-        return [.. waits];
+        return waits.ToImmutable();
     }
 
     private void ShowPage(CargoColor cargoColor)

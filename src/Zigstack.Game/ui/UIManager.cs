@@ -10,8 +10,6 @@ namespace Master.Scripts.UI;
 /// </summary>
 public sealed class UIManager : Component
 {
-    private static List<UIScreen>? _screens;
-
     private UIScreenLoading _screenLoading = null!;
     private UIScreenOverlay _screenOverlay = null!;
     private UIScreenMain _screenMain = null!;
@@ -23,19 +21,21 @@ public sealed class UIManager : Component
 
     internal UIScreen? CurrentScreen => _currentScreen;
 
+    private static UIManagerState S => Core.SessionState.Current.Screens;
+
     /// <summary>Registers a screen once and closes it.</summary>
     public static void AddScreen(UIScreen screen)
     {
-        _screens ??= [];
-        for (var i = 0; i < _screens.Count; i++)
+        var screens = S.Screens ??= [];
+        for (var i = 0; i < screens.Count; i++)
         {
-            if (ReferenceEquals(_screens[i], screen))
+            if (ReferenceEquals(screens[i], screen))
             {
                 return;
             }
         }
 
-        _screens.Add(screen);
+        screens.Add(screen);
         screen.Close();
     }
 
@@ -47,13 +47,13 @@ public sealed class UIManager : Component
     public static T? TryGetScreen<T>()
         where T : UIScreen
     {
-        if (_screens is not null)
+        if (S.Screens is { } screens)
         {
-            for (var i = 0; i < _screens.Count; i++)
+            for (var i = 0; i < screens.Count; i++)
             {
-                if (_screens[i].GetType() == typeof(T))
+                if (screens[i].GetType() == typeof(T))
                 {
-                    return (T)_screens[i];
+                    return (T)screens[i];
                 }
             }
         }
@@ -64,8 +64,6 @@ public sealed class UIManager : Component
     private static InvalidOperationException NotRegistered<T>() =>
         new(string.Format(
             System.Globalization.CultureInfo.InvariantCulture, "{0}.{1}() Requested type {2} not exist!", "UIScreen", "GetScreen", typeof(T).FullName));
-
-    internal static void ResetForBoot() => _screens = null;
 
     protected override void Start()
     {

@@ -6,7 +6,6 @@ using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Audio;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class AudioManagerTests
 {
     private static readonly AudioClip Short = new("short", new float[500], 1000);

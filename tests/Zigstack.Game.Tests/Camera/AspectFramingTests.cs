@@ -7,7 +7,6 @@ using State = Master.Scripts.Game.RuntimeData.State;
 
 namespace Zigstack.Game.Tests.CameraFollow;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class AspectFramingTests
 {
     [Theory]

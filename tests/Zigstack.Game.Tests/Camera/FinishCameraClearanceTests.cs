@@ -8,7 +8,6 @@ using State = Master.Scripts.Game.RuntimeData.State;
 
 namespace Zigstack.Game.Tests.CameraFollow;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class FinishCameraClearanceTests
 {
     /// <summary>Well past the near plane's corners at any window shape (0.1 ahead, 0.15 across at 21:9).</summary>

@@ -5,7 +5,6 @@ using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.CameraFollow;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class VirtualCameraExtensionTests
 {
     [Fact]

@@ -9,7 +9,6 @@ using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Cargo;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class CargoContentTests
 {
     private const string GoodCargoes = """{ "dropForce": [0, 4, -1], "cargoesList": [0, 1, 2], "cargoesColorLayouts": ["333", "R", "S"] }""";

@@ -9,7 +9,6 @@ using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Cargo;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class CargoControllerTests
 {
     // Long enough for the shrink and the grow that follows it.
@@ -195,12 +194,12 @@ public sealed class CargoControllerTests
     {
         var scene = CargoTestScene.Boot();
         var box = scene.SpawnBox(0, Vector3.Zero);
-        var listeners = AnimatorCargoStateIncrease.OnStateIncreaseEnter!.GetInvocationList().Length;
+        var listeners = SessionState.Current.CargoStateIncrease.StateIncreaseEnter!.GetInvocationList().Length;
 
         box.DestroySceneObject();
         scene.Run(1);
 
-        Assert.Equal(listeners - 1, AnimatorCargoStateIncrease.OnStateIncreaseEnter?.GetInvocationList().Length ?? 0);
+        Assert.Equal(listeners - 1, SessionState.Current.CargoStateIncrease.StateIncreaseEnter?.GetInvocationList().Length ?? 0);
         Assert.True(box.SceneObject.IsDestroyed);
     }
 

@@ -5,7 +5,6 @@ using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Cargo;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class CargoesSettingsTests
 {
     private static CargoesSettings WithLayouts(CargoTestScene scene, params string[] layouts)

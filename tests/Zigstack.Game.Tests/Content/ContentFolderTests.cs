@@ -8,7 +8,6 @@ using Zigstack.Game.Tests.Support;
 namespace Zigstack.Game.Tests.Content;
 
 /// <summary>A designer's content folder: its files replace the built-in ones, edits reload live, bad edits keep the last good content.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class ContentFolderTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "zigstack-tests", "content-" + Guid.NewGuid().ToString("N"));

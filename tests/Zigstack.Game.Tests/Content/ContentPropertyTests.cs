@@ -18,9 +18,11 @@ namespace Zigstack.Game.Tests.Content;
 /// Whatever a content file holds, it loads or it is refused with its one-line <see cref="ContentException"/>;
 /// no other exception gets out, and what loads can be played.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class ContentPropertyTests
 {
+    // A layout's random tokens draw from the session's generator: a fresh session for each test.
+    public ContentPropertyTests() => SessionState.BindForThread(new SessionState());
+
     // Mostly well-formed layouts with a few characters that break them, so that both sides are reached.
     private static readonly Gen<string> LayoutText = Gen.Frequency(
         (3, Gen.String[Gen.Char["0123456789RrSs-+ x\t\u00e9"], 0, 40]),

@@ -7,7 +7,6 @@ using Zigstack.Game.Tests.Support;
 namespace Zigstack.Game.Tests.Content;
 
 /// <summary>Values that read as valid JSON of the right type but that the game cannot play, file by file.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class ContentRangeTests
 {
     public static TheoryData<string, string, string, string> OutOfPlay => new()
@@ -88,6 +87,7 @@ public sealed class ContentRangeTests
     [Fact]
     public void TheEdgesOfEveryRangeStillLoad()
     {
+        using var session = SessionState.Bind(new SessionState()); // a layout is drawn with the session's generator
         var player = Shipped("player.json");
         player["velocity"] = 30;
         player["maxTurnAngle"] = 80;

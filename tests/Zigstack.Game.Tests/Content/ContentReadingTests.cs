@@ -7,7 +7,6 @@ using Zigstack.Game.Tests.Support;
 namespace Zigstack.Game.Tests.Content;
 
 /// <summary>Content from outside the build is read within limits and refused in one line when it is not text a file can hold.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class ContentReadingTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("zigstack-content-reading-").FullName;

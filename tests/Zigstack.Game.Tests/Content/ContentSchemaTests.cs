@@ -9,7 +9,6 @@ using Zigstack.Game.Tests.Support;
 namespace Zigstack.Game.Tests.Content;
 
 /// <summary>Every shipped content file validates against its schema, and the schema refuses what the loader refuses.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class ContentSchemaTests
 {
     public static TheoryData<string> ContentFiles => new(ShippedNames());

@@ -4,7 +4,6 @@ using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Content;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class GameContentTests
 {
     private const string GoodPlayer = """{ "velocity": 7.5, "angleSpeed": 12, "maxTurnAngle": 40, "cargoCapacity": 8, "tierScale": 0.25 }""";

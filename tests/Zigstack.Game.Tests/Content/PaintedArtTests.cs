@@ -5,7 +5,6 @@ using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Content;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class PaintedArtTests
 {
     [Fact]

@@ -9,7 +9,6 @@ using Progress = Master.Scripts.Game.GameSettings;
 
 namespace Zigstack.Game.Tests.Core;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class BootstrapTests
 {
     [Fact]

@@ -3,7 +3,7 @@ using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Core;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(Allocations.Collection)]
 public sealed class FrameAllocationTests
 {
     [Fact]

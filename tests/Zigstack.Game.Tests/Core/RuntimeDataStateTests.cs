@@ -4,7 +4,6 @@ using static Master.Scripts.Game.RuntimeData;
 
 namespace Zigstack.Game.Tests.Core;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class RuntimeDataStateTests : IDisposable
 {
     private readonly TestSession _game = TestSession.Started();

@@ -4,7 +4,6 @@ using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Core;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class RuntimeUpdateTests
 {
     private readonly List<string> _trace = [];
@@ -16,7 +15,6 @@ public sealed class RuntimeUpdateTests
     public RuntimeUpdateTests()
     {
         SessionState.BindForThread(new SessionState());
-        StaticState.ResetAll();
         _a = new RunProbe("A", _trace);
         _b = new RunProbe("B", _trace);
         _c = new RunProbe("C", _trace);

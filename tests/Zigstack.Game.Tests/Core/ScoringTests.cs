@@ -5,7 +5,6 @@ using Progress = Master.Scripts.Game.GameSettings;
 
 namespace Zigstack.Game.Tests.Core;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class ScoringTests : IDisposable
 {
     private readonly TestSession _game = TestSession.Started();

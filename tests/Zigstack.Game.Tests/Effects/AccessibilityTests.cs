@@ -6,7 +6,6 @@ using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Effects;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class AccessibilityTests
 {
     [Theory]

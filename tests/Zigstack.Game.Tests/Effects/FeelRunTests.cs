@@ -13,7 +13,6 @@ using Zigstack.Game.Tests.Support;
 namespace Zigstack.Game.Tests.Effects;
 
 /// <summary>The run's feedback on the booted game, played by taps.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class FeelRunTests
 {
     private const int FrameLimit = 60 * 240;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core;
 using Master.Scripts.Game;
 using Master.Scripts.Game.Effects;
 using Zigstack.Engine.Rendering;
@@ -54,6 +55,29 @@ public sealed class LookRulesTests
 
         Assert.Equal(3, looks.Count);
         Assert.Equal(3, StreetPalettes.Count);
+    }
+
+    [Fact]
+    public void ALevelsLookRepaintsOnlyTheStreetOfItsOwnSession()
+    {
+        var winter = new SessionState();
+        var day = new SessionState();
+        using (SessionState.Bind(winter))
+        {
+            StreetPalettes.ApplyTo(StreetPalettes.Winter);
+        }
+
+        using (SessionState.Bind(day))
+        {
+            Assert.Equal(StreetPalettes.Day.Asphalt, Palette.Asphalt.Color);
+            Assert.Equal(StreetPalettes.Day.Grass, Palette.Grass.Color);
+        }
+
+        using (SessionState.Bind(winter))
+        {
+            Assert.Equal(StreetPalettes.Winter.Asphalt, Palette.Asphalt.Color);
+            Assert.Equal(StreetPalettes.Winter.Grass, Palette.Grass.Color);
+        }
     }
 
     [Theory]

@@ -9,7 +9,6 @@ using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Environment;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class NpcAnimationControllerTests
 {
     private static AnimationState[] States(string prefix, int count) =>

@@ -7,7 +7,6 @@ using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Environment;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class TrafficManagerTests
 {
     private const float Frame = LevelTestScene.Frame;

@@ -6,7 +6,6 @@ using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Environment;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class WorldSurroundingsTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Level;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class LevelBlockSpawnTests
 {
     private static readonly int[][] _schemes = [[0, 1, 2], [1, 0, 2], [0, 2, 1], [2, 1, 0], [2, 0, 1]];

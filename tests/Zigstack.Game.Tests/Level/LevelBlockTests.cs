@@ -7,7 +7,6 @@ using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Level;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class LevelBlockTests
 {
     [Fact]

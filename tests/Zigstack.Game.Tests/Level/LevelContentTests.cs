@@ -11,9 +11,11 @@ using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Level;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class LevelContentTests
 {
+    // A layout's random tokens draw from the session's generator: a fresh session for each test.
+    public LevelContentTests() => SessionState.BindForThread(new SessionState());
+
     private const string Families = """ "start": ["start"], "finish": ["finish"], "blocks": ["rows", "park"] """;
 
     [Fact]

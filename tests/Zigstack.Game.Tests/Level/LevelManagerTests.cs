@@ -7,7 +7,6 @@ using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Level;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class LevelManagerTests
 {
     private static Template[] Paths() =>
@@ -111,7 +110,7 @@ public sealed class LevelManagerTests
         scene.EnterBlock(2);
         scene.Manager.carriedCargoTypes = () => [0];
 
-        LevelBlockController.onPlayerEnterArea!(2);
+        SessionState.Current.LevelBlocks.PlayerEnterArea!(2);
 
         Assert.False(scene.Manager.GetBlock(3).GetDeliveryArea(0).isActivated);
     }

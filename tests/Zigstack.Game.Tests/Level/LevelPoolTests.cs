@@ -10,7 +10,6 @@ using Zigstack.Game.Tests.Support;
 namespace Zigstack.Game.Tests.Level;
 
 /// <summary>Boxes, cars, their effects and the blocks come from pools: a rebuild in the middle of a run must give all of them back.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class LevelPoolTests
 {
     [Theory]

@@ -1,3 +1,4 @@
+using Core;
 using Master.Scripts.Game.Level;
 using Utilities;
 using Zigstack.Engine.Scenes;
@@ -5,9 +6,11 @@ using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Level;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class LevelSettingsTests
 {
+    // A layout's random tokens draw from the session's generator: a fresh session for each test.
+    public LevelSettingsTests() => SessionState.BindForThread(new SessionState());
+
     private static LevelSettings Settings(int start, int path, int finish, params string[] layouts) => new()
     {
         templateLevelBlockStart = Templates(start),

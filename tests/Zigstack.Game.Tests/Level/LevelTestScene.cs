@@ -143,7 +143,7 @@ internal static class TestBlocks
                 manager.rightSideStart = Marker(node, 16f);
                 manager.rightSideStop = Marker(node, 6f);
                 manager.rightSideFinish = Marker(node, -16f);
-                manager.cars = CarTemplates.All;
+                manager.cars = [.. CarTemplates.All];
             }
         });
 

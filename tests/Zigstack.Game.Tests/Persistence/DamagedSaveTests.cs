@@ -5,7 +5,6 @@ using Zigstack.Game.Tests.Support;
 namespace Zigstack.Game.Tests.Persistence;
 
 /// <summary>A save that parses as a preference file but is damaged inside is kept aside, never quietly reset.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class DamagedSaveTests : IDisposable
 {
     private const string Content = "saveDataContent";

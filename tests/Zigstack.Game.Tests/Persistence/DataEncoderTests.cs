@@ -4,7 +4,6 @@ using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Persistence;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class DataEncoderTests : IDisposable
 {
     private const string FreshContentHex =

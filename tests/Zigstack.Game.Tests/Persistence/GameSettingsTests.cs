@@ -8,7 +8,6 @@ using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Persistence;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class GameSettingsTests
 {
     private static void Store(CargoTestScene scene, string key, string json) =>
@@ -120,7 +119,7 @@ public sealed class GameSettingsTests
         GameSettings.SaveData([[0, 8], [0], [0, 2]]);
         for (var start = 0; start < 5; start++)
         {
-            GameSettings.ResetForBoot();
+            SessionState.Current.Progress = new();
             GameSettings.LoadData();
             GameSettings.SaveData([[.. scene.Shop.GetUnlockedCargoes(CargoColor.Green)], [.. scene.Shop.GetUnlockedCargoes(CargoColor.Yellow)], [.. scene.Shop.GetUnlockedCargoes(CargoColor.Blue)]]);
         }
@@ -147,7 +146,7 @@ public sealed class GameSettingsTests
         var hex = scene.Preferences.GetString("saveDataContent");
         Assert.Equal(hex.ToUpperInvariant(), hex);
 
-        GameSettings.ResetForBoot();
+        SessionState.Current.Progress = new();
         GameSettings.LoadData();
         Assert.Equal((420, 420, 9, false), (GameSettings.GameScore, GameSettings.BestScore, GameSettings.GameLevel, GameSettings.IsAdvertisementsOn));
         Assert.Equal(4, scene.Shop.GetCurrentCargo(CargoColor.Green));

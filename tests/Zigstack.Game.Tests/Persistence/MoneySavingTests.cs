@@ -10,7 +10,6 @@ using State = Master.Scripts.Game.RuntimeData.State;
 namespace Zigstack.Game.Tests.Persistence;
 
 /// <summary>Money reaches the disk with every change of it, so a quit or a kill at any moment loses none.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class MoneySavingTests
 {
     [Fact]

@@ -10,7 +10,6 @@ using State = Master.Scripts.Game.RuntimeData.State;
 namespace Zigstack.Game.Tests.Persistence;
 
 /// <summary>Money and level stop at their maximum instead of wrapping round to negative numbers.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class NumberLimitsTests
 {
     private const int Max = int.MaxValue;

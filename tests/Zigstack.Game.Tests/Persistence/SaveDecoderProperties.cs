@@ -10,7 +10,6 @@ using Zigstack.Game.Tests.Support;
 namespace Zigstack.Game.Tests.Persistence;
 
 /// <summary>Any save string either loads as it says or is refused with its warning: never a throw, never a quiet reset.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class SaveDecoderProperties
 {
     private static readonly Gen<GameSettings.SaveDataContent> Record =

@@ -12,7 +12,6 @@ namespace Zigstack.Game.Tests.Persistence;
 /// retyped member at each level, or a file that is not an object. Each either loads as written or is kept
 /// aside with a warning and the backup loaded; none is quietly read as a fresh start.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class SaveShapeTests : IDisposable
 {
     private static readonly (string Key, string Json)[] Slots =

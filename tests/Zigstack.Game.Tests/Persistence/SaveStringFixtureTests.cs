@@ -8,7 +8,6 @@ namespace Zigstack.Game.Tests.Persistence;
 /// Save strings as players' save files hold them: the game's own records must keep writing and
 /// reading exactly these bytes, whatever builds the JSON.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class SaveStringFixtureTests : IDisposable
 {
     private readonly TestSession _game = new();

@@ -7,7 +7,6 @@ using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Runner;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class PlayerCargoTests
 {
     [Theory]

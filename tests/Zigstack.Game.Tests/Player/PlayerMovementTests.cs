@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core;
 using Master.Game.Level;
 using Master.Scripts.Game;
 using Master.Scripts.Game.Player;
@@ -8,7 +9,6 @@ using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Runner;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class PlayerMovementTests
 {
     [Theory]
@@ -38,7 +38,7 @@ public sealed class PlayerMovementTests
     public void TheBlockEdgesForceATurnOnlyBeyondThem(float x, float min, float max, DirectionType expected)
     {
         using var f = PlayerFixture.Settled();
-        LevelBlockBounds.onPlayerEnterBlockBounds!(min, max);
+        SessionState.Current.BlockBounds.PlayerEnterBlockBounds!(min, max);
         f.Player.Transform.Position = new Vector3(x, 0f, 0f);
         f.Movement.Run();
 

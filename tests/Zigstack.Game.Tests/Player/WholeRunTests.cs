@@ -7,7 +7,7 @@ using Zigstack.Game.Tests.Support;
 namespace Zigstack.Game.Tests.Runner;
 
 /// <summary>Whole runs on the booted game, started as the play button does and steered by taps only.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(Allocations.Collection)]
 public sealed class WholeRunTests
 {
     [Theory]

@@ -13,7 +13,6 @@ namespace Zigstack.Game.Tests.Rendering;
 /// Through a played run, every kind of moving thing is drawn halfway between two steps halfway through
 /// the second, and where the step left it at its end.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class DrawnBetweenStepsTests
 {
     private const int FrameLimit = 60 * 240;

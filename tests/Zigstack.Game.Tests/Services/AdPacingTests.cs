@@ -5,7 +5,6 @@ using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Services;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class AdPacingTests
 {
     [Theory]
@@ -22,7 +21,7 @@ public sealed class AdPacingTests
     [InlineData(1, 0, false, 5, -1, false, true)] // ...but at a level's end still
     public void AChanceShowsAnInterstitialOnlyWithinThePacing(int firstLevel, int gap, bool beforePurchase, int level, int sinceLast, bool purchase, bool shows)
     {
-        AdPacing.ResetForBoot();
+        using var session = SessionState.Bind(new SessionState());
         var pacing = new AdPacingSettings { InterstitialFirstLevel = firstLevel, InterstitialGapSteps = gap, InterstitialBeforePurchase = beforePurchase };
         const long now = 100_000;
         if (sinceLast >= 0)
@@ -31,7 +30,6 @@ public sealed class AdPacingTests
         }
 
         Assert.Equal(shows, AdPacing.MayShowInterstitial(pacing, level, now, purchase));
-        AdPacing.ResetForBoot();
     }
 
     [Fact]

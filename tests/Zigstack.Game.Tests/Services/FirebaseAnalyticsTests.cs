@@ -7,7 +7,6 @@ using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Services;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class FirebaseAnalyticsTests
 {
     public static TheoryData<Action<FirebaseAnalyticEvents>, string, string> Facts => new()
@@ -39,6 +38,7 @@ public sealed class FirebaseAnalyticsTests
         using var boot = new ServiceBoot();
         var firebase = new FirebaseSDK();
         await firebase.CheckCompleted;
+        using var bound = SessionState.Bind(boot.State); // the await may have moved the test to another thread
         var analytics = firebase.FirebaseAnalyticEvents;
         Assert.NotNull(analytics);
         Assert.True(analytics.IsAnalyticsActivate);
@@ -74,6 +74,7 @@ public sealed class FirebaseAnalyticsTests
         FirebaseSDK.SdkSettings = new AnalyticsSettings { CheckResult = DependencyStatus.UnavailableMissingDependency };
         var firebase = new FirebaseSDK();
         await firebase.CheckCompleted;
+        using var bound = SessionState.Bind(boot.State);
 
         Assert.Null(firebase.FirebaseAnalyticEvents);
         Assert.False(firebase.Analytics.LogEvent(FirebaseAnalyticEvents.EventGameStart, FirebaseAnalyticEvents.ParameterGameLevel, 1));

@@ -5,7 +5,6 @@ using State = Master.Scripts.SDK.GoogleAdMobSDK.AdvertisementState;
 
 namespace Zigstack.Game.Tests.Services;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class GoogleAdMobSdkTests
 {
     private static (GoogleAdMobSDK Sdk, AdNetwork Network) Create(bool test = true, AdNetworkSettings? settings = null)

@@ -5,7 +5,6 @@ using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Services;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class GoogleAdMobServiceTests
 {
     private static ServiceBoot BootInitialized(bool autoClose = false, Zigstack.Engine.Ads.AdNetworkSettings? network = null)

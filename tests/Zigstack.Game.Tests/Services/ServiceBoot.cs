@@ -47,6 +47,8 @@ internal sealed class ServiceBoot : IDisposable
 
     public Scene Scene => _bare.Scene;
 
+    public SessionState State => _bare.State;
+
     public AudioManager Audio { get; }
 
     public PreferenceStore Preferences => _bare.Preferences;
@@ -61,7 +63,6 @@ internal sealed class ServiceBoot : IDisposable
 
     public void Dispose()
     {
-        StaticState.ResetAll();
         if (Directory.Exists(DataFolder))
         {
             Directory.Delete(DataFolder, recursive: true);

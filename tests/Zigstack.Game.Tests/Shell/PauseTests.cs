@@ -7,7 +7,6 @@ using State = Master.Scripts.Game.RuntimeData.State;
 
 namespace Zigstack.Game.Tests.Shell;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class PauseTests
 {
     [Fact]
@@ -83,12 +82,12 @@ public sealed class PauseTests
         AudioManager.PlaySound(RuntimeData.GameSettings.sfxMoney, 1f, 0f);
         Assert.Contains(AudioManager.SoundSources, s => s!.IsPlaying);
 
-        RuntimeData.onFullScreenAd!(true);
+        SessionState.Current.Hub.FullScreenAd!(true);
         Assert.Equal(AdAudioDuck.DuckedMusicVolume, manager.musicGroup!.Volume);
         Assert.DoesNotContain(AudioManager.SoundSources, s => s!.IsPlaying);
         Assert.True(manager.soundsGroup!.Mute);
 
-        RuntimeData.onFullScreenAd!(false);
+        SessionState.Current.Hub.FullScreenAd!(false);
         Assert.Equal(1f, manager.musicGroup.Volume);
         Assert.False(manager.soundsGroup.Mute);
     }

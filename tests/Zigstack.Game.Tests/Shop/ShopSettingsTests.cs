@@ -5,7 +5,6 @@ using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Shop;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class ShopSettingsTests
 {
     private static string Slot(CargoTestScene scene, string key) =>

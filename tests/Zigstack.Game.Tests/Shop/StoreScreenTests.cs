@@ -9,7 +9,6 @@ using State = Master.Scripts.Game.RuntimeData.State;
 
 namespace Zigstack.Game.Tests.Shop;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class StoreScreenTests
 {
     private const string Buy = "UIScreenStore/UIButtonUnlockRandomCargo";

@@ -10,7 +10,7 @@ using Zigstack.Game.Content;
 namespace Zigstack.Game.Tests.Support;
 
 /// <summary>
-/// An empty scene on a fresh set of statics, reachable through <c>Platform</c>, with a log that keeps its
+/// An empty scene on a fresh session bound to the thread, reachable through <c>Platform</c>, with a log that keeps its
 /// lines; the fixtures of single subsystems build on it and add only what they test.
 /// </summary>
 internal sealed class BareScene
@@ -23,8 +23,7 @@ internal sealed class BareScene
     /// </summary>
     public BareScene(string dataFolder, string? preferencesFile = null, Action<PreferenceStore>? prepare = null, string version = "test", IClock? clock = null)
     {
-        SessionState.BindForThread(new SessionState());
-        StaticState.ResetAll();
+        SessionState.BindForThread(State);
         RunRecorder.Attach();
         var log = new Log();
         log.AddSink(Lines);
@@ -34,6 +33,9 @@ internal sealed class BareScene
         Shell = new ApplicationShell(dataFolder, version, clock);
         Platform.Reset(Scene, Preferences, Shell);
     }
+
+    /// <summary>The session this scene's statics reach; bound to the thread that made it.</summary>
+    public SessionState State { get; } = new();
 
     public Scene Scene { get; }
 

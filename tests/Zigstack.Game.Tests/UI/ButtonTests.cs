@@ -9,7 +9,6 @@ using State = Master.Scripts.Game.RuntimeData.State;
 
 namespace Zigstack.Game.Tests.UI;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class ButtonTests
 {
     [Theory]

@@ -6,7 +6,7 @@ using State = Master.Scripts.Game.RuntimeData.State;
 
 namespace Zigstack.Game.Tests.UI;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(Allocations.Collection)]
 public sealed class FinishScreenTests
 {
     private static readonly string[] Praise = ["Great!", "Amazing!", "Good!", "Keep going!"];

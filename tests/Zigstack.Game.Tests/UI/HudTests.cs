@@ -8,7 +8,6 @@ using State = Master.Scripts.Game.RuntimeData.State;
 
 namespace Zigstack.Game.Tests.UI;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class HudTests
 {
     /// <summary>Frames of 1/60 s a float accumulator needs to reach one second.</summary>

@@ -1,3 +1,4 @@
+using Core;
 using Master.Scripts.Game;
 using Master.Scripts.Game.Cargo;
 using Master.Scripts.UI.Elements;
@@ -7,7 +8,6 @@ using State = Master.Scripts.Game.RuntimeData.State;
 
 namespace Zigstack.Game.Tests.UI;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class HudWiringTests
 {
     [Fact]
@@ -39,7 +39,7 @@ public sealed class HudWiringTests
         RuntimeData.ChangeState(State.PlayGame);
         var alert = ui.Scene.FindComponent<MergeCargoAlert>()!;
 
-        CargoController.onMergeCargo!(27);
+        SessionState.Current.Cargo.MergeCargo!(27);
         ui.Tick();
 
         Assert.Equal("x 27", alert.multiplierText.Text);

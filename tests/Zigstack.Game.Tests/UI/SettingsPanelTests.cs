@@ -10,7 +10,6 @@ using State = Master.Scripts.Game.RuntimeData.State;
 
 namespace Zigstack.Game.Tests.UI;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class SettingsPanelTests
 {
     private const string Panel = "UIScreenOverlay/UISettingsPanel";

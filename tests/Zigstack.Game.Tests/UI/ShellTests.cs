@@ -6,7 +6,6 @@ using static Master.Scripts.Game.RuntimeData;
 
 namespace Zigstack.Game.Tests.UI;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class ShellTests
 {
     [Theory]

@@ -1,3 +1,4 @@
+using Core;
 using Master.Scripts.Game;
 using Master.Scripts.UI;
 using Master.Scripts.UI.Screens;
@@ -7,7 +8,6 @@ using static Master.Scripts.Game.RuntimeData;
 
 namespace Zigstack.Game.Tests.UI;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class UIManagerTests
 {
     [Fact]
@@ -47,10 +47,10 @@ public sealed class UIManagerTests
         var ui = new UiFixture();
         ChangeState(State.PlayGame);
 
-        onFullScreenAd!(true);
+        SessionState.Current.Hub.FullScreenAd!(true);
         Assert.Equal(["UIScreenAdvertisement", "UIScreenGame"], ui.OpenScreens().Order());
 
-        onFullScreenAd(false);
+        SessionState.Current.Hub.FullScreenAd!(false);
         Assert.Equal(["UIScreenGame"], ui.OpenScreens());
         Assert.Same(UIManager.GetScreen<UIScreenGame>(), ui.Manager.CurrentScreen);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core;
 using Master.Scripts.Game;
 using Zigstack.Engine.Scenes;
 using Zigstack.Engine.UI;
@@ -7,7 +8,6 @@ using State = Master.Scripts.Game.RuntimeData.State;
 
 namespace Zigstack.Game.Tests.UI;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class UiSceneContentTests
 {
     public static TheoryData<int, int> Windows => new() { { 540, 960 }, { 1080, 2400 }, { 768, 1024 }, { 1920, 1080 }, { 1280, 720 } };
@@ -115,7 +115,7 @@ public sealed class UiSceneContentTests
     {
         var ui = new UiFixture();
         RuntimeData.ChangeState(State.PlayGame);
-        RuntimeData.onFullScreenAd!(true);
+        SessionState.Current.Hub.FullScreenAd!(true);
 
         Assert.True(new UIPointerDispatcher(ui.Scene).Click(new Vector2(270, 480), new Vector2(540, 960)));
     }

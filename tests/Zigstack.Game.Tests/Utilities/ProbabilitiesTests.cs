@@ -1,14 +1,18 @@
+using Core;
 using Utilities;
-using Zigstack.Game.Tests.Support;
 
 namespace Zigstack.Game.Tests.Utilities;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class ProbabilitiesTests
 {
     private const int Draws = 2000;
 
-    public ProbabilitiesTests() => Probabilities.Seed(1234);
+    // The generator is the session's: a fresh one for each test, on its thread.
+    public ProbabilitiesTests()
+    {
+        SessionState.BindForThread(new SessionState());
+        Probabilities.Seed(1234);
+    }
 
     [Theory]
     [InlineData(0f, false)]

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Collections.Immutable;
 using Zigstack.Engine.Audio;
 
 namespace AudioSystem.Content;
@@ -16,13 +17,13 @@ internal static class MusicTheme
     public const int SamplesPerBar = SamplesPerBeat * BeatsPerBar;
 
     // Chord roots as MIDI notes, one per bar; the last bar's G leads back into the first bar's C.
-    private static readonly int[] Roots = [60, 67, 69, 65, 60, 67, 65, 67, 65, 67, 60, 69, 65, 67, 60, 67];
+    private static readonly ImmutableArray<int> Roots = [60, 67, 69, 65, 60, 67, 65, 67, 65, 67, 60, 69, 65, 67, 60, 67];
 
     // Melody figures: (beat, length in beats, chord tone 0 root .. 3 octave).
-    private static readonly (double Beat, double Length, int Tone)[] FigureA = [(0, 0.5, 2), (0.5, 0.5, 3), (1, 1, 1), (2, 0.5, 2), (2.5, 0.5, 1), (3, 1, 0)];
-    private static readonly (double Beat, double Length, int Tone)[] FigureB = [(0, 1.5, 1), (1.5, 0.5, 2), (2, 1, 3), (3, 0.5, 2), (3.5, 0.5, 1)];
-    private static readonly (double Beat, double Length, int Tone)[] FigureC = [(0, 0.5, 0), (0.5, 0.5, 1), (1, 0.5, 2), (1.5, 0.5, 3), (2, 1, 2), (3, 1, 1)];
-    private static readonly (double Beat, double Length, int Tone)[] FigureEnd = [(0, 1, 2), (1, 1, 1), (2, 2, 0)];
+    private static readonly ImmutableArray<(double Beat, double Length, int Tone)> FigureA = [(0, 0.5, 2), (0.5, 0.5, 3), (1, 1, 1), (2, 0.5, 2), (2.5, 0.5, 1), (3, 1, 0)];
+    private static readonly ImmutableArray<(double Beat, double Length, int Tone)> FigureB = [(0, 1.5, 1), (1.5, 0.5, 2), (2, 1, 3), (3, 0.5, 2), (3.5, 0.5, 1)];
+    private static readonly ImmutableArray<(double Beat, double Length, int Tone)> FigureC = [(0, 0.5, 0), (0.5, 0.5, 1), (1, 0.5, 2), (1.5, 0.5, 3), (2, 1, 2), (3, 1, 1)];
+    private static readonly ImmutableArray<(double Beat, double Length, int Tone)> FigureEnd = [(0, 1, 2), (1, 1, 1), (2, 2, 0)];
 
     // The drums' noise lengths; every bar draws the same number of values from the noise generator.
     private static readonly int SnareSamples = Synth.Samples(0.14);

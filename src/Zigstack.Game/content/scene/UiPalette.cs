@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Zigstack.Engine.Rendering;
 
 namespace Zigstack.Game.Content;
@@ -20,7 +21,7 @@ internal static class UiPalette
     public static readonly Color Title = Color.FromBytes(255, 220, 90);
 
     /// <summary>The cargo colours, green, yellow and blue, as the store's page icons and the tier rows show them.</summary>
-    public static readonly Color[] Cargo =
+    public static readonly ImmutableArray<Color> Cargo =
     [
         Color.FromBytes(76, 200, 90),
         Color.FromBytes(250, 204, 50),

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 
 namespace Zigstack.Game.Content;
@@ -13,7 +14,7 @@ internal static class StrokeLetters
     public const float Gap = 2.4f;
 
     // Each letter is a list of polylines.
-    private static readonly Dictionary<char, Vector2[][]> Shapes = new()
+    private static readonly FrozenDictionary<char, Vector2[][]> Shapes = new Dictionary<char, Vector2[][]>
     {
         ['A'] = [P(0, 6, 2, 0, 4, 6), P(0.9f, 3.9f, 3.1f, 3.9f)],
         ['F'] = [P(4, 0, 0, 0, 0, 6), P(0, 3, 3, 3)],
@@ -23,7 +24,7 @@ internal static class StrokeLetters
         ['R'] = [P(0, 6, 0, 0, 2.8f, 0, 3.8f, 0.8f, 3.8f, 2.2f, 2.8f, 3, 0, 3), P(2.2f, 3, 4, 6)],
         ['S'] = [P(3.9f, 0.9f, 3, 0, 1, 0, 0.1f, 0.9f, 0.1f, 2.1f, 1, 3, 3, 3, 3.9f, 3.9f, 3.9f, 5.1f, 3, 6, 1, 6, 0.1f, 5.1f)],
         ['T'] = [P(0, 0, 4, 0), P(2, 0, 2, 6)],
-    };
+    }.ToFrozenDictionary();
 
     public static bool Has(char c) => Shapes.ContainsKey(c) || c == ' ';
 

@@ -14,7 +14,9 @@ namespace Master.Scripts.UI.Elements.Buttons;
 public abstract class UIButton : Component, IPointerClickHandler
 {
     /// <summary>Every tap, with the button's class name (for the run report).</summary>
-    internal static Action<string>? onButtonClicked;
+    internal static event Action<string>? onButtonClicked { add => S.ButtonClicked += value; remove => S.ButtonClicked -= value; }
+
+    private static UIButtonState S => SessionState.Current.Buttons;
 
     public void OnPointerClick(PointerEventData eventData)
     {
@@ -24,11 +26,9 @@ public abstract class UIButton : Component, IPointerClickHandler
         }
 
         AudioManager.PlaySound(RuntimeData.GameSettings?.sfxPushTheButton, 1f, 0f);
-        onButtonClicked?.Invoke(GetType().Name);
+        S.ButtonClicked?.Invoke(GetType().Name);
         OnClick();
     }
 
     protected abstract void OnClick();
-
-    internal static void ResetForBoot() => onButtonClicked = null;
 }

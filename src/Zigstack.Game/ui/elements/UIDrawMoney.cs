@@ -11,17 +11,17 @@ namespace Master.Scripts.UI.Elements;
 /// </summary>
 public sealed class UIDrawMoney : Zigstack.Engine.Scenes.Component, IRunSystem
 {
-    private static UIDrawMoney? _instance;
-
     private UIText _text = null!;
     private SmoothCounter _smoothCounter = null!;
     private WholeNumberLabel _label;
     private bool _held;
 
+    private static UIDrawMoneyState S => Core.SessionState.Current.MoneyLabel;
+
     /// <summary>Shows <paramref name="balance"/> at once and holds it until <see cref="Release"/>.</summary>
     public static void ShowInStep(float balance)
     {
-        if (_instance is { } money)
+        if (S.Instance is { } money)
         {
             money._held = true;
             money._smoothCounter.Set(balance, balance, 0);
@@ -32,7 +32,7 @@ public sealed class UIDrawMoney : Zigstack.Engine.Scenes.Component, IRunSystem
     /// <summary>Back to following the balance, counting from what is shown to what it is now.</summary>
     public static void Release()
     {
-        if (_instance is { _held: true } money)
+        if (S.Instance is { _held: true } money)
         {
             money._held = false;
             money.DrawScore();
@@ -52,11 +52,9 @@ public sealed class UIDrawMoney : Zigstack.Engine.Scenes.Component, IRunSystem
         }
     }
 
-    internal static void ResetForBoot() => _instance = null;
-
     protected override void Awake()
     {
-        _instance = this;
+        S.Instance = this;
         _text = GetComponent<UIText>() ?? throw new InvalidOperationException($"UIDrawMoney.Awake() '{SceneObject.Name}' has no text label");
         _smoothCounter = new SmoothCounter(30, null, null);
         RuntimeData.onStateStart += DrawScore;

@@ -14,27 +14,26 @@ public sealed class UIPauseCard : Component
     public SceneObject mainView = null!;
     public SceneObject settingsView = null!;
 
-    private static UIPauseCard? _instance;
     private Canvas _canvas = null!;
 
-    public static bool IsShown => _instance is { _canvas.Enabled: true };
+    public static bool IsShown => S.Instance is { _canvas.Enabled: true };
 
-    public static bool IsSettingsShown => IsShown && _instance!.settingsView.ActiveSelf;
+    public static bool IsSettingsShown => IsShown && S.Instance!.settingsView.ActiveSelf;
+
+    private static UIPauseCardState S => SessionState.Current.PauseCard;
 
     public static void ShowSettings(bool shown)
     {
-        if (_instance is { } card)
+        if (S.Instance is { } card)
         {
             card.mainView.SetActive(!shown);
             card.settingsView.SetActive(shown);
         }
     }
 
-    internal static void ResetForBoot() => _instance = null;
-
     protected override void Awake()
     {
-        _instance = this;
+        S.Instance = this;
         _canvas = GetComponent<Canvas>() ?? throw new InvalidOperationException($"UIPauseCard.Awake() '{SceneObject.Name}' has no canvas");
         _canvas.Enabled = false;
         GamePause.onPause += Show;

@@ -16,32 +16,27 @@ public sealed class UISettingsPanel : Component
     public SceneObject buttonSettings = null!;
     public SceneObject buttonCloseStore = null!;
 
-    private static Animator? _animator;
-    private static bool _isOpen;
+    public static bool IsOpen => S.IsOpen;
 
-    public static bool IsOpen => _isOpen;
+    private static UISettingsPanelState S => Core.SessionState.Current.SettingsPanel;
 
     public static void OpenClose()
     {
-        _isOpen = !_isOpen;
-        _animator?.SetBool(OpenState, _isOpen);
-    }
-
-    internal static void ResetForBoot()
-    {
-        _animator = null;
-        _isOpen = false;
+        var s = S;
+        s.IsOpen = !s.IsOpen;
+        s.Animator?.SetBool(OpenState, s.IsOpen);
     }
 
     protected override void Awake()
     {
-        _animator = GetComponent<Animator>();
-        _isOpen = false;
+        var s = S;
+        s.Animator = GetComponent<Animator>();
+        s.IsOpen = false;
         RuntimeData.onStateMenu += () => SwitchButtons(true);
         RuntimeData.onStateFinish += () => SwitchButtons(true);
         RuntimeData.onStateStore += () =>
         {
-            if (_isOpen)
+            if (IsOpen)
             {
                 Close();
             }
@@ -50,7 +45,7 @@ public sealed class UISettingsPanel : Component
         };
         RuntimeData.onStatePlayGame += () =>
         {
-            if (_isOpen)
+            if (IsOpen)
             {
                 Close();
             }
@@ -59,8 +54,9 @@ public sealed class UISettingsPanel : Component
 
     private static void Close()
     {
-        _isOpen = false;
-        _animator?.SetBool(OpenState, false);
+        var s = S;
+        s.IsOpen = false;
+        s.Animator?.SetBool(OpenState, false);
     }
 
     private void SwitchButtons(bool value)

@@ -32,7 +32,7 @@ internal sealed record BlockFamily(
     public abstract record Prop;
 
     /// <summary>A shape centred at <paramref name="Position"/>, or standing on it when <paramref name="Foot"/>.</summary>
-    public sealed record Shape(string Name, PrimitiveMesh Mesh, float X, float Y, Along Z, float SizeX, float SizeY, Along SizeZ, Material Material, bool Foot) : Prop;
+    public sealed record Shape(string Name, PrimitiveMesh Mesh, float X, float Y, Along Z, float SizeX, float SizeY, Along SizeZ, string Material, bool Foot) : Prop;
 
     public sealed record Placed(PropTemplate Template, PropArguments Arguments) : Prop;
 }

@@ -60,7 +60,7 @@ internal static class BlockFamilyBuilder
             case BlockFamily.Shape s:
                 var size = new Vector3(s.SizeX, s.SizeY, s.SizeZ.Resolve(b.Length));
                 var y = s.Foot ? s.Y + (size.Y * 0.5f) : s.Y;
-                Parts.Mesh(b.Scenery, s.Name, s.Mesh, new Vector3(s.X, y, s.Z.Resolve(b.Length)), size, s.Material);
+                Parts.Mesh(b.Scenery, s.Name, s.Mesh, new Vector3(s.X, y, s.Z.Resolve(b.Length)), size, Palette.Named(s.Material));
                 break;
             case BlockFamily.Placed p:
                 p.Template.Build(b, p.Arguments);
@@ -84,7 +84,7 @@ internal static class BlockFamilyBuilder
         traffic.rightSideStart = Marker(node, "Start", CrossingProps.StreetHalfLength);
         traffic.rightSideStop = Marker(node, "Stop", CrossingProps.StopX);
         traffic.rightSideFinish = Marker(node, "Finish", -CrossingProps.StreetHalfLength);
-        traffic.cars = CarTemplates.All;
+        traffic.cars = [.. CarTemplates.All];
     }
 
     private static SceneObject Marker(SceneObject node, string name, float x)

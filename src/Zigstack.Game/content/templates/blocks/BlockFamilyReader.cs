@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
@@ -30,18 +31,18 @@ internal static class BlockFamilyReader
     public const float MinSpawnTime = 0.2f;
     public const float MaxSpawnTime = 20f;
 
-    private static readonly string[] Keys = ["triggerFrom", "randomGroup", "bounds", "boxes", "pads", "crossings", "bystanders", "props"];
-    private static readonly string[] BoundsKeys = ["width", "from", "to"];
-    private static readonly string[] GroupKeys = ["name", "points"];
-    private static readonly string[] PadKeys = ["at", "size", "poolX"];
-    private static readonly string[] CrossingKeys = ["z", "lane", "direction", "carSpeed", "spawnTime", "spawnJitter"];
-    private static readonly string[] BystanderKeys = ["look", "at"];
-    private static readonly string[] ShapeKeys = ["shape", "name", "at", "size", "material", "foot"];
-    private static readonly string[] Shapes = ["cube", "sphere", "cylinder", "plane", "cone"];
+    private static readonly ImmutableArray<string> Keys = ["triggerFrom", "randomGroup", "bounds", "boxes", "pads", "crossings", "bystanders", "props"];
+    private static readonly ImmutableArray<string> BoundsKeys = ["width", "from", "to"];
+    private static readonly ImmutableArray<string> GroupKeys = ["name", "points"];
+    private static readonly ImmutableArray<string> PadKeys = ["at", "size", "poolX"];
+    private static readonly ImmutableArray<string> CrossingKeys = ["z", "lane", "direction", "carSpeed", "spawnTime", "spawnJitter"];
+    private static readonly ImmutableArray<string> BystanderKeys = ["look", "at"];
+    private static readonly ImmutableArray<string> ShapeKeys = ["shape", "name", "at", "size", "material", "foot"];
+    private static readonly ImmutableArray<string> Shapes = ["cube", "sphere", "cylinder", "plane", "cone"];
 
     public static BlockFamily Read(ContentFile file, string name, float length)
     {
-        ContentKeys.Check(file, file.Root, Keys);
+        ContentKeys.Check(file, file.Root, Keys.AsSpan());
         var triggerFrom = file.Has("triggerFrom") ? file.Float("triggerFrom", -MaxReach, 0f) : 0f;
         var randomGroup = file.Has("randomGroup") && file.Bool("randomGroup");
         return new BlockFamily(
@@ -75,7 +76,7 @@ internal static class BlockFamilyReader
 
     private static BlockFamily.RoadBounds Bounds(ContentEntry e, float length)
     {
-        e.CheckKeys(BoundsKeys);
+        e.CheckKeys(BoundsKeys.AsSpan());
         var width = e.Float("width", 0.5f, 40f);
         var from = Along(e, "from", e.Get("from"));
         var to = Along(e, "to", e.Get("to"));
@@ -86,7 +87,7 @@ internal static class BlockFamilyReader
 
     private static BlockFamily.BoxGroup Group(ContentEntry e)
     {
-        e.CheckKeys(GroupKeys);
+        e.CheckKeys(GroupKeys.AsSpan());
         var name = e.String("name", MaxNameLength);
         var points = e.Get("points");
         if (points.ValueKind != JsonValueKind.Array || points.GetArrayLength() is 0 or > MaxPointsPerGroup)
@@ -106,7 +107,7 @@ internal static class BlockFamilyReader
 
     private static BlockFamily.Pad Pad(ContentEntry e)
     {
-        e.CheckKeys(PadKeys);
+        e.CheckKeys(PadKeys.AsSpan());
         var at = e.Tuple("at", e.Get("at"), 2, "[x, z]");
         var (width, depth) = (BlockBuilder.AreaSize, BlockBuilder.AreaSize);
         if (e.Has("size"))
@@ -120,7 +121,7 @@ internal static class BlockFamilyReader
 
     private static BlockFamily.Crossing Crossing(ContentEntry e)
     {
-        e.CheckKeys(CrossingKeys);
+        e.CheckKeys(CrossingKeys.AsSpan());
         var direction = e.String("direction", 16);
         if (direction is not ("leftward" or "rightward"))
         {
@@ -146,7 +147,7 @@ internal static class BlockFamilyReader
 
     private static BlockFamily.Bystander Bystander(ContentEntry e)
     {
-        e.CheckKeys(BystanderKeys);
+        e.CheckKeys(BystanderKeys.AsSpan());
         var look = e.Int("look", 0, BystanderTemplates.All.Length - 1);
         var at = e.Tuple("at", e.Get("at"), 2, "[x, z]");
         return new BlockFamily.Bystander(look, e.Number("at", at[0], -MaxX, MaxX), Along(e, "at", at[1]));
@@ -219,7 +220,7 @@ internal static class BlockFamilyReader
                 return e.Bool(p.Name, false);
             case PropValue.Facade:
                 var facade = Material(e, p.Name);
-                return Array.IndexOf(Palette.Facades, facade) >= 0 ? facade : throw e.Error(p.Name, $"'{facade.Name}' is not a house front (FacadeCream, FacadeBrick, …)");
+                return Palette.FacadeNames.IndexOf(facade) >= 0 ? facade : throw e.Error(p.Name, $"'{facade}' is not a house front (FacadeCream, FacadeBrick, …)");
             default:
                 return Material(e, p.Name);
         }
@@ -227,9 +228,9 @@ internal static class BlockFamilyReader
 
     private static BlockFamily.Shape Shape(ContentEntry e)
     {
-        e.CheckKeys(ShapeKeys);
+        e.CheckKeys(ShapeKeys.AsSpan());
         var shape = e.String("shape", 16);
-        var index = Array.IndexOf(Shapes, shape);
+        var index = Shapes.IndexOf(shape);
         if (index < 0)
         {
             throw e.Error("shape", $"'{shape}' is not a shape ({string.Join(", ", Shapes)})");
@@ -259,21 +260,17 @@ internal static class BlockFamilyReader
             e.Bool("foot", false));
     }
 
-    private static Material Material(ContentEntry e, string key)
+    // A material is kept by name: content is read before a session exists, and each session has its own.
+    private static string Material(ContentEntry e, string key)
     {
         var name = e.String(key, MaxNameLength);
-        if (Palette.Find(name) is { } material)
+        var names = Palette.Names;
+        if (names.IndexOf(name) >= 0)
         {
-            return material;
+            return name;
         }
 
-        var names = new string[Palette.All.Length];
-        for (var i = 0; i < names.Length; i++)
-        {
-            names[i] = Palette.All[i].Name;
-        }
-
-        var near = ContentKeys.Nearest(name, names);
+        var near = ContentKeys.Nearest(name, names.AsSpan());
         throw e.Error(key, near is null ? $"'{name}' is not a street material" : $"'{name}' is not a street material (did you mean '{near}'?)");
     }
 

@@ -61,5 +61,6 @@ internal sealed class PropArguments(Dictionary<string, object> values)
 
     public bool Flag(string name) => (bool)values[name];
 
-    public Material Material(string name) => (Material)values[name];
+    /// <summary>The bound session's material named by argument <paramref name="name"/>.</summary>
+    public Material Material(string name) => Palette.Named((string)values[name]);
 }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Zigstack.Engine.Rendering;
 
@@ -6,7 +7,7 @@ namespace Zigstack.Game.Content.Road;
 /// <summary>The prop templates a block file may place by name, with their arguments.</summary>
 internal static class PropTemplates
 {
-    public static readonly PropTemplate[] All =
+    public static readonly ImmutableArray<PropTemplate> All =
     [
         new("street", [new("seed", PropValue.Whole)], static (b, a) => Street.Ordinary(b, a.Whole("seed"))),
         new("road", [new("from", PropValue.Along), new("to", PropValue.Along), new("centreLine", PropValue.Flag, true)],

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Zigstack.Engine.Rendering;
 
 namespace Zigstack.Game.Content.Road;
@@ -57,17 +58,14 @@ public static class StreetPalettes
         Leaves: new Color(0.78f, 0.86f, 0.88f),
         Hedge: new Color(0.55f, 0.68f, 0.64f));
 
-    private static readonly StreetPalette[] Looks = [Day, Dusk, Winter];
+    private static readonly ImmutableArray<StreetPalette> Looks = [Day, Dusk, Winter];
 
     public static int Count => Looks.Length;
 
     /// <summary>Levels 1-3 by day, 4-6 at dusk, 7-9 in winter, then round again; a level below 1 counts as 1.</summary>
     public static StreetPalette ForLevel(int level) => Looks[((Math.Max(level, 1) - 1) / LevelsPerLook) % Looks.Length];
 
-    /// <summary>Back to the day look the materials start in.</summary>
-    internal static void ResetForBoot() => ApplyTo(Day);
-
-    /// <summary>Paints the shared street materials in a look.</summary>
+    /// <summary>Paints the session's street materials in a look.</summary>
     internal static void ApplyTo(StreetPalette look)
     {
         Palette.Asphalt.Color = look.Asphalt;

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Master.Scripts.Environment;
 using Zigstack.Engine.Animation;
@@ -20,14 +21,14 @@ public static class BystanderTemplates
     public const string ActionJump = "Action-Jump";
     public const string ActionClap = "Action-Clap";
 
-    private static readonly AnimationState[] _idles =
+    private static readonly ImmutableArray<AnimationState> Idles =
     [
         new(IdleBreathe, 2.4f, new IdleBreathe()),
         new(IdleLookAround, 3.2f, new IdleLookAround()),
         new(IdleSway, 2f, new IdleSway()),
     ];
 
-    private static readonly AnimationState[] _actions =
+    private static readonly ImmutableArray<AnimationState> Actions =
     [
         new(ActionWave, 1.4f, new ActionWave()) { Next = IdleBreathe, Loop = false },
         new(ActionJump, 1f, new ActionJump()) { Next = IdleLookAround, Loop = false },
@@ -40,14 +41,14 @@ public static class BystanderTemplates
     private static readonly Material SkinDark = new("SkinDark", new Color(0.55f, 0.38f, 0.26f));
     private static readonly Material Hair = new("Hair", new Color(0.25f, 0.18f, 0.12f));
 
-    private static readonly (Material Shirt, Material Trousers, Material Skin)[] _looks =
+    private static readonly ImmutableArray<(Material Shirt, Material Trousers, Material Skin)> Looks =
     [
         (new("ShirtRed", new Color(0.85f, 0.3f, 0.3f)), new("TrousersNavy", new Color(0.2f, 0.24f, 0.4f)), Skin),
         (new("ShirtTeal", new Color(0.2f, 0.65f, 0.6f)), new("TrousersKhaki", new Color(0.62f, 0.56f, 0.4f)), SkinDark),
         (new("ShirtPurple", new Color(0.55f, 0.4f, 0.75f)), new("TrousersGrey", new Color(0.35f, 0.35f, 0.38f)), Skin),
     ];
 
-    public static readonly Template[] All =
+    public static readonly ImmutableArray<Template> All =
     [
         new("Bystander-0", root => Build(root, 0)),
         new("Bystander-1", root => Build(root, 1)),
@@ -66,14 +67,14 @@ public static class BystanderTemplates
     private static AnimatorController CreateController()
     {
         var controller = new AnimatorController("Bystander");
-        for (var i = 0; i < _idles.Length; i++)
+        for (var i = 0; i < Idles.Length; i++)
         {
-            controller.Add(_idles[i], isDefault: i == 0);
+            controller.Add(Idles[i], isDefault: i == 0);
         }
 
-        for (var i = 0; i < _actions.Length; i++)
+        for (var i = 0; i < Actions.Length; i++)
         {
-            controller.Add(_actions[i]);
+            controller.Add(Actions[i]);
         }
 
         return controller;
@@ -81,15 +82,16 @@ public static class BystanderTemplates
 
     private static void Build(SceneObject root, int look)
     {
-        var (shirt, trousers, skin) = _looks[look];
+        var (shirt, trousers, skin) = Looks[look];
         // The figure faces its local +z; the trigger reaches 4 units ahead of it, over the road.
         var trigger = root.AddComponent<BoxCollider>();
         trigger.Center = new Vector3(0f, 1f, 2.5f);
         trigger.Size = new Vector3(3f, 2f, 5f);
         root.AddComponent<Animator>().Controller = _controller;
         var npc = root.AddComponent<NpcAnimationController>();
-        npc.idleClipArray = _idles;
-        npc.actionClipArray = _actions;
+        // Each bystander gets its own arrays: the component's fields are its to change.
+        npc.idleClipArray = [.. Idles];
+        npc.actionClipArray = [.. Actions];
 
         var body = root.CreateChild(BystanderMotion.Body);
         Parts.Cube(body, "LegL", new Vector3(-0.13f, 0.4f, 0f), new Vector3(0.2f, 0.8f, 0.22f), trousers);

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Zigstack.Engine.Mathematics;
 using Zigstack.Engine.Physics;
@@ -29,7 +30,7 @@ public static class CarTemplates
 
     public static readonly Template Van = new("Car-Van", root => Build(root, VanPaint, new Vector3(2f, 0.8f, 4.4f), new Vector3(1.9f, 0.9f, 3.2f), 0.45f, Trim.Stripe));
 
-    public static readonly Template[] All = [Sedan, Taxi, Van];
+    public static readonly ImmutableArray<Template> All = [Sedan, Taxi, Van];
 
     private enum Trim
     {
