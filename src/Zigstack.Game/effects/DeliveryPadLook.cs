@@ -20,6 +20,8 @@ public sealed class DeliveryPadLook : Component
     // The pad face is drawn see-through (no depth write), so the clear corners of its disc hide nothing.
     private const float FaceAlpha = 0.98f;
 
+    private static DeliveryPadLookState S => Core.SessionState.Current.PadLooks;
+
     public DeliveryArea area = null!;
     public MeshRenderer pad = null!;
     public MeshRenderer ring = null!;
@@ -105,7 +107,7 @@ public sealed class DeliveryPadLook : Component
     private static (Material Pad, Material Ring) MaterialsFor(PadLook look, bool round, int mark)
     {
         var key = (look, round, mark);
-        var materials = Core.SessionState.Current.PadMaterials;
+        var materials = S.Materials;
         if (!materials.TryGetValue(key, out var pair))
         {
             var lit = look != PadLook.Closed;
