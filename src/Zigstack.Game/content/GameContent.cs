@@ -37,8 +37,8 @@ internal sealed class GameContent
     {
         source ??= ContentSource.Shipped;
 
-        // The sounds are made (once a process) while the files are read; neither needs the other.
-        var made = Task.Run(static () => SoundContent.Instance);
+        // The art and sounds are made (once a process) while the files are read; only the skins wait for them.
+        var made = Task.Run(static () => PaintedArt.Shared.Sounds);
         var cargoes = source.Read(CargoContent.FileName, CargoContent.Read);
         var player = source.Read(PlayerContent.FileName, PlayerContent.Read);
         var level = source.Read(LevelContent.FileName, f => LevelContent.Read(f, source));
