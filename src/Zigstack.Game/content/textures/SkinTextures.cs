@@ -29,6 +29,24 @@ public static class SkinTextures
 
     public static Texture Create(string pattern, CargoColorInfo color) => Create(pattern, color.Tint, color.Mark);
 
+    /// <summary>Paints every skin the colours list, on worker threads, so no frame of play paints one.</summary>
+    public static void Prepare(IReadOnlyList<CargoColorInfo> colors)
+    {
+        var skins = new List<(string Pattern, CargoColorInfo Color)>();
+        foreach (var color in colors)
+        {
+            foreach (var skin in color.Skins)
+            {
+                if (IsPattern(skin.Pattern))
+                {
+                    skins.Add((skin.Pattern, color));
+                }
+            }
+        }
+
+        Parallel.ForEach(skins, static s => Create(s.Pattern, s.Color));
+    }
+
     /// <summary>The skin of <paramref name="pattern"/> in a tint with its shape mark (painted once a process).</summary>
     public static Texture Create(string pattern, Color tint, ShapeMark mark)
     {
