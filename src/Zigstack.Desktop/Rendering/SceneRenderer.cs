@@ -68,6 +68,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material = Raylib.LoadMaterialDefault();
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         _instancedMaterial = Raylib.LoadMaterialDefault();
+
+        // The made art was painted on workers while the window opened; its upload is the window thread's.
+        _textures.Upload(Zigstack.Game.Content.PaintedArt.Shared.Textures);
     }
 
     /// <summary>Mesh renderers drawn in the last frame, for the frame-rate overlay and tests.</summary>

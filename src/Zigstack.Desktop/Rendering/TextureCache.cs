@@ -8,6 +8,15 @@ internal sealed unsafe class TextureCache : IDisposable
 {
     private readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>Uploads these now, so no frame later pays for their first upload.</summary>
+    public void Upload(System.Collections.Immutable.ImmutableArray<EngineTexture> textures)
+    {
+        foreach (var texture in textures)
+        {
+            _ = Get(texture);
+        }
+    }
+
     public Texture2D Get(EngineTexture texture)
     {
         if (_entries.TryGetValue(texture, out var entry))

@@ -11,7 +11,7 @@ namespace Zigstack.Desktop.UI;
 /// <summary>
 /// Draws UI elements with raylib 2D: rounded rectangles cut by their fill amount, textures stretched over
 /// their rectangle (textured images draw square corners), 3D mesh previews, and labels in the UI fonts with an optional
-/// outline, a focused text field's caret, and a scrolling list's rows clipped to it. A pressed button draws darker and slightly smaller. Label text is kept as UTF-8 per label and
+/// outline, at the player's text size but never wider than their rectangle (<see cref="TextFit"/>), a focused text field's caret, and a scrolling list's rows clipped to it. A pressed button draws darker and slightly smaller. Label text is kept as UTF-8 per label and
 /// converted again only when the text changes, so a still frame allocates nothing.
 /// </summary>
 internal sealed unsafe class UIRenderer : IUIVisitor, IDisposable
@@ -41,6 +41,9 @@ internal sealed unsafe class UIRenderer : IUIVisitor, IDisposable
     {
         _fonts = new UIFonts(log);
         _meshes = new UIMeshPainter(_textures);
+
+        // The store's boxes and the first-run hand among them, uploaded before the first frame needs one.
+        _textures.Upload(Zigstack.Game.Content.PaintedArt.Shared.Textures);
     }
 
     public void BeginCanvas(Canvas canvas)
@@ -102,6 +105,16 @@ internal sealed unsafe class UIRenderer : IUIVisitor, IDisposable
             var spacing = size * 0.02f;
             var measured = Raylib.MeasureTextEx(font, utf8, size, spacing);
             var rect = state.Rect;
+
+            // Width and spacing grow with the size, so the fitted text's measure follows by the same factor.
+            var fitted = TextFit.PixelSize(size, measured.X, rect.Width, rect.Height);
+            if (fitted < size)
+            {
+                measured *= fitted / size;
+                spacing *= fitted / size;
+                size = fitted;
+            }
+
             var position = new Vector2(
                 rect.X + ((rect.Width - measured.X) * text.HorizontalFraction),
                 rect.Y + ((rect.Height - measured.Y) * text.VerticalFraction));

@@ -37,9 +37,10 @@ internal sealed class GameContent
     {
         source ??= ContentSource.Shipped;
 
-        // The sounds are made (once a process) while the files are read; neither needs the other.
-        var made = Task.Run(static () => SoundContent.Instance);
+        // The art and sounds are made (once a process) while the files are read; only the skins wait for them.
+        var made = Task.Run(static () => PaintedArt.Shared.Sounds);
         var cargoes = source.Read(CargoContent.FileName, CargoContent.Read);
+        var skins = Task.Run(() => SkinTextures.Prepare(cargoes.colors));
         var player = source.Read(PlayerContent.FileName, PlayerContent.Read);
         var level = source.Read(LevelContent.FileName, f => LevelContent.Read(f, source));
         if (source.Exists(FormerShopFile))
@@ -53,6 +54,7 @@ internal sealed class GameContent
         var economy = source.Read(EconomyContent.FileName, EconomyContent.Read);
         var advertisements = source.Read(GoogleAdMobData.FileName, GoogleAdMobData.Parse);
         var sounds = made.GetAwaiter().GetResult();
+        skins.GetAwaiter().GetResult();
         cargoes.sfxCargoDecrease = sounds.CargoPop;
         cargoes.sfxCargoMerge = sounds.CargoMerge;
         return new GameContent

@@ -1,5 +1,6 @@
 using Master.Game.Level;
 using Master.Scripts.Game.Cargo;
+using Master.Scripts.Game.Effects;
 using Master.Scripts.Game.Level;
 using Master.Scripts.Game.Player;
 using Master.Scripts.UI;
@@ -39,4 +40,6 @@ public sealed partial class SessionState
     internal UIDrawMoneyState MoneyLabel { get; } = new();
 
     internal PaletteState StreetMaterials { get; } = new();
+
+    internal DeliveryPadLookState PadLooks { get; } = new();
 }

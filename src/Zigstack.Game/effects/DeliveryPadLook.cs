@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Master.Scripts.Game.Level;
 using Zigstack.Engine.Rendering;
@@ -10,7 +9,8 @@ namespace Master.Scripts.Game.Effects;
 /// <summary>
 /// Paints a delivery pad after its area's state: tinted in its colour with the colour's shape mark and a
 /// glowing, breathing rim while open; dimmed once closed or used. Pads in one look share their materials,
-/// made once per process, so a level's pads cost no materials of their own.
+/// made once a session (the rim's glow changes its material, so sessions keep their own), so a level's pads
+/// cost no materials of their own.
 /// </summary>
 public sealed class DeliveryPadLook : Component
 {
@@ -20,8 +20,7 @@ public sealed class DeliveryPadLook : Component
     // The pad face is drawn see-through (no depth write), so the clear corners of its disc hide nothing.
     private const float FaceAlpha = 0.98f;
 
-    // Sessions on several threads (the balance's) build their levels at once.
-    private static readonly ConcurrentDictionary<(PadLook Look, bool Round, ShapeMark? Mark), (Material Pad, Material Ring)> Materials = new();
+    private static DeliveryPadLookState S => Core.SessionState.Current.PadLooks;
 
     public DeliveryArea area = null!;
     public MeshRenderer pad = null!;
@@ -107,16 +106,19 @@ public sealed class DeliveryPadLook : Component
 
     private static (Material Pad, Material Ring) MaterialsFor(PadLook look, bool round, ShapeMark? mark)
     {
-        if (Materials.TryGetValue((look, round, mark), out var pair))
+        var key = (look, round, mark);
+        var materials = S.Materials;
+        if (!materials.TryGetValue(key, out var pair))
         {
-            return pair;
+            var lit = look != PadLook.Closed;
+            var face = new Material("DeliveryPad", look.Pad.WithAlpha(FaceAlpha), round ? PadTextures.Disc(mark) : null)
+            {
+                Emission = lit ? 0.45f : 0.1f,
+            };
+            pair = (face, new Material("DeliveryPadRing", look.Ring) { Emission = lit ? 1f : 0f });
+            materials[key] = pair;
         }
 
-        var lit = look != PadLook.Closed;
-        var face = new Material("DeliveryPad", look.Pad.WithAlpha(FaceAlpha), round ? PadTextures.Disc(mark) : null)
-        {
-            Emission = lit ? 0.45f : 0.1f,
-        };
-        return Materials.GetOrAdd((look, round, mark), (face, new Material("DeliveryPadRing", look.Ring) { Emission = lit ? 1f : 0f }));
+        return pair;
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Zigstack.Engine.Rendering;
 using Zigstack.Engine.Scenes;
@@ -14,9 +13,6 @@ public sealed class FinishTotal : Component
 {
     public const float Lift = 1f;
     public const float PopSeconds = 0.18f;
-
-    private const int CachedTexts = 4096;
-    private static readonly string?[] Texts = new string?[CachedTexts];
 
     public UIText label = null!;
 
@@ -52,9 +48,8 @@ public sealed class FinishTotal : Component
         Place();
     }
 
-    /// <summary>"+N", made once for the totals a finish reaches.</summary>
-    public static string TextOf(int total) =>
-        (uint)total < CachedTexts ? Texts[total] ??= "+" + total.ToString(CultureInfo.InvariantCulture) : "+" + total.ToString(CultureInfo.InvariantCulture);
+    /// <summary>"+N", made at start-up for the totals a finish reaches.</summary>
+    public static string TextOf(int total) => Zigstack.Game.Content.PaintedArt.Shared.Total(total);
 
     protected override void Awake()
     {

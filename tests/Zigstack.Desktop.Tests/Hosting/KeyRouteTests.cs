@@ -39,6 +39,9 @@ public sealed class KeyRouteTests
     [InlineData(Start.Main, "Tab Enter Escape", "Menu ring UIButtonSettings")]
     [InlineData(Start.Main, "Tab Tab Enter", "Store ring UIButtonUnlockRandomCargo")]
     [InlineData(Start.Main, "PadRight PadRight PadA PadB", "Menu ring UIButtonPlay")]
+    [InlineData(Start.Main, "Tab Enter Tab Tab Tab Tab Enter", "Menu settings calm ring UIButtonReduceMotion")]
+    [InlineData(Start.Main, "Tab Enter Tab Tab Tab Tab Tab Enter Enter", "Menu settings text150 ring UIButtonTextSize")]
+    [InlineData(Start.Main, "Tab Enter Tab Tab Tab Tab Tab Enter Enter Enter Escape", "Menu ring UIButtonPlay")]
     [InlineData(Start.StorePointerOnAdOffer, "", "Store ring UIButtonUnlockRandomCargo")]
     [InlineData(Start.StorePointerOnAdOffer, "Escape", "Menu ring UIButtonPlay")]
     [InlineData(Start.StorePointerOnAdOffer, "PadB", "Menu ring UIButtonPlay")]
@@ -71,6 +74,27 @@ public sealed class KeyRouteTests
         }
 
         Assert.Equal(expected, game.Describe());
+    }
+
+    // The settings panel's column of switches stands beside PLAY, never over it, at any window shape.
+    [Theory]
+    [InlineData(240, 240)]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(3840, 2160)]
+    public void TheMainScreenRingsPlayFirstAndTheSettingsButtonAfterThePanelCloses(int width, int height)
+    {
+        using var temp = new TempFolder();
+        var game = new Keyboard(ButtonLocatorTests.MenuSession(temp), new Vector2(width, height));
+        game.Arrange(Start.Main);
+        Assert.Equal("Menu ring UIButtonPlay", game.Describe());
+
+        foreach (var press in "Tab Enter Escape".Split(' '))
+        {
+            game.Press(press);
+        }
+
+        Assert.Equal("Menu ring UIButtonSettings", game.Describe());
     }
 
     [Fact]
@@ -118,12 +142,15 @@ public sealed class KeyRouteTests
         private readonly KeyRoute _keys;
         private readonly HeadlessClicks _clicks;
 
-        public Keyboard(GameSession session)
+        private readonly Vector2 _screen;
+
+        public Keyboard(GameSession session, Vector2? screen = null)
         {
             _session = session;
+            _screen = screen ?? Screen;
             _input = new WindowInput(_source);
             _ring = new FocusRing(session.Scene);
-            _keys = new KeyRoute(() => session.AdNetwork, _ring, () => Screen);
+            _keys = new KeyRoute(() => session.AdNetwork, _ring, () => _screen);
             _clicks = new HeadlessClicks(session.Scene);
             _source.MousePosition = new Vector2(2f, 2f);
         }
@@ -134,13 +161,13 @@ public sealed class KeyRouteTests
             switch (start)
             {
                 case Start.MainPointerOnStore:
-                    Assert.True(buttons.TryLocate(UIPaths.MainStore, Screen, out var store));
+                    Assert.True(buttons.TryLocate(UIPaths.MainStore, _screen, out var store));
                     _source.MousePosition = store.Center;
                     break;
                 case Start.StorePointerOnAdOffer:
                     RuntimeData.ChangeState(RuntimeData.State.Store);
                     Frames(30);
-                    Assert.True(buttons.TryLocate(UIPaths.MoneyForAd, Screen, out var offer));
+                    Assert.True(buttons.TryLocate(UIPaths.MoneyForAd, _screen, out var offer));
                     _source.MousePosition = offer.Center;
                     break;
                 case Start.Run:
@@ -196,23 +223,24 @@ public sealed class KeyRouteTests
             var ad = _session.AdNetwork?.ShownAd;
             var paused = GamePause.IsPaused ? " paused" : "";
             var settings = UISettingsPanel.IsOpen ? " settings" : "";
+            var comfort = (Accessibility.ReduceMotion ? " calm" : "") + (Accessibility.TextSize != 100 ? $" text{Accessibility.TextSize}" : "");
             var card = ad is null ? "" : $" ad {ad.Format}";
             var ring = ad is null && _ring.Focused is { } focused ? $" ring {focused.SceneObject.Name}" : "";
-            return $"{RuntimeData.CurrentState}{paused}{settings}{card}{ring}";
+            return $"{RuntimeData.CurrentState}{paused}{settings}{comfort}{card}{ring}";
         }
 
         private void Frames(int count)
         {
             for (var i = 0; i < count; i++)
             {
-                _ring.Update(Screen);
+                _ring.Update(_screen);
                 _input.Read();
                 if (_input.FocusStep != 0)
                 {
-                    _ring.Move(_input.FocusStep, Screen);
+                    _ring.Move(_input.FocusStep, _screen);
                 }
 
-                _input.Feed(_session.Scene.Input, Screen, _clicks, _keys, _keys);
+                _input.Feed(_session.Scene.Input, _screen, _clicks, _keys, _keys);
                 _session.Tick(1f / 60f);
             }
         }

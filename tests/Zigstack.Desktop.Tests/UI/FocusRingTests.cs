@@ -23,7 +23,7 @@ public sealed class FocusRingTests
 
     [Theory]
     [InlineData(Screen.Main, "UIButtonPlay", new[] { "UIButtonPlay", "UIButtonSettings", "UIButtonStore" })]
-    [InlineData(Screen.MainWithSettings, "UIButtonPlay", new[] { "UIButtonSound", "UIButtonMusic", "UIButtonSmoothEdges", "UIButtonVsync", "UIButtonPlay", "UIButtonQuit", "UIButtonSettings", "UIButtonStore" })]
+    [InlineData(Screen.MainWithSettings, "UIButtonPlay", new[] { "UIButtonSound", "UIButtonMusic", "UIButtonReduceMotion", "UIButtonTextSize", "UIButtonSmoothEdges", "UIButtonVsync", "UIButtonPlay", "UIButtonQuit", "UIButtonSettings", "UIButtonStore" })]
     [InlineData(Screen.PauseCard, "UIButtonResume", new[] { "UIButtonResume", "UIButtonSettings", "UIButtonQuitToMenu" })]
     [InlineData(Screen.PauseCardSettings, "UIButtonBack", new[] { "UIButtonSound", "UIButtonMusic", "UIButtonBack" })]
     [InlineData(Screen.Run, null, new string[0])]

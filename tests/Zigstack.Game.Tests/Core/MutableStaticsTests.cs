@@ -24,6 +24,7 @@ public sealed class MutableStaticsTests
     {
         ["Core.SessionState._current"] = "the ambient session: thread-static, which session this thread boots, ticks or tests",
         ["Utilities.DataEncoder._options"] = "a process cache: the serialiser keeps the contracts it builds in its options, the same for every session; tests swap it once for their own records",
+        ["Zigstack.Game.Content.SkinTextures.Painted"] = "a process cache: a skin is painted per tint and mark the content names, never changes after, and is shared by every session through a concurrent dictionary",
     };
 
     [Fact]

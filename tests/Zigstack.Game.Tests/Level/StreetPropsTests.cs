@@ -33,7 +33,7 @@ public sealed class StreetPropsTests
     [InlineData("FINISH")]
     public void ABannersWordIsWhiteInkCentredOnTheBoard(string word)
     {
-        var texture = PropTextures.Banner(word, new Color(0.2f, 0.6f, 0.3f));
+        var texture = PropTextures.PaintBanner(word, new Color(0.2f, 0.6f, 0.3f));
         int ink = 0, left = texture.Width, right = -1;
         for (var y = 0; y < texture.Height; y++)
         {
@@ -57,7 +57,7 @@ public sealed class StreetPropsTests
 
     [Fact]
     public void ABannerRefusesALetterItCannotDraw() =>
-        Assert.Throws<ArgumentException>(() => PropTextures.Banner("GO", Color.White));
+        Assert.Throws<ArgumentException>(() => PropTextures.PaintBanner("GO", Color.White));
 
     // The plane's face normal (+y before its rotation) in the world.
     private static System.Numerics.Vector3 Vector3Forward(MeshRenderer r) =>

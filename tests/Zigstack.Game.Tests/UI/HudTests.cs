@@ -121,7 +121,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void MergeAlertShowsTheMultiplierAndPopsThenFades()
+    public void MergeAlertShowsTheMultiplierAndPopsThenShrinksAwayWithoutEverFading()
     {
         var ui = new UiFixture();
         var alert = ui.Scene.FindComponent<MergeCargoAlert>()!;
@@ -135,7 +135,12 @@ public sealed class HudTests
         Assert.Equal("x 9", alert.multiplierText.Text);
         Assert.Equal("Action", alert.GetComponent<Zigstack.Engine.Animation.Animator>()!.CurrentStateName);
         Assert.Equal(1f, group.Alpha);
-        ui.Tick(60);
+        for (var frame = 0; frame < 60; frame++)
+        {
+            ui.Tick();
+            Assert.True(group.Alpha is 0f or 1f, $"frame {frame}: alpha {group.Alpha}"); // never see-through over the road
+        }
+
         Assert.Equal(0f, group.Alpha);
     }
 

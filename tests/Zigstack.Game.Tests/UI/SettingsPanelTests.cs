@@ -111,6 +111,31 @@ public sealed class SettingsPanelTests
     }
 
     [Theory]
+    // the switch -> its caption and the preference after each of three taps
+    [InlineData("UIButtonReduceMotion", Accessibility.ReduceMotionKey, "OFF 0", "ON 1", "OFF 0", "ON 1")]
+    [InlineData("UIButtonTextSize", Accessibility.TextSizeKey, "100% 100", "125% 125", "150% 150", "100% 100")]
+    public void TheComfortSwitchesShowAndSaveEachTapAndTheGameReadsItAtOnce(string name, string key, params string[] captionAndStored)
+    {
+        var ui = new UiFixture();
+        RuntimeData.ChangeState(State.Menu);
+        var path = "UIScreenOverlay/UISettingsPanel/" + name;
+        var state = ui.Scene.FindRoot("[UI]")!.FindChild(path + "/State")!.GetComponent<UIText>()!;
+        UISettingsPanel.OpenClose();
+        ui.Tick(30);
+        for (var tap = 0; tap < captionAndStored.Length; tap++)
+        {
+            if (tap > 0)
+            {
+                Assert.Equal(name, UiTap.Tap(ui.Scene, path));
+            }
+
+            var stored = Platform.Preferences.GetInt(key, key == Accessibility.TextSizeKey ? 100 : 0);
+            Assert.Equal(captionAndStored[tap], $"{state.Text} {stored}");
+            Assert.Equal(stored, key == Accessibility.TextSizeKey ? Accessibility.TextSize : (Accessibility.ReduceMotion ? 1 : 0));
+        }
+    }
+
+    [Theory]
     // the player's stored choice (none: -1), the renderer an earlier start recorded -> smooth edges
     [InlineData(-1, null, false)] // a first start: nothing known, off
     [InlineData(-1, "llvmpipe (LLVM 15.0.6, 256 bits)", false)]

@@ -74,7 +74,13 @@ public sealed class UiSceneContentTests
         var ui = new UiFixture();
         RuntimeData.ChangeState(State.PlayGame);
         RuntimeData.ChangeState(state);
-        Master.Scripts.UI.Elements.UISettingsPanel.OpenClose();
+
+        // The settings panel opens over the menu and the finish; the store closes it and hides its button.
+        if (state != State.Store)
+        {
+            Master.Scripts.UI.Elements.UISettingsPanel.OpenClose();
+        }
+
         ui.Tick(30);
         var screen = new Vector2(width, height);
 

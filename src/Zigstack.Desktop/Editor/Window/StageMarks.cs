@@ -56,7 +56,7 @@ internal sealed class StageMarks(EditorModel model, ItemCache cache, EditorUi ui
 
                 var world = block.Origin + new Vector3(item.Position.X, 0f, item.Position.Y);
                 var color = item.Ref.Kind == ItemKind.BoxPoint
-                    ? stage.BoxTypeAt(world) is { } type ? ItemMarks.FromGame(stage.Session.CargoColorOf(type)) : ItemMarks.Undrawn
+                    ? stage.BoxTypeAt(world) is { } type ? ItemMarks.FromGame(stage.Session.CargoColors[type].Tint) : ItemMarks.Undrawn
                     : ItemMarks.KindColor(item.Ref.Kind);
                 ItemMarks.Item(world, item.Ref.Kind, color, cache.IsSelected(item.Ref), model.ProblemOf(item.Ref) is not null);
             }

@@ -3,14 +3,13 @@ using Zigstack.Engine.Audio;
 namespace AudioSystem.Content;
 
 /// <summary>
-/// Every sound the game ships, synthesised in code. Built once per process: the clips never change, and a
-/// test or headless run that boots the scene many times does not pay for the music again.
+/// Every sound the game ships, synthesised in code. Built once a process with the rest of the made art
+/// (<see cref="Zigstack.Game.Content.PaintedArt"/>): the clips never change, and a test or headless run that
+/// boots the scene many times does not pay for the music again.
 /// </summary>
 public sealed class SoundContent
 {
-    private static readonly Lazy<SoundContent> Built = new(static () => new SoundContent());
-
-    private SoundContent()
+    internal SoundContent()
     {
         // The theme is most of the work: made beside the effects.
         var theme = Task.Run(static () => MusicTheme.Build());
@@ -26,7 +25,7 @@ public sealed class SoundContent
         MainTheme = theme.GetAwaiter().GetResult();
     }
 
-    public static SoundContent Instance => Built.Value;
+    public static SoundContent Instance => Zigstack.Game.Content.PaintedArt.Shared.Sounds;
 
     /// <summary>Every UI button's click (GameSettings.sfxPushTheButton).</summary>
     public AudioClip ButtonClick { get; }

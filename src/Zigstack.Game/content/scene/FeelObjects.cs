@@ -93,7 +93,7 @@ internal static class FeelObjects
         var tap = Node(layer, "TapHint", Center, new Vector2(0, 560), new Vector2(700, 330));
         // The hand points beside the runner, never over it; it presses and lifts in place.
         var finger = Image(tap, "Finger", Top, new Vector2(260, -170), new Vector2(250), Color.White);
-        finger.Texture = PointingHand.Create();
+        finger.Texture = PaintedArt.Shared.Hand;
         finger.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f);
         Label(tap, "TapHintText", Bottom, new Vector2(0, -20), new Vector2(700, 110), "Tap to turn", 80, bold: true, outline: 6);
 

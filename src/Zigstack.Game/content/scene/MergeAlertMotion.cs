@@ -5,14 +5,14 @@ using Zigstack.Engine.UI;
 namespace Zigstack.Game.Content;
 
 /// <summary>
-/// The merge pop-up's states: "Hidden" keeps it invisible; "Action" pops it in with an overshoot, holds it
-/// and fades it out, then returns to "Hidden".
+/// The merge badge's states: "Hidden" keeps it invisible; "Action" pops it in with an overshoot, holds it
+/// and shrinks it away whole (it never fades to a see-through ghost over the road), then returns to "Hidden".
 /// </summary>
 internal sealed class MergeAlertMotion : IStateMotion
 {
     public const float ActionDuration = 0.9f;
     private const float PopTime = 0.2f;
-    private const float FadeTime = 0.3f;
+    private const float ShrinkTime = 0.2f;
 
     private readonly bool _visible;
 
@@ -36,14 +36,19 @@ internal sealed class MergeAlertMotion : IStateMotion
             return;
         }
 
-        // Ease out with an overshoot: 0.5 → 1.15 → 1 over the pop.
+        // Ease out with an overshoot: 0.5 → 1.15 → 1 over the pop, then down to nothing at the end.
         var p = MathF.Min(1f, time / PopTime);
         var scale = p < 0.7f ? 0.5f + (0.65f * (p / 0.7f)) : 1.15f - (0.15f * ((p - 0.7f) / 0.3f));
+        var shrinkStart = ActionDuration - ShrinkTime;
+        if (time > shrinkStart)
+        {
+            scale *= MathF.Max(0f, 1f - ((time - shrinkStart) / ShrinkTime));
+        }
+
         animator.Transform.LocalScale = new Vector3(scale, scale, 1f);
         if (group is not null)
         {
-            var fadeStart = ActionDuration - FadeTime;
-            group.Alpha = time < fadeStart ? 1f : MathF.Max(0f, 1f - ((time - fadeStart) / FadeTime));
+            group.Alpha = scale > 0.05f ? 1f : 0f;
         }
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Master.Scripts.UI.Elements;
 using Master.Scripts.UI.Elements.Buttons;
@@ -35,13 +34,12 @@ internal static class UiFinishScreen
         var panel = Image(screen, "Result", Center, new Vector2(0, -60), new Vector2(760, 600), UiPalette.Panel, 50).SceneObject;
         var scores = new UIText[tiers];
         var step = UiGameScreen.RowStep(120, UiGameScreen.TierSlots * 120, tiers);
+        var crate = UiTierBox.Crate();
         for (var tier = 0; tier < scores.Length; tier++)
         {
-            var row = Node(panel, $"Tier{tier}", Top, new Vector2(0, 40 + (tier * step)), new Vector2(600, Math.Min(100, step - 4)));
-            var icon = Math.Min(64f + (Math.Min(tier, UiGameScreen.TierSlots - 1) * 12f), step - 12);
-            var box = Image(row, "Box", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(icon), UiPalette.Fill, 14);
-            box.GetComponent<UIRect>()!.Pivot = new Vector2(0f, 0.5f);
-            Caption(box.SceneObject, (tier + 1).ToString(CultureInfo.InvariantCulture), 36);
+            var height = Math.Min(100, step - 4);
+            var row = Node(panel, $"Tier{tier}", Top, new Vector2(0, 40 + (tier * step)), new Vector2(600, height));
+            UiTierBox.Build(row, Math.Min(tier, UiGameScreen.TierSlots - 1), height, crate);
             var label = Label(row, "TextScore", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(300, 90), "0", 70, TextAnchor.MiddleRight, bold: true, outline: 3);
             label.GetComponent<UIRect>()!.Pivot = new Vector2(1f, 0.5f);
             scores[tier] = label;
@@ -53,7 +51,8 @@ internal static class UiFinishScreen
         money.GetComponent<UIRect>()!.Pivot = new Vector2(1f, 0.5f);
         money.Color = UiPalette.Coin;
 
-        var watchAds = Button(screen, "UIButtonMultiplyScoreForAds", Bottom, new Vector2(0, -500), new Vector2(620, 180), UiPalette.Play, "x2  WATCH AD", 70);
+        // Clear of NEXT below it by more than the focus ring round it, even in the smallest window.
+        var watchAds = Button(screen, "UIButtonMultiplyScoreForAds", Bottom, new Vector2(0, -540), new Vector2(620, 180), UiPalette.Play, "x2  WATCH AD", 70);
         watchAds.SetActive(false);
         var next = Button(screen, "UIButtonNext", Bottom, new Vector2(0, -370), new Vector2(340, 110), UiPalette.Neutral, "NEXT", 54);
         next.SetActive(false);

@@ -10,7 +10,8 @@ namespace Zigstack.Game.Content;
 
 /// <summary>
 /// The run's display, transparent to taps so every tap steers: the level and the progress bar at the top,
-/// the delivered boxes per tier slot in the top left corner and the merge pop-up in the middle.
+/// the delivered boxes per tier slot in the top left corner (each row a picture of its tier's box and the
+/// count) and the merge badge above the runner.
 /// </summary>
 internal static class UiGameScreen
 {
@@ -47,13 +48,12 @@ internal static class UiGameScreen
         var rows = new SceneObject[tiers];
         var labels = new UIText[tiers];
         var step = RowStep(110, TierSlots * 110, tiers);
+        var crate = UiTierBox.Crate();
         for (var tier = 0; tier < tiers; tier++)
         {
-            var row = Image(scores, $"Tier{tier}", TopLeft, new Vector2(0, tier * step), new Vector2(260, Math.Min(96, step - 4)), UiPalette.Panel, 48).SceneObject;
-            var icon = Math.Min(56f + (Math.Min(tier, TierSlots - 1) * 10f), step - 16);
-            var box = Image(row, "Box", new Vector2(0f, 0.5f), new Vector2(48 - (icon * 0.5f), 0), new Vector2(icon), UiPalette.Fill, 12);
-            box.GetComponent<UIRect>()!.Pivot = new Vector2(0f, 0.5f);
-            Caption(box.SceneObject, (tier + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 34);
+            var height = Math.Min(96, step - 4);
+            var row = Image(scores, $"Tier{tier}", TopLeft, new Vector2(0, tier * step), new Vector2(260, height), UiPalette.Panel, 48).SceneObject;
+            UiTierBox.Build(row, Math.Min(tier, TierSlots - 1), height, crate).GetComponent<UIRect>()!.AnchoredPosition = new Vector2(6, 0);
             var label = Label(row, "Count", new Vector2(1f, 0.5f), new Vector2(-28, 0), new Vector2(150, 80), "0", 56, TextAnchor.MiddleRight, bold: true, outline: 3);
             label.GetComponent<UIRect>()!.Pivot = new Vector2(1f, 0.5f);
             rows[tier] = row;
@@ -66,13 +66,15 @@ internal static class UiGameScreen
         drawer.increaseValueDelta = 20f;
     }
 
+    // A badge on a dark backing, so it reads over any road: the merge's "+1 TIER", then how many boxes the new one holds.
     private static void BuildMergeAlert(SceneObject screen)
     {
-        var alert = Node(screen, "MergeCargoAlert", Center, new Vector2(0, -260), new Vector2(420, 200));
+        var alert = Image(screen, "MergeCargoAlert", Center, new Vector2(0, -300), new Vector2(400, 260), UiPalette.Outline.WithAlpha(0.88f), 56).SceneObject;
         alert.AddComponent<UIGroup>().Alpha = 0f;
-        var text = Caption(alert, "x 3", 150);
+        Label(alert, "Tier", Top, new Vector2(0, 14), new Vector2(370, 70), "+1 TIER", 62, bold: true, outline: 4);
+        var text = Label(alert, "Multiplier", Top, new Vector2(0, 82), new Vector2(370, 104), "x 3", 96, bold: true, outline: 6);
         text.Color = UiPalette.Title;
-        text.OutlineWidth = 8f;
+        Label(alert, "Meaning", Top, new Vector2(0, 186), new Vector2(370, 60), "boxes in one", 44, bold: true, outline: 3);
         alert.AddComponent<Animator>().Controller = MergeAlertMotion.CreateController();
         alert.AddComponent<MergeCargoAlert>().multiplierText = text;
     }

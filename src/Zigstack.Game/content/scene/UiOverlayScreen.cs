@@ -12,13 +12,22 @@ namespace Zigstack.Game.Content;
 /// <summary>
 /// Shown with the menu, finish and store screens: the money panel in the top right corner and the settings
 /// corner at the bottom left (the settings button, or in the store the close button in its place), with
-/// the settings panel of sound and music switches, edge smoothing, vertical sync and QUIT that slides up out of it.
+/// the settings panel of sound and music switches, reduced motion, text size, edge smoothing, vertical sync
+/// and QUIT that slides up out of it.
 /// </summary>
 internal static class UiOverlayScreen
 {
     private static readonly Vector2 CornerButton = new(150, 150);
     private static readonly Vector2 CornerPosition = new(40, -BannerMargin - 20);
-    private static readonly Vector2 PanelOpenPosition = new(40, -BannerMargin - 200);
+    private static readonly Vector2 PanelOpenPosition = new(20, -BannerMargin - 200);
+
+    // Wide enough for "NEXT START" at 12 px in a landscape laptop window.
+    private static readonly Vector2 SwitchSize = new(200, 150);
+
+    /// <summary>The panel's column of switches: this many, one every <see cref="SlotPitch"/> units from the top.</summary>
+    private const int Slots = 7;
+    private const float SlotPitch = 175f;
+    private const float PanelHeight = (Slots * SlotPitch) + 10f;
 
     public static OverlayLayout Build(SceneObject root)
     {
@@ -27,15 +36,17 @@ internal static class UiOverlayScreen
         BuildMoneyPanel(screen);
 
         // Built before the corner button, so the panel slides out from behind it.
-        var panel = Image(screen, "UISettingsPanel", BottomLeft, PanelOpenPosition, new Vector2(170, 885), UiPalette.Panel, 44).SceneObject;
+        var panel = Image(screen, "UISettingsPanel", BottomLeft, PanelOpenPosition, new Vector2(SwitchSize.X + 28, PanelHeight), UiPalette.Panel, 44).SceneObject;
         panel.GetComponent<UIImage>()!.RaycastTarget = true;
-        var sound = Toggle(panel, "UIButtonSound", new Vector2(0, 15), "SFX", music: false, out var soundOff);
+        var sound = Toggle(panel, "UIButtonSound", Slot(0), "SFX", music: false, out var soundOff);
         sound.AddComponent<UIButtonSound>().disableState = soundOff;
-        var music = Toggle(panel, "UIButtonMusic", new Vector2(0, 190), "MUSIC", music: true, out var musicOff);
+        var music = Toggle(panel, "UIButtonMusic", Slot(1), "MUSIC", music: true, out var musicOff);
         music.AddComponent<UIButtonMusic>().disableState = musicOff;
-        BuildSmoothEdges(panel, new Vector2(0, 365));
-        BuildVsync(panel, new Vector2(0, 540));
-        var quit = Button(panel, "UIButtonQuit", Top, new Vector2(0, 715), new Vector2(144, 150), UiPalette.Neutral, "QUIT", 40);
+        BuildReduceMotion(panel, Slot(2));
+        BuildTextSize(panel, Slot(3));
+        BuildSmoothEdges(panel, Slot(4));
+        BuildVsync(panel, Slot(5));
+        var quit = Button(panel, "UIButtonQuit", Top, Slot(6), SwitchSize, UiPalette.Neutral, "QUIT", 40);
         quit.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 0f);
         quit.AddComponent<UIButtonQuit>();
         panel.AddComponent<UIGroup>().Alpha = 0f;
@@ -76,15 +87,34 @@ internal static class UiOverlayScreen
         money.SceneObject.AddComponent<UIDrawMoney>();
     }
 
+    private static Vector2 Slot(int index) => new(0, 15 + (index * SlotPitch));
+
+    /// <summary>A switch with a two-line name over its state.</summary>
+    private static SceneObject Switch(SceneObject panel, string name, Vector2 position, string line1, string line2, string state, out UIText stateText)
+    {
+        var button = Button(panel, name, Top, position, SwitchSize, UiPalette.Action, string.Empty, 0);
+        button.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 0f);
+        Label(button, "Name", Top, new Vector2(0, 6), new Vector2(SwitchSize.X, 34), line1, 32, bold: true, outline: 3);
+        Label(button, "Name2", Top, new Vector2(0, 38), new Vector2(SwitchSize.X, 34), line2, 32, bold: true, outline: 3);
+        stateText = Label(button, "State", Top, new Vector2(0, 72), new Vector2(SwitchSize.X, 44), state, 40, bold: true, outline: 3);
+        return button;
+    }
+
+    /// <summary>Reduced motion: no camera shake, no flashes, calmer confetti, from the next frame.</summary>
+    private static void BuildReduceMotion(SceneObject panel, Vector2 position) =>
+        Switch(panel, "UIButtonReduceMotion", position, "REDUCE", "MOTION", "OFF", out var state)
+            .AddComponent<UIButtonReduceMotion>().stateText = state;
+
+    /// <summary>The text size, 100, 125 or 150 %, felt by every label from the next frame.</summary>
+    private static void BuildTextSize(SceneObject panel, Vector2 position) =>
+        Switch(panel, "UIButtonTextSize", position, "TEXT", "SIZE", "100%", out var state)
+            .AddComponent<UIButtonTextSize>().stateText = state;
+
     /// <summary>The edge smoothing switch: its name, ON or OFF, and a note while the change waits for the next start.</summary>
     private static void BuildSmoothEdges(SceneObject panel, Vector2 position)
     {
-        var button = Button(panel, "UIButtonSmoothEdges", Top, position, new Vector2(144, 150), UiPalette.Action, string.Empty, 0);
-        button.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 0f);
-        Label(button, "Name", Top, new Vector2(0, 10), new Vector2(144, 30), "SMOOTH", 27, bold: true, outline: 3);
-        Label(button, "Name2", Top, new Vector2(0, 38), new Vector2(144, 30), "EDGES", 27, bold: true, outline: 3);
-        var state = Label(button, "State", Top, new Vector2(0, 68), new Vector2(144, 48), "OFF", 40, bold: true, outline: 3);
-        var note = Label(button, "NextStart", Top, new Vector2(0, 116), new Vector2(144, 28), "NEXT START", 20, bold: true, outline: 2);
+        var button = Switch(panel, "UIButtonSmoothEdges", position, "SMOOTH", "EDGES", "OFF", out var state);
+        var note = Label(button, "NextStart", Top, new Vector2(0, 114), new Vector2(SwitchSize.X, 34), "NEXT START", 32, bold: true, outline: 2);
         note.SceneObject.SetActive(false);
         var toggle = button.AddComponent<UIButtonSmoothEdges>();
         toggle.stateText = state;
@@ -94,10 +124,10 @@ internal static class UiOverlayScreen
     /// <summary>The vertical sync switch: its name and ON or OFF.</summary>
     private static void BuildVsync(SceneObject panel, Vector2 position)
     {
-        var button = Button(panel, "UIButtonVsync", Top, position, new Vector2(144, 150), UiPalette.Action, string.Empty, 0);
+        var button = Button(panel, "UIButtonVsync", Top, position, SwitchSize, UiPalette.Action, string.Empty, 0);
         button.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 0f);
-        Label(button, "Name", Top, new Vector2(0, 24), new Vector2(144, 30), "VSYNC", 27, bold: true, outline: 3);
-        var state = Label(button, "State", Top, new Vector2(0, 62), new Vector2(144, 48), "ON", 40, bold: true, outline: 3);
+        Label(button, "Name", Top, new Vector2(0, 22), new Vector2(SwitchSize.X, 34), "VSYNC", 32, bold: true, outline: 3);
+        var state = Label(button, "State", Top, new Vector2(0, 62), new Vector2(SwitchSize.X, 48), "ON", 40, bold: true, outline: 3);
         button.AddComponent<UIButtonVsync>().stateText = state;
     }
 
@@ -111,7 +141,7 @@ internal static class UiOverlayScreen
 
     private static SceneObject Toggle(SceneObject panel, string name, Vector2 position, string caption, bool music, out SceneObject offMark)
     {
-        var button = UiToggle.Build(panel, name, Top, position, new Vector2(144, 150), caption, music, out offMark);
+        var button = UiToggle.Build(panel, name, Top, position, SwitchSize, caption, music, out offMark);
         button.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 0f);
         return button;
     }

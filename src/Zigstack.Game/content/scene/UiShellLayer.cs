@@ -21,8 +21,9 @@ internal static class UiShellLayer
         backing.CornerRadius = 55f;
         hint.SceneObject.AddComponent<ApplicationCloseController>();
 
-        var fps = Label(layer, "LabelFps", Top, new Vector2(-80, 6), new Vector2(150, 40), string.Empty, 28, TextAnchor.MiddleLeft);
-        var playTime = Label(layer, "LabelPlayTime", Top, new Vector2(80, 6), new Vector2(150, 40), string.Empty, 28, TextAnchor.MiddleRight);
+        // Large enough to read (12 px) in a landscape laptop window.
+        var fps = Label(layer, "LabelFps", Top, new Vector2(-100, 6), new Vector2(190, 48), string.Empty, 34, TextAnchor.MiddleLeft);
+        var playTime = Label(layer, "LabelPlayTime", Top, new Vector2(100, 6), new Vector2(190, 48), string.Empty, 34, TextAnchor.MiddleRight);
         fps.Color = playTime.Color = UiPalette.Text.WithAlpha(0.6f);
         var debug = layer.AddComponent<DebugUI>();
         debug.labelFps = fps;

@@ -1,4 +1,3 @@
-using System.Collections.Immutable;
 using System.Numerics;
 using Zigstack.Engine.Rendering;
 
@@ -16,26 +15,10 @@ public static class PadTextures
     /// <summary>The mark's brightness before the tint.</summary>
     public const float MarkShade = 0.5f;
 
-    private static readonly Lazy<Texture> Plain = new(() => Paint(null));
+    /// <summary>The disc with a shape mark, or plain without one (the process's one copy).</summary>
+    public static Texture Disc(ShapeMark? mark) => PaintedArt.Shared.PadDisc(mark);
 
-    private static readonly ImmutableArray<Lazy<Texture>> Marked = MakeMarked();
-
-    /// <summary>The disc with a shape mark, or plain without one.</summary>
-    public static Texture Disc(ShapeMark? mark) => mark is { } m ? Marked[(int)m].Value : Plain.Value;
-
-    private static ImmutableArray<Lazy<Texture>> MakeMarked()
-    {
-        var marks = ImmutableArray.CreateBuilder<Lazy<Texture>>(ShapeMarks.Names.Length);
-        for (var i = 0; i < ShapeMarks.Names.Length; i++)
-        {
-            var mark = (ShapeMark)i;
-            marks.Add(new(() => Paint(mark)));
-        }
-
-        return marks.MoveToImmutable();
-    }
-
-    private static Texture Paint(ShapeMark? shape)
+    internal static Texture Paint(ShapeMark? shape)
     {
         var texture = new Texture(shape is { } c ? $"pad-{c}" : "pad-plain", Size, Size);
         for (var y = 0; y < Size; y++)

@@ -5,7 +5,8 @@ namespace Zigstack.Game.Content;
 
 /// <summary>
 /// The first-run hint's hand: a fist with the index finger pointing up, the thumb across it and a sleeve
-/// cuff, white with a dark outline on transparent, painted once as a distance field with four samples a pixel.
+/// cuff, white with a dark outline on transparent, painted as a distance field with four samples a pixel
+/// (once a process, into <see cref="PaintedArt"/>).
 /// </summary>
 internal static class PointingHand
 {
@@ -16,11 +17,7 @@ internal static class PointingHand
     private static readonly Color Skin = new(1f, 0.97f, 0.93f);
     private static readonly Color Ink = new(0.1f, 0.1f, 0.16f);
     private static readonly Color Cuff = new(0.35f, 0.62f, 0.95f);
-    private static readonly Lazy<Texture> Painted = new(Paint);
-
-    public static Texture Create() => Painted.Value;
-
-    private static Texture Paint()
+    internal static Texture Paint()
     {
         var texture = new Texture("hint-hand", Size, Size);
         for (var y = 0; y < Size; y++)

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Zigstack.Engine.Rendering;
 
@@ -6,7 +5,7 @@ namespace Zigstack.Game.Content;
 
 /// <summary>
 /// The street props' painted faces: a banner board with a word in thick white letters and a dark rim, and
-/// the chequered finish line. Painted once a process and shared by every boot, as the skins are.
+/// the chequered finish line. The arches' own are <see cref="PaintedArt"/>'s.
 /// </summary>
 internal static class PropTextures
 {
@@ -18,11 +17,9 @@ internal static class PropTextures
 
     private static readonly Color Ink = Color.White;
     private static readonly Color InkRim = new(0.1f, 0.1f, 0.16f);
-    private static readonly ConcurrentDictionary<(string Text, Color Board), Texture> Banners = new();
-    private static readonly Lazy<Texture> Chequers = new(PaintChequers);
 
     /// <summary>A board of <paramref name="board"/> colour with <paramref name="text"/> (capitals the letters know) across it.</summary>
-    public static Texture Banner(string text, Color board)
+    public static Texture PaintBanner(string text, Color board)
     {
         foreach (var c in text)
         {
@@ -32,14 +29,6 @@ internal static class PropTextures
             }
         }
 
-        return Banners.GetOrAdd((text, board), static key => PaintBanner(key.Text, key.Board));
-    }
-
-    /// <summary>Two rows of eight black and white squares.</summary>
-    public static Texture Chequer() => Chequers.Value;
-
-    private static Texture PaintBanner(string text, Color board)
-    {
         var texture = new Texture("banner-" + text.ToLowerInvariant(), BannerWidth, BannerHeight);
         var pad = Stroke + Rim;
         var wordWidth = StrokeLetters.Measure(text) + (2f * pad);
@@ -65,7 +54,8 @@ internal static class PropTextures
         return texture;
     }
 
-    private static Texture PaintChequers()
+    /// <summary>Two rows of eight black and white squares.</summary>
+    public static Texture PaintChequers()
     {
         const int Square = 32;
         var texture = new Texture("finish-chequers", Square * 8, Square * 2);

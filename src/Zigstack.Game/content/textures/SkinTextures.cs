@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Collections.Immutable;
 using System.Numerics;
 using Master.Scripts.Game.Cargo;
 using Zigstack.Engine.Rendering;
@@ -7,7 +8,8 @@ namespace Zigstack.Game.Content;
 
 /// <summary>
 /// Paints the box skins in memory: a pattern in shades of the cargo colour with the colour's shape mark in
-/// the middle of every face, and the grey padlock look of a skin still locked in the store.
+/// the middle of every face, and the grey padlock look of a skin still locked in the store. The painted
+/// skins are <see cref="PaintedArt"/>'s.
 /// </summary>
 public static class SkinTextures
 {
@@ -17,26 +19,47 @@ public static class SkinTextures
     private static readonly Color MarkFill = new(1f, 1f, 1f);
 
     /// <summary>The pattern names the shop content may use.</summary>
-    public static readonly string[] Patterns = ["plain", "stripes", "dots", "checks", "crate", "gift", "zigzag", "diamonds", "bricks"];
+    public static readonly ImmutableArray<string> Patterns = ["plain", "stripes", "dots", "checks", "crate", "gift", "zigzag", "diamonds", "bricks"];
 
-    // Painting is the bulk of a boot and a painted skin never changes, so every boot shares one copy.
+    // Skins follow the content's colours, so each tint and mark is painted on first use and kept for the
+    // process: a painted skin never changes, and sessions on several threads share the cache.
     private static readonly ConcurrentDictionary<(string Pattern, Color Tint, ShapeMark Mark), Texture> Painted = new();
-    private static readonly Lazy<Texture> Locked = new(PaintLocked);
 
-    public static bool IsPattern(string name) => Array.IndexOf(Patterns, name) >= 0;
+    public static bool IsPattern(string name) => Patterns.IndexOf(name) >= 0;
 
-    public static Texture Create(string pattern, CargoColorInfo color)
+    public static Texture Create(string pattern, CargoColorInfo color) => Create(pattern, color.Tint, color.Mark);
+
+    /// <summary>Paints every skin the colours list, on worker threads, so no frame of play paints one.</summary>
+    public static void Prepare(IReadOnlyList<CargoColorInfo> colors)
+    {
+        var skins = new List<(string Pattern, CargoColorInfo Color)>();
+        foreach (var color in colors)
+        {
+            foreach (var skin in color.Skins)
+            {
+                if (IsPattern(skin.Pattern))
+                {
+                    skins.Add((skin.Pattern, color));
+                }
+            }
+        }
+
+        Parallel.ForEach(skins, static s => Create(s.Pattern, s.Color));
+    }
+
+    /// <summary>The skin of <paramref name="pattern"/> in a tint with its shape mark (painted once a process).</summary>
+    public static Texture Create(string pattern, Color tint, ShapeMark mark)
     {
         if (!IsPattern(pattern))
         {
             throw new ArgumentException($"Unknown skin pattern '{pattern}'", nameof(pattern));
         }
 
-        return Painted.GetOrAdd((pattern, color.Tint, color.Mark), static key => PaintSkin(key.Pattern, key.Tint, key.Mark));
+        return Painted.GetOrAdd((pattern, tint, mark), static key => PaintSkin(key.Pattern, key.Tint, key.Mark));
     }
 
     /// <summary>A grey box with a padlock: what the store shows for a skin not owned yet.</summary>
-    public static Texture CreateLocked() => Locked.Value;
+    public static Texture CreateLocked() => PaintedArt.Shared.LockedSkin;
 
     private static Texture PaintSkin(string pattern, Color baseColor, ShapeMark mark)
     {
@@ -55,7 +78,7 @@ public static class SkinTextures
         return texture;
     }
 
-    private static Texture PaintLocked()
+    internal static Texture PaintLocked()
     {
         var grey = new Color(0.58f, 0.6f, 0.63f);
         var texture = new Texture("skin-locked", Size, Size);

@@ -6,7 +6,7 @@ using Zigstack.Engine.UI;
 
 namespace Master.Scripts.UI.Elements;
 
-/// <summary>The "x N" pop-up of a merge: N is how many fresh boxes the merged box stands for.</summary>
+/// <summary>The merge badge's "x N": N is how many fresh boxes the merged box stands for.</summary>
 public sealed class MergeCargoAlert : Component
 {
     public UIText multiplierText = null!;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Zigstack.Engine.UI;
 
 namespace Master.Scripts.UI.Elements;
@@ -6,13 +5,10 @@ namespace Master.Scripts.UI.Elements;
 /// <summary>
 /// Writes a counter's value into a label as a whole number (rounded half away from zero, as the "0" and
 /// "#0" formats do), building the text only when the shown number changes. The texts of small numbers are
-/// kept once made, so counting the same range again builds nothing.
+/// made at start-up (<see cref="Zigstack.Game.Content.PaintedArt"/>), so counting builds nothing.
 /// </summary>
 internal struct WholeNumberLabel
 {
-    private const int CachedCount = 10_000;
-    private static readonly string?[] Texts = new string?[CachedCount];
-
     private long _shown;
     private bool _hasShown;
 
@@ -29,13 +25,5 @@ internal struct WholeNumberLabel
         label.Text = TextOf(whole);
     }
 
-    internal static string TextOf(long value)
-    {
-        if (value < 0 || value >= CachedCount)
-        {
-            return value.ToString(CultureInfo.InvariantCulture);
-        }
-
-        return Texts[value] ??= value.ToString(CultureInfo.InvariantCulture);
-    }
+    internal static string TextOf(long value) => Zigstack.Game.Content.PaintedArt.Shared.Number(value);
 }

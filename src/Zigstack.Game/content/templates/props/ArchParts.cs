@@ -18,8 +18,8 @@ internal static class ArchParts
     private static readonly Material Post = new("ArchPost", new Color(0.95f, 0.95f, 0.93f));
     private static readonly Material Beam = new("ArchBeam", new Color(0.2f, 0.21f, 0.25f));
 
-    /// <summary>Builds the arch at <paramref name="z"/>; its top is at <paramref name="height"/>.</summary>
-    public static SceneObject Build(SceneObject parent, string name, float z, float height, string word, Color board, Material caps)
+    /// <summary>Builds the arch at <paramref name="z"/>; its top is at <paramref name="height"/>; <paramref name="banner"/> is its word painted on a board of <paramref name="board"/> colour.</summary>
+    public static SceneObject Build(SceneObject parent, string name, float z, float height, Texture banner, Color board, Material caps)
     {
         var arch = parent.CreateChild(name);
         arch.Transform.LocalPosition = new Vector3(0f, 0f, z);
@@ -37,7 +37,7 @@ internal static class ArchParts
         Parts.Cube(arch, "ArchBeam", new Vector3(0f, beamY, 0f), new Vector3(2f * PostX, 0.14f, 0.14f), Post);
         var boardMaterial = new Material(name + "Board", board * 0.8f);
         Parts.Cube(arch, "ArchBoard", new Vector3(0f, boardY, 0.06f), new Vector3(BoardWidth + 0.16f, BoardHeight + 0.16f, 0.1f), boardMaterial);
-        var face = new Material(name + "Banner", Color.White, PropTextures.Banner(word, board)) { Emission = 0.35f };
+        var face = new Material(name + "Banner", Color.White, banner) { Emission = 0.35f };
         // A plane stood up to face the road behind (toward -z), flipped so its texture reads upright.
         Parts.Mesh(arch, "ArchBanner", PrimitiveMesh.Plane, new Vector3(0f, boardY, -0.005f), new Vector3(BoardWidth, 1f, -BoardHeight), face, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f));
         return arch;

@@ -16,12 +16,14 @@ internal static class FinishArch
     /// <summary>How far past the line the arch stands.</summary>
     public const float ArchBehindLine = 3.2f;
 
-    private static readonly Color Board = new(0.86f, 0.24f, 0.3f);
+    public const string Word = "FINISH";
+
+    public static readonly Color Board = new(0.86f, 0.24f, 0.3f);
 
     public static void Build(SceneObject parent, float z)
     {
-        var chequers = new Material("FinishChequers", Color.White, PropTextures.Chequer()) { Emission = 0.2f };
+        var chequers = new Material("FinishChequers", Color.White, PaintedArt.Shared.Chequer) { Emission = 0.2f };
         Parts.Mesh(parent, "FinishLine", PrimitiveMesh.Plane, new Vector3(0f, 0.006f, z), new Vector3(BlockBuilder.RoadWidth, 1f, 1f), chequers);
-        ArchParts.Build(parent, "FinishArch", z + ArchBehindLine, Height, "FINISH", Board, Palette.Gold);
+        ArchParts.Build(parent, "FinishArch", z + ArchBehindLine, Height, PaintedArt.Shared.FinishBanner, Board, Palette.Gold);
     }
 }
