@@ -78,9 +78,6 @@ public sealed class GameSession
     /// <summary>The cargo colours in type order (name, tint, mark, skins), from the cargo content.</summary>
     public IReadOnlyList<Master.Scripts.Game.Cargo.CargoColorInfo> CargoColors => State.Hub.CargoesSettings.colors;
 
-    /// <summary>The colour of a cargo type's template; white for -1 (every type) or a type the content lacks.</summary>
-    public Zigstack.Engine.Rendering.Color CargoColorOf(int type) => State.Hub.CargoesSettings.GetCargoColorByIndex(type);
-
     /// <summary>What every label's size is multiplied by, from the player's text size setting.</summary>
     public float TextScale
     {
