@@ -18,6 +18,7 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
     private readonly byte[] _keyPresses = new byte[KeyCount];
     private readonly int[] _touchedKeys = new int[32];
     private readonly IRawButtons? _raw = RawButtons.ForWindow();
+    private RawPressGate _rawGate;
     private readonly char[] _typed = new char[64];
     private int _touchedCount;
     private int _typedCount;
@@ -69,8 +70,8 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
         var edge = Raylib.IsMouseButtonPressed(MouseButton.Left) ? 1 : 0;
 
         // Raw events are the whole display's: only those while the pointer is over this window count.
-        var raw = _raw?.TakeLeftPresses() ?? 0;
-        MousePresses = Math.Max(edge, Raylib.IsCursorOnScreen() ? raw : 0);
+        var raw = _rawGate.Take(_raw?.TakeLeftPresses() ?? 0, Raylib.IsCursorOnScreen());
+        MousePresses = Math.Max(edge, raw);
     }
 
     public bool IsKeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);
