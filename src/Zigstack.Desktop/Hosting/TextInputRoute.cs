@@ -11,7 +11,8 @@ namespace Zigstack.Desktop.Hosting;
 /// </summary>
 internal static class TextInputRoute
 {
-    private static readonly (KeyboardKey Key, EditKey Edit)[] Keys =
+    /// <summary>The keys that edit a text field, and what each does in it.</summary>
+    internal static readonly (KeyboardKey Key, EditKey Edit)[] Keys =
     [
         (KeyboardKey.Backspace, EditKey.Backspace),
         (KeyboardKey.Delete, EditKey.Delete),

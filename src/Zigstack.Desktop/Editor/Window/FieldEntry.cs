@@ -11,19 +11,6 @@ namespace Zigstack.Desktop.Editor;
 /// </summary>
 internal sealed class FieldEntry
 {
-    private static readonly (KeyboardKey Key, EditKey Edit)[] Keys =
-    [
-        (KeyboardKey.Backspace, EditKey.Backspace),
-        (KeyboardKey.Delete, EditKey.Delete),
-        (KeyboardKey.Left, EditKey.Left),
-        (KeyboardKey.Right, EditKey.Right),
-        (KeyboardKey.Home, EditKey.Home),
-        (KeyboardKey.End, EditKey.End),
-        (KeyboardKey.Enter, EditKey.Enter),
-        (KeyboardKey.KpEnter, EditKey.Enter),
-        (KeyboardKey.Escape, EditKey.Escape),
-    ];
-
     private readonly UITextField _field = new SceneObject("inspector field").AddComponent<UITextField>();
     private readonly char[] _typed = new char[32];
     private bool? _done;
@@ -78,7 +65,7 @@ internal sealed class FieldEntry
         }
 
         _field.Type(_typed.AsSpan(0, count));
-        foreach (var (key, edit) in Keys)
+        foreach (var (key, edit) in Hosting.TextInputRoute.Keys)
         {
             var repeats = edit is not (EditKey.Enter or EditKey.Escape) && (bool)Raylib.IsKeyPressedRepeat(key);
             if (keys.Pressed(key) || repeats)
