@@ -39,6 +39,7 @@ public sealed class UIPointerDispatcher
     {
         _tree.Collect();
         var canvases = _tree.Canvases;
+        var compact = UIReference.IsCompact(screenSize);
         for (var i = canvases.Count - 1; i >= 0; i--)
         {
             var canvas = canvases[i];
@@ -50,7 +51,7 @@ public sealed class UIPointerDispatcher
             var obj = canvas.SceneObject;
             var parentRect = UITree.ParentRect(obj, screenSize, out var scale);
             InheritedFlags(obj, out var interactable, out var blocks);
-            var hit = HitNode(obj, parentRect, scale, interactable, blocks, pixel);
+            var hit = HitNode(obj, parentRect, scale, compact, interactable, blocks, pixel);
             if (hit.Consumed)
             {
                 return hit;
@@ -279,10 +280,15 @@ public sealed class UIPointerDispatcher
         }
     }
 
-    private static UIHit HitNode(SceneObject obj, ScreenRect parentRect, Vector2 scale, bool interactable, bool blocks, Vector2 point)
+    private static UIHit HitNode(SceneObject obj, ScreenRect parentRect, Vector2 scale, bool compact, bool interactable, bool blocks, Vector2 point)
     {
         var layout = obj.GetComponent<UIRect>();
-        var rect = layout is null ? parentRect : layout.Resolve(parentRect, scale, out scale);
+        if (layout is not null && layout.IsHidden(compact))
+        {
+            return default;
+        }
+
+        var rect = layout is null ? parentRect : layout.Resolve(parentRect, scale, compact, out scale);
         var group = obj.GetComponent<UIGroup>();
         if (group is { Enabled: true })
         {
@@ -316,7 +322,7 @@ public sealed class UIPointerDispatcher
                 continue;
             }
 
-            var hit = HitNode(child, rect, scale, interactable, blocks, point);
+            var hit = HitNode(child, rect, scale, compact, interactable, blocks, point);
             if (hit.Consumed)
             {
                 return hit;

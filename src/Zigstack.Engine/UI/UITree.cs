@@ -46,6 +46,7 @@ public sealed class UITree
     {
         Collect();
         var now = _scene.Time.TimeSinceStart;
+        var compact = UIReference.IsCompact(screenSize);
         for (var i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
@@ -58,7 +59,7 @@ public sealed class UITree
             var obj = canvas.SceneObject;
             var parentRect = ParentRect(obj, screenSize, out var scale);
             var alpha = InheritedAlpha(obj);
-            WalkNode(visitor, obj, parentRect, scale, alpha, now);
+            WalkNode(visitor, obj, parentRect, scale, compact, alpha, now);
         }
     }
 
@@ -91,10 +92,15 @@ public sealed class UITree
         return alpha;
     }
 
-    private static void WalkNode(IUIVisitor visitor, SceneObject obj, ScreenRect parentRect, Vector2 scale, float alpha, double now)
+    private static void WalkNode(IUIVisitor visitor, SceneObject obj, ScreenRect parentRect, Vector2 scale, bool compact, float alpha, double now)
     {
         var layout = obj.GetComponent<UIRect>();
-        var rect = layout is null ? parentRect : layout.Resolve(parentRect, scale, out scale);
+        if (layout is not null && layout.IsHidden(compact))
+        {
+            return;
+        }
+
+        var rect = layout is null ? parentRect : layout.Resolve(parentRect, scale, compact, out scale);
         var group = obj.GetComponent<UIGroup>();
         if (group is { Enabled: true })
         {
@@ -139,7 +145,7 @@ public sealed class UITree
             var child = node.GetChild(i).SceneObject;
             if (child.ActiveSelf && child.GetComponent<Canvas>() is null)
             {
-                WalkNode(visitor, child, rect, scale, alpha, now);
+                WalkNode(visitor, child, rect, scale, compact, alpha, now);
             }
         }
 

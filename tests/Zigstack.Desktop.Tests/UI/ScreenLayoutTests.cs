@@ -11,10 +11,11 @@ using Zigstack.Engine.UI;
 namespace Zigstack.Desktop.Tests.UI;
 
 /// <summary>
-/// Every screen laid out at the smallest window, a phone's, a laptop's landscape and a 4K one, at each text
+/// Every screen laid out at the smallest window, a small landscape and a small phone window (all three
+/// compact), a phone's, a laptop's landscape and a 4K one, at each text
 /// size: the buttons a player can press lie inside the window and apart, and every label shown is drawn inside
-/// the window and inside its own button, and (but at the smallest window) at least 12 px high, measured in the
-/// shipped faces.
+/// the window and inside its own button, and at least 12 px high, measured in the shipped faces. The
+/// smallest window is compact: there the open settings panel covers PLAY, and the burger closes it.
 /// </summary>
 [Collection(nameof(GameStatics))]
 public sealed class ScreenLayoutTests
@@ -30,7 +31,7 @@ public sealed class ScreenLayoutTests
         Loading,
     }
 
-    private static readonly Vector2[] Windows = [new(240, 240), new(540, 960), new(1280, 720), new(3840, 2160)];
+    private static readonly Vector2[] Windows = [new(240, 240), new(960, 540), new(360, 640), new(540, 960), new(1280, 720), new(3840, 2160)];
 
     [Theory]
     // the view -> the buttons it must offer at every window, none covered by another
@@ -51,6 +52,11 @@ public sealed class ScreenLayoutTests
             var buttons = Pressable(session.Scene, window);
             foreach (var name in offered.Split(' ', StringSplitOptions.RemoveEmptyEntries))
             {
+                if (view == View.Settings && name == "UIButtonPlay" && UIReference.IsCompact(window))
+                {
+                    continue;
+                }
+
                 if (!buttons.Exists(b => b.Button.SceneObject.Name == name))
                 {
                     problems.Add($"{At(window)} button {name} cannot be pressed");
@@ -185,8 +191,7 @@ public sealed class ScreenLayoutTests
         foreach (var (text, drawn, size) in labels.Shown)
         {
             var name = $"{At(labels.Window)} at {labels.TextScale * 100:0}% label \"{text.Text}\"";
-            // The smallest window keeps the portrait layout, whose labels it draws 3 to 10 px high: the floor holds from a phone's window up.
-            if (labels.Window.Y >= 720f && size < TextFit.MinimumPixels - 0.01f)
+            if (size < TextFit.MinimumPixels - 0.01f)
             {
                 problems.Add($"{name} is {size.ToString("0.0", CultureInfo.InvariantCulture)} px high");
             }

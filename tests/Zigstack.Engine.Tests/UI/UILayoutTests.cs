@@ -20,6 +20,50 @@ public sealed class UILayoutTests
         Assert.True(UIReference.Width * scale <= width + 0.01f && UIReference.Height * scale <= height + 0.01f);
     }
 
+    [Theory]
+    [InlineData(240, 240, true)] // the least window: 640 units square
+    [InlineData(960, 540, true)] // a small landscape window
+    [InlineData(360, 640, true)]
+    [InlineData(1280, 720, false)] // exactly the least scale: the reference area still fits
+    [InlineData(404, 1920, true)]
+    [InlineData(540, 960, false)]
+    [InlineData(0, 0, false)]
+    public void AWindowTooSmallForTheReferenceAreaAtTheLeastScaleIsCompact(int width, int height, bool compact)
+    {
+        var window = new Vector2(width, height);
+        Assert.Equal(compact, UIReference.IsCompact(window));
+        if (width > 0)
+        {
+            var scale = UIReference.ScaleFor(window);
+            Assert.True(scale >= UIReference.MinimumScale, $"scale {scale}");
+
+            // Compact placements are made to fit this square; every window shows at least that much.
+            Assert.True(width / scale >= UIReference.CompactSide - 0.01f && height / scale >= UIReference.CompactSide - 0.01f);
+        }
+    }
+
+    [Fact]
+    public void ACompactWindowUsesTheCompactPlacementAndItsScaleAndASlideOffsetMovesEither()
+    {
+        var scene = new Scene(new Log());
+        var panel = scene.CreateObject("panel");
+        var rect = panel.AddComponent<UIRect>().Place(new Vector2(0.5f), Vector2.Zero, new Vector2(400, 200));
+        rect.Compact = UIPlacement.At(Vector2.Zero, new Vector2(40, 80), new Vector2(400, 200), scale: 0.5f);
+        var child = panel.CreateChild("child");
+        child.AddComponent<UIRect>().Place(Vector2.Zero, new Vector2(10, 10), new Vector2(100, 50));
+        var phone = new Vector2(1080, 1920);
+        var tiny = new Vector2(240, 240); // scale 0.375
+
+        AssertRect(new ScreenRect(340, 860, 400, 200), UIRect.ResolveObject(panel, phone, out _));
+        AssertRect(new ScreenRect(15, 30, 75, 37.5f), UIRect.ResolveObject(panel, tiny, out var scale));
+        Assert.Equal(new Vector2(0.1875f), scale);
+        AssertRect(new ScreenRect(16.875f, 31.875f, 18.75f, 9.375f), UIRect.ResolveObject(child, tiny, out _));
+
+        rect.Offset = new Vector2(0, 100);
+        AssertRect(new ScreenRect(340, 960, 400, 200), UIRect.ResolveObject(panel, phone, out _));
+        AssertRect(new ScreenRect(15, 67.5f, 75, 37.5f), UIRect.ResolveObject(panel, tiny, out _));
+    }
+
     public static TheoryData<Vector2, Vector2, Vector2, Vector2, Vector2, ScreenRect> Placements => new()
     {
         // anchor min, anchor max, pivot, anchored position, size -> rectangle on a 540×960 window (scale 0.5)

@@ -39,6 +39,29 @@ public sealed class UITreeTests
     }
 
     [Fact]
+    public void DetailHiddenWhenCompactIsNeitherDrawnNorTappedInACompactWindow()
+    {
+        var scene = new Scene(new Log());
+        var layer = scene.CreateObject("layer");
+        layer.AddComponent<Canvas>();
+        var detail = layer.CreateChild("detail");
+        detail.AddComponent<UIRect>().Stretch();
+        detail.GetComponent<UIRect>()!.HiddenWhenCompact = true;
+        detail.AddComponent<UIImage>();
+        detail.AddComponent<Button>();
+        detail.CreateChild("caption").AddComponent<UIText>().Text = "more";
+        var hits = new UIPointerDispatcher(scene);
+
+        foreach (var (window, drawn) in new[] { (new Vector2(540, 960), true), (new Vector2(240, 240), false) })
+        {
+            var visitor = new Recorder();
+            new UITree(scene).Walk(visitor, window);
+            Assert.Equal(drawn ? ["canvas layer", "image detail 1", "text caption 1"] : ["canvas layer"], visitor.Calls);
+            Assert.Equal(drawn ? UIHitKind.Button : UIHitKind.None, hits.HitTest(window / 2, window).Kind);
+        }
+    }
+
+    [Fact]
     public void AMeshPreviewIsDrawnBetweenItsElementsImageAndTextAndOnlyWithAMaterial()
     {
         var scene = new Scene(new Log());

@@ -25,7 +25,7 @@ public sealed class SettingsPanelTests
         var group = panel.GetComponent<UIGroup>()!;
         var animator = panel.GetComponent<Animator>()!;
         ui.Tick();
-        var openPosition = rect.AnchoredPosition - new Vector2(0, 170); // closed: sunk behind the button
+        Assert.Equal(new Vector2(0, 170), rect.Offset); // closed: sunk behind the button
         Assert.Equal(0f, group.Alpha);
         Assert.NotEqual("UIButtonSound", UiTap.WouldHit(ui.Scene, Toggle)); // hidden: the tap goes to what lies below
 
@@ -34,12 +34,12 @@ public sealed class SettingsPanelTests
         Assert.True(UISettingsPanel.IsOpen);
         Assert.True(animator.GetBool(UISettingsPanel.OpenState));
         Assert.Equal("Opening", animator.CurrentStateName);
-        Assert.InRange(rect.AnchoredPosition.Y, openPosition.Y - 20f, openPosition.Y + 169f); // on its way up
+        Assert.InRange(rect.Offset.Y, -20f, 169f); // on its way up
         Assert.NotEqual("UIButtonSound", UiTap.WouldHit(ui.Scene, Toggle)); // still sliding
 
         ui.Tick(20);
         Assert.Equal("Opened", animator.CurrentStateName);
-        Assert.Equal(openPosition, rect.AnchoredPosition);
+        Assert.Equal(Vector2.Zero, rect.Offset);
         Assert.Equal((1f, true), (group.Alpha, group.BlocksTaps));
         Assert.Equal("UIButtonSound", UiTap.Tap(ui.Scene, Toggle));
 

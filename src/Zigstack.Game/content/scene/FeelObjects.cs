@@ -96,8 +96,10 @@ internal static class FeelObjects
         finger.Texture = PaintedArt.Shared.Hand;
         finger.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f);
         Label(tap, "TapHintText", Bottom, new Vector2(0, -20), new Vector2(700, 110), "Tap to turn", 80, bold: true, outline: 6);
+        Compact(tap, Center, new Vector2(0, 150), new Vector2(700, 330), scale: 0.6f);
 
         var pad = Label(layer, "PadHint", Top, new Vector2(0, 560), new Vector2(1000, 90), string.Empty, 44, bold: true, outline: 4);
+        Compact(pad.SceneObject, Top, new Vector2(0, 136), new Vector2(620, 70));
         var hints = layer.AddComponent<FirstRunHints>();
         hints.tapHint = tap;
         hints.finger = finger.SceneObject;

@@ -17,23 +17,21 @@ internal sealed class SettingsPanelMotion : IStateMotion
     private const float SlideDistance = 170f;
     private const float ClosedHeight = 0.35f;
 
-    private readonly Vector2 _openPosition;
     private readonly bool _opening;
     private readonly bool _moving;
 
-    private SettingsPanelMotion(Vector2 openPosition, bool opening, bool moving)
+    private SettingsPanelMotion(bool opening, bool moving)
     {
-        _openPosition = openPosition;
         _opening = opening;
         _moving = moving;
     }
 
-    public static AnimatorController CreateController(Vector2 openPosition) =>
+    public static AnimatorController CreateController() =>
         new AnimatorController("UISettingsPanel")
-            .Add(new AnimationState("Closed", 0f, new SettingsPanelMotion(openPosition, opening: false, moving: false)), isDefault: true)
-            .Add(new AnimationState("Opening", OpenTime, new SettingsPanelMotion(openPosition, opening: true, moving: true)) { Next = "Opened" })
-            .Add(new AnimationState("Opened", 0f, new SettingsPanelMotion(openPosition, opening: true, moving: false)))
-            .Add(new AnimationState("Closing", CloseTime, new SettingsPanelMotion(openPosition, opening: false, moving: true)) { Next = "Closed" })
+            .Add(new AnimationState("Closed", 0f, new SettingsPanelMotion(opening: false, moving: false)), isDefault: true)
+            .Add(new AnimationState("Opening", OpenTime, new SettingsPanelMotion(opening: true, moving: true)) { Next = "Opened" })
+            .Add(new AnimationState("Opened", 0f, new SettingsPanelMotion(opening: true, moving: false)))
+            .Add(new AnimationState("Closing", CloseTime, new SettingsPanelMotion(opening: false, moving: true)) { Next = "Closed" })
             .AddTransition("Closed", "Open", true, "Opening")
             .AddTransition("Closing", "Open", true, "Opening")
             .AddTransition("Opening", "Open", false, "Closing")
@@ -46,7 +44,7 @@ internal sealed class SettingsPanelMotion : IStateMotion
         var rect = animator.SceneObject.GetComponent<UIRect>();
         if (rect is not null)
         {
-            rect.AnchoredPosition = _openPosition + new Vector2(0f, SlideDistance * (1f - shown));
+            rect.Offset = new Vector2(0f, SlideDistance * (1f - shown));
         }
 
         animator.Transform.LocalScale = new Vector3(1f, ClosedHeight + ((1f - ClosedHeight) * shown), 1f);

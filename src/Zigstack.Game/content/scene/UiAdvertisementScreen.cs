@@ -16,7 +16,8 @@ internal static class UiAdvertisementScreen
         var screen = Layer(root, "UIScreenAdvertisement", UiScreens.AdvertisementOrder);
         screen.AddComponent<UIScreenAdvertisement>();
         Fill(screen, "Blocker", UiPalette.Backdrop, blocksTaps: true);
-        Label(screen, "Caption", Top, new Vector2(0, 150), new Vector2(900, 80), "Advertisement", 40);
+        var caption = Label(screen, "Caption", Top, new Vector2(0, 150), new Vector2(900, 80), "Advertisement", 40);
+        Compact(caption.SceneObject, Top, new Vector2(0, 16), new Vector2(600, 60));
         return screen;
     }
 }

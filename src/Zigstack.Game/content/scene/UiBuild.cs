@@ -19,6 +19,33 @@ internal static class UiBuild
     /// <summary>Reference units kept free at the bottom for the advertisement banner (at most a tenth of the height).</summary>
     public const float BannerMargin = 210f;
 
+    // A compact window's bottom row stands on the banner's top: the banner takes at most a tenth of the height.
+    public static readonly Vector2 CompactBottomLeft = new(0f, 0.9f);
+    public static readonly Vector2 CompactBottom = new(0.5f, 0.9f);
+    public static readonly Vector2 CompactBottomRight = new(1f, 0.9f);
+
+    /// <summary>A compact STORE button in the bottom right corner, and its inset from the window's side and the banner.</summary>
+    public static readonly Vector2 CompactStoreButton = new(200, 110);
+    public static readonly Vector2 CompactStoreCorner = new(-16, -8);
+
+    /// <summary>Gives an object its place in a compact window, which fits a square of 640 units.</summary>
+    public static SceneObject Compact(SceneObject obj, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null, float scale = 1f)
+    {
+        obj.GetComponent<UIRect>()!.Compact = UIPlacement.At(anchor, position, size, pivot, scale);
+        return obj;
+    }
+
+    /// <summary>Places an object on a compact window's bottom row: its bottom edge on the banner's top.</summary>
+    public static SceneObject CompactOnFloor(SceneObject obj, Vector2 anchor, Vector2 position, Vector2 size, float scale = 1f) =>
+        Compact(obj, anchor, position, size, new Vector2(anchor.X, 1f), scale);
+
+    /// <summary>Leaves an object out of a compact window: detail there is no room for.</summary>
+    public static SceneObject HideWhenCompact(SceneObject obj)
+    {
+        obj.GetComponent<UIRect>()!.HiddenWhenCompact = true;
+        return obj;
+    }
+
     /// <summary>A screen's root: a canvas filling the window.</summary>
     public static SceneObject Layer(SceneObject parent, string name, int drawOrder)
     {

@@ -30,8 +30,10 @@ internal static class UiGameScreen
 
         var level = Label(screen, "UIDrawGameLevel", Top, new Vector2(0, 50), new Vector2(600, 90), "Level 1", 60, bold: true, outline: 4);
         level.SceneObject.AddComponent<UIDrawGameLevel>();
+        Compact(level.SceneObject, Top, new Vector2(0, 16), new Vector2(300, 70));
         var progress = Bar(screen, "UIDrawGameplayProgress", Top, new Vector2(0, 150), new Vector2(700, 44), UiPalette.Fill);
         var track = progress.SceneObject.Transform.Parent!.SceneObject;
+        Compact(track, Top, new Vector2(0, 92), new Vector2(420, 36));
         track.AddComponent<UIDrawGameplayProgress>().fillImage = progress;
 
         // A dark track reads over a bright sky even before the runner has covered any road.
@@ -45,6 +47,7 @@ internal static class UiGameScreen
     private static void BuildScores(SceneObject screen, int tiers)
     {
         var scores = Node(screen, "UIScoreDrawer", TopLeft, new Vector2(40, 240), new Vector2(260, TierSlots * 110));
+        Compact(scores, TopLeft, new Vector2(16, 140), new Vector2(260, TierSlots * 110), scale: 0.8f);
         var rows = new SceneObject[tiers];
         var labels = new UIText[tiers];
         var step = RowStep(110, TierSlots * 110, tiers);
@@ -70,6 +73,9 @@ internal static class UiGameScreen
     private static void BuildMergeAlert(SceneObject screen)
     {
         var alert = Image(screen, "MergeCargoAlert", Center, new Vector2(0, -300), new Vector2(400, 260), UiPalette.Outline.WithAlpha(0.88f), 56).SceneObject;
+
+        // Clear of the tier counters in a compact window, and as small as "boxes in one" can read.
+        Compact(alert, Center, new Vector2(100, -110), new Vector2(400, 260), scale: 0.75f);
         alert.AddComponent<UIGroup>().Alpha = 0f;
         Label(alert, "Tier", Top, new Vector2(0, 14), new Vector2(370, 70), "+1 TIER", 62, bold: true, outline: 4);
         var text = Label(alert, "Multiplier", Top, new Vector2(0, 82), new Vector2(370, 104), "x 3", 96, bold: true, outline: 6);

@@ -17,6 +17,7 @@ internal static class UiPauseCard
         var layer = Layer(root, "UIPauseCard", UiScreens.PauseOrder);
         Fill(layer, "Shade", UiPalette.Shade, blocksTaps: true);
         var panel = Image(layer, "Card", Center, Vector2.Zero, new Vector2(720, 820), UiPalette.Panel, 60).SceneObject;
+        Compact(panel, Center, Vector2.Zero, new Vector2(720, 820), scale: 0.7f);
         Label(panel, "Title", Top, new Vector2(0, 50), new Vector2(640, 140), "PAUSED", 110, bold: true, outline: 6).Color = UiPalette.Title;
 
         var main = Node(panel, "Main", Center, Vector2.Zero, new Vector2(720, 820));

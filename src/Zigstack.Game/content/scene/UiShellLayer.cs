@@ -21,6 +21,9 @@ internal static class UiShellLayer
         backing.CornerRadius = 55f;
         hint.SceneObject.AddComponent<ApplicationCloseController>();
 
+        // Over the subtitle in a compact window, clear of PLAY and the corner buttons.
+        Compact(hint.SceneObject, Top, new Vector2(0, 250), new Vector2(600, 90));
+
         // Large enough to read (12 px) in a landscape laptop window.
         var fps = Label(layer, "LabelFps", Top, new Vector2(-100, 6), new Vector2(190, 48), string.Empty, 34, TextAnchor.MiddleLeft);
         var playTime = Label(layer, "LabelPlayTime", Top, new Vector2(100, 6), new Vector2(190, 48), string.Empty, 34, TextAnchor.MiddleRight);

@@ -31,18 +31,25 @@ internal static class UiStoreScreen
         var title = Label(screen, "Title", Top, new Vector2(0, 150), new Vector2(700, 120), "STORE", 100, bold: true, outline: 6);
         title.Color = UiPalette.Title;
 
+        // A compact window keeps the page, its arrows and icons and the two buttons: the page's cursor shows the selected skin.
+        HideWhenCompact(title.SceneObject);
         var preview = BuildPreview(screen);
         var icons = new UIImage[shop.ColorCount];
         for (var i = 0; i < icons.Length; i++)
         {
             // The row of icons is centred between the page arrows.
-            icons[i] = Image(screen, $"PageIcon{i}", Top, new Vector2((i - ((icons.Length - 1) * 0.5f)) * IconSpacing(icons.Length), 655), new Vector2(84), shop.colors[i].Tint, 22);
+            var x = (i - ((icons.Length - 1) * 0.5f)) * IconSpacing(icons.Length);
+            icons[i] = Image(screen, $"PageIcon{i}", Top, new Vector2(x, 655), new Vector2(84), shop.colors[i].Tint, 22);
+            Compact(icons[i].SceneObject, Top, new Vector2(x * 0.6f, 130), new Vector2(56));
         }
 
         var prev = Button(screen, "ButtonPrevPage", Top, new Vector2(-300, 640), new Vector2(130, 114), UiPalette.Neutral, "<", 80);
         var next = Button(screen, "ButtonNextPage", Top, new Vector2(300, 640), new Vector2(130, 114), UiPalette.Neutral, ">", 80);
+        Compact(prev, Top, new Vector2(-230, 270), new Vector2(100, 100));
+        Compact(next, Top, new Vector2(230, 270), new Vector2(100, 100));
 
         var pageArea = Image(screen, "Pages", Top, new Vector2(0, 770), new Vector2(PageSize + 40, PageSize + 40), UiPalette.Panel, 50).SceneObject;
+        Compact(pageArea, Top, new Vector2(0, 196), new Vector2(PageSize + 40, PageSize + 40), scale: 0.33f);
         var frame = Node(pageArea, "Frame", Center, Vector2.Zero, new Vector2(PageSize));
         var cursor = Image(frame, "Cursor", TopLeft, StoreBoxes.Slot(0, PageSize), new Vector2(StoreBoxes.CursorSize), UiPalette.Title, 46);
         var cursorRect = cursor.GetComponent<UIRect>()!;
@@ -58,6 +65,7 @@ internal static class UiStoreScreen
 
         var buy = Button(screen, "UIButtonUnlockRandomCargo", Bottom, new Vector2(-115, -BannerMargin), new Vector2(390, 150), UiPalette.Play, string.Empty, 0);
         buy.AddComponent<UIGroup>();
+        CompactOnFloor(buy, CompactBottomLeft, new Vector2(16, -8), new Vector2(390, 150), scale: 0.72f);
         var buyButton = buy.AddComponent<UIButtonUnlockRandomCargo>();
         Label(buy, "Caption", Top, new Vector2(0, 8), new Vector2(370, 70), "UNLOCK", 58, bold: true, outline: 3);
         Coin(buy, "Coin", Bottom, new Vector2(-62, -12), 54).GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 1f);
@@ -65,6 +73,7 @@ internal static class UiStoreScreen
 
         var addMoney = Button(screen, "UIButtonGetMoneyForAds", Bottom, new Vector2(270, -BannerMargin), new Vector2(320, 150), UiPalette.Action, string.Empty, 0);
         addMoney.AddComponent<UIGroup>();
+        CompactOnFloor(addMoney, CompactBottomRight, new Vector2(-16, -8), new Vector2(320, 150), scale: 0.72f);
         var addMoneyButton = addMoney.AddComponent<UIButtonGetMoneyForAds>();
         addMoney.AddComponent<AdTapGrace>();
         Label(addMoney, "Caption", Top, new Vector2(0, 8), new Vector2(300, 70), "WATCH AD", 46, bold: true, outline: 3);
@@ -100,7 +109,7 @@ internal static class UiStoreScreen
     /// <summary>The selected skin, large and turning, on a round stand.</summary>
     private static UIMeshPreview BuildPreview(SceneObject screen)
     {
-        var stand = Image(screen, "Preview", Top, new Vector2(0, 285), new Vector2(340), UiPalette.Panel, 170).SceneObject;
+        var stand = HideWhenCompact(Image(screen, "Preview", Top, new Vector2(0, 285), new Vector2(340), UiPalette.Panel, 170).SceneObject);
         var glow = Image(stand, "Glow", Center, Vector2.Zero, new Vector2(270), UiPalette.Title.WithAlpha(0.18f), 135);
         var mesh = glow.SceneObject.CreateChild("MainMesh");
         mesh.AddComponent<UIRect>().Stretch();
