@@ -76,6 +76,9 @@ shot 540x960 2300 finish-offer &
 shot 540x960 2340 ad-card &
 shot 1280x720 2100 landscape-full-stack &
 shot 1680x720 1500 landscape-wide &
+shot 240x240 80 compact-main &
+shot 240x240 160 compact-store &
+shot 240x240 2300 compact-finish &
 pause_shot &
 clip &
 editor_shot editor "" &

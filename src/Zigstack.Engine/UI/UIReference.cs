@@ -9,9 +9,11 @@ namespace Zigstack.Engine.UI;
 /// and gains height, a landscape window fits by height and keeps the reference content centred with the
 /// extra width on both sides. Nothing of the reference area is ever cut off, and elements anchored to an
 /// edge or corner follow the window's edge.
-/// The scale never drops below <see cref="MinimumScale"/>, where the smallest labels are still 12 px high:
-/// a window too small for the reference area at that scale is compact, and its screens lay out by their
-/// compact placements, which fit a square of <see cref="CompactSide"/> units.
+/// The scale never drops below <see cref="MinimumScale"/>, where the smallest labels are still 12 px high.
+/// At that scale a window may be a little shorter than the reference area, down to
+/// <see cref="ShortestHeight"/> (a maximised window on a 1366×768 screen is): the top and bottom groups
+/// close up into the room between them. A window narrower or shorter still is compact, and its screens
+/// lay out by their compact placements, which fit a square of <see cref="CompactSide"/> units.
 /// </summary>
 public static class UIReference
 {
@@ -20,6 +22,9 @@ public static class UIReference
 
     /// <summary>The least window pixels per reference unit: 32-unit labels, the smallest the screens use, at 12 px.</summary>
     public const float MinimumScale = 0.375f;
+
+    /// <summary>The least height, in reference units, that the usual layout keeps its groups apart in.</summary>
+    public const float ShortestHeight = 1700f;
 
     /// <summary>The side of the smallest compact area: the least window (240 px square) at the least scale.</summary>
     public const float CompactSide = 640f;
@@ -33,11 +38,12 @@ public static class UIReference
         return fit > 0f ? MathF.Max(fit, MinimumScale) : 0f;
     }
 
-    /// <summary>Whether the window is too small for the reference area at the least scale.</summary>
+    /// <summary>Whether the window is too small for the usual layout at the least scale.</summary>
     public static bool IsCompact(Vector2 screenSize)
     {
         var fit = FitScale(screenSize);
-        return fit > 0f && fit < MinimumScale;
+        return fit > 0f && fit < MinimumScale
+            && (screenSize.X / MinimumScale < Width || screenSize.Y / MinimumScale < ShortestHeight);
     }
 
     private static float FitScale(Vector2 screenSize) =>

@@ -11,11 +11,12 @@ using Zigstack.Engine.UI;
 namespace Zigstack.Desktop.Tests.UI;
 
 /// <summary>
-/// Every screen laid out at the smallest window, a small landscape and a small phone window (all three
-/// compact), a phone's, a laptop's landscape and a 4K one, at each text
-/// size: the buttons a player can press lie inside the window and apart, and every label shown is drawn inside
-/// the window and inside its own button, and at least 12 px high, measured in the shipped faces. The
-/// smallest window is compact: there the open settings panel covers PLAY, and the burger closes it.
+/// Every screen laid out at eight windows, at each text size: the smallest (240×240), a small landscape, a
+/// small phone and a short wide one (all four compact), a landscape window a little short of the reference
+/// height, a phone's, a laptop's landscape and a 4K one. The buttons a player can press lie inside the
+/// window and apart, and every label shown is drawn inside the window and inside its own button and is at
+/// least 12 px high, measured in the shipped faces. In a compact window the open settings panel covers PLAY,
+/// and the burger closes it.
 /// </summary>
 [Collection(nameof(GameStatics))]
 public sealed class ScreenLayoutTests
@@ -31,7 +32,7 @@ public sealed class ScreenLayoutTests
         Loading,
     }
 
-    private static readonly Vector2[] Windows = [new(240, 240), new(960, 540), new(360, 640), new(540, 960), new(1280, 720), new(3840, 2160)];
+    private static readonly Vector2[] Windows = [new(240, 240), new(960, 540), new(360, 640), new(1366, 640), new(1280, 570), new(540, 960), new(1280, 720), new(3840, 2160)];
 
     [Theory]
     // the view -> the buttons it must offer at every window, none covered by another

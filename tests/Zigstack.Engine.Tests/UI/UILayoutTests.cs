@@ -25,6 +25,8 @@ public sealed class UILayoutTests
     [InlineData(960, 540, true)] // a small landscape window
     [InlineData(360, 640, true)]
     [InlineData(1280, 720, false)] // exactly the least scale: the reference area still fits
+    [InlineData(1366, 705, false)] // a maximised window on a 1366x768 screen: a little short, still the usual layout
+    [InlineData(1280, 600, true)]
     [InlineData(404, 1920, true)]
     [InlineData(540, 960, false)]
     [InlineData(0, 0, false)]
@@ -37,8 +39,9 @@ public sealed class UILayoutTests
             var scale = UIReference.ScaleFor(window);
             Assert.True(scale >= UIReference.MinimumScale, $"scale {scale}");
 
-            // Compact placements are made to fit this square; every window shows at least that much.
-            Assert.True(width / scale >= UIReference.CompactSide - 0.01f && height / scale >= UIReference.CompactSide - 0.01f);
+            // Compact placements are made to fit this square, the usual ones this much; every window shows at least that.
+            var least = compact ? new Vector2(UIReference.CompactSide) : new Vector2(UIReference.Width, UIReference.ShortestHeight);
+            Assert.True(width / scale >= least.X - 0.01f && height / scale >= least.Y - 0.01f, $"{width / scale} x {height / scale} units");
         }
     }
 

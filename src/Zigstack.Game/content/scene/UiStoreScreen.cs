@@ -31,7 +31,8 @@ internal static class UiStoreScreen
         var title = Label(screen, "Title", Top, new Vector2(0, 150), new Vector2(700, 120), "STORE", 100, bold: true, outline: 6);
         title.Color = UiPalette.Title;
 
-        // A compact window keeps the page, its arrows and icons and the two buttons: the page's cursor shows the selected skin.
+        // A compact window keeps the page, its arrows and icons, centred in the window, and the two buttons on
+        // the bottom row: the page's cursor shows the selected skin.
         HideWhenCompact(title.SceneObject);
         var preview = BuildPreview(screen);
         var icons = new UIImage[shop.ColorCount];
@@ -40,16 +41,16 @@ internal static class UiStoreScreen
             // The row of icons is centred between the page arrows.
             var x = (i - ((icons.Length - 1) * 0.5f)) * IconSpacing(icons.Length);
             icons[i] = Image(screen, $"PageIcon{i}", Top, new Vector2(x, 655), new Vector2(84), shop.colors[i].Tint, 22);
-            Compact(icons[i].SceneObject, Top, new Vector2(x * 0.6f, 130), new Vector2(56));
+            Compact(icons[i].SceneObject, Center, new Vector2(x * 0.6f, -162), new Vector2(56));
         }
 
         var prev = Button(screen, "ButtonPrevPage", Top, new Vector2(-300, 640), new Vector2(130, 114), UiPalette.Neutral, "<", 80);
         var next = Button(screen, "ButtonNextPage", Top, new Vector2(300, 640), new Vector2(130, 114), UiPalette.Neutral, ">", 80);
-        Compact(prev, Top, new Vector2(-230, 270), new Vector2(100, 100));
-        Compact(next, Top, new Vector2(230, 270), new Vector2(100, 100));
+        Compact(prev, Center, new Vector2(-230, 0), new Vector2(100, 100));
+        Compact(next, Center, new Vector2(230, 0), new Vector2(100, 100));
 
         var pageArea = Image(screen, "Pages", Top, new Vector2(0, 770), new Vector2(PageSize + 40, PageSize + 40), UiPalette.Panel, 50).SceneObject;
-        Compact(pageArea, Top, new Vector2(0, 196), new Vector2(PageSize + 40, PageSize + 40), scale: 0.33f);
+        Compact(pageArea, Center, new Vector2(0, 4), new Vector2(PageSize + 40, PageSize + 40), scale: 0.33f);
         var frame = Node(pageArea, "Frame", Center, Vector2.Zero, new Vector2(PageSize));
         var cursor = Image(frame, "Cursor", TopLeft, StoreBoxes.Slot(0, PageSize), new Vector2(StoreBoxes.CursorSize), UiPalette.Title, 46);
         var cursorRect = cursor.GetComponent<UIRect>()!;
