@@ -35,7 +35,7 @@ internal static class UiFinishScreen
         // Beside the money panel in the top right corner of a compact window.
         Compact(header.SceneObject, TopLeft, new Vector2(16, 16), new Vector2(340, 100));
 
-        // A compact window shows the money total alone; the rows per tier are counted above the pile too.
+        // A compact window shows the money total alone; the whole worth also counts up above the pile.
         var panel = Image(screen, "Result", Center, new Vector2(0, -60), new Vector2(760, 600), UiPalette.Panel, 50).SceneObject;
         Compact(panel, Top, new Vector2(0, 136), new Vector2(440, 110));
         var scores = new UIText[tiers];
@@ -67,7 +67,7 @@ internal static class UiFinishScreen
         var nextNoAds = Button(screen, "UIButtonNextNoAds", Bottom, new Vector2(0, -460), new Vector2(560, 190), UiPalette.Play, "NEXT", 100);
         var store = Button(screen, "UIButtonStore", BottomRight, new Vector2(-40, -BannerMargin - 20), new Vector2(260, 150), UiPalette.Action, "STORE", 56);
         Compact(watchAds, Top, new Vector2(0, 256), new Vector2(440, 110));
-        Compact(next, Top, new Vector2(0, 376), new Vector2(240, 70));
+        Compact(next, Top, new Vector2(0, 386), new Vector2(240, 60));
         Compact(nextNoAds, Top, new Vector2(0, 256), new Vector2(440, 130));
         CompactOnFloor(store, CompactBottomRight, CompactStoreCorner, CompactStoreButton);
         watchAds.AddComponent<UIButtonMultiplyScoreForAds>();

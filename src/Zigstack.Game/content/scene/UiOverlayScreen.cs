@@ -52,10 +52,10 @@ internal static class UiOverlayScreen
         sound.AddComponent<UIButtonSound>().disableState = soundOff;
         var music = Toggle(panel, "UIButtonMusic", Slot(1), "MUSIC", music: true, out var musicOff);
         music.AddComponent<UIButtonMusic>().disableState = musicOff;
+        SceneObject[] switches = [sound, music, BuildReduceMotion(panel, Slot(2)), BuildTextSize(panel, Slot(3)), BuildSmoothEdges(panel, Slot(4)), BuildVsync(panel, Slot(5))];
         var quit = Button(panel, "UIButtonQuit", Top, Slot(6), SwitchSize, UiPalette.Neutral, "QUIT", 40);
         quit.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 0f);
         quit.AddComponent<UIButtonQuit>();
-        SceneObject[] switches = [sound, music, BuildReduceMotion(panel, Slot(2)), BuildTextSize(panel, Slot(3)), BuildSmoothEdges(panel, Slot(4)), BuildVsync(panel, Slot(5))];
         for (var i = 0; i < switches.Length; i++)
         {
             Compact(switches[i], TopLeft, CompactCell(i % CompactColumns, i / CompactColumns), SwitchSize);
