@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Zigstack.Desktop.Tests.Persistence;
 
-/// <summary>The real executable killed with SIGKILL at chosen and at random moments, then started again on the same data.</summary>
+/// <summary>The real executable killed with SIGKILL at chosen moments, then started again on the same data.</summary>
 public sealed class SaveKillTests(ITestOutputHelper output)
 {
     private const int Attempts = 3;
@@ -42,24 +42,6 @@ public sealed class SaveKillTests(ITestOutputHelper output)
         Assert.Equal((200, 0), (after.Money, after.Skins));
     }
 
-    [Fact]
-    public void RandomKillsOfHeadlessPlayNeverLoseProgressNorLeaveATemporary()
-    {
-        var kills = int.TryParse(Environment.GetEnvironmentVariable("ZIGSTACK_KILLS"), CultureInfo.InvariantCulture, out var wanted) && wanted > 0 ? wanted : 50;
-        var lanes = Math.Clamp(Environment.ProcessorCount / 4, 2, 4);
-        var seed = Environment.TickCount;
-        var results = new KillLane[lanes];
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-
-        Parallel.For(0, lanes, lane => results[lane] = KillLane.Run(lane, (kills / lanes) + (lane < kills % lanes ? 1 : 0), seed + lane));
-
-        output.WriteLine(
-            $"{kills} SIGKILLs at random moments of headless autoplay in {lanes} data folders (seed {seed}), {clock.Elapsed.TotalSeconds:F0} s: "
-            + $"levels reached {string.Join(", ", results.Select(r => r.Level))}; skins bought {results.Sum(r => r.Skins)}; "
-            + $"unfinished saves taken over {results.Sum(r => r.Adopted)}; backups used {results.Sum(r => r.BackupsUsed)}");
-        Assert.True(results.Any(r => r.Level > 1), "no data folder ever got past level 1: the kills came too soon to test anything");
-    }
-
     private SavedGame KilledBeforeTheFirstLevelEnds(Action<string> prepare, Func<string, bool> saved, string never, XServer? x = null)
     {
         // Headless play is fast: a completed level would save the money anyway, so such a run proves nothing and is repeated.
@@ -80,5 +62,27 @@ public sealed class SaveKillTests(ITestOutputHelper output)
 
         Assert.Fail($"{Attempts} times a level was completed before the kill landed");
         return null!;
+    }
+}
+
+/// <summary>Headless play killed at random moments: the longest of the kill tests, so it runs beside the window ones.</summary>
+public sealed class RandomKillTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void RandomKillsOfHeadlessPlayNeverLoseProgressNorLeaveATemporary()
+    {
+        var kills = int.TryParse(Environment.GetEnvironmentVariable("ZIGSTACK_KILLS"), CultureInfo.InvariantCulture, out var wanted) && wanted > 0 ? wanted : 50;
+        var lanes = Math.Clamp(Environment.ProcessorCount / 4, 2, 4);
+        var seed = Environment.TickCount;
+        var results = new KillLane[lanes];
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        Parallel.For(0, lanes, lane => results[lane] = KillLane.Run(lane, (kills / lanes) + (lane < kills % lanes ? 1 : 0), seed + lane));
+
+        output.WriteLine(
+            $"{kills} SIGKILLs at random moments of headless autoplay in {lanes} data folders (seed {seed}), {clock.Elapsed.TotalSeconds:F0} s: "
+            + $"levels reached {string.Join(", ", results.Select(r => r.Level))}; skins bought {results.Sum(r => r.Skins)}; "
+            + $"unfinished saves taken over {results.Sum(r => r.Adopted)}; backups used {results.Sum(r => r.BackupsUsed)}");
+        Assert.True(results.Any(r => r.Level > 1), "no data folder ever got past level 1: the kills came too soon to test anything");
     }
 }

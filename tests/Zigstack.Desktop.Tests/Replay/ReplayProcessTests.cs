@@ -6,7 +6,7 @@ namespace Zigstack.Desktop.Tests.Replay;
 public sealed class ReplayProcessTests
 {
     // What the run decided: the replay must end with every one of them as recorded.
-    private static readonly string[] _played = ["frames", "levelsCompleted", "levels", "final", "tapTurns", "clicks", "ads", "sounds"];
+    private static readonly string[] Played = ["frames", "levelsCompleted", "levels", "final", "tapTurns", "clicks", "ads", "sounds"];
 
     [Fact]
     public void AHeadlessRunFromSavedProgressPlaysAgainToItsReport()
@@ -20,20 +20,6 @@ public sealed class ReplayProcessTests
 
         AssertSamePlay(recorded, replayed);
         Assert.Equal(4, replayed.GetProperty("final").GetProperty("level").GetInt32());
-    }
-
-    /// <summary>Both window runs keep real time, as a player's would; short ads keep the wait down.</summary>
-    [Fact]
-    public void AWindowRunWithAdCardsClosedByTapsPlaysAgainHeadlessAndInTheWindow()
-    {
-        using var x = XServer.Start("the replay test");
-        using var temp = new TempFolder();
-        var content = QuickAds.Folder(temp);
-        var recorded = Report(temp, "recorded", ["--autoplay", "--levels", "1", "--seed", "9", "--content-dir", content, "--data-dir", temp.File("data"), "--record", temp.File("run.txt")], x);
-        Assert.Contains(" close-card\n", File.ReadAllText(temp.File("run.txt")), StringComparison.Ordinal);
-
-        AssertSamePlay(recorded, Report(temp, "headless", ["--headless", "--replay", temp.File("run.txt"), "--content-dir", content]));
-        AssertSamePlay(recorded, Report(temp, "window", ["--replay", temp.File("run.txt"), "--content-dir", content, "--fps", "144"], x));
     }
 
     [Fact]
@@ -100,9 +86,9 @@ public sealed class ReplayProcessTests
         Assert.Single(stderr.TrimEnd().Split('\n'));
     }
 
-    private static void AssertSamePlay(JsonElement recorded, JsonElement replayed)
+    internal static void AssertSamePlay(JsonElement recorded, JsonElement replayed)
     {
-        foreach (var field in _played)
+        foreach (var field in Played)
         {
             Assert.True(
                 recorded.GetProperty(field).GetRawText() == replayed.GetProperty(field).GetRawText(),
@@ -110,7 +96,7 @@ public sealed class ReplayProcessTests
         }
     }
 
-    private static JsonElement Report(TempFolder temp, string name, string[] args, XServer? x = null)
+    internal static JsonElement Report(TempFolder temp, string name, string[] args, XServer? x = null)
     {
         var report = temp.File(name + ".json");
         Run([.. args, "--report", report], x);
@@ -122,5 +108,23 @@ public sealed class ReplayProcessTests
     {
         var (exitCode, _, stderr) = DesktopProcess.Run(args, x);
         Assert.True(exitCode == 0, $"{string.Join(' ', args)}: exit code {exitCode}; stderr: {stderr}");
+    }
+}
+
+/// <summary>The replay of a window run with ad cards waits out real time, so it plays in a class of its own beside the others.</summary>
+public sealed class ReplayWindowProcessTests
+{
+    /// <summary>Both window runs keep real time, as a player's would; short ads keep the wait down.</summary>
+    [Fact]
+    public void AWindowRunWithAdCardsClosedByTapsPlaysAgainHeadlessAndInTheWindow()
+    {
+        using var x = XServer.Start("the replay test");
+        using var temp = new TempFolder();
+        var content = QuickAds.Folder(temp);
+        var recorded = ReplayProcessTests.Report(temp, "recorded", ["--autoplay", "--levels", "1", "--seed", "9", "--content-dir", content, "--data-dir", temp.File("data"), "--record", temp.File("run.txt")], x);
+        Assert.Contains(" close-card\n", File.ReadAllText(temp.File("run.txt")), StringComparison.Ordinal);
+
+        ReplayProcessTests.AssertSamePlay(recorded, ReplayProcessTests.Report(temp, "headless", ["--headless", "--replay", temp.File("run.txt"), "--content-dir", content]));
+        ReplayProcessTests.AssertSamePlay(recorded, ReplayProcessTests.Report(temp, "window", ["--replay", temp.File("run.txt"), "--content-dir", content, "--fps", "144"], x));
     }
 }
