@@ -70,8 +70,7 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
         var edge = Raylib.IsMouseButtonPressed(MouseButton.Left) ? 1 : 0;
 
         // Raw events are the whole display's: only those while the pointer is over this window count.
-        var raw = _rawGate.Take(_raw?.TakeLeftPresses() ?? 0, Raylib.IsCursorOnScreen());
-        MousePresses = Math.Max(edge, raw);
+        MousePresses = _rawGate.Take(_raw?.TakeLeftPresses() ?? 0, edge, Raylib.IsCursorOnScreen());
     }
 
     public bool IsKeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);
