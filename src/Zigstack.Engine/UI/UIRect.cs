@@ -56,10 +56,10 @@ public sealed class UIRect : Component
         return this;
     }
 
-    /// <summary>The element's rectangle in pixels given its parent's, and the pixel scale its children use.</summary>
-    public ScreenRect Resolve(ScreenRect parent, Vector2 scale, out Vector2 childScale) => Resolve(parent, scale, false, out childScale);
-
-    /// <summary>The element's rectangle in pixels, by its compact placement when <paramref name="compact"/> and it has one.</summary>
+    /// <summary>
+    /// The element's rectangle in pixels given its parent's, by its compact placement when
+    /// <paramref name="compact"/> and it has one, and the pixel scale its children use.
+    /// </summary>
     public ScreenRect Resolve(ScreenRect parent, Vector2 scale, bool compact, out Vector2 childScale)
     {
         var placement = compact && Compact is { } c ? c : new UIPlacement(AnchorMin, AnchorMax, Pivot, AnchoredPosition, Size);
